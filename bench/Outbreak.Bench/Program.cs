@@ -1,6 +1,25 @@
 namespace Outbreak.Bench;
 
+/// <summary>Runs the benchmarks named on the command line (all when none): figures are printed, never asserted.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    private static readonly Dictionary<string, Action> Benches = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["core"] = Core.CoreFrameBench.Run,
+    };
+
+    public static int Main(string[] args)
+    {
+        IEnumerable<string> names = args.Length > 0 ? args : Benches.Keys;
+        foreach (string name in names)
+        {
+            if (!Benches.TryGetValue(name, out Action? run))
+            {
+                Console.Error.WriteLine($"bench: unknown benchmark '{name}' (have: {string.Join(", ", Benches.Keys)})");
+                return 2;
+            }
+            run();
+        }
+        return 0;
+    }
 }

@@ -1,0 +1,16 @@
+namespace Outbreak.Engine.Hosting;
+
+/// <summary>What the game asks of the application: quitting and the screen-sleep time-out.</summary>
+public sealed class App
+{
+    /// <summary>Screen sleep time-out value that means "never sleep".</summary>
+    public const int NeverSleep = -1;
+
+    /// <summary>Set by <see cref="Quit"/>; the host ends its loop after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Screen sleep time-out in seconds, or <see cref="NeverSleep"/>. The desktop host inhibits the screen saver when it is NeverSleep.</summary>
+    public int SleepTimeout { get; set; } = NeverSleep;
+
+    public void Quit() => QuitRequested = true;
+}

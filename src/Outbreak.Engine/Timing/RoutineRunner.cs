@@ -1,0 +1,144 @@
+using System.Collections;
+using Outbreak.Engine.Scenes;
+
+namespace Outbreak.Engine.Timing;
+
+/// <summary>
+/// Resumes routines once per frame in the order they were started. A routine runs at once up to
+/// its first yield when started; it stops when its object is deactivated or destroyed, not when
+/// its component is merely disabled.
+/// </summary>
+public sealed class RoutineRunner
+{
+    private readonly Clock _clock;
+    private readonly Action<Component, string, Exception> _onError;
+    private readonly List<RoutineHandle> _routines = new();
+    private bool _needsCompaction;
+
+    internal RoutineRunner(Clock clock, Action<Component, string, Exception> onError)
+    {
+        _clock = clock;
+        _onError = onError;
+    }
+
+    public int RunningCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (RoutineHandle r in _routines) if (r.IsRunning) n++;
+            return n;
+        }
+    }
+
+    internal RoutineHandle Start(Component owner, IEnumerator body)
+    {
+        var handle = new RoutineHandle(owner, RoutineHandle.NameOf(body), body);
+        _routines.Add(handle);
+        Advance(handle);
+        return handle;
+    }
+
+    internal void Stop(RoutineHandle? handle)
+    {
+        if (handle is null || !handle.IsRunning) return;
+        handle.IsRunning = false;
+        handle.Stack.Clear();
+        _needsCompaction = true;
+    }
+
+    internal void Stop(Component owner, string name)
+    {
+        foreach (RoutineHandle r in _routines)
+            if (r.IsRunning && ReferenceEquals(r.Owner, owner) && r.Name == name) Stop(r);
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (RoutineHandle r in _routines)
+            if (r.IsRunning && ReferenceEquals(r.Owner, owner)) Stop(r);
+    }
+
+    internal void StopAll(SceneObject obj)
+    {
+        foreach (RoutineHandle r in _routines)
+            if (r.IsRunning && ReferenceEquals(r.Owner.Object, obj)) Stop(r);
+    }
+
+    /// <summary>Resumes every routine whose wait is over. Routines started meanwhile wait for the next frame.</summary>
+    internal void ResumeAll()
+    {
+        int count = _routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            RoutineHandle r = _routines[i];
+            if (r.IsRunning && IsReady(r)) Advance(r);
+        }
+        if (_needsCompaction)
+        {
+            _routines.RemoveAll(static r => !r.IsRunning);
+            _needsCompaction = false;
+        }
+    }
+
+    private bool IsReady(RoutineHandle r) => r.Waiting switch
+    {
+        null => true,
+        WaitSeconds => _clock.Time + Clock.DueTolerance >= r.WaitUntilTime,
+        WaitSecondsRealtime => _clock.RealTime + Clock.DueTolerance >= r.WaitUntilTime,
+        WaitUntil w => w.Predicate(),
+        RoutineHandle other => !other.IsRunning,
+        _ => true,
+    };
+
+    private void Advance(RoutineHandle r)
+    {
+        r.Waiting = null;
+        try
+        {
+            while (r.IsRunning)
+            {
+                IEnumerator top = r.Stack.Peek();
+                if (!top.MoveNext())
+                {
+                    r.Stack.Pop();
+                    if (r.Stack.Count == 0)
+                    {
+                        Stop(r);
+                        return;
+                    }
+                    continue; // the outer routine goes on at once
+                }
+                switch (top.Current)
+                {
+                    case IEnumerator nested:
+                        r.Stack.Push(nested);
+                        continue;
+                    case WaitSeconds w:
+                        r.WaitUntilTime = _clock.Time + w.Seconds;
+                        r.Waiting = w;
+                        return;
+                    case WaitSecondsRealtime w:
+                        r.WaitUntilTime = _clock.RealTime + w.Seconds;
+                        r.Waiting = w;
+                        return;
+                    case WaitUntil w:
+                        if (w.Predicate()) continue;
+                        r.Waiting = w;
+                        return;
+                    case RoutineHandle other:
+                        if (!other.IsRunning) continue;
+                        r.Waiting = other;
+                        return;
+                    default:
+                        return; // null or anything else: the next frame
+                }
+            }
+        }
+        catch (Exception ex)
+        {
+            Stop(r);
+            _onError(r.Owner, r.Name, ex);
+        }
+    }
+}

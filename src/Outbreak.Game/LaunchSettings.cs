@@ -1,0 +1,17 @@
+namespace Outbreak.Game;
+
+/// <summary>What the command line asked of this run.</summary>
+public sealed record LaunchSettings
+{
+    public bool Headless { get; init; }
+    public string? DataDirectory { get; init; }
+    public int? Seed { get; init; }
+    /// <summary>Stop after this many frames (smoke runs); null runs until the player quits.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Go straight into this level (1 to 20).</summary>
+    public int? Level { get; init; }
+    /// <summary>Write a screenshot of the last frame here (desktop only).</summary>
+    public string? Screenshot { get; init; }
+    /// <summary>Let the bot play the level.</summary>
+    public bool Autoplay { get; init; }
+}

@@ -1,0 +1,80 @@
+using System.CommandLine;
+using Outbreak.Game;
+
+namespace Outbreak.Cli;
+
+/// <summary>The executable's switches. A mistake in them is one line naming it and exit code 2.</summary>
+public static class CommandLine
+{
+    public const int UsageError = 2;
+
+    private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window or sound (tests, CI)." };
+    private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Where preferences and logs live (default: $XDG_DATA_HOME/outbreak)." };
+    private static readonly Option<string?> Seed = new("--seed") { Description = "Seed of the game's random numbers." };
+    private static readonly Option<string?> Frames = new("--frames") { Description = "Stop after this many frames." };
+    private static readonly Option<string?> Level = new("--level") { Description = "Go straight into level N (1 to 20)." };
+    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to this file." };
+    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "A bot plays the level." };
+
+    private static RootCommand Build()
+    {
+        var root = new RootCommand("Outbreak: a 3D zombie shooter.");
+        foreach (Option o in new Option[] { Headless, DataDir, Seed, Frames, Level, Screenshot, Autoplay }) root.Options.Add(o);
+        return root;
+    }
+
+    /// <summary>Parses args. Returns settings to run with, or an exit code when there is nothing to run (help, or a usage error).</summary>
+    public static (LaunchSettings? Settings, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error)
+    {
+        RootCommand root = Build();
+        ParseResult result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            error.WriteLine($"outbreak: {result.Errors[0].Message} (try --help)");
+            return (null, UsageError);
+        }
+        if (result.Action is not null && result.Action.GetType().Name.Contains("Help", StringComparison.Ordinal))
+        {
+            result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return (null, 0);
+        }
+        var problems = new List<string>();
+        var settings = new LaunchSettings
+        {
+            Headless = result.GetValue(Headless),
+            DataDirectory = result.GetValue(DataDir),
+            Seed = Number(result, Seed, problems),
+            Frames = Number(result, Frames, problems),
+            Level = Number(result, Level, problems),
+            Screenshot = result.GetValue(Screenshot),
+            Autoplay = result.GetValue(Autoplay),
+        };
+        string? problem = problems.Count > 0 ? problems[0] : Validate(settings);
+        if (problem is not null)
+        {
+            error.WriteLine($"outbreak: {problem} (try --help)");
+            return (null, UsageError);
+        }
+        return (settings, 0);
+    }
+
+    /// <summary>A whole-number switch, or null when absent; a malformed one adds a problem naming it.</summary>
+    private static int? Number(ParseResult result, Option<string?> option, List<string> problems)
+    {
+        string? text = result.GetValue(option);
+        if (text is null) return null;
+        if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int value)) return value;
+        problems.Add($"{option.Name} expects a whole number, not '{text}'");
+        return null;
+    }
+
+    private static string? Validate(LaunchSettings s)
+    {
+        if (s.Frames is < 1) return "--frames must be at least 1";
+        if (s.Level is < 1 or > 20) return "--level must be between 1 and 20";
+        if (s.Screenshot is not null && s.Headless) return "--screenshot needs the window; drop --headless";
+        if (s.Screenshot is "") return "--screenshot needs a file name";
+        if (s.DataDirectory is "") return "--data-dir needs a directory";
+        return null;
+    }
+}

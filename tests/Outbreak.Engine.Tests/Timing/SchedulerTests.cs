@@ -1,0 +1,67 @@
+using Outbreak.Engine.Scenes;
+
+namespace Outbreak.Engine.Tests.Timing;
+
+public class SchedulerTests
+{
+    private sealed class Counter : Component
+    {
+        public readonly List<(string Name, float Time)> Calls = new();
+        public void Tick() => Calls.Add((nameof(Tick), Clock.Time));
+        public void Once() => Calls.Add((nameof(Once), Clock.Time));
+        private void Hidden() => Calls.Add((nameof(Hidden), Clock.Time));
+    }
+
+    private static (TestScene, Counter) Make()
+    {
+        var t = new TestScene();
+        Counter c = t.Create().AddComponent<Counter>();
+        return (t, c);
+    }
+
+    [Fact]
+    public void Delayed_and_repeating_calls_run_on_scaled_time_in_due_order()
+    {
+        var (t, c) = Make();
+        c.InvokeRepeating(nameof(Counter.Tick), 0.5f, 1f);
+        c.Invoke(nameof(Counter.Once), 0.2f);
+        c.Invoke("Hidden", 0.2f); // private methods are callable by name too
+        t.Host.RunFor(2.6f, 0.1f);
+        Assert.Equal(new[] { "Once", "Hidden", "Tick", "Tick", "Tick" }, c.Calls.Select(x => x.Name));
+        Assert.Equal(0.5f, c.Calls[2].Time, 3);
+        Assert.Equal(2.5f, c.Calls[4].Time, 3);
+        Assert.True(c.IsInvoking(nameof(Counter.Tick)));
+        c.CancelInvoke(nameof(Counter.Tick));
+        Assert.False(c.IsInvoking(nameof(Counter.Tick)));
+        t.Host.RunFor(3f);
+        Assert.Equal(5, c.Calls.Count);
+    }
+
+    [Fact]
+    public void Calls_stand_still_at_time_scale_zero_go_on_while_disabled_and_end_with_the_component()
+    {
+        var (t, c) = Make();
+        c.InvokeRepeating(nameof(Counter.Tick), 1f, 1f);
+        t.Engine.Clock.TimeScale = 0f;
+        t.Host.RunFor(5f);
+        Assert.Empty(c.Calls);
+        t.Engine.Clock.TimeScale = 1f;
+        c.Enabled = false;
+        c.Object.SetActive(false);
+        t.Host.RunFor(1.05f);
+        Assert.Single(c.Calls);
+        t.Scene.Destroy(c);
+        t.Host.RunFor(3f);
+        Assert.Single(c.Calls);
+        Assert.Equal(0, t.Engine.Scheduler.PendingCount);
+    }
+
+    [Fact]
+    public void Unknown_method_name_logs_one_clear_error_naming_type_and_method()
+    {
+        var (t, c) = Make();
+        c.Invoke("Nope", 1f);
+        Assert.Contains(t.Host.LogLines.Entries, e => e.Message.Contains("Counter") && e.Message.Contains("'Nope'"));
+        Assert.False(c.IsInvoking());
+    }
+}
