@@ -181,7 +181,7 @@ public sealed class Prefs : IDisposable
                 // Keep the changes pending (the cache already has them) and say so once, not on
                 // every later attempt.
                 if (!_commitFailing)
-                    _warn?.Invoke($"Could not save preferences to {_file.Path}: {e.Message} Will retry on the next change.");
+                    _warn?.Invoke($"Could not save preferences to {_file.Path}: {LogText.OneLine(e.Message)} Will retry on the next change.");
                 _commitFailing = true;
                 return;
             }

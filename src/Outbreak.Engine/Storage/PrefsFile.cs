@@ -18,6 +18,7 @@ internal sealed class PrefsFile : IDisposable
     // SQLite's primary result codes for a damaged file and for a file that is no database at all.
     const int SqliteCorrupt = 11;
     const int SqliteNotADatabase = 26;
+    const int SqliteReadOnly = 8;
 
     readonly SqliteConnection _connection;
     readonly SqliteCommand _upsert;
@@ -50,44 +51,35 @@ internal sealed class PrefsFile : IDisposable
     /// </summary>
     public static PrefsFile Open(string path, Dictionary<string, PrefValue> values, Action<string>? warn)
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        // A read-write connection checkpoints the WAL into the main file when it closes, so a file
+        // that may be damaged is first looked at through a read-only one, which changes nothing.
+        if (File.Exists(path))
         {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled connection would keep the file open after Dispose, so a corrupt file could
-            // not be cleanly moved aside and tests could not reopen what they just closed.
-            Pooling = false,
-        }.ToString());
+            using SqliteConnection inspector = Connect(path, SqliteOpenMode.ReadOnly);
+            Guard(path, () =>
+            {
+                inspector.Open();
+                Inspect(inspector);
+            }, allowReadOnlyError: true);
+        }
+
+        SqliteConnection connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
-            connection.Open();
-            Execute(connection, "PRAGMA synchronous = FULL");
-
-            // Everything up to the schema check only reads, so an unreadable file is left untouched.
-            string check = Scalar(connection, "PRAGMA quick_check")?.ToString() ?? "no result";
-            if (check != "ok")
-                throw new UnreadablePrefsException("integrity check failed: " + check);
-            bool fresh = CheckSchema(connection);
-
-            string mode = Scalar(connection, "PRAGMA journal_mode = WAL")?.ToString() ?? "";
-            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-                warn?.Invoke($"Preferences file {path} runs in journal mode '{mode}' instead of WAL.");
-
-            if (fresh)
-                CreateSchema(connection);
-            else
-                Load(connection, path, values, warn);
+            Guard(path, () =>
+            {
+                connection.Open();
+                Execute(connection, "PRAGMA synchronous = FULL");
+                bool fresh = Inspect(connection);
+                string mode = Scalar(connection, "PRAGMA journal_mode = WAL")?.ToString() ?? "";
+                if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+                    warn?.Invoke($"Preferences file {path} runs in journal mode '{mode}' instead of WAL.");
+                if (fresh)
+                    CreateSchema(connection);
+                else
+                    Load(connection, path, values, warn);
+            });
             return new PrefsFile(path, connection);
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
-        {
-            connection.Dispose();
-            throw new UnreadablePrefsException(e.Message, e);
-        }
-        catch (SqliteException e)
-        {
-            connection.Dispose();
-            throw new PrefsUnavailableException($"Cannot open preferences file {path}: {e.Message}", e);
         }
         catch
         {
@@ -132,9 +124,47 @@ internal sealed class PrefsFile : IDisposable
         _connection.Dispose();
     }
 
-    /// <summary>True for an empty database that still needs our table; throws if the file is not ours.</summary>
-    static bool CheckSchema(SqliteConnection connection)
+    static SqliteConnection Connect(string path, SqliteOpenMode mode) =>
+        new(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = mode,
+            // A pooled connection would keep the file open after Dispose, so a bad file could not
+            // be cleanly moved aside and a reopen would not really read the file again.
+            Pooling = false,
+        }.ToString());
+
+    /// <summary>Runs <paramref name="open"/>, turning SQLite's failures into the store's two outcomes.</summary>
+    static void Guard(string path, Action open, bool allowReadOnlyError = false)
     {
+        try
+        {
+            open();
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        {
+            throw new UnreadablePrefsException(e.Message, e);
+        }
+        // A read-only look cannot replay a leftover rollback journal; the read-write open will.
+        catch (SqliteException e) when (allowReadOnlyError && e.SqliteErrorCode == SqliteReadOnly)
+        {
+        }
+        catch (SqliteException e)
+        {
+            throw new PrefsUnavailableException($"Cannot open preferences file {path}: {e.Message}", e);
+        }
+    }
+
+    /// <summary>
+    /// Checks the file's health and that it is ours; true for an empty database that still needs
+    /// our table. Only reads.
+    /// </summary>
+    static bool Inspect(SqliteConnection connection)
+    {
+        string check = Scalar(connection, "PRAGMA quick_check")?.ToString() ?? "no result";
+        if (check != "ok")
+            throw new UnreadablePrefsException("integrity check failed: " + check);
+
         long appId = Convert.ToInt64(Scalar(connection, "PRAGMA application_id"));
         long objects = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema"));
         if (appId == 0 && objects == 0)

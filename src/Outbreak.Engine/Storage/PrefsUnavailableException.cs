@@ -6,7 +6,7 @@ namespace Outbreak.Engine.Storage;
 /// </summary>
 public sealed class PrefsUnavailableException : Exception
 {
-    public PrefsUnavailableException(string message, Exception? inner = null) : base(message, inner)
+    public PrefsUnavailableException(string message, Exception? inner = null) : base(LogText.OneLine(message), inner)
     {
     }
 }

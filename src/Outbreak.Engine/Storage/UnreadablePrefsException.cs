@@ -6,7 +6,7 @@ namespace Outbreak.Engine.Storage;
 /// </summary>
 internal sealed class UnreadablePrefsException : Exception
 {
-    public UnreadablePrefsException(string reason, Exception? inner = null) : base(reason, inner)
+    public UnreadablePrefsException(string reason, Exception? inner = null) : base(LogText.OneLine(reason), inner)
     {
     }
 }
