@@ -15,7 +15,8 @@ internal sealed class PrefsFile : IDisposable
     const int ApplicationId = 0x4F425052;
     const int SchemaVersion = 1;
 
-    // SQLite's primary result codes for a damaged file and for a file that is no database at all.
+    // SQLite's primary result codes: a damaged file, a file that is no database at all, and a
+    // read-only connection that was asked to write.
     const int SqliteCorrupt = 11;
     const int SqliteNotADatabase = 26;
     const int SqliteReadOnly = 8;
