@@ -1,0 +1,215 @@
+using Microsoft.Data.Sqlite;
+
+namespace Outbreak.Engine.Storage;
+
+/// <summary>
+/// The game's durable key-value preferences: 32-bit integers, floats and texts under case-sensitive
+/// names. Reads come from a cache loaded at open; every change is committed to disk at once, or at
+/// the end of the enclosing <see cref="BeginEvent"/> block. Main thread only.
+/// </summary>
+public sealed class Prefs : IDisposable
+{
+    readonly Dictionary<string, PrefValue> _values;
+    // Changes not yet committed; a null value is a deletion. Outside an event this is empty unless
+    // the last commit failed, in which case the next change (or Save) retries it.
+    readonly Dictionary<string, PrefValue?> _pending = new(StringComparer.Ordinal);
+    readonly PrefsFile? _file;
+    readonly Action<string>? _warn;
+    int _eventDepth;
+    bool _commitFailing;
+    bool _disposed;
+
+    Prefs(PrefsFile? file, Dictionary<string, PrefValue> values, Action<string>? warn)
+    {
+        _file = file;
+        _values = values;
+        _warn = warn;
+    }
+
+    /// <summary>Number of commits since open; writes that change nothing do not commit.</summary>
+    public long DiskWrites { get; private set; }
+
+    /// <summary>The file behind the store, or null for an in-memory one.</summary>
+    public string? FilePath => _file?.Path;
+
+    /// <summary>
+    /// Opens "prefs.db" in <paramref name="dataDirectory"/>, creating both as needed. An unreadable
+    /// file is moved aside (reported through <paramref name="warn"/>) and the store starts empty;
+    /// a directory that cannot be created or written throws <see cref="PrefsUnavailableException"/>.
+    /// </summary>
+    public static Prefs Open(string dataDirectory, Action<string>? warn = null)
+    {
+        string directory = PrepareDirectory(dataDirectory);
+        string path = Path.Combine(directory, PrefsFile.FileName);
+        var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        PrefsFile file;
+        try
+        {
+            file = PrefsFile.Open(path, values, warn);
+        }
+        catch (UnreadablePrefsException e)
+        {
+            values.Clear();
+            string aside = PrefsQuarantine.MoveAside(path, DateTime.Now);
+            warn?.Invoke($"Preferences file {path} is unreadable ({e.Message}); kept it as {aside} and started with empty preferences.");
+            file = PrefsFile.Open(path, values, warn);
+        }
+        return new Prefs(file, values, warn);
+    }
+
+    /// <summary>A store with the same behaviour that keeps nothing after it is gone (tests, headless runs).</summary>
+    public static Prefs InMemory() => new(null, new Dictionary<string, PrefValue>(StringComparer.Ordinal), null);
+
+    /// <summary>$XDG_DATA_HOME/outbreak, or ~/.local/share/outbreak when that is not set.</summary>
+    public static string DefaultDataDirectory() =>
+        DefaultDataDirectory(
+            Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    internal static string DefaultDataDirectory(string? xdgDataHome, string? home)
+    {
+        // The XDG rules say a relative XDG_DATA_HOME is invalid and must be ignored.
+        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
+            return Path.Combine(xdgDataHome, "outbreak");
+        if (!string.IsNullOrEmpty(home))
+            return Path.Combine(home, ".local", "share", "outbreak");
+        throw new PrefsUnavailableException(
+            "No home directory to keep preferences in: set HOME or XDG_DATA_HOME, or pass --data-dir.");
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out PrefValue v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out PrefValue v) && v.Kind == PrefKind.Float ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out PrefValue v) && v.Kind == PrefKind.String ? v.Text! : defaultValue;
+
+    /// <summary>True when the key holds a value of any type.</summary>
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
+
+    public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, PrefValue.Of(value));
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!_values.Remove(key))
+            return;
+        _pending[key] = null;
+        CommitUnlessInEvent();
+    }
+
+    /// <summary>
+    /// Groups the writes until the returned token is disposed into one commit. A nested call joins
+    /// the outer event.
+    /// </summary>
+    public PrefsEvent BeginEvent()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _eventDepth++;
+        return new PrefsEvent(this);
+    }
+
+    /// <summary>
+    /// Commits anything pending. Writes are committed as they happen, so this only matters after a
+    /// failed commit; inside an event it waits for the event's end to keep the event whole.
+    /// </summary>
+    public void Save()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        CommitUnlessInEvent();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _eventDepth = 0;
+        Commit();
+        _disposed = true;
+        _file?.Dispose();
+    }
+
+    internal void EndEvent()
+    {
+        if (_disposed || _eventDepth == 0)
+            return;
+        _eventDepth--;
+        CommitUnlessInEvent();
+    }
+
+    void Set(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        // The menu writes some keys every frame; an unchanged value must cost nothing.
+        if (_values.TryGetValue(key, out PrefValue old) && old == value)
+            return;
+        _values[key] = value;
+        _pending[key] = value;
+        CommitUnlessInEvent();
+    }
+
+    void CommitUnlessInEvent()
+    {
+        if (_eventDepth == 0)
+            Commit();
+    }
+
+    void Commit()
+    {
+        if (_pending.Count == 0)
+            return;
+        if (_file != null)
+        {
+            try
+            {
+                _file.Commit(_pending);
+            }
+            catch (SqliteException e)
+            {
+                // Keep the changes pending (the cache already has them) and say so once, not on
+                // every later attempt.
+                if (!_commitFailing)
+                    _warn?.Invoke($"Could not save preferences to {_file.Path}: {LogText.OneLine(e.Message)} Will retry on the next change.");
+                _commitFailing = true;
+                return;
+            }
+            if (_commitFailing)
+                _warn?.Invoke($"Preferences saved to {_file.Path} again.");
+            _commitFailing = false;
+        }
+        _pending.Clear();
+        DiskWrites++;
+    }
+
+    static string PrepareDirectory(string dataDirectory)
+    {
+        try
+        {
+            string directory = Path.GetFullPath(dataDirectory);
+            Directory.CreateDirectory(directory);
+            // SQLite needs to create its WAL and shared-memory files next to the database, so prove
+            // the directory takes new files now rather than fail at the first purchase.
+            string probe = Path.Combine(directory, $".prefs-probe-{Guid.NewGuid():N}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return directory;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new PrefsUnavailableException($"Cannot keep preferences in {dataDirectory}: {e.Message}", e);
+        }
+    }
+}

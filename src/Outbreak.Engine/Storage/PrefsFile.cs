@@ -1,0 +1,254 @@
+using Microsoft.Data.Sqlite;
+
+namespace Outbreak.Engine.Storage;
+
+/// <summary>
+/// The SQLite file behind a <see cref="Prefs"/> store: the health and schema checks at open, the
+/// one load of every value, and one transaction per commit. SQLite gives us atomic commits that
+/// survive a killed process; WAL with synchronous=FULL makes each commit durable when it returns.
+/// </summary>
+internal sealed class PrefsFile : IDisposable
+{
+    public const string FileName = "prefs.db";
+
+    // Marks the file as ours in the database header ("OBPR"), so a foreign database is recognised.
+    const int ApplicationId = 0x4F425052;
+    const int SchemaVersion = 1;
+
+    // SQLite's primary result codes: a damaged file, a file that is no database at all, and a
+    // read-only connection that was asked to write.
+    const int SqliteCorrupt = 11;
+    const int SqliteNotADatabase = 26;
+    const int SqliteReadOnly = 8;
+
+    readonly SqliteConnection _connection;
+    readonly SqliteCommand _upsert;
+    readonly SqliteCommand _delete;
+
+    public string Path { get; }
+
+    PrefsFile(string path, SqliteConnection connection)
+    {
+        Path = path;
+        _connection = connection;
+
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText =
+            "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) " +
+            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
+        _upsert.Parameters.Add(new SqliteParameter("$key", SqliteType.Text));
+        _upsert.Parameters.Add(new SqliteParameter("$type", SqliteType.Text));
+        _upsert.Parameters.Add(new SqliteParameter("$value", null));
+
+        _delete = connection.CreateCommand();
+        _delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+        _delete.Parameters.Add(new SqliteParameter("$key", SqliteType.Text));
+    }
+
+    /// <summary>
+    /// Opens (or creates) the file at <paramref name="path"/> and loads every value into
+    /// <paramref name="values"/>. Throws <see cref="UnreadablePrefsException"/> for a file that must
+    /// be kept aside and <see cref="PrefsUnavailableException"/> when the file cannot be used at all.
+    /// </summary>
+    public static PrefsFile Open(string path, Dictionary<string, PrefValue> values, Action<string>? warn)
+    {
+        // A read-write connection checkpoints the WAL into the main file when it closes, so a file
+        // that may be damaged is first looked at through a read-only one, which changes nothing.
+        if (File.Exists(path))
+        {
+            using SqliteConnection inspector = Connect(path, SqliteOpenMode.ReadOnly);
+            Guard(path, () =>
+            {
+                inspector.Open();
+                Inspect(inspector);
+            }, allowReadOnlyError: true);
+        }
+
+        SqliteConnection connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
+        try
+        {
+            Guard(path, () =>
+            {
+                connection.Open();
+                Execute(connection, "PRAGMA synchronous = FULL");
+                bool fresh = Inspect(connection);
+                string mode = Scalar(connection, "PRAGMA journal_mode = WAL")?.ToString() ?? "";
+                if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+                    warn?.Invoke($"Preferences file {path} runs in journal mode '{mode}' instead of WAL.");
+                if (fresh)
+                    CreateSchema(connection);
+                else
+                    Load(connection, path, values, warn);
+            });
+            return new PrefsFile(path, connection);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Writes every change (a null value deletes the key) in one transaction.</summary>
+    public void Commit(Dictionary<string, PrefValue?> changes)
+    {
+        using SqliteTransaction transaction = _connection.BeginTransaction();
+        _upsert.Transaction = transaction;
+        _delete.Transaction = transaction;
+        foreach ((string key, PrefValue? change) in changes)
+        {
+            if (change is { } value)
+            {
+                _upsert.Parameters[0].Value = key;
+                _upsert.Parameters[1].Value = TypeTag(value.Kind);
+                _upsert.Parameters[2].Value = value.Kind switch
+                {
+                    PrefKind.Int => value.Int,
+                    PrefKind.Float => (double)value.Float,
+                    _ => value.Text,
+                };
+                _upsert.ExecuteNonQuery();
+            }
+            else
+            {
+                _delete.Parameters[0].Value = key;
+                _delete.ExecuteNonQuery();
+            }
+        }
+        transaction.Commit();
+    }
+
+    public void Dispose()
+    {
+        _upsert.Dispose();
+        _delete.Dispose();
+        _connection.Dispose();
+    }
+
+    static SqliteConnection Connect(string path, SqliteOpenMode mode) =>
+        new(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = mode,
+            // A pooled connection would keep the file open after Dispose, so a bad file could not
+            // be cleanly moved aside and a reopen would not really read the file again.
+            Pooling = false,
+        }.ToString());
+
+    /// <summary>Runs <paramref name="open"/>, turning SQLite's failures into the store's two outcomes.</summary>
+    static void Guard(string path, Action open, bool allowReadOnlyError = false)
+    {
+        try
+        {
+            open();
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        {
+            throw new UnreadablePrefsException(e.Message, e);
+        }
+        // A read-only look cannot replay a leftover rollback journal; the read-write open will.
+        catch (SqliteException e) when (allowReadOnlyError && e.SqliteErrorCode == SqliteReadOnly)
+        {
+        }
+        catch (SqliteException e)
+        {
+            throw new PrefsUnavailableException($"Cannot open preferences file {path}: {e.Message}", e);
+        }
+    }
+
+    /// <summary>
+    /// Checks the file's health and that it is ours; true for an empty database that still needs
+    /// our table. Only reads.
+    /// </summary>
+    static bool Inspect(SqliteConnection connection)
+    {
+        string check = Scalar(connection, "PRAGMA quick_check")?.ToString() ?? "no result";
+        if (check != "ok")
+            throw new UnreadablePrefsException("integrity check failed: " + check);
+
+        long appId = Convert.ToInt64(Scalar(connection, "PRAGMA application_id"));
+        long objects = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema"));
+        if (appId == 0 && objects == 0)
+            return true;
+        if (appId != ApplicationId)
+            throw new UnreadablePrefsException("not an Outbreak preferences database");
+
+        var columns = new List<string>();
+        using (SqliteCommand info = connection.CreateCommand())
+        {
+            info.CommandText = "SELECT name FROM pragma_table_info('prefs') ORDER BY cid";
+            using SqliteDataReader reader = info.ExecuteReader();
+            while (reader.Read())
+                columns.Add(reader.GetString(0));
+        }
+        if (!columns.SequenceEqual(["key", "type", "value"]))
+            throw new UnreadablePrefsException("the preferences table is missing or has unexpected columns");
+        return false;
+    }
+
+    static void CreateSchema(SqliteConnection connection)
+    {
+        using SqliteTransaction transaction = connection.BeginTransaction();
+        // The value column has no declared type, so SQLite keeps each value's own storage class
+        // (a text "33" stays text).
+        Execute(connection,
+            "CREATE TABLE prefs (" +
+            "key TEXT PRIMARY KEY NOT NULL, " +
+            "type TEXT NOT NULL CHECK (type IN ('int', 'float', 'string')), " +
+            "value NOT NULL)",
+            transaction);
+        Execute(connection, $"PRAGMA application_id = {ApplicationId}", transaction);
+        Execute(connection, $"PRAGMA user_version = {SchemaVersion}", transaction);
+        transaction.Commit();
+    }
+
+    static void Load(SqliteConnection connection, string path, Dictionary<string, PrefValue> values, Action<string>? warn)
+    {
+        int skipped = 0;
+        using SqliteCommand select = connection.CreateCommand();
+        select.CommandText = "SELECT key, type, value, typeof(value) FROM prefs";
+        using SqliteDataReader reader = select.ExecuteReader();
+        while (reader.Read())
+        {
+            string key = reader.GetString(0);
+            string storage = reader.GetString(3);
+            PrefValue? value = reader.GetString(1) switch
+            {
+                "int" when storage == "integer" && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue
+                    => PrefValue.Of((int)reader.GetInt64(2)),
+                "float" when storage is "real" or "integer" => PrefValue.Of((float)reader.GetDouble(2)),
+                "string" when storage == "text" => PrefValue.Of(reader.GetString(2)),
+                _ => null,
+            };
+            if (value is { } v)
+                values[key] = v;
+            else
+                skipped++;
+        }
+        // Only an edit from outside the game produces these; the keys read as absent.
+        if (skipped > 0)
+            warn?.Invoke($"Preferences file {path}: ignored {skipped} entries whose value does not match their type.");
+    }
+
+    static string TypeTag(PrefKind kind) => kind switch
+    {
+        PrefKind.Int => "int",
+        PrefKind.Float => "float",
+        _ => "string",
+    };
+
+    static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        command.ExecuteNonQuery();
+    }
+}

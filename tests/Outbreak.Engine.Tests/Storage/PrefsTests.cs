@@ -1,0 +1,138 @@
+using Outbreak.Engine.Storage;
+
+namespace Outbreak.Engine.Tests.Storage;
+
+public class PrefsTests
+{
+    // key, what is written, then the reads with defaults -1 / -1f / "default" and HasKey.
+    static readonly (string Key, Action<Prefs> Write, int AsInt, float AsFloat, string AsString, bool Has)[] Cases =
+    [
+        ("coins", p => p.SetInt("coins", 42), 42, -1f, "default", true),
+        ("min", p => p.SetInt("min", int.MinValue), int.MinValue, -1f, "default", true),
+        ("imageval", p => p.SetFloat("imageval", 0.1f), -1, 0.1f, "default", true),
+        ("audio1", p => p.SetString("audio1", "off"), -1, -1f, "off", true),
+        // A text that looks like a number stays a text and is not parsed.
+        ("33", p => p.SetString("33", "33"), -1, -1f, "33", true),
+        ("empty", p => p.SetString("empty", ""), -1, -1f, "", true),
+        ("unicode", p => p.SetString("unicode", "zombie \U0001F9DF ü"), -1, -1f, "zombie \U0001F9DF ü", true),
+        // Presence is what a shown-once marker tests, whatever its value.
+        ("firststep1", p => p.SetInt("firststep1", 0), 0, -1f, "default", true),
+        ("retyped", p => { p.SetInt("retyped", 5); p.SetString("retyped", "five"); }, -1, -1f, "five", true),
+        ("deleted", p => { p.SetInt("deleted", 1); p.DeleteKey("deleted"); }, -1, -1f, "default", false),
+        // Keys are case-sensitive.
+        ("Coins", _ => { }, -1, -1f, "default", false),
+        ("never", _ => { }, -1, -1f, "default", false),
+    ];
+
+    public static TheoryData<string> Backends => ["memory", "file", "reopened file"];
+
+    [Theory]
+    [MemberData(nameof(Backends))]
+    public void Values_read_back_only_as_the_type_they_were_written(string backend)
+    {
+        using var dir = new TempDirectory();
+        Prefs prefs = backend == "memory" ? Prefs.InMemory() : Prefs.Open(dir.Path);
+        foreach (var c in Cases)
+            c.Write(prefs);
+        if (backend == "reopened file")
+        {
+            prefs.Dispose();
+            prefs = Prefs.Open(dir.Path);
+        }
+
+        using (prefs)
+        {
+            foreach (var c in Cases)
+            {
+                Assert.True(c.AsInt == prefs.GetInt(c.Key, -1), $"GetInt({c.Key})");
+                Assert.True(c.AsFloat == prefs.GetFloat(c.Key, -1f), $"GetFloat({c.Key})");
+                Assert.True(c.AsString == prefs.GetString(c.Key, "default"), $"GetString({c.Key})");
+                Assert.True(c.Has == prefs.HasKey(c.Key), $"HasKey({c.Key})");
+            }
+            // Without a default of the reader's own, absent keys read as zero and the empty text.
+            Assert.Equal((0, 0f, ""), (prefs.GetInt("never"), prefs.GetFloat("never"), prefs.GetString("never")));
+        }
+    }
+
+    [Fact]
+    public void Only_changes_reach_the_disk()
+    {
+        using var dir = new TempDirectory();
+        using var prefs = Prefs.Open(dir.Path);
+
+        prefs.SetInt("lvls", 19);
+        Assert.Equal(1, prefs.DiskWrites);
+        long walLength = new FileInfo(dir.File("prefs.db-wal")).Length;
+
+        // The menu writes this every frame while all levels are unlocked.
+        for (int frame = 0; frame < 100; frame++)
+            prefs.SetInt("lvls", 19);
+        prefs.Save();
+        prefs.DeleteKey("never written");
+        using (prefs.BeginEvent())
+            prefs.SetInt("lvls", 19);
+        Assert.Equal(1, prefs.DiskWrites);
+        Assert.Equal(walLength, new FileInfo(dir.File("prefs.db-wal")).Length);
+
+        // The same digits under another type are a change.
+        prefs.SetString("lvls", "19");
+        prefs.SetFloat("lvls", 19f);
+        prefs.DeleteKey("lvls");
+        Assert.Equal(4, prefs.DiskWrites);
+    }
+
+    [Fact]
+    public void An_event_commits_all_its_writes_at_once_at_its_end()
+    {
+        using var dir = new TempDirectory();
+        using var prefs = Prefs.Open(dir.Path);
+        prefs.SetInt("totalscore", 500);
+
+        PrefsEvent purchase = prefs.BeginEvent();
+        prefs.SetInt("totalscore", 100);
+        PrefsEvent nested = prefs.BeginEvent();
+        prefs.SetInt("ak472", 1);
+        nested.Dispose();
+        nested.Dispose(); // must not end the enclosing event early
+        prefs.SetInt("Gun2", 1);
+        Assert.Equal(1, prefs.DiskWrites);
+        purchase.Dispose();
+        Assert.Equal(2, prefs.DiskWrites);
+
+        using (prefs.BeginEvent())
+        {
+            prefs.SetInt("totalscore", 0);
+            prefs.SetInt("Gun3", 1);
+            Assert.Equal(1, prefs.GetInt("Gun3"));
+            Assert.Equal(2, prefs.DiskWrites);
+            using (Prefs other = Prefs.Open(dir.Path))
+                Assert.Equal((100, false), (other.GetInt("totalscore"), other.HasKey("Gun3")));
+        }
+        Assert.Equal(3, prefs.DiskWrites);
+
+        using Prefs reopened = Prefs.Open(dir.Path);
+        Assert.Equal((0, 1, 1, 1), (reopened.GetInt("totalscore"), reopened.GetInt("Gun2"), reopened.GetInt("ak472"), reopened.GetInt("Gun3")));
+    }
+
+    [Fact]
+    public void A_data_directory_that_cannot_be_created_is_reported_in_one_line()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File("plain-file"), "not a directory");
+        string wanted = Path.Combine(dir.File("plain-file"), "outbreak");
+
+        var e = Assert.Throws<PrefsUnavailableException>(() => Prefs.Open(wanted));
+        Assert.Contains(wanted, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Theory]
+    [InlineData("/xdg", "/home/ann", "/xdg/outbreak")]
+    [InlineData(null, "/home/ann", "/home/ann/.local/share/outbreak")]
+    [InlineData("", "/home/ann", "/home/ann/.local/share/outbreak")]
+    [InlineData("relative/data", "/home/ann", "/home/ann/.local/share/outbreak")]
+    public void The_default_data_directory_follows_the_xdg_rules(string? xdgDataHome, string home, string expected)
+    {
+        Assert.Equal(expected, Prefs.DefaultDataDirectory(xdgDataHome, home));
+    }
+}
