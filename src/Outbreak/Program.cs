@@ -2,6 +2,7 @@ using Outbreak.Cli;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Diagnostics;
 using Outbreak.Engine.Hosting;
+using Outbreak.Engine.Storage;
 using Outbreak.Game;
 
 namespace Outbreak;
@@ -15,15 +16,35 @@ public static class Program
         return settings.Headless ? RunHeadless(settings) : RunHeadless(settings with { Headless = true });
     }
 
-    /// <summary>The same game without a window: runs the frames asked for (or until the game quits).</summary>
-    private static int RunHeadless(LaunchSettings settings)
+    /// <summary>An engine with the player's saved preferences and a log file in the data directory, or null after a one-line message.</summary>
+    private static GameEngine? CreateEngine(LaunchSettings settings)
     {
         var engine = new GameEngine(new EngineOptions { Seed = settings.Seed });
         engine.Log.AddSink(new ConsoleLogSink());
+        string dataDir = settings.DataDirectory ?? Prefs.DefaultDataDirectory();
+        try
+        {
+            engine.Prefs = Prefs.Open(dataDir, engine.Log.Warning);
+            engine.Log.AddSink(new FileLogSink(Path.Combine(dataDir, "outbreak.log")));
+        }
+        catch (Exception ex) when (ex is PrefsUnavailableException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"outbreak: cannot use the data directory '{dataDir}': {ex.Message}");
+            return null;
+        }
         OutbreakGame.Install(engine, settings);
+        return engine;
+    }
+
+    /// <summary>The same game without a window: runs the frames asked for (or until the game quits).</summary>
+    private static int RunHeadless(LaunchSettings settings)
+    {
+        GameEngine? engine = CreateEngine(settings);
+        if (engine is null) return 1;
         engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
         long frames = settings.Frames ?? long.MaxValue;
         for (long i = 0; i < frames && !engine.App.QuitRequested; i++) engine.Frame(HeadlessHost.DefaultFrameTime);
+        engine.Prefs.Dispose();
         return 0;
     }
 }

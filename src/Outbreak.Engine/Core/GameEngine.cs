@@ -6,6 +6,7 @@ using Outbreak.Engine.Mathx;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
+using Outbreak.Engine.Storage;
 using Outbreak.Engine.Timing;
 using Outbreak.Engine.Ui;
 
@@ -57,6 +58,9 @@ public sealed class GameEngine
     public App App { get; }
     public Links Links { get; }
 
+    /// <summary>The saved preferences; in memory until the host opens the player's store.</summary>
+    public Prefs Prefs { get; set; } = Prefs.InMemory();
+
     /// <summary>When set, components' <c>DrawDebug</c> runs each frame into <see cref="DebugDraw"/>.</summary>
     public bool DebugDrawEnabled { get; set; }
 
@@ -77,6 +81,7 @@ public sealed class GameEngine
         Scene.ProcessDestroys();
         Scenes.ApplyPending();
         Audio.Update();
+        Prefs.Save(); // retries a commit that failed earlier; free when nothing is pending
         if (DebugDrawEnabled)
         {
             DebugDraw.Clear();
