@@ -49,18 +49,29 @@ public static partial class Synth
     /// </summary>
     public static float[] Filter(this float[] buffer, FilterKind kind, float fromHz, float toHz, float q = 0.707f)
     {
-        // Coefficients are recomputed every few samples: a glide sounds smooth, and it costs a fraction of per-sample trig.
+        if (fromHz == toHz)
+        {
+            var fixedBiquad = new Biquad();
+            fixedBiquad.Set(kind, fromHz, q);
+            for (int i = 0; i < buffer.Length; i++) buffer[i] = fixedBiquad.Process(buffer[i]);
+            return buffer;
+        }
+        float ratio = toHz / fromHz;
+        float seconds = MathF.Max(buffer.Length - 1, 1) / (float)Rate;
+        return buffer.Filter(kind, t => fromHz * MathF.Pow(ratio, t / seconds), q);
+    }
+
+    /// <summary>
+    /// A biquad whose cutoff follows <paramref name="hzAt"/> (time in seconds to Hz): wind gusts, wah,
+    /// formants that move. The curve is read every few samples, which is smooth to the ear and cheap.
+    /// </summary>
+    public static float[] Filter(this float[] buffer, FilterKind kind, Func<float, float> hzAt, float q = 0.707f)
+    {
         const int block = 16;
         var biquad = new Biquad();
-        bool sweeping = fromHz != toHz;
-        float ratio = toHz / fromHz;
         for (int start = 0; start < buffer.Length; start += block)
         {
-            if (start == 0 || sweeping)
-            {
-                float u = buffer.Length > 1 ? start / (float)(buffer.Length - 1) : 0f;
-                biquad.Set(kind, fromHz * MathF.Pow(ratio, u), q);
-            }
+            biquad.Set(kind, hzAt(start / (float)Rate), q);
             int end = Math.Min(buffer.Length, start + block);
             for (int i = start; i < end; i++) buffer[i] = biquad.Process(buffer[i]);
         }

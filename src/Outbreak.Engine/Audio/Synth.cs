@@ -17,6 +17,9 @@ public static partial class Synth
 
     public static float[] Silence(float seconds) => new float[SampleCount(seconds)];
 
+    /// <summary>A fresh copy, for feeding one source into several processing chains.</summary>
+    public static float[] Copy(this float[] buffer) => (float[])buffer.Clone();
+
     /// <summary>Multiplies every sample by <paramref name="gain"/>.</summary>
     public static float[] Gain(this float[] buffer, float gain)
     {

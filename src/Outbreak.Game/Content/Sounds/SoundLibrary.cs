@@ -1,0 +1,185 @@
+using System.Diagnostics;
+using Outbreak.Engine.Audio;
+
+namespace Outbreak.Game.Content.Sounds;
+
+/// <summary>
+/// Every sound of the game, synthesised in code when the game starts and looked up by name. The names
+/// of clips that the scenes wire into components are the components' own field names ("letsgo",
+/// "diezombie", "coinsSound", ...); the rest are plain descriptive names. Building is deterministic:
+/// each recipe uses its own fixed seeds, so a clip sounds the same on every run and machine.
+/// </summary>
+public sealed class SoundLibrary
+{
+    /// <summary>One row per clip: name, recipe, target peak (quieter for small sounds), and whether it loops.</summary>
+    private static readonly (string Name, Func<float[]> Recipe, float Peak, bool Loop)[] Recipes =
+    [
+        // Weapons
+        ("pistol_shot", WeaponSounds.Pistol, 0.9f, false),
+        ("sniper_shot", WeaponSounds.Sniper, 0.95f, false),
+        ("shotgun_shot", WeaponSounds.Shotgun, 0.95f, false),
+        ("mp5_shot", WeaponSounds.Mp5, 0.85f, false),
+        ("m4_shot", WeaponSounds.M4, 0.9f, false),
+        ("ak47_shot", WeaponSounds.Ak47, 0.9f, false),
+        ("npc_shot", WeaponSounds.NpcRifle, 0.8f, false),
+        ("melee_swing", WeaponSounds.MeleeSwing, 0.7f, false),
+        ("weapon_reload", WeaponSounds.MagazineReload, 0.7f, false),
+        ("reloadGun", WeaponSounds.ShotgunRack, 0.8f, false),
+        ("reload", WeaponSounds.BoltCock, 0.8f, false),
+        ("empty_click", WeaponSounds.EmptyClick, 0.6f, false),
+        ("explosion", WeaponSounds.Explosion, 0.98f, false),
+        ("barrel_explosion", WeaponSounds.BarrelExplosion, 0.98f, false),
+
+        // Creatures and people
+        ("zombie_groan1", () => CreatureSounds.ZombieGroan(1), 0.8f, false),
+        ("zombie_groan2", () => CreatureSounds.ZombieGroan(2), 0.8f, false),
+        ("zombie_groan3", () => CreatureSounds.ZombieGroan(3), 0.8f, false),
+        ("zombie_attack", CreatureSounds.ZombieAttack, 0.85f, false),
+        ("diezombie", CreatureSounds.ZombieDeath, 0.85f, false),
+        ("bark", CreatureSounds.Bark, 0.85f, false),
+        ("dog_bite", CreatureSounds.DogBite, 0.85f, false),
+        ("dog_die", CreatureSounds.DogDeath, 0.75f, false),
+        ("civilian_scream", CreatureSounds.CivilianScream, 0.8f, false),
+        ("player_hurt", CreatureSounds.PlayerHurt, 0.85f, false),
+        ("footstep1", () => CreatureSounds.Footstep(0), 0.6f, false),
+        ("footstep2", () => CreatureSounds.Footstep(1), 0.6f, false),
+        ("footstep3", () => CreatureSounds.Footstep(2), 0.6f, false),
+        ("footstep4", () => CreatureSounds.Footstep(3), 0.6f, false),
+
+        // Armed characters' voice lines
+        ("stayFx1", VoiceSounds.Stay1, 0.7f, false),
+        ("stayFx2", VoiceSounds.Stay2, 0.7f, false),
+        ("followFx1", VoiceSounds.Follow1, 0.7f, false),
+        ("followFx2", VoiceSounds.Follow2, 0.7f, false),
+        ("moveToFx1", VoiceSounds.MoveTo1, 0.7f, false),
+        ("moveToFx2", VoiceSounds.MoveTo2, 0.7f, false),
+        ("jokeFx", VoiceSounds.Joke1, 0.75f, false),
+        ("jokeFx2", VoiceSounds.Joke2, 0.7f, false),
+        ("taunt1", () => VoiceSounds.Taunt(1), 0.8f, false),
+        ("taunt2", () => VoiceSounds.Taunt(2), 0.8f, false),
+        ("taunt3", () => VoiceSounds.Taunt(3), 0.8f, false),
+        ("alert_call1", () => VoiceSounds.AlertCall(1), 0.8f, false),
+        ("alert_call2", () => VoiceSounds.AlertCall(2), 0.8f, false),
+
+        // Music cues and alarms
+        ("letsgo", MusicSounds.LetsGo, 0.85f, false),
+        ("win", MusicSounds.Win, 0.85f, false),
+        ("fail", MusicSounds.Fail, 0.85f, false),
+        ("drumblast", MusicSounds.DrumBlast, 0.9f, false),
+        ("suspense", MusicSounds.Suspense, 0.85f, false),
+        ("alert", MusicSounds.Alarm, 0.6f, false),
+
+        // Interface
+        ("btnclicked", InterfaceSounds.ButtonClick, 0.6f, false),
+        ("coinsSound", InterfaceSounds.Coins, 0.6f, false),
+
+        // Atmosphere
+        ("ambience", AmbientSounds.Ambience, 0.6f, true),
+        ("witch_sound", AmbientSounds.WitchCackle, 0.8f, false),
+    ];
+
+    /// <summary>Other names the scenes use for a clip above (each screen names its click sound its own way).</summary>
+    private static readonly (string Alias, string Name)[] Aliases =
+    [
+        ("btn_sound", "btnclicked"),
+        ("btnClick", "btnclicked"),
+        ("grenade_explosion", "explosion"),
+    ];
+
+    private readonly Dictionary<string, AudioClip> _clips;
+
+    private SoundLibrary(Dictionary<string, AudioClip> clips, TimeSpan buildTime)
+    {
+        _clips = clips;
+        BuildTime = buildTime;
+    }
+
+    /// <summary>
+    /// Synthesises every clip. The recipes are independent, so they run in parallel: the result does not
+    /// depend on the order, only the wall time does.
+    /// </summary>
+    public static SoundLibrary Build()
+    {
+        var watch = Stopwatch.StartNew();
+        var built = new AudioClip[Recipes.Length];
+        Parallel.For(0, Recipes.Length, i =>
+        {
+            var (name, recipe, peak, loop) = Recipes[i];
+            built[i] = recipe().ToClip(name, peak, loop);
+        });
+        var clips = new Dictionary<string, AudioClip>(Recipes.Length + Aliases.Length, StringComparer.Ordinal);
+        foreach (var clip in built) clips.Add(clip.Name, clip);
+        foreach (var (alias, name) in Aliases) clips.Add(alias, clips[name]);
+        return new SoundLibrary(clips, watch.Elapsed);
+    }
+
+    /// <summary>Wall time that <see cref="Build"/> took, for the start-up log.</summary>
+    public TimeSpan BuildTime { get; }
+
+    /// <summary>Every name that <see cref="Get"/> accepts, aliases included.</summary>
+    public IEnumerable<string> Names => _clips.Keys;
+
+    /// <summary>Every distinct clip, without the aliases' repeats.</summary>
+    public IEnumerable<AudioClip> Clips => _clips.Values.Distinct();
+
+    /// <summary>The clip of that name; an unknown name is a content bug and says which name it was.</summary>
+    public AudioClip Get(string name) =>
+        _clips.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"No sound named \"{name}\".");
+
+    public bool TryGet(string name, out AudioClip clip) => _clips.TryGetValue(name, out clip!);
+
+    // Level controller
+    public AudioClip LetsGo => Get("letsgo");
+    public AudioClip DieZombie => Get("diezombie");
+    public AudioClip DrumBlast => Get("drumblast");
+    public AudioClip WitchSound => Get("witch_sound");
+    public AudioClip CoinsSound => Get("coinsSound");
+    public AudioClip ButtonClick => Get("btnclicked");
+    public AudioClip Win => Get("win");
+    public AudioClip Fail => Get("fail");
+    public AudioClip Ambience => Get("ambience");
+
+    // Trigger zones
+    public AudioClip Suspense => Get("suspense");
+    public AudioClip Alert => Get("alert");
+
+    // Menu and store
+    public AudioClip MenuReload => Get("reload");
+    public AudioClip StoreReload => Get("reloadGun");
+
+    // Weapons
+    public AudioClip MeleeSwing => Get("melee_swing");
+    public AudioClip PistolShot => Get("pistol_shot");
+    public AudioClip SniperShot => Get("sniper_shot");
+    public AudioClip ShotgunShot => Get("shotgun_shot");
+    public AudioClip Mp5Shot => Get("mp5_shot");
+    public AudioClip M4Shot => Get("m4_shot");
+    public AudioClip Ak47Shot => Get("ak47_shot");
+    public AudioClip NpcShot => Get("npc_shot");
+    public AudioClip WeaponReload => Get("weapon_reload");
+    public AudioClip EmptyClick => Get("empty_click");
+    public AudioClip Explosion => Get("explosion");
+    public AudioClip BarrelExplosion => Get("barrel_explosion");
+
+    // Enemies, civilians, the player
+    public IReadOnlyList<AudioClip> ZombieGroans => [Get("zombie_groan1"), Get("zombie_groan2"), Get("zombie_groan3")];
+    public AudioClip ZombieAttack => Get("zombie_attack");
+    public AudioClip Bark => Get("bark");
+    public AudioClip DogBite => Get("dog_bite");
+    public AudioClip DogDie => Get("dog_die");
+    public AudioClip CivilianScream => Get("civilian_scream");
+    public AudioClip PlayerHurt => Get("player_hurt");
+
+    // Armed characters
+    public IReadOnlyList<AudioClip> Footsteps => [Get("footstep1"), Get("footstep2"), Get("footstep3"), Get("footstep4")];
+    public IReadOnlyList<AudioClip> Taunts => [Get("taunt1"), Get("taunt2"), Get("taunt3")];
+    public IReadOnlyList<AudioClip> AlertCalls => [Get("alert_call1"), Get("alert_call2")];
+    public AudioClip StayFx1 => Get("stayFx1");
+    public AudioClip StayFx2 => Get("stayFx2");
+    public AudioClip FollowFx1 => Get("followFx1");
+    public AudioClip FollowFx2 => Get("followFx2");
+    public AudioClip MoveToFx1 => Get("moveToFx1");
+    public AudioClip MoveToFx2 => Get("moveToFx2");
+    public AudioClip JokeFx => Get("jokeFx");
+    public AudioClip JokeFx2 => Get("jokeFx2");
+}
