@@ -1,0 +1,211 @@
+using Outbreak.Engine.Audio;
+using Raylib_cs;
+
+namespace Outbreak.Engine.Desktop.Audio;
+
+/// <summary>
+/// Plays clips through raylib's mixer. Each clip is uploaded once as a raylib sound; overlapping voices of
+/// it are sound aliases, which share the sample data and carry their own volume, pan and pitch. Voices
+/// live in a fixed table like the null device's, so a handle goes stale when its slot is reused.
+/// </summary>
+public sealed class RaylibAudioDevice : IAudioDevice
+{
+    /// <summary>At most this many voices of one clip at once; the next one cuts the oldest short.</summary>
+    public const int AliasesPerClip = 8;
+
+    private readonly Dictionary<AudioClip, ClipSounds> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Voice[] _voices;
+    private long _started;
+    private bool _paused;
+
+    private RaylibAudioDevice(int maxVoices) => _voices = new Voice[maxVoices];
+
+    /// <summary>
+    /// Opens the default playback device. Without one, this says so in one line on <paramref name="warn"/>
+    /// and returns a <see cref="NullAudioDevice"/>, so the game runs silent with the same timing.
+    /// </summary>
+    public static IAudioDevice OpenOrSilent(Action<string> warn, int maxVoices = 64)
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice(maxVoices);
+        warn("audio: no playback device, running silent");
+        return new NullAudioDevice(maxVoices);
+    }
+
+    public bool IsReady => true;
+
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (_paused == value) return;
+            _paused = value;
+            foreach (ref Voice v in _voices.AsSpan())
+            {
+                if (v.Clip is null) continue;
+                if (value) Raylib.PauseSound(v.Sound);
+                else Raylib.ResumeSound(v.Sound);
+            }
+        }
+    }
+
+    public void Upload(AudioClip clip) => SoundsOf(clip);
+
+    public VoiceHandle Play(AudioClip clip, VoiceSettings settings, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (_paused) return VoiceHandle.None;
+        ClipSounds sounds = SoundsOf(clip);
+        Sound alias = FreeAlias(clip, sounds);
+        int slot = FreeOrOldestSlot();
+        ref Voice v = ref _voices[slot];
+        if (v.Clip is not null) Raylib.StopSound(v.Sound);
+        v.Clip = clip;
+        v.Sound = alias;
+        v.Loop = loop;
+        v.Generation++;
+        v.StartOrder = ++_started;
+        Apply(alias, settings);
+        Raylib.PlaySound(alias);
+        return new VoiceHandle(slot, v.Generation);
+    }
+
+    public void Update(VoiceHandle voice, VoiceSettings settings)
+    {
+        if (IsLive(voice)) Apply(_voices[voice.Slot].Sound, settings);
+    }
+
+    public void Stop(VoiceHandle voice)
+    {
+        if (!IsLive(voice)) return;
+        Raylib.StopSound(_voices[voice.Slot].Sound);
+        _voices[voice.Slot].Clip = null;
+    }
+
+    public bool IsPlaying(VoiceHandle voice) => IsLive(voice);
+
+    /// <summary>Frees the slots of voices raylib has finished and restarts looping ones (raylib sounds do not loop).</summary>
+    public void Tick(float unscaledDeltaTime)
+    {
+        if (_paused) return; // a paused sound reads as not playing in raylib; hold the table as it is
+        for (int i = 0; i < _voices.Length; i++)
+        {
+            ref Voice v = ref _voices[i];
+            if (v.Clip is null || Raylib.IsSoundPlaying(v.Sound)) continue;
+            if (v.Loop) Raylib.PlaySound(v.Sound);
+            else v.Clip = null;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (ref Voice v in _voices.AsSpan())
+            if (v.Clip is not null) Raylib.StopSound(v.Sound);
+        Array.Clear(_voices);
+        foreach (ClipSounds sounds in _sounds.Values)
+        {
+            foreach (Sound alias in sounds.Aliases) Raylib.UnloadSoundAlias(alias);
+            Raylib.UnloadSound(sounds.Source);
+        }
+        _sounds.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private static void Apply(Sound sound, VoiceSettings settings)
+    {
+        settings = settings.Clamped();
+        Raylib.SetSoundVolume(sound, settings.Volume);
+        // raylib 5.5 pans 0..1 with 0.5 centred, and the value is the left channel's share: 1 is hard left.
+        Raylib.SetSoundPan(sound, 0.5f - 0.5f * settings.Pan);
+        Raylib.SetSoundPitch(sound, settings.Pitch);
+    }
+
+    private ClipSounds SoundsOf(AudioClip clip)
+    {
+        if (_sounds.TryGetValue(clip, out var sounds)) return sounds;
+        sounds = new ClipSounds(LoadSound(clip));
+        _sounds.Add(clip, sounds);
+        return sounds;
+    }
+
+    private static unsafe Sound LoadSound(AudioClip clip)
+    {
+        // raylib converts the wave into its own buffer, so the samples need to stay pinned only for this call.
+        fixed (float* data = clip.Samples.Span)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.SampleCount, // frames: one sample per frame in mono
+                SampleRate = AudioClip.SampleRate,
+                SampleSize = 32,
+                Channels = 1,
+                Data = data,
+            };
+            return Raylib.LoadSoundFromWave(wave);
+        }
+    }
+
+    /// <summary>
+    /// The first sound of the clip that no voice is using; the source sound counts as the first alias.
+    /// When all are busy and the clip has its fill of aliases, the clip's oldest voice gives its up.
+    /// </summary>
+    private Sound FreeAlias(AudioClip clip, ClipSounds sounds)
+    {
+        if (!InUse(clip, sounds.Source)) return sounds.Source;
+        foreach (Sound alias in sounds.Aliases)
+            if (!InUse(clip, alias)) return alias;
+        if (sounds.Aliases.Count < AliasesPerClip - 1)
+        {
+            Sound alias = Raylib.LoadSoundAlias(sounds.Source);
+            sounds.Aliases.Add(alias);
+            return alias;
+        }
+        int oldest = -1;
+        for (int i = 0; i < _voices.Length; i++)
+            if (ReferenceEquals(_voices[i].Clip, clip) && (oldest < 0 || _voices[i].StartOrder < _voices[oldest].StartOrder))
+                oldest = i;
+        Sound taken = _voices[oldest].Sound;
+        Raylib.StopSound(taken);
+        _voices[oldest].Clip = null;
+        return taken;
+    }
+
+    private bool InUse(AudioClip clip, Sound sound)
+    {
+        foreach (ref readonly Voice v in _voices.AsSpan())
+            if (ReferenceEquals(v.Clip, clip) && SameSound(v.Sound, sound)) return true;
+        return false;
+    }
+
+    private static unsafe bool SameSound(Sound a, Sound b) => a.Stream.Buffer == b.Stream.Buffer;
+
+    private bool IsLive(VoiceHandle voice) =>
+        (uint)voice.Slot < (uint)_voices.Length && _voices[voice.Slot].Clip is not null && _voices[voice.Slot].Generation == voice.Generation;
+
+    private int FreeOrOldestSlot()
+    {
+        int oldest = 0;
+        for (int i = 0; i < _voices.Length; i++)
+        {
+            if (_voices[i].Clip is null) return i;
+            if (_voices[i].StartOrder < _voices[oldest].StartOrder) oldest = i;
+        }
+        return oldest;
+    }
+
+    private sealed class ClipSounds(Sound source)
+    {
+        public Sound Source { get; } = source;
+        public List<Sound> Aliases { get; } = [];
+    }
+
+    private struct Voice
+    {
+        public AudioClip? Clip;
+        public Sound Sound;
+        public bool Loop;
+        public int Generation;
+        public long StartOrder;
+    }
+}

@@ -1,0 +1,35 @@
+namespace Outbreak.Engine.Audio;
+
+/// <summary>
+/// Where sound comes out: the desktop's sound card or nothing at all. The engine's <see cref="AudioSystem"/>
+/// is the only caller; it steers voices every frame and never touches a device from another thread.
+/// </summary>
+public interface IAudioDevice : IDisposable
+{
+    /// <summary>True once the device can play; a device that failed to open stays silent but keeps time.</summary>
+    bool IsReady { get; }
+
+    /// <summary>Makes a clip playable ahead of time (playing an unknown clip uploads it first).</summary>
+    void Upload(AudioClip clip);
+
+    /// <summary>
+    /// Starts a voice of <paramref name="clip"/>. Overlapping voices of one clip are allowed; when the
+    /// device runs out of voices it reuses the one that has played longest. While the device is paused
+    /// nothing starts and the result is <see cref="VoiceHandle.None"/>.
+    /// </summary>
+    VoiceHandle Play(AudioClip clip, VoiceSettings settings, bool loop);
+
+    /// <summary>Changes a playing voice (3D movement, pitch bends); stale handles are ignored.</summary>
+    void Update(VoiceHandle voice, VoiceSettings settings);
+
+    void Stop(VoiceHandle voice);
+
+    /// <summary>True while the voice has sound left to play, including while it is held by <see cref="Paused"/>.</summary>
+    bool IsPlaying(VoiceHandle voice);
+
+    /// <summary>Holds every voice where it is; clearing it lets them carry on.</summary>
+    bool Paused { get; set; }
+
+    /// <summary>Advances the device by one frame of real (unscaled) time: finished voices end, loops wrap.</summary>
+    void Tick(float unscaledDeltaTime);
+}
