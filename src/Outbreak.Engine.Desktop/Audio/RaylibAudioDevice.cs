@@ -45,7 +45,9 @@ public sealed class RaylibAudioDevice : IAudioDevice
             {
                 if (v.Clip is null) continue;
                 if (value) Raylib.PauseSound(v.Sound);
+                else if (v.Held) Raylib.PlaySound(v.Sound);
                 else Raylib.ResumeSound(v.Sound);
+                v.Held = false;
             }
         }
     }
@@ -55,7 +57,6 @@ public sealed class RaylibAudioDevice : IAudioDevice
     public VoiceHandle Play(AudioClip clip, VoiceSettings settings, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (_paused) return VoiceHandle.None;
         ClipSounds sounds = SoundsOf(clip);
         Sound alias = FreeAlias(clip, sounds);
         int slot = FreeOrOldestSlot();
@@ -66,8 +67,9 @@ public sealed class RaylibAudioDevice : IAudioDevice
         v.Loop = loop;
         v.Generation++;
         v.StartOrder = ++_started;
+        v.Held = _paused;
         Apply(alias, settings);
-        Raylib.PlaySound(alias);
+        if (!_paused) Raylib.PlaySound(alias); // a voice started during the pause begins when it ends
         return new VoiceHandle(slot, v.Generation);
     }
 
@@ -205,6 +207,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         public AudioClip? Clip;
         public Sound Sound;
         public bool Loop;
+        public bool Held; // started while paused: not yet handed to raylib
         public int Generation;
         public long StartOrder;
     }

@@ -15,7 +15,7 @@ public interface IAudioDevice : IDisposable
     /// <summary>
     /// Starts a voice of <paramref name="clip"/>. Overlapping voices of one clip are allowed; when the
     /// device runs out of voices it reuses the one that has played longest. While the device is paused
-    /// nothing starts and the result is <see cref="VoiceHandle.None"/>.
+    /// the voice is created held and starts sounding when the pause ends.
     /// </summary>
     VoiceHandle Play(AudioClip clip, VoiceSettings settings, bool loop);
 

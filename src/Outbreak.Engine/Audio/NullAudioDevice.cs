@@ -38,7 +38,6 @@ public sealed class NullAudioDevice : IAudioDevice
     public VoiceHandle Play(AudioClip clip, VoiceSettings settings, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (Paused) return VoiceHandle.None;
         int slot = FreeOrOldestSlot();
         ref Voice v = ref _voices[slot];
         v.Clip = clip;

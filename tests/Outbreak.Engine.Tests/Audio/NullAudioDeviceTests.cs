@@ -31,7 +31,7 @@ public class NullAudioDeviceTests
     }
 
     [Fact]
-    public void Pausing_holds_voices_and_starts_none()
+    public void Pausing_holds_every_voice_including_new_ones()
     {
         var device = new NullAudioDevice();
         var voice = device.Play(HalfSecond, new VoiceSettings(1f), loop: false);
@@ -40,11 +40,14 @@ public class NullAudioDeviceTests
         for (int i = 0; i < 600; i++) device.Tick(Frame);
         Assert.True(device.IsPlaying(voice));
         Assert.Equal(0.25f, device.PositionOf(voice), 0.001f);
-        Assert.True(device.Play(HalfSecond, new VoiceSettings(1f), loop: false).IsNone);
+        var startedPaused = device.Play(HalfSecond, new VoiceSettings(1f), loop: false);
+        device.Tick(1f);
+        Assert.Equal(0f, device.PositionOf(startedPaused));
 
         device.Paused = false;
         device.Tick(0.25f);
         Assert.False(device.IsPlaying(voice));
+        Assert.True(device.IsPlaying(startedPaused));
     }
 
     [Fact]
