@@ -6,6 +6,8 @@ public static class Program
     private static readonly Dictionary<string, Action> Benches = new(StringComparer.OrdinalIgnoreCase)
     {
         ["core"] = Core.CoreFrameBench.Run,
+        ["sounds"] = Audio.SoundLibraryBench.Run,
+        ["audio"] = Audio.AudioFrameBench.Run,
     };
 
     public static int Main(string[] args)
