@@ -92,6 +92,10 @@ public sealed class SoundLibrary
     {
         _clips = clips;
         BuildTime = buildTime;
+        ZombieGroans = [Get("zombie_groan1"), Get("zombie_groan2"), Get("zombie_groan3")];
+        Footsteps = [Get("footstep1"), Get("footstep2"), Get("footstep3"), Get("footstep4")];
+        Taunts = [Get("taunt1"), Get("taunt2"), Get("taunt3")];
+        AlertCalls = [Get("alert_call1"), Get("alert_call2")];
     }
 
     /// <summary>
@@ -162,7 +166,7 @@ public sealed class SoundLibrary
     public AudioClip BarrelExplosion => Get("barrel_explosion");
 
     // Enemies, civilians, the player
-    public IReadOnlyList<AudioClip> ZombieGroans => [Get("zombie_groan1"), Get("zombie_groan2"), Get("zombie_groan3")];
+    public IReadOnlyList<AudioClip> ZombieGroans { get; }
     public AudioClip ZombieAttack => Get("zombie_attack");
     public AudioClip Bark => Get("bark");
     public AudioClip DogBite => Get("dog_bite");
@@ -171,9 +175,9 @@ public sealed class SoundLibrary
     public AudioClip PlayerHurt => Get("player_hurt");
 
     // Armed characters
-    public IReadOnlyList<AudioClip> Footsteps => [Get("footstep1"), Get("footstep2"), Get("footstep3"), Get("footstep4")];
-    public IReadOnlyList<AudioClip> Taunts => [Get("taunt1"), Get("taunt2"), Get("taunt3")];
-    public IReadOnlyList<AudioClip> AlertCalls => [Get("alert_call1"), Get("alert_call2")];
+    public IReadOnlyList<AudioClip> Footsteps { get; }
+    public IReadOnlyList<AudioClip> Taunts { get; }
+    public IReadOnlyList<AudioClip> AlertCalls { get; }
     public AudioClip StayFx1 => Get("stayFx1");
     public AudioClip StayFx2 => Get("stayFx2");
     public AudioClip FollowFx1 => Get("followFx1");
