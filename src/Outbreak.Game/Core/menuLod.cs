@@ -1,0 +1,24 @@
+using Outbreak.Engine.Scenes;
+using Outbreak.Game.Ads;
+
+namespace Outbreak.Game.Core;
+
+/// <summary>The splash scene's loader: 4 s after it is first enabled, the small banner and then the menu.</summary>
+public class menuLod : Component
+{
+    public const string MenuScene = "main";
+    private bool _scheduled;
+
+    protected override void OnEnabled()
+    {
+        if (_scheduled) return;
+        _scheduled = true;
+        Invoke(nameof(menu), 4f);
+    }
+
+    public void menu()
+    {
+        AdsManager.Instance?.showBanner();
+        Engine.Scenes.Load(MenuScene);
+    }
+}
