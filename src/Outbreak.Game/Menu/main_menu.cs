@@ -12,10 +12,10 @@ public class main_menu : Component
     public static int lvl = 1;
 
     /// <summary>Kill target of the selected level.</summary>
-    public static int enemies = 10;
+    public static int enemies;
 
     /// <summary>Level time in seconds.</summary>
-    public static float currentTime = 120f;
+    public static float currentTime;
 
     /// <summary>The live main menu.</summary>
     public static main_menu? ins;
@@ -27,8 +27,8 @@ public class main_menu : Component
     public static void ResetStatics()
     {
         lvl = 1;
-        enemies = 10;
-        currentTime = 120f;
+        enemies = 0;
+        currentTime = 0f;
         ins = null;
         isvid = false;
     }
