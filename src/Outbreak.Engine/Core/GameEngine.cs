@@ -37,6 +37,7 @@ public sealed class GameEngine
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
         Cameras = new CameraRegistry();
+        Render = new RenderWorld();
         App = new App();
         Links = new Links(Log);
     }
@@ -55,6 +56,8 @@ public sealed class GameEngine
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
     public CameraRegistry Cameras { get; }
+    /// <summary>What the window draws: renderers, effects, texts and the scene's light and fog.</summary>
+    public RenderWorld Render { get; }
     public App App { get; }
     public Links Links { get; }
 

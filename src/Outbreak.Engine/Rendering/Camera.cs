@@ -21,6 +21,34 @@ public sealed class Camera : Component
 
     protected override void OnDisabled() => Engine.Cameras.Remove(this);
 
+    /// <summary>World to camera space, where +x is right, +y up and +z straight ahead (row-vector form).</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            Matrix4x4 world = Matrix4x4.CreateFromQuaternion(Node.Rotation) * Matrix4x4.CreateTranslation(Node.Position);
+            Matrix4x4.Invert(world, out Matrix4x4 view);
+            return view;
+        }
+    }
+
+    /// <summary>
+    /// Camera space to clip space for a left-handed view looking down +z, with OpenGL's depth
+    /// range (-1..1), so +x stays on the right of the screen without mirroring anything.
+    /// </summary>
+    public Matrix4x4 ProjectionMatrix(float aspect)
+    {
+        float f = 1f / MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float n = Near, r = Far;
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (r + n) / (r - n), 1,
+            0, 0, -2f * r * n / (r - n), 0);
+    }
+
+    public Frustum Frustum(float aspect) => new(ViewMatrix * ProjectionMatrix(aspect));
+
     /// <summary>Projects a world point to viewport coordinates (0..1, origin bottom-left) and its depth along the view.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world, float aspect)
     {

@@ -1,0 +1,58 @@
+using Outbreak.Engine.Mathx;
+using Outbreak.Engine.Scenes;
+
+namespace Outbreak.Engine.Rendering;
+
+/// <summary>
+/// Draws a mesh at its node, its vertex colours multiplied by <see cref="Tint"/>. Renderers that
+/// share a mesh are drawn together in one instanced call. Static renderers (level geometry that
+/// never moves) are merged into a few large meshes when the static set changes.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    private Mesh? _mesh;
+    private bool _isStatic;
+    private Color _tint = Color.White;
+    private bool _registered;
+
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set { if (!ReferenceEquals(_mesh, value)) { _mesh = value; StaticChanged(); } }
+    }
+
+    public Color Tint
+    {
+        get => _tint;
+        set { if (_tint != value) { _tint = value; StaticChanged(); } }
+    }
+
+    /// <summary>Never moves once the scene is built: merged with the other static geometry.</summary>
+    public bool IsStatic
+    {
+        get => _isStatic;
+        set
+        {
+            if (_isStatic == value) return;
+            if (_registered) Engine.Render.StaticSetChanged();
+            _isStatic = value;
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        Engine.Render.Add(this);
+        _registered = true;
+    }
+
+    protected override void OnDisabled()
+    {
+        Engine.Render.Remove(this);
+        _registered = false;
+    }
+
+    private void StaticChanged()
+    {
+        if (_registered && _isStatic) Engine.Render.StaticSetChanged();
+    }
+}
