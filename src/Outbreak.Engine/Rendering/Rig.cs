@@ -1,0 +1,59 @@
+using System.Numerics;
+using Outbreak.Engine.Scenes;
+
+namespace Outbreak.Engine.Rendering;
+
+/// <summary>
+/// The joints and visible parts of a jointed-box character, by name, with the rest placement of
+/// every joint. Animation writes joint rotations relative to that rest pose. Part names are fixed
+/// (see <see cref="CharacterRig"/>) so the game can put colliders on them ("head", "torso").
+/// </summary>
+public sealed class Rig : Component
+{
+    private readonly List<Node> _joints = new();
+    private readonly List<Quaternion> _restRotations = new();
+    private readonly List<Vector3> _restPositions = new();
+    private readonly Dictionary<string, int> _jointIndex = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Node> _parts = new(StringComparer.Ordinal);
+
+    public IReadOnlyList<Node> Joints => _joints;
+
+    /// <summary>Joint name to its index in <see cref="Joints"/>; poses address joints this way.</summary>
+    public IReadOnlyDictionary<string, int> JointIndex => _jointIndex;
+
+    public IReadOnlyDictionary<string, Node> Parts => _parts;
+
+    public Node? Joint(string name) => _jointIndex.TryGetValue(name, out int i) ? _joints[i] : null;
+
+    public Node? Part(string name) => _parts.TryGetValue(name, out Node? n) ? n : null;
+
+    public Quaternion RestRotation(int joint) => _restRotations[joint];
+
+    public Vector3 RestPosition(int joint) => _restPositions[joint];
+
+    internal void AddJoint(string name, Node node)
+    {
+        _jointIndex[name] = _joints.Count;
+        _joints.Add(node);
+        _restRotations.Add(node.LocalRotation);
+        _restPositions.Add(node.LocalPosition);
+    }
+
+    internal void RefreshRest(int joint)
+    {
+        _restRotations[joint] = _joints[joint].LocalRotation;
+        _restPositions[joint] = _joints[joint].LocalPosition;
+    }
+
+    internal void AddPart(string name, Node node) => _parts[name] = node;
+
+    /// <summary>Puts every joint back to its rest placement.</summary>
+    public void ResetPose()
+    {
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            _joints[i].LocalRotation = _restRotations[i];
+            _joints[i].LocalPosition = _restPositions[i];
+        }
+    }
+}
