@@ -8,6 +8,7 @@ public static class Program
         ["core"] = Core.CoreFrameBench.Run,
         ["sounds"] = Audio.SoundLibraryBench.Run,
         ["audio"] = Audio.AudioFrameBench.Run,
+        ["render"] = Rendering.RenderBench.Run,
     };
 
     public static int Main(string[] args)

@@ -1,5 +1,6 @@
 using Outbreak.Cli;
 using Outbreak.Engine.Core;
+using Outbreak.Engine.Desktop;
 using Outbreak.Engine.Diagnostics;
 using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Storage;
@@ -13,7 +14,7 @@ public static class Program
     {
         (LaunchSettings? settings, int exitCode) = CommandLine.Parse(args, Console.Out, Console.Error);
         if (settings is null) return exitCode;
-        return settings.Headless ? RunHeadless(settings) : RunHeadless(settings with { Headless = true });
+        return settings.Headless ? RunHeadless(settings) : RunDesktop(settings);
     }
 
     /// <summary>An engine with the player's saved preferences and a log file in the data directory, or null after a one-line message.</summary>
@@ -34,6 +35,28 @@ public static class Program
         }
         OutbreakGame.Install(engine, settings);
         return engine;
+    }
+
+    /// <summary>The game in a window; without a display, one line that names --headless and a non-zero exit.</summary>
+    private static int RunDesktop(LaunchSettings settings)
+    {
+        if (!DesktopHost.HasDisplay(out string reason))
+        {
+            Console.Error.WriteLine($"outbreak: {reason}; run with --headless to play without a window");
+            return DesktopHost.NoDisplayExitCode;
+        }
+        GameEngine? engine = CreateEngine(settings);
+        if (engine is null) return 1;
+        engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
+        var host = new DesktopHost(engine, new DesktopOptions
+        {
+            FrameLimit = settings.Frames,
+            ScreenshotPath = settings.Screenshot,
+            ScreenshotDirectory = settings.DataDirectory ?? Prefs.DefaultDataDirectory(),
+        });
+        int code = host.Run();
+        engine.Prefs.Dispose();
+        return code;
     }
 
     /// <summary>The same game without a window: runs the frames asked for (or until the game quits).</summary>

@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Numerics;
+using Outbreak.Engine.Core;
+using Outbreak.Engine.Desktop.Hosting;
+using Outbreak.Engine.Desktop.Inputs;
+using Outbreak.Engine.Desktop.Rendering;
+using Outbreak.Engine.Inputs;
+using Raylib_cs;
+
+namespace Outbreak.Engine.Desktop;
+
+/// <summary>
+/// Runs an engine in a window: polls keyboard and mouse into the engine, runs its frame, draws
+/// the 3D view, then each layer (UI, ad overlays) in order, and presents. F11 toggles full
+/// screen, F3 the debug overlay, F12 saves a screenshot. Without a display it says so in one
+/// line and returns <see cref="NoDisplayExitCode"/> instead of opening a window (which would crash).
+/// </summary>
+public sealed class DesktopHost
+{
+    public const int NoDisplayExitCode = 3;
+
+    private readonly GameEngine _engine;
+    private readonly DesktopOptions _options;
+    private readonly List<IDesktopLayer> _layers = new();
+    private readonly DebugOverlay _overlay = new();
+
+    public DesktopHost(GameEngine engine, DesktopOptions? options = null)
+    {
+        _engine = engine;
+        _options = options ?? new DesktopOptions();
+    }
+
+    /// <summary>Drawn over the 3D view each frame in the order added.</summary>
+    public IList<IDesktopLayer> Layers => _layers;
+
+    /// <summary>Frames drawn and mean milliseconds per frame of the last run (without the first frames' warm-up).</summary>
+    public FrameTimings Timings { get; } = new();
+
+    /// <summary>What the renderer drew in the last frame.</summary>
+    public RenderStats LastRenderStats { get; private set; }
+
+    /// <summary>Whether a window can be opened here; reason names what is missing.</summary>
+    public static bool HasDisplay(out string reason)
+    {
+        bool x11 = !string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY"));
+        bool wayland = !string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        reason = x11 || wayland ? "" : "no display found (DISPLAY and WAYLAND_DISPLAY are unset)";
+        return x11 || wayland;
+    }
+
+    /// <summary>Opens the window and runs until the game quits, the window closes or the frame limit is reached. Returns the exit code.</summary>
+    public int Run()
+    {
+        if (!HasDisplay(out string reason))
+        {
+            Console.Error.WriteLine($"outbreak: {reason}; run with --headless to play without a window");
+            return NoDisplayExitCode;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("outbreak: the window could not be opened (no OpenGL 3.3?); run with --headless to play without a window");
+            return NoDisplayExitCode;
+        }
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not "close the window"
+        _engine.Links.Opener ??= new RaylibLinkOpener();
+        var renderer = new SceneRenderer();
+        if (!renderer.ShaderReady) _engine.Log.Error("the lit shader did not compile; drawing may be wrong");
+        bool cursorLocked = false;
+        var clock = Stopwatch.StartNew();
+        Timings.Reset();
+        try
+        {
+            long frame = 0;
+            long limit = _options.FrameLimit ?? long.MaxValue;
+            while (frame < limit && !Raylib.WindowShouldClose() && !_engine.App.QuitRequested)
+            {
+                long start = clock.ElapsedTicks;
+                KeyMap.Poll(_engine.Input);
+                HandleHostKeys();
+                _engine.Frame(Raylib.GetFrameTime());
+                if (_engine.Input.CursorLocked != cursorLocked)
+                {
+                    cursorLocked = _engine.Input.CursorLocked;
+                    if (cursorLocked) Raylib.DisableCursor();
+                    else Raylib.EnableCursor();
+                }
+                int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+                Raylib.BeginDrawing();
+                renderer.Draw(_engine, w, h);
+                LastRenderStats = renderer.Stats;
+                foreach (IDesktopLayer layer in _layers) layer.Draw(_engine, w, h);
+                if (_engine.DebugDrawEnabled) _overlay.Draw(renderer.Stats, w, h);
+                frame++;
+                if (frame == limit && _options.ScreenshotPath is string path) SaveScreenshot(path);
+                if (_pendingShot is not null)
+                {
+                    SaveScreenshot(_pendingShot);
+                    _pendingShot = null;
+                }
+                Raylib.EndDrawing();
+                double ms = (clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency;
+                _overlay.Record((float)ms);
+                Timings.Add(ms);
+            }
+        }
+        finally
+        {
+            if (cursorLocked) Raylib.EnableCursor();
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private void HandleHostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyMap.ToRaylib(Key.F11))) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyMap.ToRaylib(Key.F3))) _engine.DebugDrawEnabled = !_engine.DebugDrawEnabled;
+        if (Raylib.IsKeyPressed(KeyMap.ToRaylib(Key.F12)))
+        {
+            string dir = _options.ScreenshotDirectory ?? System.Environment.CurrentDirectory;
+            _pendingShot = Path.Combine(dir, $"outbreak-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+        }
+    }
+
+    private string? _pendingShot;
+
+    /// <summary>Reads back what has been drawn this frame and writes it as a PNG at a full path.</summary>
+    private void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        try
+        {
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Image image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (ok) _engine.Log.Info($"screenshot: {full}");
+            else _engine.Log.Warning($"screenshot could not be written to {full}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _engine.Log.Warning($"screenshot could not be written to {full}: {ex.Message}");
+        }
+    }
+}

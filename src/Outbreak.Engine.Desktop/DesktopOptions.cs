@@ -1,0 +1,16 @@
+namespace Outbreak.Engine.Desktop;
+
+/// <summary>How the desktop host opens its window and when it stops.</summary>
+public sealed record DesktopOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Outbreak";
+    public bool VSync { get; init; } = true;
+    /// <summary>Stop after this many frames (smoke runs, benchmarks); null runs until the window closes or the game quits.</summary>
+    public long? FrameLimit { get; init; }
+    /// <summary>Write a PNG of the last frame to this full path.</summary>
+    public string? ScreenshotPath { get; init; }
+    /// <summary>Where F12 saves screenshots (the data directory); the working directory when null.</summary>
+    public string? ScreenshotDirectory { get; init; }
+}

@@ -1,0 +1,62 @@
+using Outbreak.Engine.Inputs;
+using Raylib_cs;
+
+namespace Outbreak.Engine.Desktop.Inputs;
+
+/// <summary>Engine keys to raylib key codes, and the poll that feeds the engine's input each frame.</summary>
+internal static class KeyMap
+{
+    private static readonly KeyboardKey[] Codes = Build();
+
+    private static KeyboardKey[] Build()
+    {
+        var map = new KeyboardKey[(int)Key.Count];
+        for (int i = 0; i < 26; i++) map[(int)Key.A + i] = KeyboardKey.A + i;
+        for (int i = 0; i < 10; i++) map[(int)Key.Alpha0 + i] = KeyboardKey.Zero + i;
+        for (int i = 0; i < 12; i++) map[(int)Key.F1 + i] = KeyboardKey.F1 + i;
+        map[(int)Key.Space] = KeyboardKey.Space;
+        map[(int)Key.Enter] = KeyboardKey.Enter;
+        map[(int)Key.Escape] = KeyboardKey.Escape;
+        map[(int)Key.Backspace] = KeyboardKey.Backspace;
+        map[(int)Key.Tab] = KeyboardKey.Tab;
+        map[(int)Key.LeftShift] = KeyboardKey.LeftShift;
+        map[(int)Key.RightShift] = KeyboardKey.RightShift;
+        map[(int)Key.LeftControl] = KeyboardKey.LeftControl;
+        map[(int)Key.RightControl] = KeyboardKey.RightControl;
+        map[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
+        map[(int)Key.RightAlt] = KeyboardKey.RightAlt;
+        map[(int)Key.Up] = KeyboardKey.Up;
+        map[(int)Key.Down] = KeyboardKey.Down;
+        map[(int)Key.Left] = KeyboardKey.Left;
+        map[(int)Key.Right] = KeyboardKey.Right;
+        return map;
+    }
+
+    public static KeyboardKey ToRaylib(Key key) => Codes[(int)key];
+
+    /// <summary>Copies this frame's keyboard and mouse into the engine's input (a tap between two polls still counts).</summary>
+    public static void Poll(Input input)
+    {
+        for (int k = 1; k < (int)Key.Count; k++)
+        {
+            KeyboardKey code = Codes[k];
+            if (code == KeyboardKey.Null) continue;
+            bool down = Raylib.IsKeyDown(code);
+            if (!down && Raylib.IsKeyPressed(code)) input.SetKey((Key)k, true);
+            input.SetKey((Key)k, down);
+        }
+        PollButton(input, Outbreak.Engine.Inputs.MouseButton.Left, Raylib_cs.MouseButton.Left);
+        PollButton(input, Outbreak.Engine.Inputs.MouseButton.Right, Raylib_cs.MouseButton.Right);
+        PollButton(input, Outbreak.Engine.Inputs.MouseButton.Middle, Raylib_cs.MouseButton.Middle);
+        input.SetMousePosition(Raylib.GetMousePosition());
+        input.AddMouseDelta(Raylib.GetMouseDelta());
+        input.AddScroll(Raylib.GetMouseWheelMove());
+    }
+
+    private static void PollButton(Input input, Outbreak.Engine.Inputs.MouseButton ours, Raylib_cs.MouseButton theirs)
+    {
+        bool down = Raylib.IsMouseButtonDown(theirs);
+        if (!down && Raylib.IsMouseButtonPressed(theirs)) input.SetMouseButton(ours, true);
+        input.SetMouseButton(ours, down);
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Outbreak.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Outbreak.Engine.Mathx.Color;
+
+namespace Outbreak.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Our lit shader: one sun, hemisphere ambient, linear distance fog, vertex colours times a tint.
+/// Meshes carry face normals, so facets stay flat. Two programs share the source: one takes the
+/// model matrix and tint as uniforms (merged static geometry), the other per instance.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    public const int PositionAttrib = 0, NormalAttrib = 1, ColorAttrib = 2, InstanceModelAttrib = 3, InstanceTintAttrib = 7;
+
+    private const string Vertex = """
+        layout(location = 0) in vec3 aPosition;
+        layout(location = 1) in vec3 aNormal;
+        layout(location = 2) in vec4 aColor;
+        #ifdef INSTANCED
+        layout(location = 3) in mat4 aModel;
+        layout(location = 7) in vec4 aTint;
+        #else
+        uniform mat4 uModel;
+        uniform vec4 uTint;
+        #endif
+        uniform mat4 uViewProj;
+        out vec3 vWorld;
+        out vec3 vNormal;
+        out vec4 vColor;
+        void main() {
+        #ifdef INSTANCED
+            mat4 model = aModel; vec4 tint = aTint;
+        #else
+            mat4 model = uModel; vec4 tint = uTint;
+        #endif
+            vec4 world = model * vec4(aPosition, 1.0);
+            mat3 m = mat3(model);
+            // Inverse-transpose of a rotation times a scale, without inverting anything.
+            vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            vNormal = m * (aNormal / s2);
+            vWorld = world.xyz;
+            vColor = aColor * tint;
+            gl_Position = uViewProj * world;
+        }
+        """;
+
+    private const string Fragment = """
+        in vec3 vWorld;
+        in vec3 vNormal;
+        in vec4 vColor;
+        uniform vec3 uSunDir;
+        uniform vec3 uSunColor;
+        uniform vec3 uSkyAmbient;
+        uniform vec3 uGroundAmbient;
+        uniform vec3 uFogColor;
+        uniform vec2 uFog;        // start, end
+        uniform vec3 uCameraPos;
+        out vec4 fragColor;
+        void main() {
+            vec3 n = normalize(vNormal);
+            float sun = max(dot(n, -uSunDir), 0.0);
+            vec3 ambient = mix(uGroundAmbient, uSkyAmbient, n.y * 0.5 + 0.5);
+            vec3 lit = vColor.rgb * (ambient + uSunColor * sun);
+            float dist = length(vWorld - uCameraPos);
+            float fog = clamp((dist - uFog.x) / max(uFog.y - uFog.x, 0.001), 0.0, 1.0);
+            fragColor = vec4(mix(lit, uFogColor, fog * fog * (3.0 - 2.0 * fog)), vColor.a);
+        }
+        """;
+
+    public LitShader()
+    {
+        Plain = new Program(Raylib.LoadShaderFromMemory("#version 330\n" + Vertex, "#version 330\n" + Fragment), instanced: false);
+        Instanced = new Program(Raylib.LoadShaderFromMemory("#version 330\n#define INSTANCED\n" + Vertex, "#version 330\n" + Fragment), instanced: true);
+    }
+
+    public Program Plain { get; }
+    public Program Instanced { get; }
+
+    public bool IsValid => Plain.Shader.Id != Rlgl.GetShaderIdDefault() && Instanced.Shader.Id != Rlgl.GetShaderIdDefault();
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(Plain.Shader);
+        Raylib.UnloadShader(Instanced.Shader);
+    }
+
+    internal sealed class Program
+    {
+        private readonly int _viewProj, _model, _tint, _sunDir, _sunColor, _sky, _ground, _fogColor, _fog, _camera;
+
+        public Program(Shader shader, bool instanced)
+        {
+            Shader = shader;
+            _viewProj = Raylib.GetShaderLocation(shader, "uViewProj");
+            _model = instanced ? -1 : Raylib.GetShaderLocation(shader, "uModel");
+            _tint = instanced ? -1 : Raylib.GetShaderLocation(shader, "uTint");
+            _sunDir = Raylib.GetShaderLocation(shader, "uSunDir");
+            _sunColor = Raylib.GetShaderLocation(shader, "uSunColor");
+            _sky = Raylib.GetShaderLocation(shader, "uSkyAmbient");
+            _ground = Raylib.GetShaderLocation(shader, "uGroundAmbient");
+            _fogColor = Raylib.GetShaderLocation(shader, "uFogColor");
+            _fog = Raylib.GetShaderLocation(shader, "uFog");
+            _camera = Raylib.GetShaderLocation(shader, "uCameraPos");
+        }
+
+        public Shader Shader { get; }
+
+        /// <summary>Binds the program and sets the frame's camera and environment.</summary>
+        public void Begin(Matrix4x4 viewProj, Vector3 cameraPos, SceneEnvironment env)
+        {
+            Rlgl.EnableShader(Shader.Id);
+            Rlgl.SetUniformMatrix(_viewProj, Matrix4x4.Transpose(viewProj)); // our matrices are row-vector
+            Vector3 sunDir = Vector3.Normalize(env.SunDirection.LengthSquared() > 0 ? env.SunDirection : -Vector3.UnitY);
+            Vec3(_sunDir, sunDir);
+            Vec3(_sunColor, Rgb(env.SunColor) * env.SunIntensity);
+            Vec3(_sky, Rgb(env.SkyAmbient));
+            Vec3(_ground, Rgb(env.GroundAmbient));
+            Vec3(_fogColor, Rgb(env.FogColor));
+            var fog = new Vector2(env.FogStart, env.FogEnd);
+            Rlgl.SetUniform(_fog, &fog, (int)ShaderUniformDataType.Vec2, 1);
+            Vec3(_camera, cameraPos);
+        }
+
+        public void SetModel(Matrix4x4 model, EngineColor tint)
+        {
+            Rlgl.SetUniformMatrix(_model, Matrix4x4.Transpose(model));
+            var t = new Vector4(tint.R, tint.G, tint.B, tint.A);
+            Rlgl.SetUniform(_tint, &t, (int)ShaderUniformDataType.Vec4, 1);
+        }
+
+        private static void Vec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+
+        private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+    }
+}

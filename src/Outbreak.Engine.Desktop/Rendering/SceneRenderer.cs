@@ -1,0 +1,129 @@
+using System.Numerics;
+using Outbreak.Engine.Core;
+using Outbreak.Engine.Rendering;
+using Raylib_cs;
+using Camera = Outbreak.Engine.Rendering.Camera;
+using Mesh = Outbreak.Engine.Rendering.Mesh;
+
+namespace Outbreak.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D view of a frame from the main camera: sky, merged static geometry, instanced
+/// moving meshes, particles, debug shapes, then the world texts over it. Our matrices are built
+/// for the left-handed world directly (camera looks down +z), so nothing is mirrored.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0, CullBack = 1;
+    private const int Projection = 0x1701, ModelView = 0x1700;
+
+    private readonly LitShader _shader = new();
+    private readonly MeshCache _meshes = new();
+    private readonly StaticBatcher _statics = new();
+    private readonly InstanceBatches _instances = new();
+    private readonly EffectsDrawer _effects = new();
+    private long _frame;
+
+    /// <summary>Draw calls and what was culled in the last frame (for the debug overlay and the bench).</summary>
+    public RenderStats Stats { get; private set; }
+
+    public bool ShaderReady => _shader.IsValid;
+
+    public void Draw(GameEngine engine, int width, int height)
+    {
+        RenderWorld world = engine.Render;
+        SceneEnvironment env = world.Environment;
+        Camera? camera = engine.Cameras.Main;
+        Raylib.ClearBackground(env.SkyColor.ToRaylib());
+        if (camera is null || width <= 0 || height <= 0) return;
+        Raylib.DrawRectangleGradientV(0, 0, width, height, env.SkyColor.ToRaylib(), env.FogColor.ToRaylib());
+        Rlgl.DrawRenderBatchActive();
+
+        float aspect = width / (float)height;
+        Matrix4x4 view = camera.ViewMatrix;
+        Matrix4x4 proj = camera.ProjectionMatrix(aspect);
+        Matrix4x4 viewProj = view * proj;
+        var frustum = new Frustum(viewProj);
+        Vector3 eye = camera.Node.Position;
+        var stats = new RenderStats();
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront); // our front faces wind clockwise on screen: GL calls them back faces
+
+        _statics.Refresh(world);
+        _shader.Plain.Begin(viewProj, eye, env);
+        _shader.Plain.SetModel(Matrix4x4.Identity, Mathx.Color.White);
+        foreach (StaticBatcher.Chunk chunk in _statics.Chunks)
+        {
+            if (!frustum.Intersects(chunk.Center, chunk.Radius)) { stats.Culled++; continue; }
+            chunk.Gpu.Draw();
+            stats.DrawCalls++;
+            stats.Triangles += chunk.Gpu.VertexCount / 3;
+        }
+
+        _instances.Clear();
+        IReadOnlyList<MeshRenderer> renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (r.IsStatic || r.Mesh is not Mesh mesh || !r.Object.ActiveInHierarchy) continue;
+            Matrix4x4 m = r.Node.LocalToWorld;
+            Vector3 s = r.Node.LossyScale;
+            float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            if (!frustum.Intersects(Vector3.Transform(mesh.BoundsCenter, m), mesh.BoundsRadius * scale)) { stats.Culled++; continue; }
+            _instances.Add(mesh, m, r.Tint);
+        }
+        _shader.Instanced.Begin(viewProj, eye, env);
+        foreach (InstanceBatches.Batch b in _instances.Batches)
+        {
+            if (b.Count == 0) continue;
+            GpuMesh gpu = _meshes.Get(b.Mesh);
+            gpu.DrawInstanced(b.Data, b.Count);
+            stats.DrawCalls++;
+            stats.Instances += b.Count;
+            stats.Triangles += gpu.VertexCount / 3 * b.Count;
+        }
+        Rlgl.DisableShader();
+        if (++_frame % 300 == 0) _instances.DropEmpty();
+        _meshes.EndFrame();
+        Rlgl.SetCullFace(CullBack);
+
+        // Particles and debug shapes go through raylib's immediate mode with our matrices.
+        Rlgl.MatrixMode(Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(proj)); // raylib takes column-vector matrices
+        Rlgl.MatrixMode(ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        _effects.DrawParticles(world, camera, env);
+        if (engine.DebugDrawEnabled) DebugShapes.Draw(engine.DebugDraw);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+
+        _effects.DrawTexts(world, viewProj, proj.M22, width, height, env);
+        Stats = stats;
+    }
+
+    public void Dispose()
+    {
+        _statics.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+}
+
+/// <summary>What the renderer drew in a frame.</summary>
+public struct RenderStats
+{
+    public int DrawCalls;
+    public int Instances;
+    public int Culled;
+    public long Triangles;
+}
