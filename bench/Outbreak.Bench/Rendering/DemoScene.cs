@@ -91,7 +91,8 @@ internal static class DemoScene
             o.Node.EulerAngles = new Vector3(0, yaw, 0);
             CharacterRig.BuildHumanoid(o, spec);
             ClipPlayer player = o.AddComponent<ClipPlayer>(p => p.AutoPlay = clip);
-            player.AddClips(spec.Helmet is null && spec != HumanoidSpec.Civilian() && clip != "maleWalk02" ? HumanoidClips.Infected() : HumanoidClips.People());
+            bool infected = spec.Eyes == HumanoidSpec.Zombie().Eyes;
+            player.AddClips(infected ? HumanoidClips.Infected() : HumanoidClips.People());
         }
         foreach ((string clip, Vector3 at, float yaw) in new[] { ("Run", new Vector3(0.5f, 0, 5.5f), 160f), ("Attack", new Vector3(-2.5f, 0, 6f), 140f) })
         {
