@@ -67,6 +67,19 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
             case UiImage img: DrawImage(img, r, k); break;
             case UiText t: DrawText(t.Text, r, t.FontSize * k, t.Align, t.Color, t.ShrinkToFit, t.LetterSpacing, t.Outline ? t.OutlineColor : null); break;
         }
+        if (e is UiControl ctl && ctl.ShowKeyHint && ctl.Key != Inputs.Key.None && ctl.Interactable) DrawKeyHint(ctl, r, k);
+    }
+
+    /// <summary>A small key cap at the control's lower right, so every on-screen control shows its key.</summary>
+    private void DrawKeyHint(UiControl c, UiRect r, float k)
+    {
+        string name = KeyNames.Of(c.Key);
+        float h = 22f * k, w = MathF.Max(h, (10f + 11f * name.Length) * k);
+        var cap = new UiRect(r.Right - w * 0.8f, r.Bottom - h * 0.8f, w, h);
+        float a = c.DrawColor.A;
+        UiShapes.RoundedRect(new Rectangle(cap.X, cap.Y + 2f * k, cap.Width, cap.Height), 6f * k, new Color((byte)0, (byte)0, (byte)0, (byte)(110 * a)));
+        UiShapes.RoundedRect(UiShapes.ToRl(cap), 6f * k, UiColors.ToRl(new EColor(0.93f, 0.94f, 0.96f, 0.95f), a));
+        DrawText(name, cap, 15f * k, TextAlign.Center, new EColor(0.1f, 0.12f, 0.16f, a), true, 0.5f, null);
     }
 
     /// <summary>A pressed control sinks a little, which reads as a press even on small buttons.</summary>

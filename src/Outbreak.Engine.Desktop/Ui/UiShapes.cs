@@ -60,7 +60,7 @@ internal static class UiShapes
                 break;
         }
 
-        if (img.Shadow && (img.Fill == FillMethod.None || f >= 1f))
+        if (img.Shadow && img is UiControl && (img.Fill == FillMethod.None || f >= 1f))
         {
             // A soft light band across the top half reads as a raised, glossy surface.
             var gr = new Rectangle(r.X + r.Width * 0.04f, r.Y + r.Height * 0.06f, r.Width * 0.92f, r.Height * 0.42f);
@@ -110,12 +110,10 @@ internal static class UiShapes
         if (clip) EndScissorMode();
         if (img.Fill == FillMethod.Radial && f < 1f)
         {
-            Rectangle rr = ToRl(r);
-            BeginScissorMode((int)rr.X, (int)rr.Y, (int)MathF.Ceiling(rr.Width), (int)MathF.Ceiling(rr.Height));
-            Vector2 centre = new(rr.X + rr.Width * 0.5f, rr.Y + rr.Height * 0.5f);
-            float radius = MathF.Sqrt(rr.Width * rr.Width + rr.Height * rr.Height) * 0.5f;
+            // The spent part of the turn is shaded over the icon, like a cooldown.
+            float radius = MathF.Min(s.Width, s.Height) * scale * 0.5f;
+            Vector2 centre = offset + new Vector2(s.Width, s.Height) * scale * 0.5f;
             DrawCircleSector(centre, radius, -90f + 360f * f, 270f, CircleSegments, new Color((byte)0, (byte)0, (byte)0, (byte)(140 * color.A)));
-            EndScissorMode();
         }
     }
 

@@ -20,6 +20,8 @@ public abstract class UiControl : UiImage
     public bool Interactable = true;
     /// <summary>The key that works this control; None for no key.</summary>
     public Key Key = Key.None;
+    /// <summary>Whether the desktop draws a small key cap with the bound key on the control.</summary>
+    public bool ShowKeyHint = true;
     public Color HoverTint = new(1.12f, 1.12f, 1.12f);
     public Color PressedTint = new(0.72f, 0.72f, 0.72f);
     public Color DisabledTint = new(0.55f, 0.55f, 0.55f, 0.55f);
