@@ -13,6 +13,28 @@ int width = args.Length > 2 ? int.Parse(args[1]) : 1280;
 int height = args.Length > 2 ? int.Parse(args[2]) : 720;
 bool paused = args.Contains("pause");
 
+if (args.Contains("measure"))
+{
+    // Headless cost of the UI frame (layout, hit test, dispatch) with the full HUD and pause panel.
+    var e = new GameEngine(new EngineOptions { Seed = 1 });
+    e.Scene.Build(() => SampleHud.Build(e.Scene, paused: true));
+    e.Input.SetMousePosition(new Vector2(640f, 300f));
+    for (int i = 0; i < 200; i++) e.Frame(1f / 60f);
+    const int frames = 5000;
+    long bytes = GC.GetAllocatedBytesForCurrentThread();
+    var sw = System.Diagnostics.Stopwatch.StartNew();
+    for (int i = 0; i < frames; i++)
+    {
+        e.Input.SetMousePosition(new Vector2(600f + i % 80, 300f));
+        e.Frame(1f / 60f);
+        e.Ui.BeginLayoutPass(); // what the desktop layer does before drawing
+        for (int c = 0; c < e.Ui.OverlayCanvases.Count; c++) _ = e.Ui.OverlayCanvases[c].Rect;
+    }
+    sw.Stop();
+    Console.WriteLine($"ui-preview: {e.Scene.ComponentCount} components, engine frame with UI {sw.Elapsed.TotalMilliseconds * 1000.0 / frames:0.0} us, {(GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames:0.0} bytes allocated per frame");
+    return 0;
+}
+
 if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
     Console.Error.WriteLine("ui-preview: no display; run it under xvfb-run");
@@ -32,7 +54,9 @@ SetConfigFlags(ConfigFlags.Msaa4xHint);
 InitWindow(width, height, "Outbreak UI preview");
 var renderer = new UiRenderer();
 var camera = new Camera3D(new Vector3(0f, 1.7f, 0f), new Vector3(0f, 1.4f, -10f), Vector3.UnitY, 60f, CameraProjection.Perspective);
-for (int frame = 0; frame < 4; frame++)
+int drawFrames = args.Contains("timed") ? 300 : 4;
+double uiMs = 0;
+for (int frame = 0; frame < drawFrames; frame++)
 {
     engine.Frame(1f / 60f);
     BeginDrawing();
@@ -53,13 +77,18 @@ for (int frame = 0; frame < 4; frame++)
         DrawCube(p + new Vector3(0f, 0.15f, 0f), 0.5f, 0.3f, 0.3f, new Color(50, 50, 60, 255));
     }
     EndMode3D();
+    Rlgl.DrawRenderBatchActive();
+    long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
     renderer.Draw(engine, GetScreenWidth(), GetScreenHeight());
+    Rlgl.DrawRenderBatchActive(); // count the UI's own GPU submission, not the 3D view's
+    if (frame >= 20) uiMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     EndDrawing();
 }
 Image shot = LoadImageFromScreen();
 ExportImage(shot, output);
 UnloadImage(shot);
 Console.WriteLine($"ui-preview: wrote {output} ({width}x{height}, font file: {renderer.UsesFontFile})");
+if (drawFrames > 20) Console.WriteLine($"ui-preview: UI layer {uiMs / (drawFrames - 20):0.00} ms a frame");
 renderer.Dispose();
 CloseWindow();
 return 0;
