@@ -82,5 +82,12 @@ internal sealed class ObjectCloner
     }
 
     private static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, static t =>
-        t.GetFields(BindingFlags.Instance | BindingFlags.Public).Where(f => !f.IsInitOnly && !f.IsLiteral).ToArray());
+    {
+        var fields = t.GetFields(BindingFlags.Instance | BindingFlags.Public).Where(f => !f.IsInitOnly && !f.IsLiteral).ToList();
+        // Private stores marked [Setting] are declared on each base type, so walk them all.
+        for (Type? b = t; b is not null && b != typeof(Component); b = b.BaseType)
+            foreach (FieldInfo f in b.GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (f.IsDefined(typeof(SettingAttribute), false)) fields.Add(f);
+        return fields.ToArray();
+    });
 }

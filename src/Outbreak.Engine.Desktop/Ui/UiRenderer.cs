@@ -1,0 +1,150 @@
+using System.Numerics;
+using Outbreak.Engine.Core;
+using Outbreak.Engine.Scenes;
+using Outbreak.Engine.Ui;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EColor = Outbreak.Engine.Mathx.Color;
+
+namespace Outbreak.Engine.Desktop.Ui;
+
+/// <summary>
+/// Draws every active canvas over the 3D view: world canvases first (farthest first, placed at
+/// their nodes through the main camera), then overlay canvases by sort order; inside a canvas,
+/// in hierarchy order, so later children draw on top. It also hands the window size to the UI
+/// system, so the next frame's pointer hits match what was drawn.
+/// </summary>
+public sealed class UiRenderer : IDesktopLayer, IDisposable
+{
+    private readonly string? _fontPath;
+    private UiFont? _font;
+
+    /// <param name="fontPath">A TrueType font; null for the default DejaVu Sans Bold, falling back to raylib's own font.</param>
+    public UiRenderer(string? fontPath = null) => _fontPath = fontPath;
+
+    /// <summary>Whether the TrueType font loaded (known after the first draw).</summary>
+    public bool UsesFontFile => _font?.FromFile ?? false;
+
+    public void Draw(GameEngine engine, int width, int height)
+    {
+        _font ??= new UiFont(_fontPath); // needs the window's GL context, so not in the constructor
+        UiSystem ui = engine.Ui;
+        ui.SetScreenSize(width, height);
+        ui.BeginLayoutPass();
+        IReadOnlyList<Canvas> worlds = ui.WorldCanvases;
+        for (int i = 0; i < worlds.Count; i++) DrawTree(worlds[i].Node, worlds[i].Node);
+        IReadOnlyList<Canvas> overlays = ui.OverlayCanvases;
+        for (int i = 0; i < overlays.Count; i++)
+            if (overlays[i].Visible) DrawTree(overlays[i].Node, overlays[i].Node);
+    }
+
+    private void DrawTree(Node node, Node root)
+    {
+        SceneObject obj = node.Object;
+        if (!obj.ActiveInHierarchy) return;
+        if (!ReferenceEquals(node, root) && obj.GetComponent<Canvas>() is not null) return; // drawn as its own canvas
+        IReadOnlyList<Component> comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UiElement e && e.Enabled && e.IsAlive) DrawElement(e);
+        IReadOnlyList<Node> children = node.Children;
+        for (int i = 0; i < children.Count; i++) DrawTree(children[i], root);
+    }
+
+    private void DrawElement(UiElement e)
+    {
+        UiRect r = e.Rect;
+        if (r.Width <= 0f && r.Height <= 0f) return;
+        float k = e.PixelScale.Y;
+        switch (e)
+        {
+            case UiJoystick j: DrawJoystick(j, r, k); break;
+            case UiSlider s: DrawSlider(s, r, k); break;
+            case UiButton b:
+                DrawImage(b, PressedRect(b, r), k);
+                if (b.Label.Length > 0) DrawText(b.Label, PressedRect(b, r), b.LabelSize * k * (b.State == UiControlState.Pressed ? 0.96f : 1f), TextAlign.Center, b.LabelColor.WithAlpha(b.LabelColor.A * b.DrawColor.A), true, 1f, new EColor(0, 0, 0, 0.55f));
+                break;
+            case UiControl c: DrawImage(c, PressedRect(c, r), k); break;
+            case UiImage img: DrawImage(img, r, k); break;
+            case UiText t: DrawText(t.Text, r, t.FontSize * k, t.Align, t.Color, t.ShrinkToFit, t.LetterSpacing, t.Outline ? t.OutlineColor : null); break;
+        }
+        if (e is UiControl ctl && ctl.ShowKeyHint && ctl.Key != Inputs.Key.None && ctl.Interactable) DrawKeyHint(ctl, r, k);
+    }
+
+    /// <summary>A small key cap at the control's lower right, so every on-screen control shows its key.</summary>
+    private void DrawKeyHint(UiControl c, UiRect r, float k)
+    {
+        string name = KeyNames.Of(c.Key);
+        float h = 22f * k, w = MathF.Max(h, (10f + 11f * name.Length) * k);
+        var cap = new UiRect(r.Right - w * 0.8f, r.Bottom - h * 0.8f, w, h);
+        float a = c.DrawColor.A;
+        UiShapes.RoundedRect(new Rectangle(cap.X, cap.Y + 2f * k, cap.Width, cap.Height), 6f * k, new Color((byte)0, (byte)0, (byte)0, (byte)(110 * a)));
+        UiShapes.RoundedRect(UiShapes.ToRl(cap), 6f * k, UiColors.ToRl(new EColor(0.93f, 0.94f, 0.96f, 0.95f), a));
+        DrawText(name, cap, 15f * k, TextAlign.Center, new EColor(0.1f, 0.12f, 0.16f, a), true, 0.5f, null);
+    }
+
+    /// <summary>A pressed control sinks a little, which reads as a press even on small buttons.</summary>
+    private static UiRect PressedRect(UiControl c, UiRect r)
+    {
+        if (c.State != UiControlState.Pressed) return r;
+        const float s = 0.94f;
+        return new UiRect(r.X + r.Width * (1f - s) * 0.5f, r.Y + r.Height * (1f - s) * 0.5f, r.Width * s, r.Height * s);
+    }
+
+    private static void DrawImage(UiImage img, UiRect r, float k)
+    {
+        EColor color = img.DrawColor;
+        if (color.A <= 0.003f && img.OutlineWidth <= 0f && img.BackColor.A <= 0f) return;
+        Sprite? sprite = SpriteLibrary.Get(img.Sprite);
+        if (sprite is null) UiShapes.Plain(img, r, k, color);
+        else UiShapes.Sprite(sprite, img, r, color);
+    }
+
+    private void DrawText(string text, UiRect r, float size, TextAlign align, EColor color, bool shrink, float spacing, EColor? outline) =>
+        _font!.Draw(text, r, size, align, UiColors.ToRl(color), shrink, spacing, outline is EColor o ? UiColors.ToRl(o, color.A) : null);
+
+    private static void DrawSlider(UiSlider s, UiRect r, float k)
+    {
+        EColor tint = s.DrawColor;
+        float a = tint.A;
+        var track = new Rectangle(r.X, r.Y + r.Height * 0.3f, r.Width, r.Height * 0.4f);
+        float radius = track.Height * 0.5f;
+        UiShapes.RoundedRect(track, radius, UiColors.ToRl(tint));
+        float t = s.NormalizedValue;
+        if (t > 0f) UiShapes.RoundedRect(new Rectangle(track.X, track.Y, MathF.Max(track.Height, track.Width * t), track.Height), radius, UiColors.ToRl(s.FillColor, a));
+        var handle = new Vector2(track.X + track.Width * t, r.Y + r.Height * 0.5f);
+        float hr = r.Height * 0.5f * (s.State == UiControlState.Pressed ? 1.1f : 1f);
+        DrawCircleV(handle + new Vector2(0f, MathF.Max(1.5f, 2f * k)), hr, new Color((byte)0, (byte)0, (byte)0, (byte)(90 * a)));
+        DrawCircleV(handle, hr, UiColors.ToRl(s.HandleColor, a));
+        DrawRing(handle, hr * 0.45f, hr * 0.62f, 0f, 360f, 24, UiColors.ToRl(s.FillColor, a));
+    }
+
+    private static void DrawJoystick(UiJoystick j, UiRect r, float k)
+    {
+        EColor c = j.Color;
+        float a = j.Interactable ? 1f : 0.5f;
+        Vector2 centre = r.Center;
+        float radius = MathF.Min(r.Width, r.Height) * 0.5f;
+        DrawCircleV(centre, radius, UiColors.ToRl(c, a));
+        DrawRing(centre, radius - MathF.Max(2f, 3f * k), radius, 0f, 360f, 48, new Color((byte)255, (byte)255, (byte)255, (byte)(110 * a)));
+        // Direction ticks on the rim, like a printed pad.
+        for (int i = 0; i < 4; i++)
+        {
+            float ang = i * MathF.PI / 2f;
+            var dir = new Vector2(MathF.Cos(ang), MathF.Sin(ang));
+            Vector2 tip = centre + dir * radius * 0.86f, b = centre + dir * radius * 0.74f;
+            var side = new Vector2(-dir.Y, dir.X) * radius * 0.08f;
+            UiShapes.Triangle(tip, b + side, b - side, new Color((byte)255, (byte)255, (byte)255, (byte)(120 * a)));
+        }
+        Vector2 knob = centre + new Vector2(j.Knob.X, -j.Knob.Y) * radius * j.Range;
+        float kr = radius * 0.42f * (j.State == UiControlState.Pressed ? 1.06f : 1f);
+        DrawCircleV(knob + new Vector2(0f, MathF.Max(2f, 3f * k)), kr, new Color((byte)0, (byte)0, (byte)0, (byte)(80 * a)));
+        DrawCircleV(knob, kr, new Color((byte)235, (byte)238, (byte)244, (byte)(225 * a)));
+        DrawCircleV(knob, kr * 0.72f, new Color((byte)210, (byte)215, (byte)225, (byte)(225 * a)));
+    }
+
+    public void Dispose()
+    {
+        _font?.Dispose();
+        _font = null;
+    }
+}
