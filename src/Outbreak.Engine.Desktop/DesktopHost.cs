@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Outbreak.Engine.Core;
+using Outbreak.Engine.Desktop.Audio;
 using Outbreak.Engine.Desktop.Hosting;
 using Outbreak.Engine.Desktop.Inputs;
 using Outbreak.Engine.Desktop.Rendering;
@@ -69,6 +70,7 @@ public sealed class DesktopHost
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not "close the window"
         _engine.Links.Opener ??= new RaylibLinkOpener();
+        _engine.Audio.UseDevice(RaylibAudioDevice.OpenOrSilent(_engine.Log.Warning));
         var renderer = new SceneRenderer();
         if (!renderer.ShaderReady) _engine.Log.Error("the lit shader did not compile; drawing may be wrong");
         bool cursorLocked = false;
@@ -112,6 +114,7 @@ public sealed class DesktopHost
         finally
         {
             if (cursorLocked) Raylib.EnableCursor();
+            _engine.Audio.Shutdown();
             renderer.Dispose();
             Raylib.CloseWindow();
         }

@@ -1,6 +1,7 @@
 using Outbreak.Cli;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Desktop;
+using Outbreak.Engine.Desktop.Ui;
 using Outbreak.Engine.Diagnostics;
 using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Storage;
@@ -54,6 +55,7 @@ public static class Program
             ScreenshotPath = settings.Screenshot,
             ScreenshotDirectory = settings.DataDirectory ?? Prefs.DefaultDataDirectory(),
         });
+        host.Layers.Add(new UiRenderer());
         int code = host.Run();
         engine.Prefs.Dispose();
         return code;

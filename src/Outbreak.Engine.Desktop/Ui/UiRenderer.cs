@@ -67,7 +67,7 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
             case UiImage img: DrawImage(img, r, k); break;
             case UiText t: DrawText(t.Text, r, t.FontSize * k, t.Align, t.Color, t.ShrinkToFit, t.LetterSpacing, t.Outline ? t.OutlineColor : null); break;
         }
-        if (e is UiControl ctl && ctl.ShowKeyHint && ctl.Key != Inputs.Key.None && ctl.Interactable) DrawKeyHint(ctl, r, k);
+        if (e is UiControl ctl && ctl.ShowKeyHint && ctl.Key != Outbreak.Engine.Inputs.Key.None && ctl.Interactable) DrawKeyHint(ctl, r, k);
     }
 
     /// <summary>A small key cap at the control's lower right, so every on-screen control shows its key.</summary>

@@ -10,9 +10,9 @@ namespace Outbreak.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Component
 {
-    private Mesh? _mesh;
-    private bool _isStatic;
-    private Color _tint = Color.White;
+    [Setting] private Mesh? _mesh;
+    [Setting] private bool _isStatic;
+    [Setting] private Color _tint = Color.White;
     private bool _registered;
 
     public Mesh? Mesh
