@@ -1,0 +1,106 @@
+using System.Numerics;
+using Outbreak.Engine.Inputs;
+using Outbreak.Engine.Scenes;
+using Outbreak.Engine.Ui;
+using static Outbreak.Game.Content.Ui.UiKit;
+using Color = Outbreak.Engine.Mathx.Color;
+
+namespace Outbreak.Game.Content.Hud;
+
+/// <summary>The three end panels of a level: win (with its cash rows), fail (with the revive offer) and pause.</summary>
+public sealed class EndPanels
+{
+    public required Canvas Canvas { get; init; }
+    public required SceneObject Win { get; init; }
+    public required SceneObject Fail { get; init; }
+    public required SceneObject Pause { get; init; }
+    public required UiText BodyCash { get; init; }
+    public required UiText HeadCash { get; init; }
+    public required UiText TotalCash { get; init; }
+    public required SceneObject HeadRow { get; init; }
+    public required SceneObject TotalRow { get; init; }
+    public required SceneObject WinButtons { get; init; }
+    public required SceneObject ReviveOffer { get; init; }
+    public required UiButton Next { get; init; }
+    public required UiButton WinRestart { get; init; }
+    public required UiButton WinHome { get; init; }
+    public required UiButton Revive { get; init; }
+    public required UiButton Decline { get; init; }
+    public required UiButton FailRestart { get; init; }
+    public required UiButton FailHome { get; init; }
+    public required UiButton Resume { get; init; }
+    public required UiButton PauseRestart { get; init; }
+    public required UiButton PauseHome { get; init; }
+
+    public static EndPanels Build(Scene scene)
+    {
+        Canvas canvas = UiBuild.Canvas(scene, "Panels", sortOrder: 20);
+
+        (SceneObject win, UiImage winCard) = Panel(canvas, "win panel", "LEVEL COMPLETE", new Vector2(560f, 560f), UiPalette.Go);
+        UiText body = CashRow(winCard, "body row", "Body kills", UiSprites.Skull, -140f, out _);
+        UiText head = CashRow(winCard, "headBar", "Head shots", UiSprites.Crosshair, -214f, out SceneObject headRow);
+        UiText total = CashRow(winCard, "totalcashBar", "Total cash", UiSprites.Coin, -288f, out SceneObject totalRow);
+        headRow.SetActive(false);
+        totalRow.SetActive(false);
+        SceneObject winButtons = scene.CreateObject("buttons", winCard.Node);
+        UiElement wb = winButtons.AddComponent<UiElement>(e => { e.Stretch(); e.RaycastTarget = false; });
+        UiButton next = Wide(wb, "next", "NEXT LEVEL", -380f, UiPalette.Go, UiSprites.Next, Key.Enter);
+        UiButton winRestart = Wide(wb, "restart", "RESTART", -460f, UiPalette.Secondary, UiSprites.Restart, Key.R, 192f);
+        winRestart.AnchoredPosition = new Vector2(-104f, -460f);
+        UiButton winHome = Wide(wb, "home", "MENU", -460f, UiPalette.Accent, UiSprites.Home, Key.H, 192f);
+        winHome.AnchoredPosition = new Vector2(104f, -460f);
+        winButtons.SetActive(false);
+        win.SetActive(false);
+
+        (SceneObject fail, UiImage failCard) = Panel(canvas, "fail panel", "YOU DIED", new Vector2(560f, 520f), UiPalette.Danger);
+        SceneObject offer = scene.CreateObject("no_reward", failCard.Node);
+        UiElement of = offer.AddComponent<UiElement>(e => { e.Stretch(); e.RaycastTarget = false; });
+        Text(of, "offer text", "Watch a short video to get back up\nwith full health", 24f, e =>
+        {
+            e.Place(Top, Top, Middle, new Vector2(0f, -150f), new Vector2(480f, 70f));
+            e.Color = UiPalette.TextMuted;
+        });
+        UiButton revive = Wide(of, "revive", "REVIVE", -232f, UiPalette.Go, UiSprites.Video, Key.V);
+        UiButton decline = Wide(of, "decline", "NO THANKS", -308f, UiPalette.PanelLight, UiSprites.Close, Key.N, 260f);
+        UiButton failRestart = Wide(failCard, "restart", "RESTART", -410f, UiPalette.Secondary, UiSprites.Restart, Key.R, 192f);
+        failRestart.AnchoredPosition = new Vector2(-104f, -410f);
+        UiButton failHome = Wide(failCard, "home", "MENU", -410f, UiPalette.Accent, UiSprites.Home, Key.H, 192f);
+        failHome.AnchoredPosition = new Vector2(104f, -410f);
+        fail.SetActive(false);
+
+        (SceneObject pause, UiImage pauseCard) = Panel(canvas, "pause panel", "PAUSED", new Vector2(520f, 400f), UiPalette.PanelLight);
+        UiButton resume = Wide(pauseCard, "resume", "RESUME", -140f, UiPalette.Go, UiSprites.Play, Key.Escape);
+        UiButton pauseRestart = Wide(pauseCard, "restart", "RESTART", -220f, UiPalette.Secondary, UiSprites.Restart, Key.R);
+        UiButton pauseHome = Wide(pauseCard, "home", "MAIN MENU", -300f, UiPalette.Accent, UiSprites.Home, Key.H);
+        pause.SetActive(false);
+
+        return new EndPanels
+        {
+            Canvas = canvas, Win = win, Fail = fail, Pause = pause, BodyCash = body, HeadCash = head, TotalCash = total,
+            HeadRow = headRow, TotalRow = totalRow, WinButtons = winButtons, ReviveOffer = offer, Next = next,
+            WinRestart = winRestart, WinHome = winHome, Revive = revive, Decline = decline, FailRestart = failRestart,
+            FailHome = failHome, Resume = resume, PauseRestart = pauseRestart, PauseHome = pauseHome,
+        };
+    }
+
+    private static UiText CashRow(UiImage card, string name, string label, string icon, float y, out SceneObject row)
+    {
+        UiImage chip = UiBuild.Add<UiImage>(card, name, e =>
+        {
+            e.Place(Top, Top, Middle, new Vector2(0f, y), new Vector2(460f, 60f));
+            e.Color = UiPalette.PanelLight;
+            e.CornerRadius = 16f;
+            e.RaycastTarget = false;
+        });
+        Icon(chip, "icon", icon, Left, new Vector2(34f, 0f), 34f, UiPalette.Text);
+        Text(chip, "label", label, 26f, e => { e.Place(Left, Left, Left, new Vector2(66f, 0f), new Vector2(220f, 40f)); e.Align = TextAlign.Left; e.Color = UiPalette.TextMuted; });
+        Icon(chip, "coin", UiSprites.Coin, Right, new Vector2(-150f, 0f), 30f, UiPalette.Gold);
+        row = chip.Object;
+        return Text(chip, "value", "0", 32f, e =>
+        {
+            e.Place(Right, Right, Right, new Vector2(-22f, 0f), new Vector2(120f, 44f));
+            e.Align = TextAlign.Right;
+            e.Color = UiPalette.Gold;
+        });
+    }
+}
