@@ -12,7 +12,7 @@ namespace Outbreak.Kit.Player;
 public sealed class PlayerInput : Component
 {
     public const Key MeleeKey = Key.X;
-    public const Key ProneKey = Key.Z;
+    public const Key ProneKey = Key.LeftControl; // Z is the game's freeze power
 
     // Axes.
     public float moveX, moveY;
@@ -122,7 +122,8 @@ public sealed class PlayerInput : Component
             for (int i = 0; i < 7; i++)
                 if (k.GetKeyDown(Key.Alpha1 + i)) { selectWeapon = i; break; }
         }
-        cycleWeapon = scroll > 0f ? 1 : scroll < 0f ? -1 : 0;
+        // While the camera button is held the wheel zooms the orbit instead.
+        cycleWeapon = toggleCameraHold ? 0 : scroll > 0f ? 1 : scroll < 0f ? -1 : 0;
     }
 
     private bool Held(PlayerButton b) => _uiFrameHeld[(int)b];
