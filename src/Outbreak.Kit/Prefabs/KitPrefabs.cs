@@ -22,6 +22,11 @@ public static class KitPrefabs
 {
     public const string PlayerTag = "Player";
 
+    // Shared by every barrel; meshes are immutable data.
+    private static readonly Mesh BarrelMesh = new MeshBuilder()
+        .Append(Meshes.Cylinder(0.35f, 1.1f, Color.FromHex(0xb3261e), 12), Matrix4x4.CreateTranslation(0f, 0.55f, 0f), Color.White)
+        .Build("barrel");
+
     /// <summary>
     /// The player: a root with input, vitals, motor, aim, character mover, body capsule and lean
     /// collider; a camera pivot with the look controller and view animator; the main camera below it;
@@ -91,7 +96,7 @@ public static class KitPrefabs
                 u.reloadSnd = Clip(spec.ReloadClip);
                 u.emptySnd = Clip("empty_click");
             });
-            o.ViewModelBuilder?.Invoke(unit, w);
+            (o.ViewModelBuilder ?? WeaponModels.Build)(unit, w);
             w.SetActive(false);
             units[i] = unit;
             order[i] = w;
@@ -170,6 +175,8 @@ public static class KitPrefabs
             b.Layer = KitLayers.Props;
             b.AddComponent<CapsuleCollider>(c => { c.Radius = 0.35f; c.Height = 1.1f; c.Center = new Vector3(0f, 0.55f, 0f); });
             barrel = b.AddComponent<Explosive>(e => e.explosionSnd = explosionSnd);
+            SceneObject model = scene.CreateObject("Barrel Model", b.Node);
+            model.AddComponent<MeshRenderer>(r => r.Mesh = BarrelMesh);
         });
         return barrel;
     }

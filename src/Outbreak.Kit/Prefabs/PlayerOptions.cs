@@ -11,8 +11,8 @@ public sealed class PlayerOptions
     public Func<string, AudioClip?>? Clips { get; init; }
 
     /// <summary>
-    /// Builds the visible model of a weapon under its object (called once per weapon). Meshes are the
-    /// renderer's business, so the kit leaves the weapons without models unless this is given.
+    /// Builds the visible model of a weapon under its object (called once per weapon); the kit's
+    /// own low-poly models (<see cref="WeaponModels.Build"/>) when unset.
     /// </summary>
     public Action<WeaponUnit, SceneObject>? ViewModelBuilder { get; init; }
 

@@ -20,6 +20,7 @@ public class InventoryTests
         Assert.Same(p.Weapons[WeaponCatalog.Pistol], p.Inventory.currentWeapon);
         Assert.Equal(new[] { false, true, false, false, false, false, false }, p.Inventory.weaponOrder.Select(o => o.ActiveSelf));
         Assert.Same(p.Inventory, WeaponInventory.Current(t.Engine));
+        Assert.All(p.Inventory.weaponOrder, w => Assert.NotNull(w.GetComponentInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true)?.Mesh));
     }
 
     [Fact]
