@@ -1,0 +1,43 @@
+using System.Numerics;
+using Outbreak.Engine.Physics;
+using Outbreak.Engine.Scenes;
+
+namespace Outbreak.Kit.Core;
+
+/// <summary>Ray helpers shared by the player's and the NPCs' weapons and the use action.</summary>
+public static class KitRaycast
+{
+    /// <summary>Whether the collider belongs to the object below root (the shooter's own body, weapons, lean collider).</summary>
+    public static bool IsPartOf(Collider collider, Node? root) => root is not null && collider.Node.IsChildOf(root);
+
+    /// <summary>The nearest non-trigger hit that is not part of ignoreRoot.</summary>
+    public static bool Nearest(PhysicsWorld physics, Vector3 origin, Vector3 direction, float maxDistance, int mask, Node? ignoreRoot,
+        out RaycastHit nearest)
+    {
+        RaycastHit[] hits = physics.RaycastAll(origin, direction, maxDistance, mask, QueryTriggers.Ignore);
+        nearest = default;
+        bool found = false;
+        foreach (RaycastHit h in hits)
+        {
+            if (IsPartOf(h.Collider, ignoreRoot)) continue;
+            if (!found || h.Distance < nearest.Distance)
+            {
+                nearest = h;
+                found = true;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>A direction turned at random by up to spreadDegrees away from forward.</summary>
+    public static Vector3 Spread(Vector3 forward, float spreadDegrees, Engine.Mathx.Rng rng)
+    {
+        if (spreadDegrees <= 0f) return Vector3.Normalize(forward);
+        Vector3 f = Vector3.Normalize(forward);
+        Vector3 side = Vector3.Cross(MathF.Abs(f.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX, f);
+        side = Vector3.Normalize(side);
+        Vector3 up = Vector3.Cross(f, side);
+        Vector2 disc = rng.InsideUnitCircle * MathF.Tan(spreadDegrees * Engine.Mathx.MathUtil.Deg2Rad);
+        return Vector3.Normalize(f + side * disc.X + up * disc.Y);
+    }
+}

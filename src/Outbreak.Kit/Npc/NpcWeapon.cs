@@ -1,0 +1,96 @@
+using System.Collections;
+using System.Numerics;
+using Outbreak.Engine.Audio;
+using Outbreak.Engine.Physics;
+using Outbreak.Engine.Scenes;
+using Outbreak.Engine.Timing;
+using Outbreak.Kit.Core;
+using Outbreak.Kit.Player;
+using Outbreak.Kit.Weapons;
+
+namespace Outbreak.Kit.Npc;
+
+/// <summary>
+/// An NPC's gun. <see cref="Fire"/> fires a short burst from the NPC's eye (or muzzle) at its brain's
+/// <c>lastVisibleTargetPosition</c>, each round with its own spread; a round that reaches the player
+/// calls <see cref="PlayerVitals.ApplyDamage"/>, one that reaches anything else damageable damages it
+/// in the NPC's name. A call while a burst is still going is ignored.
+/// </summary>
+public sealed class NpcWeapon : Component
+{
+    public float damage = 7f;
+    public int roundsPerBurst = 3;
+    /// <summary>Rounds per second within a burst.</summary>
+    public float burstRate = 8f;
+    public float spread = 3f;
+    public float range = 120f;
+    public int hitMask = KitLayers.NpcShotMask;
+    public Node? muzzle;
+    public AudioClip? fireSnd;
+    public float fireVolume = 0.8f;
+
+    public bool firing;
+    public float lastFireTime = -10f;
+
+    public event Action<NpcWeapon>? Fired;
+
+    private INpcBrain? _brain;
+
+    protected override void Created() => _brain ??= GetComponentInParent<INpcBrain>();
+
+    /// <summary>The brain this weapon aims for (found on the object or above when unset).</summary>
+    public INpcBrain? Brain
+    {
+        get => _brain;
+        set => _brain = value;
+    }
+
+    public void Fire()
+    {
+        if (firing || !IsActiveAndEnabled || _brain is null) return;
+        firing = true;
+        StartRoutine(Burst());
+    }
+
+    private IEnumerator Burst()
+    {
+        int rounds = Math.Max(1, roundsPerBurst);
+        for (int i = 0; i < rounds; i++)
+        {
+            FireRound();
+            if (i < rounds - 1) yield return new WaitSeconds(1f / MathF.Max(0.1f, burstRate));
+        }
+        firing = false;
+    }
+
+    protected override void OnDisabled() => firing = false;
+
+    /// <summary>One round at the brain's aim point.</summary>
+    public void FireRound()
+    {
+        if (_brain is null) return;
+        lastFireTime = Clock.Time;
+        Vector3 origin = muzzle is not null ? muzzle.Position : _brain.Node.Position + Vector3.UnitY * _brain.eyeHeight;
+        Vector3 to = _brain.lastVisibleTargetPosition - origin;
+        if (to.LengthSquared() < 1e-6f) to = _brain.Node.Forward;
+        Vector3 dir = KitRaycast.Spread(to, spread, Rng);
+        KitSounds.Play(this, fireSnd, fireVolume, Rng.Range(0.95f, 1.05f));
+        Fired?.Invoke(this);
+        if (!KitRaycast.Nearest(Physics, origin, dir, range, hitMask, _brain.Node.Root, out RaycastHit hit)) return;
+        HitWith(hit, dir);
+    }
+
+    private void HitWith(in RaycastHit hit, Vector3 dir)
+    {
+        PlayerVitals? player = hit.Collider.GetComponentInParent<PlayerVitals>();
+        if (player is not null)
+        {
+            player.ApplyDamage(damage, _brain!.Node, false);
+            return;
+        }
+        IDamageable? target = hit.Collider.GetComponentInParent<IDamageable>();
+        target?.ApplyDamage(new DamageInfo(damage, hit.Point, dir, _brain!.Node.Object) { HitCollider = hit.Collider });
+        if (hit.Object.CompareTag("Flesh") || target is CharacterHealth) ImpactEffects.Flesh(hit, dir);
+        else ImpactEffects.Surface(hit, dir);
+    }
+}

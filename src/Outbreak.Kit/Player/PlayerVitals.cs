@@ -1,0 +1,237 @@
+using System.Collections;
+using System.Numerics;
+using Outbreak.Engine.Audio;
+using Outbreak.Engine.Mathx;
+using Outbreak.Engine.Physics;
+using Outbreak.Engine.Scenes;
+using Outbreak.Engine.Timing;
+using Outbreak.Engine.Ui;
+using Outbreak.Kit.Core;
+using Outbreak.Kit.Npc;
+using Outbreak.Kit.Weapons;
+
+namespace Outbreak.Kit.Player;
+
+/// <summary>
+/// The player's health, aiming and bullet-time flags, the use action and the death sequence. One
+/// current instance per engine (<see cref="Current"/>). Setting <see cref="hitPoints"/> above 0 after
+/// death (a revive) brings the player back.
+/// </summary>
+public sealed class PlayerVitals : Component, IDamageable
+{
+    public float hitPoints = 100f;
+    public float maximumHitPoints = 100f;
+
+    /// <summary>True while the player aims down the sights.</summary>
+    public bool zoomed;
+
+    /// <summary>Slow motion while set, normal time once cleared.</summary>
+    public bool bulletTimeActive;
+    public float bulletTimeScale = 0.35f;
+    /// <summary>Bullet time ends by itself after this many real seconds if nobody clears it.</summary>
+    public float bulletTimeMaxLength = 6f;
+
+    /// <summary>The object carrying the weapon set and the weapon sway.</summary>
+    public SceneObject? weaponObj;
+
+    /// <summary>When set, the player object's normal place is at the root of the scene (no parent).</summary>
+    public bool rootRemoved = true;
+
+    public bool dead;
+    /// <summary>Seconds the death fade takes to cover the view.</summary>
+    public float fadeLength = 2f;
+    /// <summary>The full-screen fade shown over the view at death; shown when the fade starts.</summary>
+    public SceneObject? fadeObj;
+    public UiImage? fadeImage;
+
+    /// <summary>How far the use action reaches, from the camera.</summary>
+    public float reachDistance = 2.5f;
+    public int useMask = LayerMask.All & ~(1 << KitLayers.ViewModel);
+
+    /// <summary>The camera the use ray starts from, and the pivot's look controller switched off at death.</summary>
+    public SceneObject? cameraObj;
+    public LookController? lookController;
+
+    public List<AudioClip> painSnds = new();
+    public AudioClip? dieSnd;
+    public float painVolume = 0.8f;
+
+    /// <summary>Replaces what happens when the death fade has faded in (see <see cref="IDeathFadeHandler"/>).</summary>
+    public IDeathFadeHandler? DeathFadeHandler { get; set; }
+
+    /// <summary>Raised once per damage taken, with the amount, after hit points were lowered.</summary>
+    public event Action<PlayerVitals, float>? Damaged;
+    public event Action<PlayerVitals>? Died;
+
+    /// <summary>Game time of the last damage taken (for hurt flashes).</summary>
+    public float lastDamageTime = -10f;
+
+    private PlayerMotor? _motor;
+    private PlayerInput? _input;
+    private bool _bulletTimeApplied;
+    private float _bulletTimeStartReal;
+
+    public static PlayerVitals? Current(Engine.Core.GameEngine engine) => KitWorld.Of(engine).Vitals;
+
+    protected override void Created()
+    {
+        _motor = GetComponent<PlayerMotor>();
+        _input = GetComponent<PlayerInput>();
+        if (fadeImage is not null && fadeObj is null) fadeObj = fadeImage.Object;
+    }
+
+    protected override void OnEnabled() => KitWorld.Of(Engine).Vitals = this;
+
+    protected override void OnDisabled()
+    {
+        if (KitWorld.Of(Engine).Vitals == this) KitWorld.Of(Engine).Vitals = null;
+    }
+
+    /// <summary>Damage from a zombie, a dog, an NPC's bullet or a blast. The attacker may be none.</summary>
+    public void ApplyDamage(float damage, Node? attacker, bool isMeleeAttack)
+    {
+        if (dead || damage <= 0f) return;
+        hitPoints = MathF.Max(0f, hitPoints - damage);
+        lastDamageTime = Clock.Time;
+        if (lookController is not null)
+        {
+            // A small kick of the view so a hit is felt.
+            lookController.recoilY += isMeleeAttack ? -2f : -0.8f;
+            lookController.recoilX += Rng.Range(-0.8f, 0.8f);
+        }
+        Damaged?.Invoke(this, damage);
+        if (hitPoints <= 0f) Die();
+        else KitSounds.PlayAny(this, painSnds, painVolume);
+    }
+
+    void IDamageable.ApplyDamage(in DamageInfo damage) => ApplyDamage(damage.Amount, damage.Attacker?.Node, damage.IsMelee);
+
+    /// <summary>Restores hit points, up to the maximum.</summary>
+    public void Heal(float amount)
+    {
+        if (dead || amount <= 0f) return;
+        hitPoints = MathF.Min(maximumHitPoints, hitPoints + amount);
+    }
+
+    protected override void Update()
+    {
+        ApplyBulletTime();
+        if (dead)
+        {
+            if (hitPoints > 0f) Revive();
+            return;
+        }
+        _input?.Poll();
+        if (_input is not null && _input.usePress) UseAction();
+    }
+
+    private void ApplyBulletTime()
+    {
+        if (bulletTimeActive && _bulletTimeApplied && Clock.RealTime > _bulletTimeStartReal + bulletTimeMaxLength)
+            bulletTimeActive = false;
+        if (bulletTimeActive == _bulletTimeApplied) return;
+        _bulletTimeApplied = bulletTimeActive;
+        if (bulletTimeActive)
+        {
+            _bulletTimeStartReal = Clock.RealTime;
+            if (Clock.TimeScale > 0f) Clock.TimeScale = bulletTimeScale; // never wakes a paused game
+        }
+        else if (MathF.Abs(Clock.TimeScale - bulletTimeScale) < 1e-4f)
+        {
+            Clock.TimeScale = 1f;
+        }
+    }
+
+    /// <summary>The use action: a "Usable" object in reach is used; a friendly NPC that follows on use is commanded.</summary>
+    public void UseAction()
+    {
+        Node origin = cameraObj?.Node ?? Node;
+        if (!KitRaycast.Nearest(Physics, origin.Position, origin.Forward, reachDistance, useMask, Node, out RaycastHit hit)) return;
+        UseObject(hit.Collider);
+    }
+
+    /// <summary>What the use action does with the collider it reached.</summary>
+    public void UseObject(Collider reached)
+    {
+        if (reached.CompareTag("Usable"))
+        {
+            foreach (Component c in reached.Object.Components)
+                if (c is IUsable usable && c.IsAlive && c.Enabled) usable.Use(this);
+            return;
+        }
+        INpcBrain? brain = reached.GetComponentInParent<INpcBrain>();
+        if (brain is not null && brain.factionNum == 1 && brain.followOnUse && brain.Enabled) brain.CommandNPC();
+    }
+
+    private void Die()
+    {
+        dead = true;
+        hitPoints = 0f;
+        zoomed = false;
+        bulletTimeActive = false;
+        ApplyBulletTime();
+        KitSounds.Play(this, dieSnd);
+        SetControls(false);
+        Died?.Invoke(this);
+        StartRoutine(DeathFade());
+    }
+
+    private void Revive()
+    {
+        dead = false;
+        StopAllRoutines();
+        SetFade(0f);
+        fadeObj?.SetActive(false);
+        SetControls(true);
+    }
+
+    private void SetControls(bool on)
+    {
+        if (_motor is not null) _motor.Enabled = on;
+        if (lookController is not null && on) lookController.Enabled = true;
+        else if (lookController is not null) lookController.Enabled = false;
+        WeaponInventory? inventory = weaponObj?.GetComponent<WeaponInventory>();
+        if (inventory is not null) inventory.Enabled = on;
+    }
+
+    private IEnumerator DeathFade()
+    {
+        float elapsed = 0f;
+        fadeObj?.SetActive(true);
+        SetFade(0f);
+        while (true)
+        {
+            elapsed += Clock.DeltaTime;
+            SetFade(MathUtil.InverseLerp(0f, fadeLength, elapsed));
+            if (elapsed >= fadeLength) break;
+            yield return null;
+        }
+        IDeathFadeHandler? handler = DeathFadeHandler ?? FindHandler();
+        if (handler is not null) handler.DeathFadeEnded(this);
+        else DefaultDeathEnd();
+        yield return new WaitSeconds(1f);
+        fadeObj?.SetActive(false);
+    }
+
+    private IDeathFadeHandler? FindHandler()
+    {
+        foreach (Component c in Object.Components)
+            if (c is IDeathFadeHandler h && c.IsAlive) return h;
+        return null;
+    }
+
+    private void DefaultDeathEnd()
+    {
+        string scene = Engine.Scenes.ActiveSceneName;
+        if (Engine.Scenes.IsRegistered(scene)) Engine.Scenes.Load(scene);
+        else hitPoints = maximumHitPoints; // no scene to restart: stand up again where the player fell
+    }
+
+    private void SetFade(float alpha)
+    {
+        if (fadeImage is not null) fadeImage.Color = fadeImage.Color.WithAlpha(alpha);
+    }
+
+    /// <summary>Where the player's eye is, for NPCs and effects.</summary>
+    public Vector3 EyePosition => cameraObj?.Node.Position ?? Node.Position + Vector3.UnitY * 1.6f;
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Outbreak.Engine.Inputs;
+using Outbreak.Kit.Player;
+using Outbreak.Kit.Prefabs;
+
+namespace Outbreak.Kit.Tests.Player;
+
+public class InputAndLookTests
+{
+    [Fact]
+    public void On_screen_tap_between_frames_is_a_press_for_one_frame_and_a_held_button_stays_held()
+    {
+        var t = new KitScene();
+        PlayerRig p = t.Player();
+        QuietActions(p);
+        t.Frames();
+
+        p.Input.TapButton(PlayerButton.Use);
+        p.Input.SetFireButton(true);
+        t.Frames();
+        Assert.True(p.Input.usePress);
+        Assert.True(p.Input.firePress);
+        Assert.True(p.Input.fireHold);
+        t.Frames();
+        Assert.False(p.Input.usePress);
+        Assert.False(p.Input.firePress);
+        Assert.True(p.Input.fireHold);
+        p.Input.SetFireButton(false);
+        t.Frames();
+        Assert.False(p.Input.fireHold);
+        Assert.True(p.Input.fireRelease);
+    }
+
+    [Fact]
+    public void Keys_map_to_the_player_buttons()
+    {
+        var t = new KitScene();
+        PlayerRig p = t.Player();
+        QuietActions(p);
+        t.Frames();
+        (Key key, Func<PlayerInput, bool> read)[] cases =
+        {
+            (Key.R, i => i.reloadPress), (Key.Space, i => i.jumpPress), (Key.C, i => i.crouchPress),
+            (Key.F, i => i.usePress), (Key.V, i => i.toggleCameraDown), (Key.G, i => i.grenadePress),
+            (PlayerInput.MeleeKey, i => i.meleePress), (Key.Q, i => i.leanLeftHold), (Key.E, i => i.leanRightHold),
+        };
+        foreach ((Key key, Func<PlayerInput, bool> read) in cases)
+        {
+            t.Host.Tap(key);
+            t.Frames();
+            Assert.True(read(p.Input), key.ToString());
+            t.Frames();
+            Assert.False(read(p.Input), key.ToString());
+        }
+        t.Host.Tap(Key.Alpha3);
+        t.Frames();
+        Assert.Equal(2, p.Input.selectWeapon);
+    }
+
+    // Only the buttons are looked at here: no use ray, shots or swings.
+    private static void QuietActions(PlayerRig p)
+    {
+        p.Vitals.Enabled = false;
+        p.Inventory.Enabled = false;
+    }
+
+    [Fact]
+    public void Mouse_turns_the_player_and_pitches_the_pivot_within_limits()
+    {
+        var t = new KitScene();
+        PlayerRig p = t.Player();
+        t.Frames();
+
+        t.Host.Input.AddMouseDelta(new Vector2(100f, 0f)); // 10 axis units right
+        t.Frames();
+        Assert.Equal(10f * p.Look.sensitivityX, p.Look.rotationX, 3);
+        Assert.Equal(p.Look.rotationX, p.Root.Node.EulerAngles.Y, 2);
+
+        t.Host.Input.AddMouseDelta(new Vector2(0f, -10000f)); // far up
+        t.Frames();
+        Assert.Equal(p.Look.maximumY, p.Look.rotationY);
+        Assert.True(p.Pivot.Node.Forward.Y > 0.9f, "looks up");
+    }
+
+    [Fact]
+    public void Recoil_kicks_the_view_and_springs_back()
+    {
+        var t = new KitScene();
+        PlayerRig p = t.Player();
+        t.Frames();
+        p.Look.Kick(3f, 0f);
+        t.Frames();
+        Assert.True(p.Pivot.Node.Forward.Y > 0.01f);
+        t.Host.RunFor(1f);
+        Assert.InRange(p.Look.recoilY, 0f, 0.01f);
+    }
+}
