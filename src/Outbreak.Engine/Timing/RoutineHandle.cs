@@ -10,6 +10,7 @@ public sealed class RoutineHandle
     internal object? Waiting;
     internal float WaitUntilTime;
     internal RoutineHandle? WaitingFor;
+    internal long LastAdvancedFrame = -1;
 
     internal RoutineHandle(Component owner, string name, IEnumerator body)
     {

@@ -72,7 +72,8 @@ public sealed class RoutineRunner
         for (int i = 0; i < count; i++)
         {
             RoutineHandle r = _routines[i];
-            if (r.IsRunning && IsReady(r)) Advance(r);
+            // A routine that yielded this frame (started during Update, say) waits for the next one.
+            if (r.IsRunning && r.LastAdvancedFrame != _clock.FrameCount && IsReady(r)) Advance(r);
         }
         if (_needsCompaction)
         {
@@ -94,6 +95,7 @@ public sealed class RoutineRunner
     private void Advance(RoutineHandle r)
     {
         r.Waiting = null;
+        r.LastAdvancedFrame = _clock.FrameCount;
         try
         {
             while (r.IsRunning)

@@ -11,9 +11,33 @@ public class complete : Component
     /// <summary>Declared for the scene; never set or read.</summary>
     public static complete? ins;
 
+    private bool is_complete = true;
+    private bool _enabledOnce;
+
     public static void ResetStatics()
     {
         iscomplete = false;
         ins = null;
     }
+
+    protected override void OnEnabled()
+    {
+        if (_enabledOnce) return;
+        _enabledOnce = true;
+        iscomplete = false;
+    }
+
+    public void Complete_()
+    {
+        if (GameController.ins is not { } gc) return;
+        gc.no_reward?.SetActive(false);
+        gc.isLevelFail = true;
+    }
+
+    public void lod()
+    {
+    }
+
+    /// <summary>Kept for the scene; nothing reads it.</summary>
+    public bool IsComplete => is_complete;
 }

@@ -1,10 +1,74 @@
+using System.Numerics;
+using Outbreak.Engine.Animation;
+using Outbreak.Engine.Audio;
+using Outbreak.Engine.Navigation;
 using Outbreak.Engine.Scenes;
+using Outbreak.Game.Menu;
+using Outbreak.Kit.Player;
 
 namespace Outbreak.Game.Npc;
 
-/// <summary>The dog's chaser: wakes within its activation distance, bites within its attack distance.</summary>
+/// <summary>
+/// The dog's chaser: waits until its target comes within activationDist, then chases (staying
+/// active up to 50 units) and bites within attackDist. Dogs do not hurt the player in the levels
+/// where the player cannot move (5, 10, 15, 20).
+/// </summary>
 public class DogAi : Component
 {
-    /// <summary>Set when the dog has been killed.</summary>
+    public const float Damage = 0.1f;
+
+    public Node? tar;
+    public Node? other;
+    public NavAgent? agent;
+    /// <summary>Set when the dog was killed by a blast; the chaser then does nothing.</summary>
     public bool isdie;
+    public Node? goal;
+    public AnimationClip? Attack;
+    public AnimationClip? Run;
+    public ClipPlayer? anim;
+    public int activationDist;
+    public AudioSource? au;
+    public AudioClip? bark;
+    public AudioClip? die;
+    public int attackDist;
+
+    protected override void Started()
+    {
+        agent = GetComponent<NavAgent>();
+        anim = GetComponent<ClipPlayer>();
+        isdie = false;
+    }
+
+    protected override void Update()
+    {
+        if (isdie || tar is null) return;
+        Node body = other ?? Node;
+        float d = Vector3.Distance(tar.Position, body.Position);
+        if (d > activationDist) return;
+        Node.LookAt(tar.Position);
+        if (other is not null) EnemyAi.KeepUpright(other);
+        d = Vector3.Distance(tar.Position, body.Position);
+        if (d > attackDist)
+        {
+            agent?.SetDestination(tar.Position);
+            activationDist = 50;
+            Play(Run);
+        }
+        else
+        {
+            Play(Attack);
+            if (au is not null && !au.IsPlaying) au.PlayOneShot(bark, 0.7f);
+            if (BitesPlayerIn(main_menu.lvl)) PlayerVitals.Current(Engine)?.ApplyDamage(Damage, null, false);
+        }
+    }
+
+    /// <summary>Levels where a dog in reach hurts the player: all but 5, 10, 15 and 20.</summary>
+    public static bool BitesPlayerIn(int level) => level % 5 != 0;
+
+    public void die_Dog() => au?.PlayOneShot(die, 0.7f);
+
+    private void Play(AnimationClip? clip)
+    {
+        if (clip is not null) anim?.Play(clip.Name);
+    }
 }

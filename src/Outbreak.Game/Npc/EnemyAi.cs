@@ -1,10 +1,70 @@
+using Outbreak.Engine.Animation;
+using Outbreak.Engine.Mathx;
+using Outbreak.Engine.Navigation;
 using Outbreak.Engine.Scenes;
+using Outbreak.Kit.Player;
 
 namespace Outbreak.Game.Npc;
 
-/// <summary>The zombie's chaser: steers its agent to the player and hurts at close range.</summary>
+/// <summary>
+/// The zombie's chaser: steers its agent to the player every frame, runs, and in reach (3 units)
+/// attacks, draining 0.1 hit points a frame.
+/// </summary>
 public class EnemyAi : Component
 {
-    /// <summary>Set when the zombie has been killed.</summary>
+    public const float Reach = 3f;
+    public const float Damage = 0.1f;
+
+    public Node? tar;
+    public Node? other;
+    public NavAgent? agent;
+    /// <summary>Set when the zombie was killed by a blast; the chaser then does nothing.</summary>
     public bool isdie;
+    public Node? goal;
+    public AnimationClip? Attack;
+    public AnimationClip? Run;
+    public ClipPlayer? anim;
+
+    protected override void Started()
+    {
+        agent = GetComponent<NavAgent>();
+        anim = GetComponent<ClipPlayer>();
+        isdie = false;
+        SceneObject? player = Scene.FindWithTag("Player");
+        if (player is not null)
+        {
+            agent?.SetDestination(player.Node.Position);
+            tar = player.Node;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (isdie) return;
+        SceneObject? player = Scene.FindWithTag("Player");
+        if (player is null) return; // the scene must provide one
+        agent?.SetDestination(player.Node.Position);
+        if (other is not null) KeepUpright(other);
+        tar = player.Node;
+        Node from = other ?? Node;
+        float d = System.Numerics.Vector3.Distance(from.Position, tar.Position);
+        if (d <= Reach)
+        {
+            Play(Attack);
+            PlayerVitals.Current(Engine)?.ApplyDamage(Damage, null, false);
+        }
+        else Play(Run);
+    }
+
+    private void Play(AnimationClip? clip)
+    {
+        if (clip is not null) anim?.Play(clip.Name);
+    }
+
+    /// <summary>Keeps only the yaw of a node: pitch and roll go to 0.</summary>
+    internal static void KeepUpright(Node node)
+    {
+        System.Numerics.Vector3 e = node.EulerAngles;
+        node.EulerAngles = new System.Numerics.Vector3(0f, e.Y, 0f);
+    }
 }

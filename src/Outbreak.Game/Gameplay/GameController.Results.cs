@@ -1,0 +1,196 @@
+using System.Collections;
+using System.Globalization;
+using Outbreak.Engine.Animation;
+using Outbreak.Engine.Scenes;
+using Outbreak.Engine.Timing;
+using Outbreak.Engine.Ui;
+using Outbreak.Game.Ads;
+using Outbreak.Game.Core;
+using Outbreak.Game.Menu;
+using Outbreak.Game.Npc;
+using Outbreak.Kit.Player;
+
+namespace Outbreak.Game.Gameplay;
+
+// The end of a run: win screen with its tallies, fail screen with the revive, pause, and the
+// buttons that leave or restart the level.
+public partial class GameController
+{
+    public const string GameplayScene = "gameplay";
+    public const string MenuScene = "main";
+
+    private static readonly WaitSeconds NextFrame = new(0f);
+
+    public void win()
+    {
+        for (int i = 0; i < main_.Length; i++)
+        {
+            SceneObject? panel = main_[i];
+            if (panel is null) continue;
+            if (i != 0) panel.SetActive(false);
+            else if (!panel.ActiveSelf)
+            {
+                if (iswinner)
+                {
+                    Invoke(nameof(Showads), 0.5f);
+                    iswinner = false;
+                }
+                au?.PlayOneShot(btnclicked, 0.7f);
+                crosshair?.SetActive(false);
+                panel.SetActive(true);
+                StartRoutine(Tally(totalBodyCount, total_body, () => headBar?.SetActive(true)));
+                StartRoutine(Tally(totalHeadCount, total_headShots, () => Invoke(nameof(total_bar), 0.6f)));
+                StartRoutine(Tally(total, total_cash, () => Invoke(nameof(finish_btns), 1f)));
+                level_complete();
+            }
+        }
+        iswin = false;
+    }
+
+    public void level_complete() => PrefKeys.RecordLevelWon(Engine.Prefs, main_menu.lvl);
+
+    /// <summary>Counts the text up to target, three units a frame, then runs the end action.</summary>
+    private IEnumerator Tally(int target, UiText? text, Action end)
+    {
+        int shown = 0, step = 0;
+        while (shown != target)
+        {
+            if (au is not null && !au.IsPlaying) au.PlayOneShot(coinsSound, 1f);
+            shown++;
+            if (text is not null) text.Text = shown.ToString(CultureInfo.InvariantCulture);
+            step++;
+            if (step == 3)
+            {
+                step = 0;
+                yield return NextFrame;
+            }
+        }
+        end();
+    }
+
+    public void total_bar() => totalcashBar?.SetActive(true);
+
+    public void finish_btns()
+    {
+        buttons?.SetActive(true);
+        Clock.TimeScale = 0f;
+    }
+
+    public void StopGame() => Clock.TimeScale = 0f;
+
+    public void fail()
+    {
+        for (int i = 0; i < main_.Length; i++)
+        {
+            SceneObject? panel = main_[i];
+            if (panel is null) continue;
+            if (i != 1) panel.SetActive(false);
+            else if (!panel.ActiveSelf)
+            {
+                Invoke(nameof(Showads), 0.5f);
+                crosshair?.SetActive(false);
+                au?.PlayOneShot(btnclicked, 0.7f);
+                panel.SetActive(true);
+                if (stop_circle?.GetComponent<Animator>() is { } animator) animator.Enabled = false;
+            }
+        }
+        isLevelFail = false;
+    }
+
+    public void Showads()
+    {
+        AdsManager.Instance?.showRectBanner();
+        AdsManager.Instance?.showSecundo();
+    }
+
+    public void pause()
+    {
+        au?.PlayOneShot(btnclicked, 0.7f);
+        if (ispause)
+        {
+            Invoke(nameof(Showads), 0.5f);
+            ispause = false;
+        }
+        crosshair?.SetActive(false);
+        if (main_.Length > 2) main_[2]?.SetActive(true);
+        SetChasersEnabled(false);
+        Clock.TimeScale = 0f;
+    }
+
+    public void resume()
+    {
+        Clock.TimeScale = 1f;
+        AdsManager.Instance?.hideRectBanner();
+        SetChasersEnabled(true);
+        au?.PlayOneShot(btnclicked, 0.7f);
+        crosshair?.SetActive(true);
+        if (main_.Length > 2) main_[2]?.SetActive(false);
+    }
+
+    public void restart()
+    {
+        au?.PlayOneShot(btnclicked, 0.7f);
+        AdsManager.Instance?.hideRectBanner();
+        Clock.TimeScale = 1f;
+        Engine.Scenes.Load(GameplayScene);
+    }
+
+    public void home()
+    {
+        au?.PlayOneShot(btnclicked, 0.7f);
+        AdsManager.Instance?.hideRectBanner();
+        AdsManager.Instance?.showBanner();
+        Engine.Scenes.Load(MenuScene);
+    }
+
+    public void nextlevel()
+    {
+        au?.PlayOneShot(btnclicked, 0.7f);
+        AdsManager.Instance?.hideRectBanner();
+        AdsManager.Instance?.showBanner();
+        Engine.Prefs.SetInt(PrefKeys.LevelsMenu, 1);
+        Engine.Scenes.Load(MenuScene);
+    }
+
+    /// <summary>The player died: the HUD goes and the chasers stop.</summary>
+    public void ui()
+    {
+        uicanvas?.SetActive(false);
+        SetChasersEnabled(false);
+    }
+
+    public void showsecundoRewarded()
+    {
+        isreward = true;
+        AdsManager.Instance?.ShowRewardedSecundoADS();
+    }
+
+    /// <summary>A rewarded video finished: full health, 50 s more in timed levels, play on.</summary>
+    public void reaward()
+    {
+        AdsManager.Instance?.hideRectBanner();
+        Clock.TimeScale = 1f;
+        if (main_.Length > 1) main_[1]?.SetActive(false);
+        if (PlayerVitals.Current(Engine) is { } vitals) vitals.hitPoints = 100f;
+        crosshair?.SetActive(true);
+        SetChasersEnabled(true);
+        if (playercam1?.GetComponent<LookController>() is { } look) look.Enabled = true;
+        if (main_menu.lvl >= 5) LevelTime = 50f;
+    }
+
+    public void noreward() => no_reward?.SetActive(false);
+
+    public void OpenPromoA() => Engine.Links.Open(promoAddress);
+
+    public void Url_(string link) => Engine.Links.Open(link);
+
+    private void SetChasersEnabled(bool on)
+    {
+        Scene.FindAllWithTag("dog", _found);
+        foreach (SceneObject d in _found)
+            if (d.GetComponent<DogAi>() is { } ai) ai.Enabled = on;
+        Scene.FindAllWithTag("zombie", _found);
+        foreach (SceneObject z in _found)
+            if (z.GetComponent<EnemyAi>() is { } ai) ai.Enabled = on;
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Outbreak.Engine.Animation;
+using Outbreak.Engine.Core;
+using Outbreak.Engine.Navigation;
+using Outbreak.Engine.Physics;
+using Outbreak.Engine.Scenes;
+using Outbreak.Engine.Ui;
+using Outbreak.Game.Core;
+using Outbreak.Game.Npc;
+using Outbreak.Kit.Weapons;
+
+namespace Outbreak.Game.Gameplay;
+
+/// <summary>
+/// The game's rules for the player's shots, run after the kit's own damage for every ray hit of
+/// a shot: a body hit costs a zombie or dog 0.4 of its bar, a head hit kills at once, and each
+/// kill is booked once: the kill counter, the level's cash and the saved coins.
+/// </summary>
+public static class KillRules
+{
+    public const float BodyHitDamage = 0.4f;
+    public const int BodyCash = 10;
+    public const int HeadCash = 20;
+    public const string DeadTag = "tag2";
+    public const string FallClip = "fallBack";
+
+    /// <summary>What a hit came to, for the kit's impact effects.</summary>
+    public enum Outcome { Flesh, Wounded, Killed, NotScored, Other }
+
+    /// <summary>Runs the rules for one ray hit. A second cast of the same shot books nothing.</summary>
+    public static Outcome OnShotHit(GameEngine engine, in RaycastHit hit, bool secondCast)
+    {
+        if (secondCast) return Outcome.NotScored;
+        Collider collider = hit.Collider;
+        SceneObject obj = collider.Object;
+        switch (obj.Tag)
+        {
+            case "Flesh": return Outcome.Flesh;
+            case "zombie": return BodyHit(engine, collider, dog: false);
+            case "dog": return BodyHit(engine, collider, dog: true);
+            case "Eathead": return HeadHit(engine, collider, dog: true);
+            case "head": return HeadHit(engine, collider, dog: false);
+            default: return Outcome.Other;
+        }
+    }
+
+    private static Outcome BodyHit(GameEngine engine, Collider collider, bool dog)
+    {
+        SceneObject obj = collider.Object;
+        UiImage? bar = obj.GetComponentInChildren<UiImage>(includeInactive: true);
+        GameController? gc = GameController.ins;
+        if (bar is null) return Outcome.NotScored; // a piece is missing: nothing is booked
+        bar.FillAmount = Math.Clamp(bar.FillAmount - BodyHitDamage, 0f, 1f);
+        if (gc?.blood is { } blood) engine.Scene.Instantiate(blood, obj.Node.Position, Quaternion.Identity);
+        if (bar.FillAmount > 0f) return Outcome.Wounded;
+
+        Component? chaser = dog ? obj.GetComponent<DogAi>() : obj.GetComponent<EnemyAi>();
+        ClipPlayer? clips = obj.GetComponent<ClipPlayer>();
+        NavAgent? agent = dog ? obj.GetComponentInParent<NavAgent>() : obj.GetComponent<NavAgent>();
+        CapsuleCollider? capsule = obj.GetComponent<CapsuleCollider>();
+        BoxCollider? head = obj.GetComponentInChildren<BoxCollider>(includeInactive: true);
+        if (chaser is null || clips is null || agent is null || capsule is null || head is null) return Outcome.NotScored;
+
+        head.Object.Tag = DeadTag;
+        chaser.Enabled = false;
+        clips.Play(FallClip);
+        bar.Enabled = false;
+        capsule.Enabled = false;
+        Popup(engine, gc?.amazing, obj.Node.Position);
+        agent.IsStopped = true;
+        gc?.au?.PlayOneShot(gc.diezombie, dog ? 1f : 0.5f);
+
+        GameController.bodyshots += BodyCash;
+        AddCoins(engine, BodyCash);
+        WeaponInventory.killCount++;
+        engine.Log.Info(WeaponInventory.killCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " die ");
+        engine.Scene.Destroy(obj, dog ? 3.5f : 2f);
+        return Outcome.Killed;
+    }
+
+    private static Outcome HeadHit(GameEngine engine, Collider collider, bool dog)
+    {
+        SceneObject headObj = collider.Object;
+        CapsuleCollider? body = headObj.GetComponentInParent<CapsuleCollider>();
+        Component? chaser = dog ? headObj.GetComponentInParent<DogAi>() : headObj.GetComponentInParent<EnemyAi>();
+        NavAgent? agent = headObj.GetComponentInParent<NavAgent>();
+        BoxCollider? box = headObj.GetComponent<BoxCollider>();
+        ClipPlayer? clips = headObj.GetComponentInParent<ClipPlayer>();
+        UiImage? bar = body?.Object.GetComponentInChildren<UiImage>(includeInactive: true);
+        if (body is null || chaser is null || agent is null || box is null || clips is null || bar is null) return Outcome.NotScored;
+        GameController? gc = GameController.ins;
+
+        body.Object.Tag = DeadTag;
+        chaser.Enabled = false;
+        body.Enabled = false;
+        agent.IsStopped = true;
+        box.Enabled = false;
+        Popup(engine, gc?.headprefab, headObj.Node.Position);
+        clips.Play(FallClip);
+        bar.FillAmount = 0f;
+        gc?.au?.PlayOneShot(gc.diezombie, 1f);
+
+        GameController.headshots += HeadCash;
+        using (engine.Prefs.BeginEvent())
+        {
+            AddCoins(engine, HeadCash);
+            engine.Prefs.SetInt(PrefKeys.HeadKills, engine.Prefs.GetInt(PrefKeys.HeadKills) + 1);
+        }
+        WeaponInventory.killCount++;
+        engine.Scene.Destroy(body.Object, 2f);
+        return Outcome.Killed;
+    }
+
+    private static void AddCoins(GameEngine engine, int amount) =>
+        engine.Prefs.SetInt(PrefKeys.Coins, engine.Prefs.GetInt(PrefKeys.Coins) + amount);
+
+    /// <summary>A kill popup at the hit, turned to face the main camera.</summary>
+    private static void Popup(GameEngine engine, SceneObject? template, Vector3 at)
+    {
+        if (template is null || !template.IsAlive) return;
+        SceneObject popup = engine.Scene.Instantiate(template, at, Quaternion.Identity);
+        if (engine.Cameras.Main is { } cam) popup.Node.LookAt(cam.Node.Position);
+    }
+}

@@ -1,0 +1,10 @@
+using System.Numerics;
+using Outbreak.Engine.Scenes;
+
+namespace Outbreak.Game.Gameplay;
+
+/// <summary>Turns its object 10 degrees a frame about its own vertical axis (a spinning pickup).</summary>
+public class rotate : Component
+{
+    protected override void Update() => Node.Rotate(new Vector3(0f, 10f, 0f));
+}

@@ -1,0 +1,34 @@
+using Outbreak.Engine.Animation;
+using Outbreak.Engine.Physics;
+using Outbreak.Engine.Scenes;
+using Outbreak.Engine.Ui;
+using Outbreak.Game.Gameplay;
+
+namespace Outbreak.Game.Npc;
+
+/// <summary>
+/// A civilian the player must protect: each dog that reaches its trigger zone knocks 0.2 off its
+/// health bar; an empty bar fails the level.
+/// </summary>
+public class civilianAi : Component
+{
+    public const string HitClip = "getHit";
+    public const string WalkClip = "maleWalk02";
+
+    /// <summary>The health bar (a UI image whose fill is the civilian's health).</summary>
+    public SceneObject? image;
+
+    protected override void TriggerEntered(Collider other)
+    {
+        if (!other.CompareTag("dog")) return;
+        GetComponent<ClipPlayer>()?.Play(HitClip);
+        if (image?.GetComponent<UiImage>() is not { } bar) return;
+        bar.FillAmount = Math.Clamp(bar.FillAmount - 0.2f, 0f, 1f);
+        if (bar.FillAmount <= 0f && GameController.ins is { } controller) controller.isLevelFail = true;
+    }
+
+    protected override void TriggerExited(Collider other)
+    {
+        if (other.CompareTag("dog")) GetComponent<ClipPlayer>()?.Play(WalkClip);
+    }
+}

@@ -1,0 +1,100 @@
+using Outbreak.Engine.Storage;
+using Outbreak.Game.Core;
+using Outbreak.Game.Gameplay;
+using Outbreak.Game.Menu;
+using Outbreak.Kit.Weapons;
+
+namespace Outbreak.Game.Tests.Gameplay;
+
+[Collection(GameStatics.Name)]
+public class LevelControllerTests
+{
+    [Theory]
+    // level, intro delay, camera switched off by the intro (-1 none), banner shown, timer, joystick hidden, use button
+    [InlineData(1, 5.5f, 0, null, false, false, false)]
+    [InlineData(2, 1.5f, -1, null, false, false, true)]
+    [InlineData(4, 5.5f, 3, "Kill_18_zombies", false, false, false)]
+    [InlineData(5, 5.5f, 4, null, true, true, false)]
+    [InlineData(9, 5.5f, 0, null, true, false, false)]
+    [InlineData(10, 1.5f, -1, "save_the_life_lvl10", true, true, false)]
+    [InlineData(11, 1.5f, -1, null, true, false, false)]
+    public void Set_up_follows_the_level_table_and_the_intro_hands_over_on_time(
+        int level, float delay, int camera, string? banner, bool timer, bool joystickHidden, bool useButton)
+    {
+        var f = new LevelFixture(level, time: 300f);
+        Assert.True(f.Gc.lvls[level - 1].ActiveSelf);
+        Assert.Equal(level, f.Player.Node.Position.X, 3);
+        Assert.Equal(timer, f.Gc.timer!.ActiveSelf);
+        Assert.Equal(joystickHidden, !f.Gc.joystick!.ActiveSelf);
+        Assert.Equal(useButton, f.Gc.usebutton!.ActiveSelf);
+        Assert.Equal(new[] { "hideRectBanner", "hideBanner" }, f.Ads.Calls);
+
+        f.RunFor(delay - 0.05f);
+        Assert.False(f.Gc.PlayerControll!.ActiveSelf);
+        f.RunFor(0.1f);
+        Assert.True(f.Gc.PlayerControll.ActiveSelf);
+        Assert.True(f.Gc.crosshair!.ActiveSelf);
+        for (int i = 0; i < 6; i++) Assert.Equal(i != camera, f.Gc.StartCams[i].ActiveSelf);
+        Assert.Equal(level != 2, !f.Gc.fadeOut!.ActiveSelf);
+        if (banner is not null) Assert.True(f.Scene.Find(banner)!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_target_of_zero_wins_two_seconds_after_set_up()
+    {
+        var f = new LevelFixture(1, enemies: 0);
+        f.RunFor(1.95f);
+        Assert.False(f.Gc.main_[0].ActiveSelf);
+        f.RunFor(0.1f);
+        Assert.True(f.Gc.main_[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void Timer_counts_down_from_level_five_and_fails_when_spent_but_never_below_five()
+    {
+        var timed = new LevelFixture(5, time: 0.5f);
+        timed.RunFor(0.45f);
+        Assert.False(timed.Gc.main_[1].ActiveSelf);
+        timed.RunFor(0.1f);
+        Assert.True(timed.Gc.main_[1].ActiveSelf);
+        Assert.Equal("00:00", timed.Gc.crntTime!.Text);
+
+        var untimed = new LevelFixture(3, time: 0.5f);
+        untimed.RunFor(3f);
+        Assert.False(untimed.Gc.main_[1].ActiveSelf);
+        Assert.Equal(0.5f, untimed.Gc.RemainingTime);
+        Assert.Equal("", untimed.Gc.crntTime!.Text);
+    }
+
+    [Theory]
+    [InlineData(65.5f, "01:05")]
+    [InlineData(0f, "00:00")]
+    [InlineData(600f, "10:00")]
+    [InlineData(59.99f, "00:59")]
+    public void Timer_text_shows_minutes_and_seconds(float seconds, string text) =>
+        Assert.Equal(text, GameController.FormatTime(seconds));
+
+    [Fact]
+    public void Level_seven_counter_reads_target_slash_kills_from_the_next_frame()
+    {
+        var f = new LevelFixture(7, enemies: 16);
+        f.Frames();
+        Assert.Equal("16/0", f.Gc.total_zombies!.Text);
+        WeaponInventory.killCount = 3;
+        f.Frames();
+        Assert.Equal("16/3", f.Gc.total_zombies.Text);
+    }
+
+    [Theory]
+    [InlineData(5, 3, 5)]
+    [InlineData(5, 5, 5)]
+    [InlineData(5, 6, 6)]
+    [InlineData(7, 4, 7)]
+    public void Winning_raises_lvls_but_never_lowers_it(int stored, int won, int expected)
+    {
+        var f = new LevelFixture(won, enemies: 0);
+        f.Host.Engine.Prefs.SetInt(PrefKeys.Levels, stored);
+        f.RunFor(2.1f);
+        Assert.Equal(expected, f.Host.Engine.Prefs.GetInt(PrefKeys.Levels));
+    }
+}

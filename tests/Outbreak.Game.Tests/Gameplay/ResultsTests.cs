@@ -1,0 +1,112 @@
+using Outbreak.Game.Core;
+using Outbreak.Game.Gameplay;
+using Outbreak.Kit.Player;
+
+namespace Outbreak.Game.Tests.Gameplay;
+
+[Collection(GameStatics.Name)]
+public class ResultsTests
+{
+    [Theory]
+    [InlineData(30, 10, 11)] // 3, 6, ... 30 by the tenth frame; the row one frame later
+    [InlineData(31, 11, 11)] // 31 is reached mid-frame and the row shows in the same frame
+    public void Body_tally_counts_three_a_frame_then_shows_the_head_row(int cash, int textDoneFrame, int barFrame)
+    {
+        var f = new LevelFixture(1, enemies: 1000);
+        GameController.bodyshots = cash;
+        f.Frames();
+        f.Gc.iswin = true;
+        var texts = new List<string>();
+        int shownAt = 0;
+        for (int frame = 1; frame <= 15; frame++)
+        {
+            f.Frames();
+            texts.Add(f.Gc.total_body!.Text);
+            if (shownAt == 0 && f.Gc.headBar!.ActiveSelf) shownAt = frame;
+        }
+        Assert.Equal("3", texts[0]);
+        Assert.Equal("6", texts[1]);
+        Assert.Equal(cash.ToString(), texts[textDoneFrame - 1]);
+        Assert.NotEqual(cash.ToString(), texts[textDoneFrame - 2]);
+        Assert.Equal(barFrame, shownAt);
+    }
+
+    [Fact]
+    public void Empty_tallies_show_rows_at_once_then_cash_bar_then_buttons_and_stop_time()
+    {
+        var f = new LevelFixture(1, enemies: 1000);
+        f.Gc.iswin = true;
+        f.Frames();
+        Assert.True(f.Gc.headBar!.ActiveSelf);
+        Assert.False(f.Gc.totalcashBar!.ActiveSelf);
+        f.RunFor(0.62f);
+        Assert.True(f.Gc.totalcashBar.ActiveSelf);
+        Assert.False(f.Gc.buttons!.ActiveSelf);
+        f.RunFor(0.42f);
+        Assert.True(f.Gc.buttons.ActiveSelf);
+        Assert.Equal(0f, f.Host.Engine.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Ads_come_with_the_first_win_the_first_pause_and_every_fail()
+    {
+        var f = new LevelFixture(1, enemies: 1000);
+        f.Ads.Calls.Clear();
+        f.Gc.pause();
+        f.Gc.resume();
+        f.Gc.pause();
+        f.Gc.resume();
+        f.RunFor(1f);
+        Assert.Equal(1, f.Ads.Count("showSecundo"));
+        f.Gc.isLevelFail = true;
+        f.Frames();
+        f.Gc.main_[1].SetActive(false);
+        f.Gc.isLevelFail = true;
+        f.Frames();
+        f.RunFor(1f);
+        Assert.Equal(3, f.Ads.Count("showSecundo"));
+    }
+
+    [Fact]
+    public void Pause_stops_time_and_delays_pending_win_until_resume()
+    {
+        var f = new LevelFixture(1, enemies: 0);
+        f.Frames();
+        f.Gc.pause();
+        Assert.Equal(0f, f.Host.Engine.Clock.TimeScale);
+        Assert.True(f.Gc.main_[2].ActiveSelf);
+        f.RunFor(5f);
+        Assert.False(f.Gc.main_[0].ActiveSelf);
+        f.Gc.resume();
+        f.RunFor(2.1f);
+        Assert.True(f.Gc.main_[0].ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(5, 50f)]
+    [InlineData(3, 7f)]
+    public void Revive_restores_health_and_gives_fifty_seconds_in_timed_levels(int level, float expectedTime)
+    {
+        var f = new LevelFixture(level, enemies: 1000, time: 7f);
+        PlayerVitals.Current(f.Host.Engine)!.hitPoints = 0f;
+        f.Gc.isLevelFail = true;
+        f.Frames();
+        Assert.True(f.Gc.main_[1].ActiveSelf);
+        float before = f.Gc.RemainingTime;
+        f.Gc.reaward();
+        Assert.False(f.Gc.main_[1].ActiveSelf);
+        Assert.Equal(100f, PlayerVitals.Current(f.Host.Engine).hitPoints);
+        Assert.Equal(level >= 5 ? expectedTime : before, f.Gc.RemainingTime, 3);
+    }
+
+    [Fact]
+    public void Next_level_opens_the_menu_on_the_level_map()
+    {
+        var f = new LevelFixture(1, enemies: 1000);
+        f.Host.Engine.Scenes.Register("main", s => s.CreateObject("menu"));
+        f.Gc.nextlevel();
+        f.Frames();
+        Assert.Equal(1, f.Host.Engine.Prefs.GetInt(PrefKeys.LevelsMenu));
+        Assert.Equal("main", f.Host.Engine.Scenes.ActiveSceneName);
+    }
+}
