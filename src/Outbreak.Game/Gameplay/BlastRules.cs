@@ -20,17 +20,19 @@ public static class BlastRules
     public const string KinematicCall = "kinematic_true";
     public const string EffectCall = "effect";
 
-    /// <param name="explosive">The exploding object's component; delayed calls are made on it by name.</param>
+    /// <summary>The rule for one blast, then the kit's own fall-off damage and push for each collider in the open.</summary>
+    /// <param name="calls">The barrel's component that takes the delayed calls by name (kinematic_true, effect).</param>
     /// <returns>The number of kills booked.</returns>
-    public static int Blast(GameEngine engine, Component explosive, Vector3 position, float force, float radius, int blastMask, int obstructionMask)
+    public static int Blast(GameEngine engine, Explosive explosive, Component calls)
     {
         int kills = 0;
         GameController? gc = GameController.ins;
-        Collider[] reached = engine.Physics.OverlapSphere(position, radius, blastMask);
-        foreach (Collider c in reached)
+        Vector3 position = explosive.Position;
+        foreach (Collider c in engine.Physics.OverlapSphere(position, explosive.radius, explosive.blastMask))
         {
-            if (!c.IsAlive || c.Object.Node.IsChildOf(explosive.Node)) continue;
-            if (!InTheOpen(engine, position, c, radius, obstructionMask)) continue;
+            if (!c.IsAlive || c.Node.IsChildOf(explosive.Node)) continue;
+            // Only what the blast reaches in the open: a zombie behind a wall survives.
+            if (explosive.IsSheltered(c)) continue;
             SceneObject obj = c.Object;
             if (obj.CompareTag("dog") && obj.GetComponent<DogAi>() is { isdie: false } dog)
             {
@@ -39,8 +41,8 @@ public static class BlastRules
                 dog.Enabled = false;
                 if (obj.GetComponent<NavAgent>() is { } agent) agent.Enabled = false;
                 obj.GetComponent<ClipPlayer>()?.Play(KillRules.FallClip);
-                obj.GetComponent<RigidBody>()?.AddExplosionForce(force, position, radius, 3f, ForceMode.Impulse);
-                explosive.Invoke(KinematicCall, 2f);
+                obj.GetComponent<RigidBody>()?.AddExplosionForce(explosive.blastForce, position, explosive.radius, 3f, ForceMode.Impulse);
+                calls.Invoke(KinematicCall, 2f);
                 engine.Scene.Destroy(obj, 4f);
                 Book();
                 kills++;
@@ -58,23 +60,10 @@ public static class BlastRules
                 Book();
                 kills++;
             }
-            explosive.Invoke(EffectCall, 5f);
+            explosive.ApplyBlastTo(c);
+            calls.Invoke(EffectCall, 5f);
         }
         return kills;
-    }
-
-    /// <summary>
-    /// Whether nothing of the obstruction mask stands between the blast and the collider: the
-    /// first thing the ray meets must be the collider's own object.
-    /// </summary>
-    private static bool InTheOpen(GameEngine engine, Vector3 from, Collider c, float radius, int obstructionMask)
-    {
-        Vector3 target = c.Node.Position;
-        Vector3 dir = target - from;
-        if (dir.LengthSquared() < 1e-8f) return true;
-        if (!engine.Physics.Raycast(from, Vector3.Normalize(dir), out RaycastHit hit, radius * 2f, obstructionMask, QueryTriggers.Ignore))
-            return false;
-        return hit.Collider.Node.Root == c.Node.Root;
     }
 
     private static void Book()

@@ -1,0 +1,22 @@
+using Outbreak.Engine.Scenes;
+using Outbreak.Kit.Weapons;
+
+namespace Outbreak.Game.Gameplay;
+
+/// <summary>On the player's weapon object: every ray hit of a shot goes through the kill rules, then the kit's impact effect.</summary>
+public class ShotRules : Component, IShotHitHandler
+{
+    public void OnShotHit(in ShotHit hit)
+    {
+        KillRules.Outcome outcome = KillRules.OnShotHit(Engine, hit.Hit, hit.SecondCast);
+        switch (outcome)
+        {
+            case KillRules.Outcome.Flesh or KillRules.Outcome.Wounded or KillRules.Outcome.Killed:
+                ImpactEffects.Flesh(hit.Hit, hit.Direction);
+                break;
+            case KillRules.Outcome.Other:
+                ImpactEffects.Surface(hit.Hit, hit.Direction);
+                break;
+        }
+    }
+}
