@@ -64,8 +64,10 @@ public sealed class CharacterMover : Component
 
         Vector3 horizontal = new(motion.X, 0f, motion.Z);
         Vector3 pos = start;
-        pos = Slide(world, pos, horizontal, ref grounded, out bool blocked);
-        if (blocked && StepOffset > 0f && (wasGrounded || grounded)) pos = TryStep(world, start, pos, horizontal, ref grounded);
+        _canStep = wasGrounded && StepOffset > 0f;
+        _feetY = start.Y;
+        pos = Slide(world, pos, horizontal, ref grounded, out _);
+        _canStep = false;
         pos = Slide(world, pos, new Vector3(0f, motion.Y, 0f), ref grounded, out _);
 
         if (!grounded) grounded = Probe(world, pos, SkinWidth + 0.01f);
@@ -135,6 +137,8 @@ public sealed class CharacterMover : Component
     }
 
     private Vector3 _lastWallNormal;
+    private bool _canStep;
+    private float _feetY;
 
     /// <summary>Pushes the capsule out of every collider it overlaps; walkable ground lifts it straight up.</summary>
     private Vector3 Resolve(PhysicsWorld world, Vector3 pos, ref bool grounded, ref bool hitWall)
@@ -163,6 +167,12 @@ public sealed class CharacterMover : Component
                     pos += n * depth;
                     Contacts |= MoverContacts.Above;
                 }
+                else if (_canStep && n.Y > 0f && StepLift(c.Shape, a, n, depth, r, pos.Y) is float lift and > 0f)
+                {
+                    // The edge of a step no higher than the step offset: ride up over it.
+                    pos.Y += lift;
+                    grounded = true;
+                }
                 else
                 {
                     // A wall or a slope too steep: push sideways only, so it cannot be climbed.
@@ -182,25 +192,28 @@ public sealed class CharacterMover : Component
         return pos;
     }
 
-    /// <summary>Lifts by the step height, moves across, and settles back down onto the step.</summary>
-    private Vector3 TryStep(PhysicsWorld world, Vector3 start, Vector3 slid, Vector3 horizontal, ref bool grounded)
+    /// <summary>
+    /// How far to rise so the bottom of the capsule rests on a box edge it is pushing against, or 0
+    /// when the contact is not such an edge (too high above the feet, or the flat of a steep face).
+    /// </summary>
+    private float StepLift(in WorldShape s, Vector3 bottom, Vector3 n, float depth, float r, float feetY)
     {
-        Vector3 up = new(0f, StepOffset, 0f);
-        bool dummy = false;
-        Vector3 raised = Slide(world, start, up, ref dummy, out _);
-        if (raised.Y - start.Y < StepOffset * 0.5f) return slid;   // no head room
-        bool ignored = false;
-        Vector3 across = Slide(world, raised, horizontal, ref ignored, out _);
-        bool landed = false;
-        Vector3 down = Slide(world, across, -up - new Vector3(0f, SkinWidth, 0f), ref landed, out _);
-        if (!landed || down.Y > start.Y + StepOffset + 1e-3f) return slid;
-        float gained = Flat(down - start).LengthSquared(), plain = Flat(slid - start).LengthSquared();
-        if (gained <= plain + 1e-6f) return slid;
-        grounded = true;
-        return down;
+        if (s.Kind != ShapeKind.Box) return 0f;
+        Vector3 q = bottom - n * (r - depth);
+        if (q.Y > _feetY + StepOffset + 1e-3f || q.Y > feetY + StepOffset + 1e-3f) return 0f;
+        Vector3 local = Vector3.Transform(q - s.Center, Quaternion.Conjugate(s.Rotation));
+        Vector3 ln = Vector3.Transform(n, Quaternion.Conjugate(s.Rotation));
+        for (int i = 0; i < 3; i++)
+        {
+            float li = i == 0 ? local.X : i == 1 ? local.Y : local.Z;
+            float hi = i == 0 ? s.Half.X : i == 1 ? s.Half.Y : s.Half.Z;
+            float ni = i == 0 ? ln.X : i == 1 ? ln.Y : ln.Z;
+            if (MathF.Abs(MathF.Abs(li) - hi) < 1e-3f && MathF.Abs(ni) > 0.995f) return 0f; // flat of a face
+        }
+        float dx = new Vector2(bottom.X - q.X, bottom.Z - q.Z).Length();
+        if (dx >= r) return 0f;
+        return q.Y + MathF.Sqrt(r * r - dx * dx) - bottom.Y;
     }
-
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     /// <summary>Whether walkable ground lies within distance below the capsule.</summary>
     private bool Probe(PhysicsWorld world, Vector3 pos, float distance)
