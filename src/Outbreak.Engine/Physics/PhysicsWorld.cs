@@ -236,6 +236,22 @@ public sealed partial class PhysicsWorld
 
     internal Collider ColliderAt(int slot) => _slots[slot]!;
 
+    /// <summary>
+    /// Every collider that belongs to the level rather than to something that moves: not a trigger,
+    /// not carried by a body, a character mover or a navigation agent, and on the mask's layers.
+    /// </summary>
+    public void CollectStatic(List<Collider> into, int layerMask = LayerMask.All)
+    {
+        SyncTransforms();
+        for (int s = 0; s < _slotCount; s++)
+        {
+            Collider? c = _slots[s];
+            if (c is null || c.IsTrigger || c.IsActor || (layerMask & (1 << c.Object.Layer)) == 0) continue;
+            if (c.GetComponentInParent<Navigation.NavAgent>() is not null) continue;
+            into.Add(c);
+        }
+    }
+
     private static bool Passes(Collider c, int layerMask, QueryTriggers triggers) =>
         (triggers == QueryTriggers.Collide || !c.IsTrigger) && (layerMask & (1 << c.Object.Layer)) != 0;
 }
