@@ -22,6 +22,8 @@ public abstract class Collider : Component
     internal CharacterMover? Mover;    // the character mover on this object or above it
     internal int StillSweeps;          // sweeps since it last moved (moving colliders are checked every query)
     internal bool Mobile;
+    internal int ShapeVersion;         // counts recomputations of Shape
+    internal int FiledVersion = -1;    // the version the world's index holds
 
     /// <summary>The rigid body on this object or above it, if any.</summary>
     public RigidBody? AttachedBody => GetComponentInParent<RigidBody>();
@@ -51,6 +53,7 @@ public abstract class Collider : Component
         NodeStamp = node.ChangeStamp;
         RememberSettings();
         Shape = Compute(pos, rot, scale);
+        ShapeVersion++;
         return true;
     }
 

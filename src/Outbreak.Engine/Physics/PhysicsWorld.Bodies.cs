@@ -166,7 +166,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A collider was moved by physics: re-file it now and check it at every query for a while.</summary>
     internal void Touch(Collider c)
     {
-        if (c.Slot < 0 || !c.RefreshShape()) return;
+        if (c.Slot < 0 || !Moved(c)) return;
         Refile(c);
         c.StillSweeps = 0;
         if (!c.Mobile) { c.Mobile = true; _mobile.Add(c.Slot); }

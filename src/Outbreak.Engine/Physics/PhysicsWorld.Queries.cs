@@ -112,6 +112,8 @@ public sealed partial class PhysicsWorld
         return into.Count;
     }
 
+    private static float NonZero(float v) => MathF.Abs(v) < 1e-12f ? (v < 0f ? -1e-12f : 1e-12f) : v;
+
     private static bool Normalize(ref Vector3 d)
     {
         float len = d.Length();
@@ -154,7 +156,7 @@ public sealed partial class PhysicsWorld
         float reach = MathF.Min(maxDist, ClipLength(o, d, 0f));
         if (reach < 0f) return false;
         int mark = NextMark();
-        Vector3 invD = new(1f / d.X, 1f / d.Y, 1f / d.Z);
+        Vector3 invD = new(1f / NonZero(d.X), 1f / NonZero(d.Y), 1f / NonZero(d.Z));
         bool found = false;
         float best = maxDist;
         RaycastHit bestHit = default;
@@ -187,10 +189,12 @@ public sealed partial class PhysicsWorld
         {
             if (_marks[slot] == mark) return;
             _marks[slot] = mark;
+            float limit = all is null ? best : maxDist;
+            // Bounds sit in their own array so most candidates are rejected without touching the collider.
+            ref Bounds3 box = ref _bounds[slot];
+            if (!ShapeMath.RayAabb(box.Min, box.Max, o, invD, limit)) return;
             Collider c = _slots[slot]!;
             if (!Passes(c, layerMask, triggers)) return;
-            float limit = all is null ? best : maxDist;
-            if (!ShapeMath.RayAabb(c.Shape.Min, c.Shape.Max, o, invD, limit)) return;
             if (!ShapeMath.Ray(c.Shape, o, d, limit, 0f, out float t, out Vector3 n)) return;
             var h = new RaycastHit(c, o + d * t, n, t);
             if (all is not null) all.Add(h);

@@ -18,7 +18,10 @@ public sealed partial class PhysicsWorld
 {
     private const int StillSweepsBeforeSettled = 50;
 
-    private readonly SpatialHash _hash = new(4f);
+    private readonly SpatialHash _hash = new(2f);
+    private Bounds3[] _bounds = new Bounds3[256];
+
+    private struct Bounds3 { public Vector3 Min, Max; }
     private Collider?[] _slots = new Collider?[256];
     private readonly Stack<int> _freeSlots = new();
     private int _slotCount;
@@ -58,6 +61,7 @@ public sealed partial class PhysicsWorld
         {
             Array.Resize(ref _slots, _slots.Length * 2);
             Array.Resize(ref _marks, _slots.Length);
+            Array.Resize(ref _bounds, _slots.Length);
         }
         _slots[slot] = c;
         c.Slot = slot;
@@ -67,6 +71,8 @@ public sealed partial class PhysicsWorld
         c.Mobile = false;
         c.StillSweeps = 0;
         _hash.Insert(slot, c.Shape.Min, c.Shape.Max);
+        _bounds[slot] = new Bounds3 { Min = c.Shape.Min, Max = c.Shape.Max };
+        c.FiledVersion = c.ShapeVersion;
         if (c.IsActor) _actorSlots.Add(slot);
         ColliderCount++;
         Registrations++;
@@ -131,7 +137,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _mobile.Count; i++)
         {
             Collider c = _slots[_mobile[i]]!;
-            if (c.RefreshShape()) Refile(c);
+            if (Moved(c)) Refile(c);
         }
     }
 
@@ -148,7 +154,7 @@ public sealed partial class PhysicsWorld
                 Classify(c);
                 rebuildActors = true;
             }
-            if (c.RefreshShape())
+            if (Moved(c))
             {
                 Refile(c);
                 c.StillSweeps = 0;
@@ -171,8 +177,18 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Whether the collider's shape changed since the index last filed it (reading Bounds elsewhere does not hide a move).</summary>
+    private static bool Moved(Collider c)
+    {
+        c.RefreshShape();
+        if (c.ShapeVersion == c.FiledVersion) return false;
+        c.FiledVersion = c.ShapeVersion;
+        return true;
+    }
+
     private void Refile(Collider c)
     {
+        _bounds[c.Slot] = new Bounds3 { Min = c.Shape.Min, Max = c.Shape.Max };
         if (!_hash.NeedsMove(c.Slot, c.Shape.Min, c.Shape.Max)) return;
         _hash.Remove(c.Slot);
         _hash.Insert(c.Slot, c.Shape.Min, c.Shape.Max);

@@ -24,27 +24,14 @@ internal static class ShapeMath
         }
     }
 
+    /// <summary>Slab test of a ray (inverse direction, no infinite components) against a world box.</summary>
     public static bool RayAabb(Vector3 min, Vector3 max, Vector3 o, Vector3 invD, float maxT)
     {
-        float t0 = 0f, t1 = maxT;
-        for (int i = 0; i < 3; i++)
-        {
-            float oi = i == 0 ? o.X : i == 1 ? o.Y : o.Z;
-            float inv = i == 0 ? invD.X : i == 1 ? invD.Y : invD.Z;
-            float lo = i == 0 ? min.X : i == 1 ? min.Y : min.Z;
-            float hi = i == 0 ? max.X : i == 1 ? max.Y : max.Z;
-            if (float.IsInfinity(inv))
-            {
-                if (oi < lo || oi > hi) return false;
-                continue;
-            }
-            float a = (lo - oi) * inv, b = (hi - oi) * inv;
-            if (a > b) (a, b) = (b, a);
-            if (a > t0) t0 = a;
-            if (b < t1) t1 = b;
-            if (t0 > t1) return false;
-        }
-        return true;
+        Vector3 t1 = (min - o) * invD, t2 = (max - o) * invD;
+        Vector3 lo = Vector3.Min(t1, t2), hi = Vector3.Max(t1, t2);
+        float enter = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
+        float exit = MathF.Min(MathF.Min(hi.X, hi.Y), MathF.Min(hi.Z, maxT));
+        return enter <= exit;
     }
 
     private static bool RayBox(in WorldShape s, Vector3 o, Vector3 d, float maxT, out float t, out Vector3 normal)
