@@ -9,6 +9,8 @@ public static class Program
         ["sounds"] = Audio.SoundLibraryBench.Run,
         ["audio"] = Audio.AudioFrameBench.Run,
         ["render"] = Rendering.RenderBench.Run,
+        ["physics"] = Physics.PhysicsBench.Run,
+        ["nav"] = Navigation.NavigationBench.Run,
     };
 
     public static int Main(string[] args)

@@ -3,6 +3,7 @@ using Outbreak.Engine.Diagnostics;
 using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Mathx;
+using Outbreak.Engine.Navigation;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
@@ -34,6 +35,7 @@ public sealed class GameEngine
         Input = new Input();
         DebugDraw = new DebugDraw();
         Physics = new PhysicsWorld(this);
+        Navigation = new NavigationSystem(this);
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
         Cameras = new CameraRegistry();
@@ -53,6 +55,7 @@ public sealed class GameEngine
     public Input Input { get; }
     public DebugDraw DebugDraw { get; }
     public PhysicsWorld Physics { get; }
+    public NavigationSystem Navigation { get; }
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
     public CameraRegistry Cameras { get; }
@@ -68,7 +71,7 @@ public sealed class GameEngine
     public bool DebugDrawEnabled { get; set; }
 
     /// <summary>
-    /// One frame, in order: input, fixed physics steps, starts, updates, delayed calls and
+    /// One frame, in order: input, fixed physics steps, starts, updates, navigation agents, delayed calls and
     /// routines, destruction, scene load, audio. Drawing is the host's, after this returns.
     /// </summary>
     public void Frame(float realDeltaTime)
@@ -79,6 +82,7 @@ public sealed class GameEngine
         RunPhysicsSteps();
         Scene.RunStarts();
         Scene.RunUpdates();
+        Navigation.Step();
         Scheduler.RunDue();
         Routines.ResumeAll();
         Scene.ProcessDestroys();

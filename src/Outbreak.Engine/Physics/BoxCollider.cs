@@ -8,5 +8,12 @@ public sealed class BoxCollider : Collider
     public Vector3 Center;
     public Vector3 Size = Vector3.One;
 
-    public override (Vector3 Min, Vector3 Max) Bounds => throw new NotImplementedException();
+    private Vector3 _center, _size;
+
+    private protected override WorldShape Compute(Vector3 position, Quaternion rotation, Vector3 scale) =>
+        WorldShape.Box(position + Vector3.Transform(Center * scale, rotation), rotation, Vector3.Abs(Size) * scale * 0.5f);
+
+    private protected override bool SettingsChanged() => Center != _center || Size != _size;
+
+    private protected override void RememberSettings() { _center = Center; _size = Size; }
 }

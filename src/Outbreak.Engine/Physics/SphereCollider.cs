@@ -8,5 +8,13 @@ public sealed class SphereCollider : Collider
     public Vector3 Center;
     public float Radius = 0.5f;
 
-    public override (Vector3 Min, Vector3 Max) Bounds => throw new NotImplementedException();
+    private Vector3 _center;
+    private float _radius;
+
+    private protected override WorldShape Compute(Vector3 position, Quaternion rotation, Vector3 scale) =>
+        WorldShape.Sphere(position + Vector3.Transform(Center * scale, rotation), MathF.Abs(Radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+
+    private protected override bool SettingsChanged() => Center != _center || Radius != _radius;
+
+    private protected override void RememberSettings() { _center = Center; _radius = Radius; }
 }

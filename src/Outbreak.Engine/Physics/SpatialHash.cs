@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace Outbreak.Engine.Physics;
+
+/// <summary>
+/// Colliders bucketed by the ground-plane cells (x, z) their bounds cover. Cells hash into a fixed
+/// table, so the level needs no declared size; colliders too large for the table sit in a short
+/// list that every query tests. A ray walks the cells it crosses in order (2D DDA), so its cost is
+/// the cells crossed plus the colliders in them, whatever the level's size.
+/// </summary>
+internal sealed class SpatialHash
+{
+    private const int TableBits = 12;
+    private const int TableMask = (1 << TableBits) - 1;
+    private const int MaxCellsPerCollider = 64;
+
+    private struct Entry { public int Slot; public int Next; }
+
+    private readonly float _cellSize;
+    private readonly float _invCell;
+    private readonly int[] _heads = new int[1 << TableBits];
+    private Entry[] _entries = new Entry[1024];
+    private int _entryCount;
+    private int _freeEntry = -1;
+    private readonly List<int> _large = new();
+    private CellRange[] _ranges = new CellRange[256];
+
+    public SpatialHash(float cellSize)
+    {
+        _cellSize = cellSize;
+        _invCell = 1f / cellSize;
+        Array.Fill(_heads, -1);
+    }
+
+    /// <summary>Union of every bounds ever inserted: rays are clipped to it.</summary>
+    public Vector3 WorldMin { get; private set; } = new(float.MaxValue);
+    public Vector3 WorldMax { get; private set; } = new(float.MinValue);
+
+    public float CellSize => _cellSize;
+
+    public IReadOnlyList<int> Large => _large;
+
+    private struct CellRange
+    {
+        public int X0, Z0, X1, Z1;
+        public bool Inserted, IsLarge;
+    }
+
+    public int CellOf(float v) => (int)MathF.Floor(v * _invCell);
+
+    public static int Bucket(int cx, int cz) => (int)(((uint)cx * 73856093u ^ (uint)cz * 19349663u) & TableMask);
+
+    public int Head(int bucket) => _heads[bucket];
+
+    public int EntrySlot(int entry) => _entries[entry].Slot;
+
+    public int EntryNext(int entry) => _entries[entry].Next;
+
+    public void Insert(int slot, Vector3 min, Vector3 max)
+    {
+        if (slot >= _ranges.Length) Array.Resize(ref _ranges, Math.Max(slot + 1, _ranges.Length * 2));
+        WorldMin = Vector3.Min(WorldMin, min);
+        WorldMax = Vector3.Max(WorldMax, max);
+        var r = new CellRange { X0 = CellOf(min.X), Z0 = CellOf(min.Z), X1 = CellOf(max.X), Z1 = CellOf(max.Z), Inserted = true };
+        long cells = (long)(r.X1 - r.X0 + 1) * (r.Z1 - r.Z0 + 1);
+        if (cells > MaxCellsPerCollider)
+        {
+            r.IsLarge = true;
+            _large.Add(slot);
+        }
+        else
+        {
+            for (int z = r.Z0; z <= r.Z1; z++)
+                for (int x = r.X0; x <= r.X1; x++) Push(Bucket(x, z), slot);
+        }
+        _ranges[slot] = r;
+    }
+
+    /// <summary>True when the new bounds cover other cells than those the slot was filed under.</summary>
+    public bool NeedsMove(int slot, Vector3 min, Vector3 max)
+    {
+        ref CellRange r = ref _ranges[slot];
+        if (!r.Inserted) return true;
+        if (r.IsLarge) return false;
+        return CellOf(min.X) != r.X0 || CellOf(min.Z) != r.Z0 || CellOf(max.X) != r.X1 || CellOf(max.Z) != r.Z1
+            || min.Y < WorldMin.Y || max.Y > WorldMax.Y;
+    }
+
+    public void Remove(int slot)
+    {
+        if (slot >= _ranges.Length) return;
+        ref CellRange r = ref _ranges[slot];
+        if (!r.Inserted) return;
+        r.Inserted = false;
+        if (r.IsLarge) { _large.Remove(slot); return; }
+        for (int z = r.Z0; z <= r.Z1; z++)
+            for (int x = r.X0; x <= r.X1; x++) Unlink(Bucket(x, z), slot);
+    }
+
+    private void Push(int bucket, int slot)
+    {
+        int e;
+        if (_freeEntry >= 0) { e = _freeEntry; _freeEntry = _entries[e].Next; }
+        else
+        {
+            if (_entryCount == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+            e = _entryCount++;
+        }
+        _entries[e] = new Entry { Slot = slot, Next = _heads[bucket] };
+        _heads[bucket] = e;
+    }
+
+    private void Unlink(int bucket, int slot)
+    {
+        int prev = -1;
+        for (int e = _heads[bucket]; e >= 0; prev = e, e = _entries[e].Next)
+        {
+            if (_entries[e].Slot != slot) continue;
+            if (prev < 0) _heads[bucket] = _entries[e].Next;
+            else _entries[prev].Next = _entries[e].Next;
+            _entries[e].Next = _freeEntry;
+            _freeEntry = e;
+            return; // one entry per cell; a second cell in the same bucket unlinks its own
+        }
+    }
+}
