@@ -11,7 +11,6 @@ namespace Outbreak.Kit.Tests;
 /// <summary>Play-throughs that need the engine's real physics queries and character mover.</summary>
 public class PhysicsPlayTests
 {
-    internal const string NeedsPhysics = "needs the engine's physics queries and character mover";
 
     private static void Floor(KitScene t) =>
         t.Create("floor", new Vector3(0, -0.5f, 0)).AddComponent<BoxCollider>(b => b.Size = new Vector3(100, 1, 100));
@@ -22,7 +21,7 @@ public class PhysicsPlayTests
         public void OnShotHit(in ShotHit hit) => Hits.Add(hit);
     }
 
-    [Fact(Skip = NeedsPhysics)]
+    [Fact]
     public void Walks_forward_jumps_and_lands()
     {
         var t = new KitScene();
@@ -44,7 +43,7 @@ public class PhysicsPlayTests
         Assert.False(p.Motor.jumping);
     }
 
-    [Fact(Skip = NeedsPhysics)]
+    [Fact]
     public void Firing_uses_rounds_at_the_fire_rate_and_reload_refills_from_the_reserve()
     {
         var t = new KitScene();
@@ -69,7 +68,7 @@ public class PhysicsPlayTests
         Assert.Equal(reserve - pistol.magSize, pistol.reserveAmmo);
     }
 
-    [Fact(Skip = NeedsPhysics)]
+    [Fact]
     public void A_penetrating_shot_hands_over_the_body_first_then_what_is_behind_as_the_second_cast()
     {
         var t = new KitScene();
@@ -89,7 +88,7 @@ public class PhysicsPlayTests
         Assert.Equal(new[] { false, true }, rules.Hits.Select(h => h.SecondCast));
     }
 
-    [Fact(Skip = NeedsPhysics)]
+    [Fact]
     public void Npc_fire_at_the_player_reaches_apply_damage()
     {
         var t = new KitScene();
@@ -104,7 +103,7 @@ public class PhysicsPlayTests
         Assert.Equal(100f - gun.damage, p.Vitals.hitPoints);
     }
 
-    [Fact(Skip = NeedsPhysics)]
+    [Fact]
     public void A_shot_barrel_blows_up_and_hurts_what_is_near_but_not_what_is_behind_cover()
     {
         var t = new KitScene();
