@@ -38,6 +38,12 @@ public sealed class ClipPlayer : Component
 
     public bool HasClip(string name) => _states.ContainsKey(name);
 
+    /// <summary>A copy of a character keeps its clips (clips are shared, play state starts fresh).</summary>
+    protected override void CopiedFrom(Component source, Func<Core.EngineObject, Core.EngineObject> remap)
+    {
+        foreach (ClipState s in ((ClipPlayer)source)._order) AddClip(s.Clip);
+    }
+
     /// <summary>Starts the clip at full weight and stops every other; false (and a warning) for an unknown name.</summary>
     public bool Play(string name)
     {

@@ -47,6 +47,20 @@ public sealed class Rig : Component
 
     internal void AddPart(string name, Node node) => _parts[name] = node;
 
+    protected override void CopiedFrom(Component source, Func<Core.EngineObject, Core.EngineObject> remap)
+    {
+        var rig = (Rig)source;
+        foreach ((string name, int i) in rig._jointIndex)
+        {
+            while (_joints.Count <= i) { _joints.Add(null!); _restRotations.Add(Quaternion.Identity); _restPositions.Add(Vector3.Zero); }
+            _jointIndex[name] = i;
+            _joints[i] = (Node)remap(rig._joints[i]);
+            _restRotations[i] = rig._restRotations[i];
+            _restPositions[i] = rig._restPositions[i];
+        }
+        foreach ((string name, Node part) in rig._parts) _parts[name] = (Node)remap(part);
+    }
+
     /// <summary>Puts every joint back to its rest placement.</summary>
     public void ResetPose()
     {

@@ -83,6 +83,14 @@ public abstract class Component : EngineObject
     protected virtual void TriggerExited(Collider other) { }
     protected virtual void DrawDebug(DebugDraw draw) { }
 
+    /// <summary>
+    /// After <see cref="Scene.Instantiate(SceneObject, System.Numerics.Vector3, System.Numerics.Quaternion, Node?)"/>
+    /// has copied the public fields: a component with private structure (a rig's joints, a clip
+    /// player's clips) copies it here from its template, passing engine references through remap
+    /// so references inside the template point into the copy.
+    /// </summary>
+    protected virtual void CopiedFrom(Component source, Func<EngineObject, EngineObject> remap) { }
+
     // The engine's way in: the callbacks stay protected so only behaviours override them.
     internal void RunCreated() => Created();
     internal void RunEnabled() => OnEnabled();
@@ -94,6 +102,7 @@ public abstract class Component : EngineObject
     internal void RunTriggerEntered(Collider other) => TriggerEntered(other);
     internal void RunTriggerExited(Collider other) => TriggerExited(other);
     internal void RunDrawDebug(DebugDraw draw) => DrawDebug(draw);
+    internal void RunCopiedFrom(Component source, Func<EngineObject, EngineObject> remap) => CopiedFrom(source, remap);
 
     // ---- components of this object and around it ----
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();

@@ -24,6 +24,7 @@ internal sealed class ObjectCloner
     {
         SceneObject root = CloneObject(source, parent);
         foreach ((Component src, Component dst) in _components) CopyFields(src, dst);
+        foreach ((Component src, Component dst) in _components) dst.RunCopiedFrom(src, MapReference);
         // Components join the scene only now, so their lifecycle sees the finished copy.
         foreach ((_, Component dst) in _components) _scene.ComponentAdded(dst);
         return root;
@@ -57,6 +58,8 @@ internal sealed class ObjectCloner
         dst.Enabled = src.Enabled;
         foreach (FieldInfo f in FieldsOf(src.GetType())) f.SetValue(dst, Remap(f.GetValue(src)));
     }
+
+    private EngineObject MapReference(EngineObject e) => _map.TryGetValue(e, out EngineObject? mapped) ? mapped : e;
 
     private object? Remap(object? value)
     {

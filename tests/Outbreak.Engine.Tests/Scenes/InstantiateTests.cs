@@ -58,3 +58,26 @@ public class InstantiateTests
         Assert.Equal(0, rootLinks.CreatedCount); // the inactive template never woke
     }
 }
+
+public class InstantiateRigTests
+{
+    [Fact]
+    public void A_copied_character_keeps_its_rig_and_clips_pointing_into_the_copy()
+    {
+        var t = new TestScene();
+        Outbreak.Engine.Scenes.SceneObject template = t.Create("zombie");
+        template.SetActive(false);
+        Outbreak.Engine.Rendering.Rig rig = Outbreak.Engine.Rendering.CharacterRig.BuildHumanoid(template, Outbreak.Engine.Rendering.HumanoidSpec.Zombie());
+        var clips = template.AddComponent<Outbreak.Engine.Animation.ClipPlayer>();
+        clips.AddClips(Outbreak.Engine.Animation.HumanoidClips.Infected());
+
+        var copy = t.Scene.Instantiate(template, new System.Numerics.Vector3(3, 0, 0), System.Numerics.Quaternion.Identity);
+        var copiedRig = copy.GetComponent<Outbreak.Engine.Rendering.Rig>()!;
+        Assert.Equal(rig.Joints.Count, copiedRig.Joints.Count);
+        Assert.All(copiedRig.Joints, j => Assert.True(j.IsChildOf(copy.Node)));
+        Assert.True(copiedRig.Part("head")!.IsChildOf(copy.Node));
+        var copiedClips = copy.GetComponent<Outbreak.Engine.Animation.ClipPlayer>()!;
+        Assert.True(copiedClips.HasClip("fallBack"));
+        Assert.True(copiedClips.Play("Run"));
+    }
+}
