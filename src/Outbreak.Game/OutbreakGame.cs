@@ -1,17 +1,25 @@
 using Outbreak.Engine.Core;
+using Outbreak.Game.Content;
+using Outbreak.Game.Content.Scenes;
 
 namespace Outbreak.Game;
 
 /// <summary>Installs the game into an engine: its scenes and the first scene to load.</summary>
 public static class OutbreakGame
 {
-    public const string FirstScene = "splash";
-
     public static void Install(GameEngine engine, LaunchSettings settings)
     {
-        engine.Scenes.Register(FirstScene, scene => scene.CreateObject("Outbreak"));
+        var content = new GameContent();
+        engine.Scenes.Register(SplashScene.Name, new SplashScene(content).Build);
+        engine.Scenes.Register(MenuScene.Name, new MenuScene(content).Build);
+        engine.Scenes.Register(GameplayScene.Name, new GameplayScene(content).Build);
     }
 
-    /// <summary>The scene a run starts in.</summary>
-    public static string StartScene(LaunchSettings settings) => FirstScene;
+    /// <summary>The scene a run starts in: the splash, or straight into a level with --level.</summary>
+    public static string StartScene(LaunchSettings settings)
+    {
+        if (settings.Level is not int level) return SplashScene.Name;
+        LevelRequest.Select(level);
+        return GameplayScene.Name;
+    }
 }

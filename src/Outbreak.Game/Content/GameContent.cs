@@ -1,0 +1,21 @@
+using Outbreak.Engine.Audio;
+using Outbreak.Game.Content.Props;
+using Outbreak.Game.Content.Sounds;
+
+namespace Outbreak.Game.Content;
+
+/// <summary>
+/// Assets built once per run and shared by every scene: the synthesised sounds and the prop
+/// meshes. Scene builders take them from here instead of building them again on every load.
+/// </summary>
+public sealed class GameContent
+{
+    private SoundLibrary? _sounds;
+
+    public SoundLibrary Sounds => _sounds ??= SoundLibrary.Build();
+
+    public PropMeshes Props { get; } = new();
+
+    /// <summary>A clip by its library name, or null for an empty name.</summary>
+    public AudioClip? Clip(string name) => string.IsNullOrEmpty(name) ? null : Sounds.TryGet(name, out AudioClip c) ? c : null;
+}

@@ -1,0 +1,15 @@
+using Outbreak.Engine.Scenes;
+
+namespace Outbreak.Game.Content.Levels;
+
+/// <summary>What building a level produced, for the scene builder to wire into the level controller.</summary>
+public sealed class BuiltLevel
+{
+    public required LevelData Data { get; init; }
+    public required SceneObject Root { get; init; }
+    public required SceneObject PlayerStart { get; init; }
+    /// <summary>Sleeping zombie groups by the trigger manager's field name.</summary>
+    public Dictionary<string, SceneObject> Groups { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, SceneObject[]> SpawnPoints { get; } = new(StringComparer.Ordinal);
+    public List<SceneObject> Civilians { get; } = new();
+}

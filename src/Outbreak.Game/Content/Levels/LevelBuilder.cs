@@ -1,0 +1,160 @@
+using System.Numerics;
+using Outbreak.Engine.Mathx;
+using Outbreak.Engine.Physics;
+using Outbreak.Engine.Rendering;
+using Outbreak.Engine.Scenes;
+using Outbreak.Game.Content.Actors;
+using Outbreak.Game.Gameplay;
+using Outbreak.Kit.Core;
+using Outbreak.Kit.Pickups;
+using Outbreak.Kit.Prefabs;
+using Outbreak.Kit.Weapons;
+using Color = Outbreak.Engine.Mathx.Color;
+
+namespace Outbreak.Game.Content.Levels;
+
+/// <summary>
+/// Turns a level file into objects under the level's root: ground, static props with their
+/// colliders, the cast, barrels and pickups, trigger zones and wave spawn points.
+/// </summary>
+public sealed class LevelBuilder
+{
+    private readonly GameContent _content;
+    private readonly ActorFactory _actors;
+
+    public LevelBuilder(GameContent content, ActorFactory actors)
+    {
+        _content = content;
+        _actors = actors;
+    }
+
+    /// <summary>Props that block shots and movement only at their trunk or post, not their whole size.</summary>
+    private static readonly HashSet<string> ThinColliders = new(StringComparer.Ordinal) { "tree", "pine", "lamp", "flagpole", "cactus", "sign", "water_tower" };
+
+    /// <summary>Props the player can walk over.</summary>
+    private static readonly HashSet<string> NoColliders = new(StringComparer.Ordinal) { "canopy" };
+
+    public BuiltLevel Build(Scene scene, LevelData data, SceneObject root, Node playerTarget)
+    {
+        ApplyLook(scene, data.Look);
+        Ground(scene, root, data.Look);
+        foreach (PropData p in data.Props) Prop(scene, root, p);
+
+        SceneObject start = scene.CreateObject("start point", root.Node);
+        start.Node.Position = data.PlayerStart.Position;
+        start.Node.Rotation = Euler.ToRotation(0f, data.PlayerStart.Yaw, 0f);
+        var built = new BuiltLevel { Data = data, Root = root, PlayerStart = start };
+
+        int variant = 0;
+        foreach (ActorData a in data.Actors)
+        {
+            Node parent = a.Group.Length == 0 ? root.Node : Group(scene, built, a.Group).Node;
+            Vector3 at = a.Placement.Position;
+            float yaw = a.Placement.Yaw;
+            switch (a.Kind)
+            {
+                case "zombie": _actors.Zombie(scene, at, yaw, parent, variant++); break;
+                case "dog": _actors.Dog(scene, at, yaw, playerTarget, parent); break;
+                case "civilian": built.Civilians.Add(_actors.Civilian(scene, at, yaw, parent)); break;
+                case "barrel": Barrel(scene, at, parent); break;
+                case "pickup": Pickup(scene, at, parent); break;
+            }
+        }
+        foreach (SceneObject g in built.Groups.Values) g.SetActive(false); // woken by their zones
+
+        foreach (ZoneData z in data.Zones)
+        {
+            SceneObject zone = scene.CreateObject("zone " + z.Tag, root.Node);
+            zone.Tag = z.Tag;
+            zone.Node.Position = z.Position;
+            zone.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = z.Size; });
+        }
+
+        foreach ((string list, IReadOnlyList<Placement> points) in data.SpawnPoints)
+        {
+            var objs = new SceneObject[points.Count];
+            for (int i = 0; i < points.Count; i++)
+            {
+                objs[i] = scene.CreateObject($"{list} {i}", root.Node);
+                objs[i].Node.Position = points[i].Position;
+            }
+            built.SpawnPoints[list] = objs;
+        }
+        return built;
+    }
+
+    private static SceneObject Group(Scene scene, BuiltLevel built, string name)
+    {
+        if (!built.Groups.TryGetValue(name, out SceneObject? g))
+            built.Groups[name] = g = scene.CreateObject(name, built.Root.Node);
+        return g;
+    }
+
+    private static void ApplyLook(Scene scene, LevelLook look)
+    {
+        SceneEnvironment env = scene.Engine.Render.Environment;
+        env.SkyColor = look.Sky;
+        env.FogColor = look.Fog;
+        env.FogStart = look.FogStart;
+        env.FogEnd = look.FogEnd;
+        env.SunColor = look.Sun;
+        env.SunDirection = look.SunDirection;
+        env.SkyAmbient = Color.Lerp(look.Ambient, look.Sky, 0.35f);
+        env.GroundAmbient = Color.Lerp(look.Ambient, look.Ground, 0.4f);
+    }
+
+    private void Ground(Scene scene, SceneObject root, LevelLook look)
+    {
+        SceneObject ground = scene.CreateObject("ground", root.Node);
+        ground.Layer = KitLayers.World;
+        var size = new Vector3(look.GroundSize.X, 1f, look.GroundSize.Y);
+        // A checker of slightly different tiles keeps a large floor from reading as one flat colour.
+        var b = new MeshBuilder();
+        const float tile = 4f;
+        int nx = (int)MathF.Ceiling(size.X / tile), nz = (int)MathF.Ceiling(size.Z / tile);
+        for (int i = 0; i < nx; i++)
+        for (int j = 0; j < nz; j++)
+        {
+            float x0 = -size.X / 2 + i * tile, z0 = -size.Z / 2 + j * tile;
+            float x1 = MathF.Min(x0 + tile, size.X / 2), z1 = MathF.Min(z0 + tile, size.Z / 2);
+            float shade = ((i * 7 + j * 13) % 5) * 0.015f + ((i + j) % 2 == 0 ? 0.97f : 1f);
+            var c = new Color(look.Ground.R * shade, look.Ground.G * shade, look.Ground.B * shade);
+            b.Quad(new(x0, 0, z0), new(x0, 0, z1), new(x1, 0, z1), new(x1, 0, z0), c);
+        }
+        ground.AddComponent<MeshRenderer>(r => { r.Mesh = b.Build("ground"); r.IsStatic = true; });
+        ground.AddComponent<BoxCollider>(c => { c.Size = size; c.Center = new Vector3(0f, -0.5f, 0f); });
+    }
+
+    private void Prop(Scene scene, SceneObject root, PropData p)
+    {
+        SceneObject o = scene.CreateObject(p.Kind, root.Node);
+        o.Layer = KitLayers.World;
+        o.Node.Position = p.Position;
+        o.Node.Rotation = Euler.ToRotation(0f, p.Yaw, 0f);
+        Mesh mesh = _content.Props.Get(p.Kind, p.Size, p.Color);
+        o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.IsStatic = true; });
+        if (NoColliders.Contains(p.Kind)) return;
+        if (ThinColliders.Contains(p.Kind))
+        {
+            float w = MathF.Max(0.25f, p.Size.X * 0.2f);
+            o.AddComponent<BoxCollider>(c => { c.Size = new Vector3(w, p.Size.Y, w); c.Center = new Vector3(0f, p.Size.Y / 2, 0f); });
+            return;
+        }
+        o.AddComponent<BoxCollider>(c => { c.Size = p.Size; c.Center = new Vector3(0f, p.Size.Y / 2, 0f); });
+    }
+
+    private void Barrel(Scene scene, Vector3 at, Node parent)
+    {
+        Explosive barrel = KitPrefabs.CreateBarrel(scene, at, _content.Clip("barrel_explosion"));
+        barrel.Node.SetParent(parent);
+        barrel.Object.AddComponent<BarrelRules>();
+    }
+
+    private void Pickup(Scene scene, Vector3 at, Node parent)
+    {
+        // Level pickups are ammunition crates the player walks into.
+        Pickup pickup = KitPrefabs.CreatePickup(scene, PickupKind.Ammo, at, 60f, pickUpSnd: _content.Clip("weapon_reload"));
+        pickup.Node.SetParent(parent);
+        pickup.Object.AddComponent<MeshRenderer>(r => r.Mesh = _content.Props.Get("crate", new Vector3(0.6f, 0.4f, 0.4f), Color.FromHex(0x4f6b35)));
+    }
+}

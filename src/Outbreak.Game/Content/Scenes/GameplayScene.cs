@@ -1,0 +1,238 @@
+using System.Numerics;
+using Outbreak.Engine.Audio;
+using Outbreak.Engine.Mathx;
+using Outbreak.Engine.Navigation;
+using Outbreak.Engine.Rendering;
+using Outbreak.Engine.Scenes;
+using Outbreak.Engine.Ui;
+using Outbreak.Game.Ads;
+using Outbreak.Game.Content.Actors;
+using Outbreak.Game.Content.Hud;
+using Outbreak.Game.Content.Levels;
+using Outbreak.Game.Gameplay;
+using Outbreak.Game.Menu;
+using Outbreak.Kit.Player;
+using Outbreak.Kit.Prefabs;
+
+namespace Outbreak.Game.Content.Scenes;
+
+/// <summary>
+/// The gameplay scene: the player, the twenty level roots (the chosen one built from its file),
+/// intro cameras, HUD, banners, end panels, enemy templates and the level controller, wired.
+/// </summary>
+public sealed class GameplayScene
+{
+    public const string Name = "gameplay";
+
+    /// <summary>Levels whose intro hands over from an intro camera, and which entry of the camera list that is.</summary>
+    private static readonly Dictionary<int, int> IntroCameraIndex = new() { [1] = 0, [9] = 0, [3] = 2, [4] = 3, [5] = 4, [6] = 5 };
+
+    /// <summary>Objective banners by the level controller's field name.</summary>
+    private static readonly (string Field, string Text)[] BannerTexts =
+    {
+        ("WeaponPick_instruction", "Pick up a weapon"),
+        ("Kill_18_zombies", "Kill 18 zombies"),
+        ("safe_zombies", "Keep the survivors safe"),
+        ("shoot_barrel", "Shoot the barrels"),
+        ("kill_16_zombies", "Kill 16 zombies"),
+        ("save_the_life_lvl10", "Save their lives"),
+        ("kill22_zombies", "Kill 22 zombies"),
+        ("protectCivilian_lvl15", "Protect the civilian"),
+        ("not_letur_Guncool_lvl19", "Don't let your gun cool down"),
+        ("protectDoc_lvl20", "Protect the doctor"),
+    };
+
+    private readonly GameContent _content;
+
+    public GameplayScene(GameContent content) => _content = content;
+
+    public void Build(Scene scene)
+    {
+        int level = Math.Clamp(main_menu.lvl, 1, 20);
+        LevelData data = LevelLoader.Exists(level) ? LevelLoader.Load(level) : LevelLoader.Load(1);
+
+        // Navigation is baked once every static collider of the level is in place.
+        scene.CreateObject("navigation").AddComponent<NavBaker>(b =>
+        {
+            Vector2 half = data.Look.GroundSize * 0.5f;
+            b.settings = new NavBakeSettings { Min = new Vector3(-half.X, -1f, -half.Y), Max = new Vector3(half.X, 30f, half.Y) };
+        });
+
+        PlayerRig player = KitPrefabs.CreatePlayer(scene, data.PlayerStart.Position, new PlayerOptions
+        {
+            Clips = _content.Clip,
+            Yaw = data.PlayerStart.Yaw,
+            BodyBuilder = body => CharacterRig.BuildHumanoid(body, HumanoidSpec.Soldier()),
+        });
+        player.Input.keyboardEnabled = false;
+        player.WeaponObj.AddComponent<ShotRules>();
+        player.Root.AddComponent<DeathHandOver>();
+
+        var actors = new ActorFactory(_content);
+        var levels = new SceneObject[20];
+        var starts = new SceneObject[20];
+        BuiltLevel? built = null;
+        for (int i = 0; i < 20; i++)
+        {
+            levels[i] = scene.CreateObject($"Level {i + 1}");
+            levels[i].SetActive(false);
+            if (i + 1 == data.Level)
+            {
+                built = new LevelBuilder(_content, actors).Build(scene, data, levels[i], player.Root.Node);
+                starts[i] = built.PlayerStart;
+            }
+            else
+            {
+                starts[i] = scene.CreateObject($"Level {i + 1} start", levels[i].Node);
+            }
+        }
+        // A level without a file of its own yet plays the first level's layout under its number.
+        if (built is not null && data.Level != level)
+        {
+            levels[level - 1] = built.Root;
+            starts[level - 1] = built.PlayerStart;
+        }
+
+        var cams = new SceneObject[6];
+        for (int i = 0; i < cams.Length; i++)
+        {
+            cams[i] = scene.CreateObject($"Intro Camera {i}");
+            cams[i].AddComponent<Camera>(c => { c.Depth = 5f; c.FieldOfView = 55f; });
+            cams[i].SetActive(false);
+        }
+        if (IntroCameraIndex.TryGetValue(level, out int camIndex) && data.IntroCamera is { } pose)
+        {
+            cams[camIndex].Node.Position = pose.Position;
+            cams[camIndex].Node.LookAt(pose.LookAt);
+            cams[camIndex].AddComponent<IntroDolly>();
+            cams[camIndex].SetActive(true);
+        }
+
+        GameHud hud = GameHud.Build(scene);
+        Canvas overlay = UiBuild.Canvas(scene, "Overlay", sortOrder: 10);
+        SceneObject fadeOut = Banners.Intro(overlay, level, data.Name, data.Objective);
+        player.Fade.Node.SetParent(overlay.Node, worldPositionStays: false);
+        EndPanels panels = EndPanels.Build(scene);
+        if (AdsManager.Instance is null) panels.ReviveOffer.SetActive(false); // no video network: nothing to watch
+
+        SceneObject templates = scene.CreateObject("Templates");
+        templates.SetActive(false);
+        SceneObject zombieTemplate = actors.Zombie(scene, Vector3.Zero, 0f, templates.Node);
+
+        SceneObject gcObj = scene.CreateObject("GameController");
+        gcObj.SetActive(false);
+        AudioSource au = gcObj.AddComponent<AudioSource>(a => a.PlayOnEnable = false);
+        GameController gc = gcObj.AddComponent<GameController>(g =>
+        {
+            g.power = hud.Power.Object;
+            g.player = player.Root;
+            g.headBar = panels.HeadRow;
+            g.totalcashBar = panels.TotalRow;
+            g.buttons = panels.WinButtons;
+            g.crosshair = hud.Crosshair;
+            g.usebutton = hud.Use.Object;
+            g.playercam = player.CameraObj;
+            g.blood = EffectTemplates.Blood(scene, templates.Node);
+            g.amazing = EffectTemplates.Popup(scene, templates.Node, "amazing", "+10", UiPalette.Gold);
+            g.headprefab = EffectTemplates.Popup(scene, templates.Node, "headprefab", "HEADSHOT +20", UiPalette.Accent);
+            g.enemy1 = g.enemy2 = g.enemy3 = zombieTemplate;
+            g.uicanvas = hud.Canvas.Object;
+            g.joystick = hud.Joystick.Object;
+            g.target_bar = hud.TargetBar;
+            g.no_reward = panels.ReviveOffer;
+            g.runBtn = hud.Run.Object;
+            g.total_body = panels.BodyCash;
+            g.total_headShots = panels.HeadCash;
+            g.total_cash = panels.TotalCash;
+            if (built is not null)
+            {
+                g.spawnPoints = built.SpawnPoints.GetValueOrDefault("spawnPoints") ?? Array.Empty<SceneObject>();
+                g.spawnPoints2 = built.SpawnPoints.GetValueOrDefault("spawnPoints2") ?? Array.Empty<SceneObject>();
+                g.spawnPoints3 = built.SpawnPoints.GetValueOrDefault("spawnPoints3") ?? Array.Empty<SceneObject>();
+                g.spawnPoints4 = built.SpawnPoints.GetValueOrDefault("spawnPoints4") ?? Array.Empty<SceneObject>();
+            }
+            g.au = au;
+            g.diezombie = _content.Clip("diezombie");
+            g.letsgo = _content.Clip("letsgo");
+            g.drumblast = _content.Clip("drumblast");
+            g.witch_sound = _content.Clip("witch_sound");
+            g.coinsSound = _content.Clip("coinsSound");
+            g.btnclicked = _content.Clip("btnclicked");
+            g.fadeOut = fadeOut;
+            g.PlayerControll = hud.Controls;
+            g.timer = hud.Timer;
+            g.playercam1 = player.Pivot;
+            g.playerPosition = starts;
+            g.main_ = new[] { panels.Win, panels.Fail, panels.Pause };
+            g.lvls = levels;
+            g.StartCams = cams;
+            g.playerPower = hud.Health;
+            g.crntTime = hud.TimerText;
+            g.total_zombies = hud.TargetText;
+            g.main = player.Camera;
+        });
+        foreach ((string field, string text) in BannerTexts)
+            typeof(GameController).GetField(field)!.SetValue(gc, Banners.Objective(hud.Canvas, field, text));
+
+        var triggers = player.Root.AddComponent<collision_Manager>(m =>
+        {
+            m.alert = Banners.Alert(hud.Canvas);
+            m.au = player.Root.AddComponent<AudioSource>(a => a.PlayOnEnable = false);
+            m.suspense = _content.Clip("suspense");
+        });
+        if (built is not null) WireGroups(triggers, built);
+
+        hud.Canvas.Object.AddComponent<HudBridge>(b =>
+        {
+            b.input = player.Input;
+            b.inventory = player.Inventory;
+            b.controls = hud.Controls;
+            b.joystick = hud.Joystick.Object;
+            b.fire = hud.Fire;
+            b.aim = hud.Aim;
+            b.run = hud.Run;
+            b.coins = hud.Coins;
+            b.ammo = hud.Ammo;
+            b.panels = new[] { panels.Win, panels.Fail, panels.Pause };
+        });
+        hud.Power.Object.AddComponent<PowerRecharge>(p => p.button = hud.Power);
+        WireButtons(gc, hud, panels, player);
+        gcObj.SetActive(true);
+    }
+
+    private static void WireGroups(collision_Manager m, BuiltLevel built)
+    {
+        foreach ((string name, SceneObject group) in built.Groups)
+        {
+            switch (name)
+            {
+                case nameof(collision_Manager.lvl1Zombies): m.lvl1Zombies = group; break;
+                case nameof(collision_Manager.lvl3Zombies): m.lvl3Zombies = group; break;
+                case nameof(collision_Manager.lvl_14_zombies): m.lvl_14_zombies = group; break;
+                case nameof(collision_Manager.lvl_17_zombies): m.lvl_17_zombies = group; break;
+                case nameof(collision_Manager.lvl_18_zombies): m.lvl_18_zombies = group; break;
+                case nameof(collision_Manager.p1zombies): m.p1zombies = group; break;
+                case nameof(collision_Manager.p2zombies): m.p2zombies = group; break;
+            }
+        }
+    }
+
+    private static void WireButtons(GameController gc, GameHud hud, EndPanels panels, PlayerRig player)
+    {
+        hud.Pause.OnClick(gc.pause);
+        hud.Power.OnClick(gc.Zombies_power);
+        hud.Reload.OnClick(() => player.Input.TapButton(PlayerButton.Reload));
+        hud.Jump.OnClick(() => player.Input.TapButton(PlayerButton.Jump));
+        hud.Use.OnClick(() => player.Input.TapButton(PlayerButton.Use));
+        panels.Next.OnClick(gc.nextlevel);
+        panels.WinRestart.OnClick(gc.restart);
+        panels.WinHome.OnClick(gc.home);
+        panels.Revive.OnClick(gc.showsecundoRewarded);
+        panels.Decline.OnClick(gc.noreward);
+        panels.FailRestart.OnClick(gc.restart);
+        panels.FailHome.OnClick(gc.home);
+        panels.Resume.OnClick(gc.resume);
+        panels.PauseRestart.OnClick(gc.restart);
+        panels.PauseHome.OnClick(gc.home);
+    }
+}
