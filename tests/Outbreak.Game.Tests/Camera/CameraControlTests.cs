@@ -166,6 +166,20 @@ public class CameraControlTests
         Assert.Equal(0.01f, f.Cam.lerpSpeedAmt, 5);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Right_after_the_world_is_recentred_the_follow_jumps_with_the_player(bool shifted)
+    {
+        var f = new CameraFixture();
+        var shifter = f.Player.AddComponent<Outbreak.Kit.Player.OriginShifter>(s => s.Enabled = false);
+        f.Host.RunFor(2f);
+        if (shifted) shifter.shiftTime = f.Now;
+        f.Player.Node.Position = new Vector3(-40f, 0f, 25f);
+        f.Frames();
+        Assert.Equal(shifted, f.Cam.tempLerpPos == f.Player.Node.Position);
+    }
+
     [Fact]
     public void First_person_puts_pivot_and_camera_on_the_eye_point()
     {

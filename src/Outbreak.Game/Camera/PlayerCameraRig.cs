@@ -1,0 +1,42 @@
+using System.Numerics;
+using Outbreak.Engine.Physics;
+using Outbreak.Engine.Scenes;
+using Outbreak.Kit.Core;
+using Outbreak.Kit.Player;
+
+namespace Outbreak.Game.Camera;
+
+/// <summary>
+/// Puts the game's camera controller on a player built by the kit: on the camera object under the
+/// look pivot, wired to the player and its visible body, with the shoulder view and the layers that
+/// block the third-person camera. The kit's own eye follow is switched off, since the controller
+/// places the pivot itself.
+/// </summary>
+public static class PlayerCameraRig
+{
+    /// <summary>Over the right shoulder, at about head height above the player's feet.</summary>
+    public static readonly Vector2 ShoulderOffset = new(-0.45f, 1.35f);
+
+    /// <summary>Level geometry and props block the view; characters walking past do not.</summary>
+    public static readonly int BlockingLayers = LayerMask.Of(KitLayers.World, KitLayers.Props);
+
+    /// <summary>Adds and wires the controller; call it inside the scene build that created the player.</summary>
+    public static CameraControl Attach(SceneObject cameraObj, SceneObject playerObj, Action<CameraControl>? settings = null)
+    {
+        Node pivot = cameraObj.Node.Parent
+            ?? throw new InvalidOperationException($"camera '{cameraObj.Name}' must hang from the look pivot");
+        EyeFollow? eyeFollow = pivot.Object.GetComponent<EyeFollow>();
+        if (eyeFollow is not null) eyeFollow.Enabled = false;
+
+        PlayerBody? body = playerObj.GetComponentInChildren<PlayerBody>(includeInactive: true);
+        return cameraObj.AddComponent<CameraControl>(c =>
+        {
+            c.playerObj = playerObj;
+            c.playerBody = body;
+            c.playerBodyObj = body?.bodyObj;
+            c.offset = ShoulderOffset;
+            c.clipMask = BlockingLayers;
+            settings?.Invoke(c);
+        });
+    }
+}
