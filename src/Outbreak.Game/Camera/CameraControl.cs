@@ -132,7 +132,7 @@ public sealed partial class CameraControl : Component
         // level's intro camera at this point, so the main camera's node is taken to be our own.
         mainCameraTransform = Node;
         playerVitals = playerObj.GetComponent<PlayerVitals>()!;
-        weaponObj = playerVitals.weaponObj;
+        weaponObj = playerVitals.weaponObj ?? weaponObj;
         MouseLookComponent = Pivot.Object.GetComponent<LookController>()!;
         weaponSway = weaponObj.GetComponent<WeaponSway>()!;
         playerMotor = playerObj.GetComponent<PlayerMotor>()!;

@@ -15,7 +15,7 @@ namespace Outbreak.Game.Camera;
 public static class PlayerCameraRig
 {
     /// <summary>Over the right shoulder, at about head height above the player's feet.</summary>
-    public static readonly Vector2 ShoulderOffset = new(-0.45f, 1.35f);
+    public static readonly Vector2 ShoulderOffset = new(-0.45f, 1.5f);
 
     /// <summary>Level geometry and props block the view; characters walking past do not.</summary>
     public static readonly int BlockingLayers = LayerMask.Of(KitLayers.World, KitLayers.Props);
