@@ -1,8 +1,8 @@
 using System.Numerics;
 using Outbreak.Engine.Physics;
-using Outbreak.Engine.Scenes;
 using Outbreak.Kit.Core;
 using Outbreak.Kit.Player;
+using Outbreak.Kit.Prefabs;
 
 namespace Outbreak.Game.Camera;
 
@@ -20,20 +20,18 @@ public static class PlayerCameraRig
     /// <summary>Level geometry and props block the view; characters walking past do not.</summary>
     public static readonly int BlockingLayers = LayerMask.Of(KitLayers.World, KitLayers.Props);
 
-    /// <summary>Adds and wires the controller; call it inside the scene build that created the player.</summary>
-    public static CameraControl Attach(SceneObject cameraObj, SceneObject playerObj, Action<CameraControl>? settings = null)
+    /// <summary>Adds and wires the controller; settings may change its scene fields before it wakes.</summary>
+    public static CameraControl Attach(PlayerRig player, Action<CameraControl>? settings = null)
     {
-        Node pivot = cameraObj.Node.Parent
-            ?? throw new InvalidOperationException($"camera '{cameraObj.Name}' must hang from the look pivot");
-        EyeFollow? eyeFollow = pivot.Object.GetComponent<EyeFollow>();
+        EyeFollow? eyeFollow = player.Pivot.GetComponent<EyeFollow>();
         if (eyeFollow is not null) eyeFollow.Enabled = false;
 
-        PlayerBody? body = playerObj.GetComponentInChildren<PlayerBody>(includeInactive: true);
-        return cameraObj.AddComponent<CameraControl>(c =>
+        return player.CameraObj.AddComponent<CameraControl>(c =>
         {
-            c.playerObj = playerObj;
-            c.playerBody = body;
-            c.playerBodyObj = body?.bodyObj;
+            c.playerObj = player.Root;
+            c.weaponObj = player.WeaponObj;
+            c.playerBody = player.Body;
+            c.playerBodyObj = player.Body.bodyObj;
             c.offset = ShoulderOffset;
             c.clipMask = BlockingLayers;
             settings?.Invoke(c);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Outbreak.Engine.Animation;
 using Outbreak.Engine.Mathx;
 using Outbreak.Game.Camera;
 
@@ -211,13 +212,13 @@ public class CameraControlTests
     public void A_finished_angle_clip_clears_the_animated_offset()
     {
         var f = new CameraFixture();
-        var anim = f.CameraObj.AddComponent<Outbreak.Engine.Animation.Animator>();
+        var anim = f.CameraObj.AddComponent<Animator>();
+        anim.AddState("Shake", new AnimationClip("Shake", 0.5f, false, (_, _) => { }));
+        anim.Play("Shake");
         f.Cam.CameraAnglesAnim = new Vector3(1f, 2f, 3f);
-        anim.Normalized = 0.5f;
-        f.Frames(2);
+        f.Host.RunFor(0.4f);
         Assert.Equal(new Vector3(1f, 2f, 3f), f.Cam.CameraAnglesAnim);
-        anim.Normalized = 0.995f;
-        f.Frames();
+        f.Host.RunFor(0.2f);
         Assert.Equal(Vector3.Zero, f.Cam.CameraAnglesAnim);
     }
 }
