@@ -9,7 +9,7 @@ namespace Outbreak.Game.Camera;
 /// <summary>
 /// Puts the game's camera controller on a player built by the kit: on the camera object under the
 /// look pivot, wired to the player and its visible body, with the shoulder view and the layers that
-/// block the third-person camera. The kit's own eye follow is switched off, since the controller
+/// block the third-person camera, and hides the weapon models in third person. The kit's own eye follow is switched off, since the controller
 /// places the pivot itself.
 /// </summary>
 public static class PlayerCameraRig
@@ -26,7 +26,7 @@ public static class PlayerCameraRig
         EyeFollow? eyeFollow = player.Pivot.GetComponent<EyeFollow>();
         if (eyeFollow is not null) eyeFollow.Enabled = false;
 
-        return player.CameraObj.AddComponent<CameraControl>(c =>
+        CameraControl control = player.CameraObj.AddComponent<CameraControl>(c =>
         {
             c.playerObj = player.Root;
             c.weaponObj = player.WeaponObj;
@@ -36,5 +36,11 @@ public static class PlayerCameraRig
             c.clipMask = BlockingLayers;
             settings?.Invoke(c);
         });
+        player.CameraObj.AddComponent<ViewModelHider>(h =>
+        {
+            h.lookController = player.Look;
+            h.weaponObj = player.WeaponObj;
+        });
+        return control;
     }
 }

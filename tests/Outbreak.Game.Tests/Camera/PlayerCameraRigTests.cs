@@ -2,6 +2,7 @@ using System.Numerics;
 using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Physics;
+using Outbreak.Engine.Rendering;
 using Outbreak.Game.Camera;
 using Outbreak.Kit.Prefabs;
 
@@ -26,6 +27,13 @@ public class PlayerCameraRigTests
 
     private bool BodyShown => _player.Body.bodyObj!.ActiveSelf;
 
+    private void AssertGunModels(bool shown)
+    {
+        List<MeshRenderer> models = _player.WeaponObj.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        Assert.NotEmpty(models);
+        Assert.All(models, r => Assert.Equal(shown, r.Enabled));
+    }
+
     private void TapV()
     {
         _host.Tap(Key.V);
@@ -44,6 +52,7 @@ public class PlayerCameraRigTests
         _host.RunFor(1.5f);
         Assert.True(_cam.thirdPersonActive);
         Assert.True(BodyShown);
+        AssertGunModels(shown: false);
         Vector3 behind = _player.CameraObj.Node.Position;
         Assert.True(behind.Z < -4f, $"camera at {behind}");
 
@@ -51,6 +60,7 @@ public class PlayerCameraRigTests
         Assert.True(_host.RunUntil(() => !_cam.thirdPersonActive, 2f));
         _host.RunFor(0.5f);
         Assert.False(BodyShown);
+        AssertGunModels(shown: true);
         Assert.True(_player.Body.tpswitchTime > 1f);
         Assert.InRange(Vector3.Distance(eye, _player.CameraObj.Node.Position), 0f, 0.05f);
         Assert.True(_player.Look.Enabled);
