@@ -1,0 +1,30 @@
+using Outbreak.Engine.Rendering;
+using Outbreak.Engine.Scenes;
+using Outbreak.Kit.Player;
+
+namespace Outbreak.Game.Camera;
+
+/// <summary>
+/// Hides the first-person weapon models while the view is third person: they hang just in front of
+/// the camera and would float in mid-air in the orbit view. Only their renderers are switched, so
+/// the weapons keep working. The renderers are gathered once, when the weapons are built.
+/// </summary>
+public sealed class ViewModelHider : Component
+{
+    public LookController? lookController;
+    public SceneObject? weaponObj;
+
+    private readonly List<MeshRenderer> _renderers = new();
+    private bool _hidden;
+
+    protected override void Started() => weaponObj?.CollectInChildren(_renderers, includeInactive: true);
+
+    protected override void Update()
+    {
+        bool hide = lookController is not null && lookController.thirdPerson;
+        if (hide == _hidden) return;
+        _hidden = hide;
+        foreach (MeshRenderer r in _renderers)
+            if (r) r.Enabled = !hide;
+    }
+}

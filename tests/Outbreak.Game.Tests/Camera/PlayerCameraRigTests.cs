@@ -1,0 +1,112 @@
+using System.Numerics;
+using Outbreak.Engine.Hosting;
+using Outbreak.Engine.Inputs;
+using Outbreak.Engine.Physics;
+using Outbreak.Engine.Rendering;
+using Outbreak.Game.Camera;
+using Outbreak.Kit.Prefabs;
+
+namespace Outbreak.Game.Tests.Camera;
+
+/// <summary>The kit's real player on a floor, with the game's camera, driven by keys and mouse.</summary>
+public class PlayerCameraRigTests
+{
+    private readonly HeadlessHost _host = new();
+    private readonly PlayerRig _player;
+    private readonly CameraControl _cam;
+
+    public PlayerCameraRigTests()
+    {
+        var scene = _host.Engine.Scene;
+        var floor = scene.CreateObject("Floor", new Vector3(0f, -0.5f, 0f));
+        floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(60f, 1f, 60f));
+        _player = KitPrefabs.CreatePlayer(scene, Vector3.Zero, new PlayerOptions { BodyBuilder = body => scene.CreateObject("Torso", body.Node) });
+        _cam = PlayerCameraRig.Attach(_player);
+        _host.RunFor(1f);
+    }
+
+    private bool BodyShown => _player.Body.bodyObj!.ActiveSelf;
+
+    private void AssertGunModels(bool shown)
+    {
+        List<MeshRenderer> models = _player.WeaponObj.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        Assert.NotEmpty(models);
+        Assert.All(models, r => Assert.Equal(shown, r.Enabled));
+    }
+
+    private void TapV()
+    {
+        _host.Tap(Key.V);
+        _host.Step();
+    }
+
+    [Fact]
+    public void Tapping_V_switches_views_and_shows_the_body_in_third_person()
+    {
+        Assert.False(_cam.thirdPersonActive);
+        Assert.False(BodyShown);
+        Vector3 eye = _player.CameraObj.Node.Position;
+        Assert.InRange(eye.Y, 1.4f, 1.8f);
+
+        TapV();
+        _host.RunFor(1.5f);
+        Assert.True(_cam.thirdPersonActive);
+        Assert.True(BodyShown);
+        AssertGunModels(shown: false);
+        Vector3 behind = _player.CameraObj.Node.Position;
+        Assert.True(behind.Z < -4f, $"camera at {behind}");
+
+        TapV();
+        Assert.True(_host.RunUntil(() => !_cam.thirdPersonActive, 2f));
+        _host.RunFor(0.5f);
+        Assert.False(BodyShown);
+        AssertGunModels(shown: true);
+        Assert.True(_player.Body.tpswitchTime > 1f);
+        Assert.InRange(Vector3.Distance(eye, _player.CameraObj.Node.Position), 0f, 0.05f);
+        Assert.True(_player.Look.Enabled);
+        Assert.True(_player.Sway.Enabled);
+    }
+
+    [Fact]
+    public void Holding_V_orbits_and_the_wheel_zooms_only_then()
+    {
+        TapV();
+        _host.RunFor(1.5f);
+        _host.Input.AddScroll(3f);
+        _host.Step();
+        Assert.Equal(6.5f, _cam.zoomDistance, 3);
+
+        _host.Input.SetKey(Key.V, true);
+        _host.RunFor(0.5f);
+        Assert.True(_cam.rotating);
+        _host.Input.AddScroll(4f); // 0.4 of axis: 2 units closer
+        _host.Step();
+        Assert.Equal(4.5f, _cam.zoomDistance, 3);
+        _host.Input.SetKey(Key.V, false);
+        _host.Step();
+        Assert.False(_cam.rotating);
+        Assert.True(_cam.thirdPersonActive, "a long hold is not a tap");
+    }
+
+    [Fact]
+    public void Aiming_the_scoped_rifle_in_third_person_drops_to_first_person_until_the_aim_ends()
+    {
+        _host.Tap(Key.Alpha3);
+        _host.RunFor(1f);
+        Assert.True(_player.Inventory.currentWeapon!.fpZoomForTp);
+        TapV();
+        _host.RunFor(1f);
+        Assert.True(_cam.thirdPersonActive);
+
+        _host.Input.SetMouseButton(MouseButton.Right, true);
+        _host.RunFor(0.3f);
+        Assert.True(_player.Vitals.zoomed);
+        Assert.False(_cam.thirdPersonActive);
+        Assert.False(BodyShown);
+
+        _host.Input.SetMouseButton(MouseButton.Right, false);
+        _host.RunFor(0.3f);
+        Assert.True(_cam.thirdPersonActive);
+        Assert.True(BodyShown);
+    }
+}
