@@ -79,7 +79,7 @@ public partial class GameController : Component
     public UiText? crntTime;
     public UiText? total_zombies;
     private float LevelTime;
-    public Outbreak.Engine.Rendering.Camera? main; // qualified: Outbreak.Game.Camera is the player-camera namespace
+    public Camera? main; // qualified: Outbreak.Game.Cameras is the player-camera namespace
     public SceneObject[] tar = Array.Empty<SceneObject>();
     public bool tar1, tar2;
     private bool iswinner = true;

@@ -6,6 +6,7 @@ using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Ads;
+using Outbreak.Game.Cameras;
 using Outbreak.Game.Content.Actors;
 using Outbreak.Game.Content.Hud;
 using Outbreak.Game.Content.Levels;
@@ -65,6 +66,7 @@ public sealed class GameplayScene
             BodyBuilder = body => CharacterRig.BuildHumanoid(body, HumanoidSpec.Soldier()),
         });
         player.Input.keyboardEnabled = false;
+        PlayerCameraRig.Attach(player);
         player.WeaponObj.AddComponent<ShotRules>();
         player.Root.AddComponent<DeathHandOver>();
 

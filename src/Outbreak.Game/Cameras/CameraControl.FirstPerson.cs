@@ -1,7 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Mathx;
 
-namespace Outbreak.Game.Camera;
+namespace Outbreak.Game.Cameras;
 
 public sealed partial class CameraControl
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Outbreak.Engine.Animation;
 using Outbreak.Engine.Mathx;
-using Outbreak.Game.Camera;
+using Outbreak.Game.Cameras;
 
-namespace Outbreak.Game.Tests.Camera;
+namespace Outbreak.Game.Tests.Cameras;
 
 public class CameraControlTests
 {

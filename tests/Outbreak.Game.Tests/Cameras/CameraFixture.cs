@@ -1,11 +1,11 @@
 using System.Numerics;
 using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Scenes;
-using Outbreak.Game.Camera;
+using Outbreak.Game.Cameras;
 using Outbreak.Kit.Player;
 using Outbreak.Kit.Weapons;
 
-namespace Outbreak.Game.Tests.Camera;
+namespace Outbreak.Game.Tests.Cameras;
 
 /// <summary>
 /// The smallest arrangement the camera expects: a player with its kit parts, a look pivot with the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Mathx;
 
-namespace Outbreak.Game.Tests.Camera;
+namespace Outbreak.Game.Tests.Cameras;
 
 public class ThirdPersonTests
 {

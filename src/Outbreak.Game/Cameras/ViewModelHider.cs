@@ -2,7 +2,7 @@ using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
 using Outbreak.Kit.Player;
 
-namespace Outbreak.Game.Camera;
+namespace Outbreak.Game.Cameras;
 
 /// <summary>
 /// Hides the first-person weapon models while the view is third person: they hang just in front of

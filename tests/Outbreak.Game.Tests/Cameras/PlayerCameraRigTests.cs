@@ -3,10 +3,10 @@ using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
-using Outbreak.Game.Camera;
+using Outbreak.Game.Cameras;
 using Outbreak.Kit.Prefabs;
 
-namespace Outbreak.Game.Tests.Camera;
+namespace Outbreak.Game.Tests.Cameras;
 
 /// <summary>The kit's real player on a floor, with the game's camera, driven by keys and mouse.</summary>
 public class PlayerCameraRigTests

@@ -3,7 +3,7 @@ using Outbreak.Engine.Mathx;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Scenes;
 
-namespace Outbreak.Game.Camera;
+namespace Outbreak.Game.Cameras;
 
 public sealed partial class CameraControl
 {

@@ -6,7 +6,7 @@ using Outbreak.Engine.Scenes;
 using Outbreak.Kit.Player;
 using Outbreak.Kit.Weapons;
 
-namespace Outbreak.Game.Camera;
+namespace Outbreak.Game.Cameras;
 
 /// <summary>
 /// The player's view, on the main camera whose parent is the look pivot. In first person it follows

@@ -4,7 +4,7 @@ using Outbreak.Kit.Core;
 using Outbreak.Kit.Player;
 using Outbreak.Kit.Prefabs;
 
-namespace Outbreak.Game.Camera;
+namespace Outbreak.Game.Cameras;
 
 /// <summary>
 /// Puts the game's camera controller on a player built by the kit: on the camera object under the

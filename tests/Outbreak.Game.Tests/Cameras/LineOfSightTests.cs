@@ -2,7 +2,7 @@ using System.Numerics;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Scenes;
 
-namespace Outbreak.Game.Tests.Camera;
+namespace Outbreak.Game.Tests.Cameras;
 
 public class LineOfSightTests
 {
