@@ -13,10 +13,12 @@ namespace Outbreak.Kit.Prefabs;
 /// </summary>
 public static class WeaponModels
 {
-    private static readonly Color Steel = Color.FromHex(0x2b2e33);
-    private static readonly Color DarkSteel = Color.FromHex(0x1a1c1f);
+    private static readonly Color Steel = Color.FromHex(0x5a6069);
+    private static readonly Color DarkSteel = Color.FromHex(0x33373d);
     private static readonly Color Wood = Color.FromHex(0x7a4a24);
-    private static readonly Color Polymer = Color.FromHex(0x3a3f36);
+    private static readonly Color Polymer = Color.FromHex(0x4d5446);
+    private static readonly Color Skin = Color.FromHex(0xc9946f);
+    private static readonly Color Sleeve = Color.FromHex(0x55623f);
     private static readonly Color Blade = Color.FromHex(0xb8bec6);
 
     /// <summary>The default view-model builder of <see cref="KitPrefabs.CreatePlayer"/>.</summary>
@@ -69,7 +71,15 @@ public static class WeaponModels
             default:
                 return null;
         }
+        Arm(b);
         return b.Build(weaponName + " view model");
+    }
+
+    // The hand on the grip and the forearm reaching back to the camera: a gun floating alone reads as a toy.
+    private static void Arm(MeshBuilder b)
+    {
+        b.Box(new Vector3(0.005f, -0.055f, -0.005f), new Vector3(0.05f, 0.075f, 0.085f), Skin);
+        b.Box(new Vector3(0.03f, -0.1f, -0.2f), new Vector3(0.075f, 0.075f, 0.32f), Sleeve);
     }
 
     // Receiver, barrel, stock and grip shared by the long guns.

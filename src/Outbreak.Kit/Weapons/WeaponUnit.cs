@@ -68,8 +68,8 @@ public sealed class WeaponUnit : Component
     public float meleeRange = 1.9f;
 
     /// <summary>Where the view model sits under the camera, from the hip and aimed.</summary>
-    public Vector3 hipPosition = new(0.22f, -0.2f, 0.45f);
-    public Vector3 aimPosition = new(0f, -0.12f, 0.3f);
+    public Vector3 hipPosition = new(0.15f, -0.15f, 0.42f);
+    public Vector3 aimPosition = new(0f, -0.085f, 0.3f);
 
     public AudioClip? fireSnd;
     public AudioClip? reloadSnd;
