@@ -28,6 +28,7 @@ public static class WeaponModels
         if (mesh is null) return;
         SceneObject model = weaponObj.Scene.CreateObject(unit.weaponName + " Model", weaponObj.Node);
         model.Layer = weaponObj.Layer;
+        model.Node.LocalScale = new Vector3(0.8f, 0.8f, 0.8f); // read at arm's length, not as a brick in the face
         model.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
     }
 

@@ -32,7 +32,7 @@ public sealed class EndPanels
     public required UiButton PauseRestart { get; init; }
     public required UiButton PauseHome { get; init; }
 
-    public static EndPanels Build(Scene scene)
+    public static EndPanels Build(Scene scene, bool withRevive = true)
     {
         Canvas canvas = UiBuild.Canvas(scene, "Panels", sortOrder: 20);
 
@@ -45,14 +45,15 @@ public sealed class EndPanels
         SceneObject winButtons = scene.CreateObject("buttons", winCard.Node);
         UiElement wb = winButtons.AddComponent<UiElement>(e => { e.Stretch(); e.RaycastTarget = false; });
         UiButton next = Wide(wb, "next", "NEXT LEVEL", -380f, UiPalette.Go, UiSprites.Next, Key.Enter);
-        UiButton winRestart = Wide(wb, "restart", "RESTART", -460f, UiPalette.Secondary, UiSprites.Restart, Key.R, 192f);
-        winRestart.AnchoredPosition = new Vector2(-104f, -460f);
-        UiButton winHome = Wide(wb, "home", "MENU", -460f, UiPalette.Accent, UiSprites.Home, Key.H, 192f);
-        winHome.AnchoredPosition = new Vector2(104f, -460f);
+        UiButton winRestart = Wide(wb, "restart", "RESTART", -460f, UiPalette.Secondary, UiSprites.Restart, Key.R, 230f);
+        winRestart.AnchoredPosition = new Vector2(-122f, -460f);
+        UiButton winHome = Wide(wb, "home", "MENU", -460f, UiPalette.Accent, UiSprites.Home, Key.H, 230f);
+        winHome.AnchoredPosition = new Vector2(122f, -460f);
         winButtons.SetActive(false);
         win.SetActive(false);
 
-        (SceneObject fail, UiImage failCard) = Panel(canvas, "fail panel", "YOU DIED", new Vector2(560f, 520f), UiPalette.Danger);
+        float failHeight = withRevive ? 520f : 300f, failButtons = withRevive ? -410f : -190f;
+        (SceneObject fail, UiImage failCard) = Panel(canvas, "fail panel", "YOU DIED", new Vector2(560f, failHeight), UiPalette.Danger);
         SceneObject offer = scene.CreateObject("no_reward", failCard.Node);
         UiElement of = offer.AddComponent<UiElement>(e => { e.Stretch(); e.RaycastTarget = false; });
         Text(of, "offer text", "Watch a short video to get back up\nwith full health", 24f, e =>
@@ -62,10 +63,11 @@ public sealed class EndPanels
         });
         UiButton revive = Wide(of, "revive", "REVIVE", -232f, UiPalette.Go, UiSprites.Video, Key.V);
         UiButton decline = Wide(of, "decline", "NO THANKS", -308f, UiPalette.PanelLight, UiSprites.Close, Key.N, 260f);
-        UiButton failRestart = Wide(failCard, "restart", "RESTART", -410f, UiPalette.Secondary, UiSprites.Restart, Key.R, 192f);
-        failRestart.AnchoredPosition = new Vector2(-104f, -410f);
-        UiButton failHome = Wide(failCard, "home", "MENU", -410f, UiPalette.Accent, UiSprites.Home, Key.H, 192f);
-        failHome.AnchoredPosition = new Vector2(104f, -410f);
+        if (!withRevive) offer.SetActive(false);
+        UiButton failRestart = Wide(failCard, "restart", "RESTART", failButtons, UiPalette.Secondary, UiSprites.Restart, Key.R, 230f);
+        failRestart.AnchoredPosition = new Vector2(-122f, failButtons);
+        UiButton failHome = Wide(failCard, "home", "MENU", failButtons, UiPalette.Accent, UiSprites.Home, Key.H, 230f);
+        failHome.AnchoredPosition = new Vector2(122f, failButtons);
         fail.SetActive(false);
 
         (SceneObject pause, UiImage pauseCard) = Panel(canvas, "pause panel", "PAUSED", new Vector2(520f, 400f), UiPalette.PanelLight);

@@ -43,6 +43,9 @@ public sealed class GameplayScene
         ("protectDoc_lvl20", "Protect the doctor"),
     };
 
+    /// <summary>The weapon set's slot of the scoped rifle.</summary>
+    private const int SniperSlot = 2;
+
     private readonly GameContent _content;
 
     public GameplayScene(GameContent content) => _content = content;
@@ -67,6 +70,12 @@ public sealed class GameplayScene
         });
         player.Input.keyboardEnabled = false;
         PlayerCameraRig.Attach(player);
+        if (level % 5 == 0)
+        {
+            // The levels where the player holds a position are sniper levels: scoped rifle in hand, looking down at the street.
+            player.Inventory.firstWeapon = SniperSlot;
+            player.Look.rotationY = -24f;
+        }
         player.WeaponObj.AddComponent<ShotRules>();
         player.Root.AddComponent<DeathHandOver>();
 
@@ -114,8 +123,8 @@ public sealed class GameplayScene
         Canvas overlay = UiBuild.Canvas(scene, "Overlay", sortOrder: 10);
         SceneObject fadeOut = Banners.Intro(overlay, level, data.Name, data.Objective);
         player.Fade.Node.SetParent(overlay.Node, worldPositionStays: false);
-        EndPanels panels = EndPanels.Build(scene);
-        if (AdsManager.Instance is null) panels.ReviveOffer.SetActive(false); // no video network: nothing to watch
+        // Without a video network there is nothing to watch, so the fail panel offers no revive.
+        EndPanels panels = EndPanels.Build(scene, withRevive: AdsManager.Instance is not null);
 
         SceneObject templates = scene.CreateObject("Templates");
         templates.SetActive(false);

@@ -23,9 +23,9 @@ public sealed class SplashScene
         UiImage shade = UiBuild.Add<UiImage>(canvas, "shade", e => { e.Stretch(); e.Color = new Color(0f, 0f, 0f, 0.25f); e.RaycastTarget = false; });
         UiText title = Text(shade, "title", "OUTBREAK", 150f, e =>
         {
-            e.PlaceAt(Middle, new Vector2(0f, 60f), new Vector2(1100f, 180f));
+            e.PlaceAt(Middle, new Vector2(0f, 70f), new Vector2(900f, 160f));
             e.Color = Color.FromHex(0xe0443a);
-            e.LetterSpacing = 18f;
+            e.LetterSpacing = 6f;
         });
         Text(shade, "tagline", "THE DEAD DON'T WAIT", 34f, e =>
         {

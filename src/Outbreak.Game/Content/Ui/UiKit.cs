@@ -70,10 +70,11 @@ public static class UiKit
             e.CornerRadius = 18f;
             e.Shadow = true;
             e.Label = label;
-            e.LabelSize = 30f;
+            e.LabelSize = width < 300f ? 26f : 30f;
             e.Key = key;
         });
-        Icon(b, name + " icon", icon, Left, new Vector2(22f, 0f), 32f, Color.White);
+        // Narrow buttons keep the icon clear of the centred label.
+        Icon(b, name + " icon", icon, Left, new Vector2(width < 300f ? 16f : 22f, 0f), width < 300f ? 26f : 32f, Color.White);
         return b;
     }
 
