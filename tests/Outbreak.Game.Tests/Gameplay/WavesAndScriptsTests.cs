@@ -1,0 +1,119 @@
+using System.Numerics;
+using Outbreak.Engine.Audio;
+using Outbreak.Engine.Navigation;
+using Outbreak.Engine.Physics;
+using Outbreak.Engine.Scenes;
+using Outbreak.Engine.Ui;
+using Outbreak.Game.Content.Actors;
+using Outbreak.Game.Gameplay;
+using Outbreak.Game.Npc;
+
+namespace Outbreak.Game.Tests.Gameplay;
+
+[Collection(GameStatics.Name)]
+public class WavesAndScriptsTests
+{
+    private static int Zombies(LevelFixture f) => f.Scene.FindAllWithTag("zombie").Count;
+
+    [Fact]
+    public void Level_fourteen_adds_one_enemy_every_fifty_seconds_and_none_while_paused()
+    {
+        var f = new LevelFixture(14, enemies: 1000, time: 1000f, start: false);
+        f.Gc.enemy2 = new ActorFactory(KillRulesTests.Content).Zombie(f.Scene, Vector3.Zero, 0f);
+        f.Gc.enemy2.SetActive(false);
+        f.Gc.spawnPoints2 = new[] { f.Obj("p0"), f.Obj("p1") };
+        f.Start();
+        f.RunFor(49.9f);
+        Assert.Equal(0, Zombies(f));
+        f.RunFor(0.2f);
+        Assert.Equal(1, Zombies(f));
+        f.Gc.pause();
+        f.RunFor(100f);
+        Assert.Equal(1, Zombies(f));
+        f.Gc.resume();
+        f.RunFor(50f);
+        Assert.Equal(2, Zombies(f));
+    }
+
+    [Fact]
+    public void The_freeze_stops_every_zombie_for_good_even_in_fast_levels_but_not_later_ones()
+    {
+        var f = new LevelFixture(13, enemies: 1000, time: 1000f, start: false);
+        SceneObject power = f.Obj("power");
+        UiButton button = power.AddComponent<UiButton>();
+        f.Gc.power = power;
+        f.Start();
+        var actors = new ActorFactory(KillRulesTests.Content);
+        SceneObject early = actors.Zombie(f.Scene, new Vector3(10, 0, 10), 0f);
+        f.Frames(2);
+        f.Gc.Zombies_power();
+        Assert.False(button.Interactable);
+        Assert.Equal(0f, button.FillAmount);
+        SceneObject late = actors.Zombie(f.Scene, new Vector3(-10, 0, 10), 0f);
+        f.Frames(30);
+        f.Gc.resume();
+        f.Frames(30);
+        Assert.True(early.GetComponent<NavAgent>()!.IsStopped);
+        Assert.Equal(1.4f, early.GetComponent<NavAgent>()!.Speed); // fast level sets the speed, not the stop
+        Assert.False(late.GetComponent<NavAgent>()!.IsStopped);
+        Assert.True(late.GetComponent<EnemyAi>()!.Enabled);
+
+        // Refill requests bring the power back once the fill reaches 1.
+        for (int i = 0; i < 40 && !button.Interactable; i++)
+        {
+            f.Gc.ispower = true;
+            f.Frames();
+        }
+        Assert.True(button.Interactable);
+    }
+
+    [Theory]
+    [InlineData("p1", 2f)]
+    [InlineData("Lvl14", 4f)]
+    public void Zones_wake_their_group_show_the_alert_for_their_time_and_fire_once(string tag, float alertSeconds)
+    {
+        var f = new LevelFixture(1, enemies: 1000);
+        SceneObject group = f.Obj("group", false);
+        SceneObject alert = f.Obj("alert", false);
+        var manager = f.Player.AddComponent<collision_Manager>(m =>
+        {
+            m.alert = alert;
+            m.p1zombies = group;
+            m.lvl_14_zombies = group;
+            m.au = f.Player.AddComponent<AudioSource>(a => a.PlayOnEnable = false);
+        });
+        f.Player.AddComponent<CharacterMover>();
+        f.Player.AddComponent<CapsuleCollider>(c => { c.Height = 1.8f; c.Center = new Vector3(0, 0.9f, 0); });
+        SceneObject zone = f.Obj("zone");
+        zone.Tag = tag;
+        zone.Node.Position = f.Player.Node.Position;
+        zone.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(4, 4, 4); });
+        f.Frames(3);
+        Assert.True(group.ActiveSelf);
+        Assert.True(alert.ActiveSelf);
+        Assert.False(zone.IsAlive);
+        f.RunFor(alertSeconds - 0.2f);
+        Assert.True(alert.IsAlive);
+        f.RunFor(0.3f);
+        Assert.False(alert.IsAlive);
+    }
+
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    public void A_rising_popup_climbs_one_point_six_units_at_any_frame_rate(float dt)
+    {
+        var f = new LevelFixture(1, enemies: 1000);
+        f.Host.FrameTime = dt;
+        SceneObject popup = f.Obj("popup");
+        popup.AddComponent<body>();
+        float lastY = 0f;
+        f.Host.RunUntil(() =>
+        {
+            if (popup.IsAlive) lastY = popup.Node.Position.Y;
+            return !popup.IsAlive;
+        }, 3f);
+        Assert.InRange(lastY, 1.55f, 1.62f);
+    }
+}
