@@ -28,6 +28,14 @@ public class PrefsCrashTests(ITestOutputHelper output)
             string context = $"round {round}, killed after {delayMs} ms, last printed {printed?.ToString() ?? "nothing"}";
             output.WriteLine(context);
 
+            // Killed before the child got as far as creating the store (a slow start on a busy
+            // machine): nothing was written, so there is nothing to check this round.
+            if (!File.Exists(dir.File("prefs.db")))
+            {
+                Assert.True(printed is null, context);
+                continue;
+            }
+
             Assert.True(IntegrityCheck(dir.File("prefs.db")) == "ok", context);
             var warnings = new List<string>();
             using Prefs prefs = Prefs.Open(dir.Path, warnings.Add);
