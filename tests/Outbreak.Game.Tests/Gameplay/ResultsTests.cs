@@ -110,3 +110,34 @@ public class ResultsTests
         Assert.Equal("main", f.Host.Engine.Scenes.ActiveSceneName);
     }
 }
+
+[Collection(GameStatics.Name)]
+public class EndOfRunTests
+{
+    [Fact]
+    public void Win_and_fail_in_the_same_frame_leave_the_fail_panel_shown()
+    {
+        var f = new LevelFixture(5, enemies: 1000, time: 100f);
+        f.Frames();
+        f.Gc.iswin = true;
+        f.Gc.isLevelFail = true;
+        f.Frames();
+        Assert.False(f.Gc.main_[0].ActiveSelf);
+        Assert.True(f.Gc.main_[1].ActiveSelf);
+    }
+
+    [Fact]
+    public void The_players_death_ends_on_the_fail_panel_with_the_timer_still_running()
+    {
+        var f = new LevelFixture(6, enemies: 1000, time: 300f);
+        f.Player.AddComponent<DeathHandOver>();
+        var vitals = PlayerVitals.Current(f.Host.Engine)!;
+        vitals.fadeLength = 0.5f;
+        f.Frames(2);
+        vitals.ApplyDamage(500f, null, false);
+        f.RunFor(1f);
+        Assert.True(f.Gc.main_[1].ActiveSelf);
+        Assert.False(f.Gc.uicanvas!.ActiveSelf);
+        Assert.True(f.Gc.RemainingTime > 250f);
+    }
+}
