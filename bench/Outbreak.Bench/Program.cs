@@ -11,6 +11,8 @@ public static class Program
         ["render"] = Rendering.RenderBench.Run,
         ["physics"] = Physics.PhysicsBench.Run,
         ["nav"] = Navigation.NavigationBench.Run,
+        ["horde"] = Game.HordeBench.Run,
+        ["horde-window"] = Game.HordeBench.RunWindow,
     };
 
     public static int Main(string[] args)

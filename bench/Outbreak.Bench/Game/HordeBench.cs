@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Numerics;
+using Outbreak.Engine.Core;
+using Outbreak.Engine.Desktop;
+using Outbreak.Engine.Desktop.Ui;
+using Outbreak.Engine.Hosting;
+using Outbreak.Engine.Scenes;
+using Outbreak.Game;
+using Outbreak.Game.Content;
+using Outbreak.Game.Content.Actors;
+using Outbreak.Game.Content.Scenes;
+
+namespace Outbreak.Bench.Game;
+
+/// <summary>
+/// Level 1 with 150 zombies and 20 dogs chasing the player: headless milliseconds per frame and,
+/// in a window (under Xvfb on CI machines), frames per second with everything drawn.
+/// </summary>
+public static class HordeBench
+{
+    private const int Zombies = 150, Dogs = 20;
+
+    public static void Run()
+    {
+        var host = new HeadlessHost(new EngineOptions { Seed = 3 });
+        Populate(host.Engine);
+        for (int i = 0; i < 120; i++) host.Step(); // intro, bake, first paths
+        const int frames = 600;
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) host.Step();
+        sw.Stop();
+        Console.WriteLine($"horde: level 1 + {Zombies} zombies + {Dogs} dogs, headless");
+        Console.WriteLine($"  {sw.Elapsed.TotalMilliseconds / frames:0.00} ms per frame (goal < 2)");
+    }
+
+    /// <summary>The same horde in a window, for frames per second with drawing.</summary>
+    public static void RunWindow()
+    {
+        if (!DesktopHost.HasDisplay(out string reason))
+        {
+            Console.WriteLine($"horde-window: skipped ({reason}); run under xvfb-run");
+            return;
+        }
+        var engine = new GameEngine(new EngineOptions { Seed = 3 });
+        Populate(engine);
+        var desktop = new DesktopHost(engine, new DesktopOptions { FrameLimit = 900, VSync = false });
+        desktop.Layers.Add(new UiRenderer());
+        desktop.Run();
+        Console.WriteLine($"horde-window: {desktop.Timings.MeanMs:0.0} ms per frame mean, {1000.0 / desktop.Timings.MeanMs:0} fps (goal >= 60), worst {desktop.Timings.WorstMs:0} ms");
+    }
+
+    private static void Populate(GameEngine engine)
+    {
+        var settings = new LaunchSettings { Headless = true, Level = 1 };
+        OutbreakGame.Install(engine, settings);
+        engine.Scenes.Register("horde", scene =>
+        {
+            new GameplayScene(new GameContent()).Build(scene);
+            var actors = new ActorFactory(new GameContent());
+            SceneObject player = scene.FindWithTag("Player")!;
+            var rng = new Random(5);
+            for (int i = 0; i < Zombies; i++)
+                actors.Zombie(scene, new Vector3(rng.Next(-20, 20), 0, rng.Next(-10, 40)), 180f, null, i);
+            for (int i = 0; i < Dogs; i++)
+                actors.Dog(scene, new Vector3(rng.Next(-20, 20), 0, rng.Next(0, 40)), 180f, player.Node);
+        });
+        LevelRequest.Select(1);
+        engine.Scenes.LoadNow("horde");
+    }
+}
