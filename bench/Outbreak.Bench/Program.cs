@@ -13,6 +13,7 @@ public static class Program
         ["nav"] = Navigation.NavigationBench.Run,
         ["horde"] = Game.HordeBench.Run,
         ["horde-window"] = Game.HordeBench.RunWindow,
+        ["screens"] = Game.ScreensBench.Run,
     };
 
     public static int Main(string[] args)

@@ -53,7 +53,7 @@ public sealed class EndPanels
         win.SetActive(false);
 
         float failHeight = withRevive ? 520f : 300f, failButtons = withRevive ? -410f : -190f;
-        (SceneObject fail, UiImage failCard) = Panel(canvas, "fail panel", "YOU DIED", new Vector2(560f, failHeight), UiPalette.Danger);
+        (SceneObject fail, UiImage failCard) = Panel(canvas, "fail panel", "LEVEL FAILED", new Vector2(560f, failHeight), UiPalette.Danger);
         SceneObject offer = scene.CreateObject("no_reward", failCard.Node);
         UiElement of = offer.AddComponent<UiElement>(e => { e.Stretch(); e.RaycastTarget = false; });
         Text(of, "offer text", "Watch a short video to get back up\nwith full health", 24f, e =>
