@@ -1,6 +1,7 @@
 using Outbreak.Engine.Core;
 using Outbreak.Game.Content;
 using Outbreak.Game.Content.Scenes;
+using Outbreak.Game.Core;
 
 namespace Outbreak.Game;
 
@@ -9,7 +10,7 @@ public static class OutbreakGame
 {
     public static void Install(GameEngine engine, LaunchSettings settings)
     {
-        var content = new GameContent();
+        var content = new GameContent { Links = GameLinks.Load(settings.DataDirectory, engine.Log) };
         engine.Scenes.Register(SplashScene.Name, new SplashScene(content).Build);
         engine.Scenes.Register(MenuScene.Name, new MenuScene(content).Build);
         engine.Scenes.Register(GameplayScene.Name, new GameplayScene(content).Build);

@@ -34,7 +34,7 @@ public static class Program
             Console.Error.WriteLine($"outbreak: cannot use the data directory '{dataDir}': {ex.Message}");
             return null;
         }
-        OutbreakGame.Install(engine, settings);
+        OutbreakGame.Install(engine, settings with { DataDirectory = dataDir });
         return engine;
     }
 

@@ -1,5 +1,6 @@
 using Outbreak.Engine.Audio;
 using Outbreak.Game.Content.Props;
+using Outbreak.Game.Core;
 using Outbreak.Game.Content.Sounds;
 
 namespace Outbreak.Game.Content;
@@ -15,6 +16,9 @@ public sealed class GameContent
     public SoundLibrary Sounds => _sounds ??= SoundLibrary.Build();
 
     public PropMeshes Props { get; } = new();
+
+    /// <summary>The addresses the game may open (settings).</summary>
+    public GameLinks Links { get; init; } = GameLinks.Defaults;
 
     /// <summary>A clip by its library name, or null for an empty name.</summary>
     public AudioClip? Clip(string name) => string.IsNullOrEmpty(name) ? null : Sounds.TryGet(name, out AudioClip c) ? c : null;

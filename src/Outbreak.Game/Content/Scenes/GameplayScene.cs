@@ -181,6 +181,7 @@ public sealed class GameplayScene
             g.crntTime = hud.TimerText;
             g.total_zombies = hud.TargetText;
             g.main = player.Camera;
+            g.promoAddress = _content.Links.Promo;
         });
         foreach ((string field, string text) in BannerTexts)
             typeof(GameController).GetField(field)!.SetValue(gc, Banners.Objective(hud.Canvas, field, text));
