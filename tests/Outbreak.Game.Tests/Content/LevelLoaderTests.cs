@@ -13,17 +13,20 @@ public class LevelLoaderTests
     private static string With(string extra) => Minimal.Replace("%EXTRA%", extra);
 
     [Fact]
-    public void Every_shipped_level_file_loads()
+    public void All_twenty_levels_load_as_distinct_places_with_known_props_and_enough_enemies()
     {
-        int found = 0;
+        var places = new HashSet<string>();
         for (int level = 1; level <= 20; level++)
         {
-            if (!LevelLoader.Exists(level)) continue;
             LevelData data = LevelLoader.Load(level);
             Assert.Equal(level, data.Level);
-            found++;
+            Assert.True(places.Add(data.Place), $"level {level} repeats the place '{data.Place}'");
+            Assert.All(data.Props, p => Assert.Contains(p.Kind, Outbreak.Game.Content.Props.PropMeshes.Kinds));
+            int enemies = data.Actors.Count(a => a.Kind is "zombie" or "dog");
+            bool waves = data.SpawnPoints.Count > 0;
+            Assert.True(data.Enemies > 0 && (enemies >= data.Enemies || waves), $"level {level}: target {data.Enemies}, enemies {enemies}");
+            if (level >= 5) Assert.True(data.Time > 0f, $"level {level} has no time");
         }
-        Assert.True(found >= 1);
     }
 
     [Theory]

@@ -45,6 +45,11 @@ public sealed class LevelBuilder
         start.Node.Rotation = Euler.ToRotation(0f, data.PlayerStart.Yaw, 0f);
         var built = new BuiltLevel { Data = data, Root = root, PlayerStart = start };
 
+        // Civilians first, so dogs that hunt them have a target to run at.
+        foreach (ActorData a in data.Actors)
+            if (a.Kind == "civilian")
+                built.Civilians.Add(_actors.Civilian(scene, a.Placement.Position, a.Placement.Yaw, a.Group.Length == 0 ? root.Node : Group(scene, built, a.Group).Node));
+
         int variant = 0;
         foreach (ActorData a in data.Actors)
         {
@@ -54,8 +59,7 @@ public sealed class LevelBuilder
             switch (a.Kind)
             {
                 case "zombie": _actors.Zombie(scene, at, yaw, parent, variant++); break;
-                case "dog": _actors.Dog(scene, at, yaw, playerTarget, parent); break;
-                case "civilian": built.Civilians.Add(_actors.Civilian(scene, at, yaw, parent)); break;
+                case "dog": _actors.Dog(scene, at, yaw, a.Chase == "civilian" ? NearestCivilian(built, at) ?? playerTarget : playerTarget, parent); break;
                 case "barrel": Barrel(scene, at, parent); break;
                 case "pickup": Pickup(scene, at, parent); break;
             }
@@ -81,6 +85,18 @@ public sealed class LevelBuilder
             built.SpawnPoints[list] = objs;
         }
         return built;
+    }
+
+    private static Node? NearestCivilian(BuiltLevel built, Vector3 from)
+    {
+        Node? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (SceneObject c in built.Civilians)
+        {
+            float d = Vector3.DistanceSquared(c.Node.Position, from);
+            if (d < bestDistance) { bestDistance = d; best = c.Node; }
+        }
+        return best;
     }
 
     private static SceneObject Group(Scene scene, BuiltLevel built, string name)

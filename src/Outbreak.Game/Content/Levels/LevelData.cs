@@ -36,8 +36,11 @@ public readonly record struct Placement(Vector3 Position, float Yaw);
 /// <summary>A static piece of the level: a building, a wall, a car, a tree...</summary>
 public sealed record PropData(string Kind, Vector3 Position, Vector3 Size, float Yaw, Color Color);
 
-/// <summary>A zombie, dog, civilian, barrel or pickup; Group names the sleeping group a zone wakes ("" for awake from the start).</summary>
-public sealed record ActorData(string Kind, Placement Placement, string Group);
+/// <summary>
+/// A zombie, dog, civilian, barrel or pickup; Group names the sleeping group a zone wakes ("" for
+/// awake from the start); Chase is what a dog hunts: "player", or "civilian" for the nearest one.
+/// </summary>
+public sealed record ActorData(string Kind, Placement Placement, string Group, string Chase = "player");
 
 /// <summary>A trigger zone with the tag the level scripts react to.</summary>
 public sealed record ZoneData(string Tag, Vector3 Position, Vector3 Size);

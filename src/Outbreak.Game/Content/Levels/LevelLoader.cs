@@ -13,6 +13,7 @@ namespace Outbreak.Game.Content.Levels;
 public static class LevelLoader
 {
     public static readonly string[] ActorKinds = { "zombie", "dog", "civilian", "barrel", "pickup" };
+    public static readonly string[] ChaseTargets = { "player", "civilian" };
 
     public static string FileName(int level) => $"level{level:00}.json";
 
@@ -59,7 +60,8 @@ public static class LevelLoader
                     r.Text(e, "kind", path), r.Vec3(e, "pos", path), r.Vec3(e, "size", path, Vector3.One),
                     r.Float(e, "yaw", -360f, 360f, path, 0f), r.Colour(e, "color", path, Color.FromHex(0x808080)))),
                 Actors = r.List(root, "actors", (e, path) => new ActorData(
-                    r.OneOf(e, "kind", ActorKinds, path), r.Placement(e, "at", path), r.Text(e, "group", path, ""))),
+                    r.OneOf(e, "kind", ActorKinds, path), r.Placement(e, "at", path), r.Text(e, "group", path, ""),
+                    r.Has(e, "chase") ? r.OneOf(e, "chase", ChaseTargets, path) : "player")),
                 Zones = r.List(root, "zones", (e, path) => new ZoneData(r.Text(e, "tag", path), r.Vec3(e, "pos", path), r.Vec3(e, "size", path, new Vector3(4f, 3f, 4f)))),
                 SpawnPoints = r.SpawnPoints(root),
             };
