@@ -53,7 +53,18 @@ public sealed class GameplayScene
     public void Build(Scene scene)
     {
         int level = Math.Clamp(main_menu.lvl, 1, 20);
-        LevelData data = LevelLoader.Exists(level) ? LevelLoader.Load(level) : LevelLoader.Load(1);
+        LevelData data;
+        try
+        {
+            data = LevelLoader.Load(level);
+        }
+        catch (LevelFormatException ex)
+        {
+            // A broken level file is one clear line, and the player is back on the menu.
+            scene.Engine.Log.Error($"level {level} cannot be played: {ex.Message}");
+            scene.Engine.Scenes.Load(MenuScene.Name);
+            return;
+        }
 
         // Navigation is baked once every static collider of the level is in place.
         scene.CreateObject("navigation").AddComponent<NavBaker>(b =>
@@ -96,12 +107,6 @@ public sealed class GameplayScene
             {
                 starts[i] = scene.CreateObject($"Level {i + 1} start", levels[i].Node);
             }
-        }
-        // A level without a file of its own yet plays the first level's layout under its number.
-        if (built is not null && data.Level != level)
-        {
-            levels[level - 1] = built.Root;
-            starts[level - 1] = built.PlayerStart;
         }
 
         var cams = new SceneObject[6];
