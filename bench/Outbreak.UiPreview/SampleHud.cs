@@ -3,6 +3,7 @@ using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
+using static Outbreak.Game.Content.Ui.UiKit;
 using Color = Outbreak.Engine.Mathx.Color;
 
 namespace Outbreak.UiPreview;
@@ -42,10 +43,6 @@ internal static class SampleHud
             e.FillAmount = health;
         });
     }
-
-    private static readonly Vector2 TopLeft = new(0f, 1f), Top = new(0.5f, 1f), TopRight = new(1f, 1f);
-    private static readonly Vector2 BottomLeft = new(0f, 0f), Bottom = new(0.5f, 0f), BottomRight = new(1f, 0f);
-    private static readonly Vector2 Middle = new(0.5f, 0.5f), Left = new(0f, 0.5f), Right = new(1f, 0.5f);
 
     private static void Hud(Scene scene)
     {
@@ -156,64 +153,4 @@ internal static class SampleHud
         rate.CornerRadius = 16f;
         rate.Node.GetChild(0).Object.GetComponent<UiImage>()!.Color = UiPalette.Gold;
     }
-
-    private static UiButton Wide(UiImage panel, string name, string label, float y, Color color, string icon, Key key)
-    {
-        UiButton b = UiBuild.Add<UiButton>(panel, name, e =>
-        {
-            e.Place(Top, Top, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(400f, 64f));
-            e.Color = color;
-            e.CornerRadius = 18f;
-            e.Shadow = true;
-            e.Label = label;
-            e.LabelSize = 30f;
-            e.Key = key;
-        });
-        Icon(b, name + " icon", icon, Left, new Vector2(22f, 0f), 32f, Color.White);
-        return b;
-    }
-
-    private static T Round<T>(Component parent, string name, Vector2 anchor, Vector2 pos, float d, Color color, string icon, Key key) where T : UiControl, new()
-    {
-        T b = UiBuild.Add<T>(parent, name, e =>
-        {
-            e.Place(anchor, anchor, Middle, pos, new Vector2(d, d));
-            e.Color = color.WithAlpha(0.85f);
-            e.CornerRadius = d * 0.5f;
-            e.Shadow = true;
-            e.OutlineWidth = 3f;
-            e.OutlineColor = new Color(1f, 1f, 1f, 0.35f);
-            e.Key = key;
-        });
-        Icon(b, name + " icon", icon, Middle, Vector2.Zero, d * 0.5f, Color.White);
-        return b;
-    }
-
-    private static UiImage Glass(Component parent, string name, Vector2 anchor, Vector2 pos, Vector2 size) =>
-        UiBuild.Add<UiImage>(parent, name, e =>
-        {
-            e.PlaceAt(anchor, pos, size);
-            e.Color = UiPalette.Glass;
-            e.CornerRadius = size.Y * 0.5f;
-            e.OutlineWidth = 1.5f;
-            e.OutlineColor = new Color(1f, 1f, 1f, 0.12f);
-        });
-
-    private static UiImage Icon(Component parent, string name, string sprite, Vector2 anchor, Vector2 pos, float size, Color color, Vector2? box = null) =>
-        UiBuild.Add<UiImage>(parent, name, e =>
-        {
-            e.PlaceAt(anchor, pos, box ?? new Vector2(size, size));
-            e.Sprite = sprite;
-            e.Color = color;
-            e.RaycastTarget = false;
-        });
-
-    private static UiText Text(Component parent, string name, string text, float size, Action<UiText> place) =>
-        UiBuild.Add<UiText>(parent, name, e =>
-        {
-            e.Text = text;
-            e.FontSize = size;
-            e.Color = UiPalette.Text;
-            place(e);
-        });
 }
