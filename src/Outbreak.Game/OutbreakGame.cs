@@ -13,7 +13,7 @@ public static class OutbreakGame
         var content = new GameContent { Links = GameLinks.Load(settings.DataDirectory, engine.Log) };
         engine.Scenes.Register(SplashScene.Name, new SplashScene(content).Build);
         engine.Scenes.Register(MenuScene.Name, new MenuScene(content).Build);
-        engine.Scenes.Register(GameplayScene.Name, new GameplayScene(content).Build);
+        engine.Scenes.Register(GameplayScene.Name, new GameplayScene(content) { Autoplay = settings.Autoplay, QuitWhenDone = settings.Autoplay && settings.Headless }.Build);
     }
 
     /// <summary>The scene a run starts in: the splash, or straight into a level with --level.</summary>

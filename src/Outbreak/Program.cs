@@ -58,7 +58,7 @@ public static class Program
         host.Layers.Add(new UiRenderer());
         int code = host.Run();
         engine.Prefs.Dispose();
-        return code;
+        return code != 0 ? code : engine.App.ExitCode;
     }
 
     /// <summary>The same game without a window: runs the frames asked for (or until the game quits).</summary>
@@ -70,6 +70,6 @@ public static class Program
         long frames = settings.Frames ?? long.MaxValue;
         for (long i = 0; i < frames && !engine.App.QuitRequested; i++) engine.Frame(HeadlessHost.DefaultFrameTime);
         engine.Prefs.Dispose();
-        return 0;
+        return engine.App.ExitCode; // the bot's result with --autoplay: 0 won, 1 lost
     }
 }

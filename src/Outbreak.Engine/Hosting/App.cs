@@ -12,5 +12,12 @@ public sealed class App
     /// <summary>Screen sleep time-out in seconds, or <see cref="NeverSleep"/>. The desktop host inhibits the screen saver when it is NeverSleep.</summary>
     public int SleepTimeout { get; set; } = NeverSleep;
 
-    public void Quit() => QuitRequested = true;
+    /// <summary>The status the process exits with once the host stops; set by <see cref="Quit"/>.</summary>
+    public int ExitCode { get; private set; }
+
+    public void Quit(int exitCode = 0)
+    {
+        ExitCode = exitCode;
+        QuitRequested = true;
+    }
 }

@@ -6,6 +6,7 @@ using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Ads;
+using Outbreak.Game.Bot;
 using Outbreak.Game.Cameras;
 using Outbreak.Game.Content.Actors;
 using Outbreak.Game.Content.Hud;
@@ -49,6 +50,12 @@ public sealed class GameplayScene
     private readonly GameContent _content;
 
     public GameplayScene(GameContent content) => _content = content;
+
+    /// <summary>A bot plays the level through the player's input (--autoplay).</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>With the bot: the application quits when the level is won or lost (unattended runs).</summary>
+    public bool QuitWhenDone { get; init; }
 
     public void Build(Scene scene)
     {
@@ -214,6 +221,7 @@ public sealed class GameplayScene
         });
         hud.Power.Object.AddComponent<PowerRecharge>(p => p.button = hud.Power);
         WireButtons(gc, hud, panels, player);
+        if (Autoplay) AutoplayBot.Attach(player, panels.Win, panels.Fail, level, QuitWhenDone);
         gcObj.SetActive(true);
     }
 

@@ -1,0 +1,303 @@
+using System.Globalization;
+using System.Numerics;
+using Outbreak.Engine.Inputs;
+using Outbreak.Engine.Mathx;
+using Outbreak.Engine.Physics;
+using Outbreak.Engine.Scenes;
+using Outbreak.Kit.Core;
+using Outbreak.Kit.Player;
+using Outbreak.Kit.Prefabs;
+using Outbreak.Kit.Weapons;
+
+namespace Outbreak.Game.Bot;
+
+/// <summary>
+/// Plays a level the way a player would, through the keyboard and mouse only: turns to the nearest
+/// enemy in view at a human pace, aims at its head when the head shows, fires when the crosshair is
+/// on it, reloads, backs off from enemies that get close, keeps the best gun in hand, and walks the
+/// level when nothing is in view. It reads what a player sees (the view, the ammo count, the
+/// panels) and never touches the game's rules. When the win or fail panel opens it logs one line
+/// and, for an unattended run, quits with status 0 (won) or 1 (lost).
+/// </summary>
+public sealed class AutoplayBot : Component
+{
+    public const int WonStatus = 0;
+    public const int LostStatus = 1;
+
+    public PlayerInput? input;
+    public LookController? look;
+    public PlayerVitals? vitals;
+    public WeaponInventory? inventory;
+    public SceneObject? cameraObj;
+    public SceneObject? winPanel;
+    public SceneObject? failPanel;
+    public int level = 1;
+    /// <summary>Quit the application when the level ends (headless runs).</summary>
+    public bool quitWhenDone;
+
+    /// <summary>Fastest turn, degrees a second, and the time the view takes to settle on a point.</summary>
+    public float maxTurnSpeed = 270f;
+    public float settleTime = 0.08f;
+    /// <summary>Enemies nearer than this make the bot step back.</summary>
+    public float backOffDistance = 4f;
+    /// <summary>Enemies are looked for up to this far.</summary>
+    public float sightRange = 150f;
+    /// <summary>Aim down the sights for enemies farther than this.</summary>
+    public float sightsDistance = 6f;
+    /// <summary>Walk up to enemies in view farther than this.</summary>
+    public float approachDistance = 30f;
+    /// <summary>Seconds of play without a kill after which an unattended run gives up as lost.</summary>
+    public float giveUpSeconds = 240f;
+
+    /// <summary>Set once the level has ended: true won, false lost.</summary>
+    public bool? Won { get; private set; }
+
+    private readonly EnemyScan _scan = new();
+    private readonly BotRoute _route = new();
+    private BotHands? _hands;
+    private SceneObject? _lockedOn;
+    private float _lockedSince;
+    private float _nextReload, _nextSwitch;
+    private float _strafeFlipAt;
+    private int _strafeSide = 1;
+    private Vector3 _stuckCheckPos;
+    private float _stuckCheckAt;
+    private float _unstickUntil;
+    private int _lastKills;
+    private float _lastProgress;
+    private bool _playing;
+
+    /// <summary>Puts the bot on a player made by the kit, for a level whose end panels are given.</summary>
+    public static AutoplayBot Attach(PlayerRig player, SceneObject? winPanel, SceneObject? failPanel, int level, bool quitWhenDone) =>
+        player.Root.AddComponent<AutoplayBot>(b =>
+        {
+            b.input = player.Input;
+            b.look = player.Look;
+            b.vitals = player.Vitals;
+            b.inventory = player.Inventory;
+            b.cameraObj = player.CameraObj;
+            b.winPanel = winPanel;
+            b.failPanel = failPanel;
+            b.level = level;
+            b.quitWhenDone = quitWhenDone;
+        });
+
+    protected override void Started()
+    {
+        _hands = new BotHands(Input);
+        _route.PlanTour(Engine.Navigation.Grid, Node.Position);
+        _lastProgress = Clock.Time;
+    }
+
+    protected override void Update()
+    {
+        if (_hands is null || Won is not null) return;
+        if (winPanel is { ActiveSelf: true }) { Finish(won: true, ""); return; }
+        if (failPanel is { ActiveSelf: true }) { Finish(won: false, ""); return; }
+
+        // Intros, pauses and death: hands off until the controls are back.
+        bool playing = input is { keyboardEnabled: true } && vitals is not { dead: true } && cameraObj is not null && look is not null && inventory is not null;
+        if (!playing)
+        {
+            if (_playing) _hands.ReleaseAll();
+            _playing = false;
+            return;
+        }
+        if (!_playing) _lastProgress = Clock.Time; // the clock for giving up runs only while playing
+        _playing = true;
+        if (WeaponInventory.killCount != _lastKills)
+        {
+            _lastKills = WeaponInventory.killCount;
+            _lastProgress = Clock.Time;
+        }
+        if (quitWhenDone && Clock.Time - _lastProgress > giveUpSeconds)
+        {
+            Finish(won: false, " (no kill for " + giveUpSeconds.ToString("0", CultureInfo.InvariantCulture) + " s)");
+            return;
+        }
+        Play(Clock.DeltaTime);
+    }
+
+    private void Play(float dt)
+    {
+        if (dt <= 0f) return;
+        BotHands hands = _hands!;
+        Node eye = cameraObj!.Node;
+        Vector3 eyePos = eye.Position;
+        float now = Clock.Time;
+
+        bool seen = _scan.Scan(Scene, Physics, eyePos, sightRange, out EnemySighting target);
+        Gear(seen ? target.Distance : float.PositiveInfinity, seen, now);
+        WeaponUnit? gun = inventory!.currentWeapon;
+
+        bool close = _scan.NearestDistance < backOffDistance;
+        int forward = 0, strafe = 0;
+        if (close)
+        {
+            if (now >= _strafeFlipAt)
+            {
+                _strafeSide = -_strafeSide;
+                _strafeFlipAt = now + 1.2f;
+            }
+            strafe = _strafeSide;
+            forward = RoomBehind() ? -1 : 0;
+        }
+
+        if (seen)
+        {
+            if (!ReferenceEquals(_lockedOn, target.Body))
+            {
+                _lockedOn = target.Body;
+                _lockedSince = now;
+            }
+            TurnToward(target.AimPoint - eyePos, dt);
+            hands.HoldAim(gun is { melee: false, canZoom: true } && !close && target.Distance > sightsDistance);
+            Shoot(gun, target, close || now - _lockedSince > 0.8f, now);
+            if (!close && target.Distance > approachDistance) forward = 1;
+        }
+        else
+        {
+            _lockedOn = null;
+            hands.HoldFire(false);
+            hands.HoldAim(false);
+            if (!close) forward = Wander(eyePos, dt, now, ref strafe);
+        }
+        hands.Move(forward, strafe);
+    }
+
+    /// <summary>Best gun in hand, and a reload when the magazine is empty (or low while nothing is in view).</summary>
+    private void Gear(float distance, bool fighting, float now)
+    {
+        WeaponInventory inv = inventory!;
+        WeaponUnit? gun = inv.currentWeapon;
+        int best = GunChoice.Best(inv, distance);
+        bool busy = gun is { reloading: true } && fighting;
+        if (best >= 0 && best != inv.currentWeaponIndex && !busy && now >= _nextSwitch)
+        {
+            _hands!.Tap(Key.Alpha1 + best);
+            _nextSwitch = now + 1f;
+            return;
+        }
+        if (gun is null || gun.melee || gun.reloading || gun.reserveAmmo <= 0 || now < _nextReload) return;
+        if (gun.ammo == 0 || (!fighting && gun.ammo < gun.magSize / 2))
+        {
+            _hands!.Tap(Key.R);
+            _nextReload = now + 0.5f;
+        }
+    }
+
+    /// <summary>
+    /// Fires when the crosshair is on a living enemy: on the head when aiming for it, else anywhere
+    /// on it (or anywhere at all when pressed). Automatic guns hold the button; others click once
+    /// per shot, since a held button fires them only once.
+    /// </summary>
+    private void Shoot(WeaponUnit? gun, in EnemySighting target, bool pressed, float now)
+    {
+        BotHands hands = _hands!;
+        if (gun is null)
+        {
+            hands.HoldFire(false);
+            return;
+        }
+        Node eye = cameraObj!.Node;
+        float reach = gun.melee ? gun.meleeRange : gun.range;
+        bool onEnemy = Physics.Raycast(eye.Position, eye.Forward, out RaycastHit hit, reach, KitLayers.PlayerShotMask, QueryTriggers.Ignore)
+            && _scan.IsLiveEnemyPart(hit.Collider);
+        bool onHead = onEnemy && EnemyScan.IsHead(hit.Collider);
+        bool fire = onEnemy && (onHead || !target.AtHead || pressed);
+        if (gun.automatic)
+        {
+            hands.HoldFire(fire);
+            return;
+        }
+        hands.HoldFire(false);
+        bool ready = !gun.reloading && gun.IsReady && now >= gun.lastShotTime + 1f / MathF.Max(0.01f, gun.fireRate);
+        if (fire && ready && (gun.melee || gun.ammo > 0)) hands.Click();
+    }
+
+    /// <summary>Walks toward the nearest enemy it knows of, else the level's tour; returns the W key and may strafe when stuck.</summary>
+    private int Wander(Vector3 eyePos, float dt, float now, ref int strafe)
+    {
+        Vector3 position = Node.Position;
+        bool touring = _scan.Nearest is null;
+        Vector3 goal;
+        if (!touring) goal = _scan.Nearest!.Node.Position;
+        else if (!_route.TourGoal(position, out goal)) return 0;
+
+        Vector3 waypoint = _route.Steer(Engine.Navigation, position, goal, now);
+        Vector3 to = waypoint - position;
+        to.Y = 0f;
+        if (to.LengthSquared() < 0.01f) return 0;
+        float yawError = TurnToward(to, dt);
+
+        if (now >= _stuckCheckAt)
+        {
+            bool stuck = Vector3.Distance(position, _stuckCheckPos) < 0.6f;
+            _stuckCheckPos = position;
+            _stuckCheckAt = now + 2f;
+            if (stuck)
+            {
+                _unstickUntil = now + 0.8f;
+                _strafeSide = -_strafeSide;
+                if (touring) _route.SkipTourStop();
+            }
+        }
+        if (now < _unstickUntil) strafe = _strafeSide;
+        return MathF.Abs(yawError) < 45f ? 1 : 0;
+    }
+
+    /// <summary>Whether there is a step's worth of open ground behind the player.</summary>
+    private bool RoomBehind()
+    {
+        Vector3 from = Node.Position + Vector3.UnitY;
+        Vector3 back = -Flat(Node.Forward);
+        return !Physics.Raycast(from, back, out _, 1.2f, KitLayers.PlayerShotMask & ~LayerMask.Of(KitLayers.Npc), QueryTriggers.Ignore);
+    }
+
+    /// <summary>
+    /// Moves the mouse to turn the view toward a direction, a share of the way each frame and no
+    /// faster than the turn limit, converting degrees to mouse pixels by the look settings.
+    /// Returns the yaw still to go, in degrees.
+    /// </summary>
+    private float TurnToward(Vector3 direction, float dt)
+    {
+        if (direction.LengthSquared() < 1e-6f) return 0f;
+        Vector3 current = cameraObj!.Node.Forward;
+        float yawError = DeltaAngle(Yaw(current), Yaw(direction));
+        float pitchError = Elevation(direction) - Elevation(current);
+        float share = 1f - MathF.Exp(-dt / MathF.Max(0.001f, settleTime));
+        float limit = maxTurnSpeed * dt;
+        float yawStep = Math.Clamp(yawError * share, -limit, limit);
+        float pitchStep = Math.Clamp(pitchError * share, -limit, limit);
+
+        LookController l = look!;
+        float zoom = vitals is { zoomed: true } ? l.zoomSensitivity : 1f;
+        float perPixel = Input.MouseAxisScale * MathF.Max(0.01f, input!.mouseSensitivity) * zoom;
+        _hands!.Look(new Vector2(yawStep / (perPixel * l.sensitivityX), -pitchStep / (perPixel * l.sensitivityY)));
+        return yawError;
+    }
+
+    private void Finish(bool won, string note)
+    {
+        Won = won;
+        _hands?.ReleaseAll();
+        string line = string.Format(CultureInfo.InvariantCulture, "autoplay: level {0} {1} in {2:0.0} s, {3} kills{4}",
+            level, won ? "won" : "lost", Clock.TimeSinceSceneLoad, WeaponInventory.killCount, note);
+        Log.Info(line);
+        if (quitWhenDone) Engine.App.Quit(won ? WonStatus : LostStatus);
+    }
+
+    private static Vector3 Flat(Vector3 v) => MathUtil.NormalizeSafe(new Vector3(v.X, 0f, v.Z));
+
+    private static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
+
+    private static float Elevation(Vector3 d) => MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * MathUtil.Rad2Deg;
+
+    private static float DeltaAngle(float from, float to)
+    {
+        float d = (to - from) % 360f;
+        if (d > 180f) d -= 360f;
+        else if (d < -180f) d += 360f;
+        return d;
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Outbreak.Engine.Physics;
+using Outbreak.Engine.Scenes;
+using Outbreak.Game.Npc;
+using Outbreak.Kit.Core;
+
+namespace Outbreak.Game.Bot;
+
+/// <summary>
+/// What the bot can know about the enemies each frame: the nearest one still alive (it hears them
+/// coming) and the nearest one it can see from the eye, with its head when the head is in the
+/// open. An enemy is alive while it keeps its "zombie" or "dog" tag and its chaser runs. Only the
+/// few nearest get line-of-sight casts, and the enemy lists are the scene's tag index, so a crowd
+/// costs little.
+/// </summary>
+internal sealed class EnemyScan
+{
+    /// <summary>Line-of-sight casts per frame, nearest enemies first.</summary>
+    public const int MaxSightChecks = 6;
+
+    private readonly List<SceneObject> _found = new();
+    private readonly List<(SceneObject Body, float DistSq)> _alive = new();
+    private readonly Dictionary<SceneObject, EnemyParts> _parts = new();
+    private readonly int _mask = KitLayers.PlayerShotMask;
+
+    /// <summary>The nearest living enemy this frame, seen or not; null when none is about.</summary>
+    public SceneObject? Nearest { get; private set; }
+    public float NearestDistance { get; private set; } = float.PositiveInfinity;
+    public int AliveCount => _alive.Count;
+
+    /// <summary>Refreshes the living enemies around the eye; true and the sighting when one is in view.</summary>
+    public bool Scan(Scene scene, PhysicsWorld physics, Vector3 eye, float range, out EnemySighting sighting)
+    {
+        sighting = default;
+        _alive.Clear();
+        Gather(scene, "zombie", eye);
+        Gather(scene, "dog", eye);
+        Nearest = null;
+        NearestDistance = float.PositiveInfinity;
+        if (_alive.Count == 0) return false;
+
+        // Partial selection: the next nearest unchecked enemy, a few times, stopping at the first in view.
+        for (int check = 0; check < MaxSightChecks && check < _alive.Count; check++)
+        {
+            int best = check;
+            for (int i = check + 1; i < _alive.Count; i++)
+                if (_alive[i].DistSq < _alive[best].DistSq) best = i;
+            (_alive[check], _alive[best]) = (_alive[best], _alive[check]);
+            (SceneObject body, float distSq) = _alive[check];
+            if (check == 0)
+            {
+                Nearest = body;
+                NearestDistance = MathF.Sqrt(distSq);
+            }
+            if (MathF.Sqrt(distSq) > range) break;
+            EnemyParts parts = PartsOf(body);
+            if (parts.Head is { IsActiveAndEnabled: true } head && InSight(physics, eye, Centre(head), body.Node))
+            {
+                sighting = new EnemySighting(body, Centre(head), true, MathF.Sqrt(distSq));
+                return true;
+            }
+            if (parts.Capsule is { } capsule && InSight(physics, eye, Centre(capsule), body.Node))
+            {
+                sighting = new EnemySighting(body, Centre(capsule), false, MathF.Sqrt(distSq));
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether a collider belongs to an enemy that is still alive.</summary>
+    public bool IsLiveEnemyPart(Collider collider)
+    {
+        for (Node? n = collider.Node; n is not null; n = n.Parent)
+        {
+            SceneObject o = n.Object;
+            if (o.Tag is "zombie" or "dog") return IsAlive(o);
+        }
+        return false;
+    }
+
+    /// <summary>Whether a collider is the head of an enemy.</summary>
+    public static bool IsHead(Collider collider) => collider.Object.Tag is "head" or "Eathead";
+
+    private void Gather(Scene scene, string tag, Vector3 eye)
+    {
+        scene.FindAllWithTag(tag, _found);
+        foreach (SceneObject o in _found)
+            if (IsAlive(o)) _alive.Add((o, Vector3.DistanceSquared(eye, o.Node.Position)));
+    }
+
+    private bool IsAlive(SceneObject body)
+    {
+        EnemyParts parts = PartsOf(body);
+        return parts.Zombie is { Enabled: true, isdie: false } || parts.Dog is { Enabled: true, isdie: false };
+    }
+
+    /// <summary>The first thing on the line from the eye to the point is part of the enemy.</summary>
+    private bool InSight(PhysicsWorld physics, Vector3 eye, Vector3 point, Node enemy) =>
+        physics.Linecast(eye, point, out RaycastHit hit, _mask, QueryTriggers.Ignore) && hit.Collider.Node.IsChildOf(enemy);
+
+    private static Vector3 Centre(Collider c)
+    {
+        (Vector3 min, Vector3 max) = c.Bounds;
+        return (min + max) * 0.5f;
+    }
+
+    private EnemyParts PartsOf(SceneObject body)
+    {
+        if (_parts.TryGetValue(body, out EnemyParts parts) && parts.Body.IsAlive) return parts;
+        if (_parts.Count > 512) Prune();
+        parts = new EnemyParts(
+            body,
+            body.GetComponent<EnemyAi>(),
+            body.GetComponent<DogAi>(),
+            body.GetComponent<CapsuleCollider>(),
+            body.GetComponentInChildren<BoxCollider>(includeInactive: true));
+        _parts[body] = parts;
+        return parts;
+    }
+
+    private readonly List<SceneObject> _gone = new();
+
+    private void Prune()
+    {
+        _gone.Clear();
+        foreach (SceneObject o in _parts.Keys)
+            if (!o.IsAlive) _gone.Add(o);
+        foreach (SceneObject o in _gone) _parts.Remove(o);
+    }
+
+    private readonly record struct EnemyParts(SceneObject Body, EnemyAi? Zombie, DogAi? Dog, CapsuleCollider? Capsule, BoxCollider? Head);
+}
