@@ -63,6 +63,8 @@ public sealed class AutoplayBot : Component
     private Vector3 _stuckCheckPos;
     private float _stuckCheckAt;
     private float _unstickUntil;
+    private float _tourUntil;
+    private float _lastSeen = float.NegativeInfinity;
     private int _lastKills;
     private float _lastProgress;
     private bool _playing;
@@ -150,6 +152,7 @@ public sealed class AutoplayBot : Component
                 _lockedOn = target.Body;
                 _lockedSince = now;
             }
+            _lastSeen = now;
             TurnToward(target.AimPoint - eyePos, dt);
             hands.HoldAim(gun is { melee: false, canZoom: true } && !close && target.Distance > sightsDistance);
             Shoot(gun, target, close || now - _lockedSince > 0.8f, now);
@@ -159,10 +162,12 @@ public sealed class AutoplayBot : Component
         {
             _lockedOn = null;
             hands.HoldFire(false);
-            hands.HoldAim(false);
+            // A target that ducks behind a car for a moment keeps the sights up.
+            if (now - _lastSeen > 0.6f) hands.HoldAim(false);
             if (!close) forward = Wander(eyePos, dt, now, ref strafe);
         }
         hands.Move(forward, strafe);
+        hands.Apply();
     }
 
     /// <summary>Best gun in hand, and a reload when the magazine is empty (or low while nothing is in view).</summary>
@@ -170,7 +175,7 @@ public sealed class AutoplayBot : Component
     {
         WeaponInventory inv = inventory!;
         WeaponUnit? gun = inv.currentWeapon;
-        int best = GunChoice.Best(inv, distance);
+        int best = GunChoice.Best(inv, distance, inv.currentWeaponIndex);
         bool busy = gun is { reloading: true } && fighting;
         if (best >= 0 && best != inv.currentWeaponIndex && !busy && now >= _nextSwitch)
         {
@@ -219,12 +224,14 @@ public sealed class AutoplayBot : Component
     private int Wander(Vector3 eyePos, float dt, float now, ref int strafe)
     {
         Vector3 position = Node.Position;
-        bool touring = _scan.Nearest is null;
+        // Enemies the grid cannot reach are left alone for a while; the tour may bring them into view.
+        bool touring = _scan.Nearest is null || now < _tourUntil;
         Vector3 goal;
         if (!touring) goal = _scan.Nearest!.Node.Position;
         else if (!_route.TourGoal(position, out goal)) return 0;
 
         Vector3 waypoint = _route.Steer(Engine.Navigation, position, goal, now);
+        if (!touring && _route.AtDeadEnd) _tourUntil = now + 15f;
         Vector3 to = waypoint - position;
         to.Y = 0f;
         if (to.LengthSquared() < 0.01f) return 0;

@@ -56,9 +56,13 @@ internal sealed class BotRoute
         _replanAt = float.NegativeInfinity;
     }
 
+    /// <summary>Set when the last plan could not reach the goal and the bot has walked as near as the grid allows.</summary>
+    public bool AtDeadEnd { get; private set; }
+
     /// <summary>The next point to head for on the way to goal.</summary>
     public Vector3 Steer(NavigationSystem nav, Vector3 position, Vector3 goal, float now)
     {
+        AtDeadEnd = false;
         if (now >= _replanAt || Flat(goal - _plannedGoal).Length() > 3f)
         {
             _replanAt = now + ReplanInterval;
@@ -67,7 +71,10 @@ internal sealed class BotRoute
             if (!nav.FindPath(position, goal, _path)) _path.Clear();
         }
         while (_next < _path.Count && Flat(_path[_next] - position).Length() < WaypointReached) _next++;
-        return _next < _path.Count ? _path[_next] : goal;
+        if (_next < _path.Count) return _path[_next];
+        // The path ran out short of the goal: the goal is somewhere the grid does not reach.
+        AtDeadEnd = _path.Count > 0 && Flat(goal - _path[^1]).Length() > GoalReached;
+        return goal;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

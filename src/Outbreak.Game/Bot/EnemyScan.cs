@@ -54,16 +54,14 @@ internal sealed class EnemyScan
             }
             if (MathF.Sqrt(distSq) > range) break;
             EnemyParts parts = PartsOf(body);
-            if (parts.Head is { IsActiveAndEnabled: true } head && InSight(physics, eye, Centre(head), body.Node))
-            {
-                sighting = new EnemySighting(body, Centre(head), true, MathF.Sqrt(distSq));
+            float distance = MathF.Sqrt(distSq);
+            // The middle of the head first, then its crown (all that shows over a wall), then the body.
+            if (parts.Head is { IsActiveAndEnabled: true } head && (Probe(physics, eye, head, 0f, body, true, distance, out sighting)
+                || Probe(physics, eye, head, 0.6f, body, true, distance, out sighting)))
                 return true;
-            }
-            if (parts.Capsule is { } capsule && InSight(physics, eye, Centre(capsule), body.Node))
-            {
-                sighting = new EnemySighting(body, Centre(capsule), false, MathF.Sqrt(distSq));
+            if (parts.Capsule is { IsActiveAndEnabled: true } capsule && (Probe(physics, eye, capsule, 0f, body, false, distance, out sighting)
+                || Probe(physics, eye, capsule, 0.6f, body, false, distance, out sighting)))
                 return true;
-            }
         }
         return false;
     }
@@ -99,10 +97,13 @@ internal sealed class EnemyScan
     private bool InSight(PhysicsWorld physics, Vector3 eye, Vector3 point, Node enemy) =>
         physics.Linecast(eye, point, out RaycastHit hit, _mask, QueryTriggers.Ignore) && hit.Collider.Node.IsChildOf(enemy);
 
-    private static Vector3 Centre(Collider c)
+    /// <summary>Casts to a point of a collider, raised from its centre by a share of its half height; a sighting when nothing is in the way.</summary>
+    private bool Probe(PhysicsWorld physics, Vector3 eye, Collider part, float raise, SceneObject body, bool atHead, float distance, out EnemySighting sighting)
     {
-        (Vector3 min, Vector3 max) = c.Bounds;
-        return (min + max) * 0.5f;
+        (Vector3 min, Vector3 max) = part.Bounds;
+        Vector3 point = (min + max) * 0.5f + Vector3.UnitY * ((max.Y - min.Y) * 0.5f * raise);
+        sighting = new EnemySighting(body, point, atHead, distance);
+        return InSight(physics, eye, point, body.Node);
     }
 
     private EnemyParts PartsOf(SceneObject body)
