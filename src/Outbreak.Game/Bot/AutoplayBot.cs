@@ -4,6 +4,7 @@ using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Mathx;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Scenes;
+using Outbreak.Game.Menu;
 using Outbreak.Kit.Core;
 using Outbreak.Kit.Player;
 using Outbreak.Kit.Prefabs;
@@ -129,7 +130,9 @@ public sealed class AutoplayBot : Component
         float now = Clock.Time;
 
         bool seen = _scan.Scan(Scene, Physics, eyePos, sightRange, out EnemySighting target);
-        Gear(seen ? target.Distance : float.PositiveInfinity, seen, now);
+        // Once the counter shows the target reached the end panel is on its way, and its buttons answer to
+        // keys (R restarts), so no more reloads or switches.
+        if (WeaponInventory.killCount < main_menu.enemies) Gear(seen ? target.Distance : float.PositiveInfinity, seen, now);
         WeaponUnit? gun = inventory!.currentWeapon;
 
         bool close = _scan.NearestDistance < backOffDistance;
