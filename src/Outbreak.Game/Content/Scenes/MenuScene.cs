@@ -35,7 +35,7 @@ public sealed class MenuScene
         {
             e.PlaceAt(Top, new Vector2(0f, -70f), new Vector2(900f, 120f));
             e.Color = Color.FromHex(0xe0443a);
-            e.LetterSpacing = 12f;
+            e.LetterSpacing = 5f;
         });
         UiImage coinsChip = Glass(canvas, "coins", TopRight, new Vector2(-110f, -40f), new Vector2(190f, 58f));
         Icon(coinsChip, "coin", UiSprites.Coin, Left, new Vector2(12f, 0f), 36f, UiPalette.Gold);
@@ -61,19 +61,30 @@ public sealed class MenuScene
             int level = i + 1;
             bool playable = level <= open && LevelLoader.Exists(level);
             int col = i % 5, row = i / 5;
+            var at = new Vector2(-300f + col * 150f, -120f - row * 82f);
+            if (!playable)
+            {
+                // A locked level is a dark tile with a padlock.
+                UiImage tile = UiBuild.Add<UiImage>(card, $"level {level}", e =>
+                {
+                    e.Place(Top, Top, Middle, at, new Vector2(126f, 66f));
+                    e.Color = UiPalette.PanelLight;
+                    e.CornerRadius = 16f;
+                });
+                Icon(tile, "lock", UiSprites.Lock, Middle, Vector2.Zero, 30f, UiPalette.TextMuted);
+                continue;
+            }
             UiButton b = UiBuild.Add<UiButton>(card, $"level {level}", e =>
             {
-                e.Place(Top, Top, Middle, new Vector2(-300f + col * 150f, -120f - row * 82f), new Vector2(126f, 66f));
-                e.Color = playable ? (level == open ? UiPalette.Accent : UiPalette.Go) : UiPalette.PanelLight;
+                e.Place(Top, Top, Middle, at, new Vector2(126f, 66f));
+                e.Color = level == open ? UiPalette.Accent : UiPalette.Go;
                 e.CornerRadius = 16f;
-                e.Shadow = playable;
-                e.Label = playable ? level.ToString(CultureInfo.InvariantCulture) : "";
+                e.Shadow = true;
+                e.Label = level.ToString(CultureInfo.InvariantCulture);
                 e.LabelSize = 34f;
-                e.Interactable = playable;
                 e.Key = level <= 9 ? Key.Alpha0 + level : Key.None;
             });
-            if (!playable) Icon(b, "lock", UiSprites.Lock, Middle, Vector2.Zero, 30f, UiPalette.TextMuted);
-            else b.OnClick(() => Start(scene, level));
+            b.OnClick(() => Start(scene, level));
         }
         Text(canvas, "hint", "Click a level or press its number", 22f, e => { e.PlaceAt(Bottom, new Vector2(0f, 40f), new Vector2(700f, 30f)); e.Color = UiPalette.TextMuted; });
     }
