@@ -9,6 +9,7 @@ public static class Program
         ["sounds"] = Audio.SoundLibraryBench.Run,
         ["audio"] = Audio.AudioFrameBench.Run,
         ["render"] = Rendering.RenderBench.Run,
+        ["render-vs-bare"] = Rendering.BareLoopBench.Run,
         ["physics"] = Physics.PhysicsBench.Run,
         ["nav"] = Navigation.NavigationBench.Run,
         ["horde"] = Game.HordeBench.Run,

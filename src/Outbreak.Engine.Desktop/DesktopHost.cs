@@ -18,7 +18,7 @@ namespace Outbreak.Engine.Desktop;
 /// </summary>
 public sealed class DesktopHost
 {
-    public const int NoDisplayExitCode = 3;
+    public const int NoDisplayExitCode = 2; // like a usage error: the run cannot start as asked
 
     private readonly GameEngine _engine;
     private readonly DesktopOptions _options;

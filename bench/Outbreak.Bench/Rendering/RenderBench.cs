@@ -1,5 +1,6 @@
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Desktop;
+using Outbreak.Demo;
 
 namespace Outbreak.Bench.Rendering;
 

@@ -4,13 +4,13 @@ using Outbreak.Engine.Mathx;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
 
-namespace Outbreak.Bench.Rendering;
+namespace Outbreak.Demo;
 
 /// <summary>
 /// A street of props for looking at and timing the renderer: ground, buildings, crates, barrels,
 /// trees, a cast of animated characters, particles and a popup, under a low evening sun.
 /// </summary>
-internal static class DemoScene
+public static class DemoScene
 {
     public static void Build(Scene scene, int props, bool staticProps)
     {
@@ -113,7 +113,7 @@ internal static class DemoScene
 }
 
 /// <summary>Walks the camera slowly down the street, looking a little down at the cast.</summary>
-internal sealed class DemoCameraPath : Component
+public sealed class DemoCameraPath : Component
 {
     protected override void Update()
     {
