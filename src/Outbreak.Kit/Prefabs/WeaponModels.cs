@@ -32,7 +32,8 @@ public static class WeaponModels
         model.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
     }
 
-    public static Mesh? MeshFor(string weaponName)
+    /// <summary>The weapon's model; with the hand and sleeve for the first-person view, without for one lying on the ground.</summary>
+    public static Mesh? MeshFor(string weaponName, bool withArm = true)
     {
         var b = new MeshBuilder();
         switch (weaponName)
@@ -72,7 +73,7 @@ public static class WeaponModels
             default:
                 return null;
         }
-        Arm(b);
+        if (withArm) Arm(b);
         return b.Build(weaponName + " view model");
     }
 

@@ -61,7 +61,7 @@ public sealed class LevelBuilder
                 case "zombie": _actors.Zombie(scene, at, yaw, parent, variant++); break;
                 case "dog": _actors.Dog(scene, at, yaw, a.Chase == "civilian" ? NearestCivilian(built, at) ?? playerTarget : playerTarget, parent); break;
                 case "barrel": Barrel(scene, at, parent); break;
-                case "pickup": Pickup(scene, at, parent); break;
+                case "pickup": Pickup(scene, at, parent, a.WeaponSlot); break;
             }
         }
         foreach (SceneObject g in built.Groups.Values) g.SetActive(false); // woken by their zones
@@ -166,9 +166,24 @@ public sealed class LevelBuilder
         barrel.Object.AddComponent<BarrelRules>();
     }
 
-    private void Pickup(Scene scene, Vector3 at, Node parent)
+    private void Pickup(Scene scene, Vector3 at, Node parent, int weaponSlot)
     {
-        // Level pickups are ammunition crates the player walks into.
+        if (weaponSlot >= 0)
+        {
+            // A gun lying on a crate, taken with the use action ("Usable").
+            Pickup gun = KitPrefabs.CreatePickup(scene, PickupKind.Weapon, at, 0f, weaponSlot, _content.Clip("weapon_reload"));
+            gun.Node.SetParent(parent);
+            string name = WeaponCatalog.Weapons[weaponSlot].Name;
+            if (WeaponModels.MeshFor(name, withArm: false) is { } model)
+            {
+                SceneObject m = scene.CreateObject(name + " on the ground", gun.Node);
+                m.Node.LocalRotation = Euler.ToRotation(0f, 90f, 90f);
+                m.Node.LocalScale = new Vector3(1.6f, 1.6f, 1.6f);
+                m.AddComponent<MeshRenderer>(r => r.Mesh = model);
+            }
+            return;
+        }
+        // Ammunition crates are taken by walking into them.
         Pickup pickup = KitPrefabs.CreatePickup(scene, PickupKind.Ammo, at, 60f, pickUpSnd: _content.Clip("weapon_reload"));
         pickup.Node.SetParent(parent);
         pickup.Object.AddComponent<MeshRenderer>(r => r.Mesh = _content.Props.Get("crate", new Vector3(0.6f, 0.4f, 0.4f), Color.FromHex(0x4f6b35)));

@@ -40,7 +40,11 @@ public sealed record PropData(string Kind, Vector3 Position, Vector3 Size, float
 /// A zombie, dog, civilian, barrel or pickup; Group names the sleeping group a zone wakes ("" for
 /// awake from the start); Chase is what a dog hunts: "player", or "civilian" for the nearest one.
 /// </summary>
-public sealed record ActorData(string Kind, Placement Placement, string Group, string Chase = "player");
+public sealed record ActorData(string Kind, Placement Placement, string Group, string Chase = "player")
+{
+    /// <summary>For a pickup: the weapon-set slot it gives (taken with the use action), or -1 for ammunition.</summary>
+    public int WeaponSlot { get; init; } = -1;
+}
 
 /// <summary>A trigger zone with the tag the level scripts react to.</summary>
 public sealed record ZoneData(string Tag, Vector3 Position, Vector3 Size);

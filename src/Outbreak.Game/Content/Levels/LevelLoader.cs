@@ -61,7 +61,10 @@ public static class LevelLoader
                     r.Float(e, "yaw", -360f, 360f, path, 0f), r.Colour(e, "color", path, Color.FromHex(0x808080)))),
                 Actors = r.List(root, "actors", (e, path) => new ActorData(
                     r.OneOf(e, "kind", ActorKinds, path), r.Placement(e, "at", path), r.Text(e, "group", path, ""),
-                    r.Has(e, "chase") ? r.OneOf(e, "chase", ChaseTargets, path) : "player")),
+                    r.Has(e, "chase") ? r.OneOf(e, "chase", ChaseTargets, path) : "player")
+                {
+                    WeaponSlot = r.Has(e, "weapon") ? r.Int(e, "weapon", 0, 6, path) : -1,
+                }),
                 Zones = r.List(root, "zones", (e, path) => new ZoneData(r.Text(e, "tag", path), r.Vec3(e, "pos", path), r.Vec3(e, "size", path, new Vector3(4f, 3f, 4f)))),
                 SpawnPoints = r.SpawnPoints(root),
             };
