@@ -17,6 +17,9 @@ public sealed class SceneRenderer : IDisposable
     private const int CullFront = 0, CullBack = 1;
     private const int Projection = 0x1701, ModelView = 0x1700;
 
+    /// <summary>Moving meshes whose bounding sphere is smaller than this on screen (pixels) are not drawn.</summary>
+    private const float MinPixelRadius = 0.9f;
+
     private readonly LitShader _shader = new();
     private readonly MeshCache _meshes = new();
     private readonly StaticBatcher _statics = new();
@@ -64,6 +67,9 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _instances.Clear();
+        // Pixels per metre at one metre away: a part smaller than about a pixel on screen is skipped
+        // (a far character's eyes and fingers), which is invisible and saves the software rasteriser.
+        float pixelsPerUnit = height * 0.5f * proj.M22;
         IReadOnlyList<MeshRenderer> renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -72,7 +78,11 @@ public sealed class SceneRenderer : IDisposable
             Matrix4x4 m = r.Node.LocalToWorld;
             Vector3 s = r.Node.LossyScale;
             float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-            if (!frustum.Intersects(Vector3.Transform(mesh.BoundsCenter, m), mesh.BoundsRadius * scale)) { stats.Culled++; continue; }
+            Vector3 centre = Vector3.Transform(mesh.BoundsCenter, m);
+            float radius = mesh.BoundsRadius * scale;
+            if (!frustum.Intersects(centre, radius)) { stats.Culled++; continue; }
+            float distanceSq = Vector3.DistanceSquared(centre, eye);
+            if (radius * pixelsPerUnit < MinPixelRadius * MathF.Sqrt(distanceSq)) { stats.Culled++; continue; }
             _instances.Add(mesh, m, r.Tint);
         }
         _shader.Instanced.Begin(viewProj, eye, env);
