@@ -193,8 +193,21 @@ public sealed class Node : EngineObject
     }
 
     /// <summary>Local-to-world matrix (row vectors, as System.Numerics uses).</summary>
-    public Matrix4x4 LocalToWorld =>
-        Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            // Scale, then rotate, then translate, written out: the renderer asks for thousands a frame.
+            Refresh();
+            Matrix4x4 m = Matrix4x4.CreateFromQuaternion(_rotation);
+            Vector3 s = _scale;
+            m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
+            m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
+            m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
+            m.M41 = _position.X; m.M42 = _position.Y; m.M43 = _position.Z;
+            return m;
+        }
+    }
 
     internal void DetachForDestroy()
     {

@@ -69,3 +69,22 @@ public class NodeTests
         Assert.Equal(180f, n.EulerAngles.Y, 2);
     }
 }
+
+public class NodeMatrixTests
+{
+    [Fact]
+    public void Local_to_world_matches_scale_then_rotation_then_translation()
+    {
+        var t = new TestScene();
+        var parent = t.Create("p").Node;
+        var child = t.Create("c", parent).Node;
+        parent.Position = new System.Numerics.Vector3(1, 2, 3);
+        parent.Rotation = Outbreak.Engine.Mathx.Euler.ToRotation(10, 70, 5);
+        parent.LocalScale = new System.Numerics.Vector3(2, 1, 0.5f);
+        child.LocalPosition = new System.Numerics.Vector3(0.3f, -1, 2);
+        var p = new System.Numerics.Vector3(0.5f, 0.25f, -1f);
+        System.Numerics.Vector3 expected = child.TransformPoint(p);
+        System.Numerics.Vector3 actual = System.Numerics.Vector3.Transform(p, child.LocalToWorld);
+        Assert.True(System.Numerics.Vector3.Distance(expected, actual) < 1e-4f, $"{expected} vs {actual}");
+    }
+}
