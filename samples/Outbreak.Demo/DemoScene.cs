@@ -76,7 +76,7 @@ public static class DemoScene
 
     private static void AddCast(Scene scene)
     {
-        (HumanoidSpec spec, string clip, Vector3 at, float yaw)[] people =
+        (HumanoidSpec look, string clip, Vector3 at, float yaw)[] people =
         [
             (HumanoidSpec.Zombie(), "Walk", new Vector3(-1.2f, 0, 7), 180f),
             (HumanoidSpec.Zombie(), "Attack", new Vector3(1.2f, 0, 8), 200f),
@@ -85,13 +85,13 @@ public static class DemoScene
             (HumanoidSpec.Soldier(), "Shoot", new Vector3(3.5f, 0, 6.5f), 240f),
             (HumanoidSpec.Zombie(), "Run", new Vector3(-0.5f, 0, 13), 190f),
         ];
-        foreach ((HumanoidSpec spec, string clip, Vector3 at, float yaw) in people)
+        foreach ((HumanoidSpec look, string clip, Vector3 at, float yaw) in people)
         {
             SceneObject o = scene.CreateObject(clip, at);
             o.Node.EulerAngles = new Vector3(0, yaw, 0);
-            CharacterRig.BuildHumanoid(o, spec);
+            CharacterRig.BuildHumanoid(o, look);
             ClipPlayer player = o.AddComponent<ClipPlayer>(p => p.AutoPlay = clip);
-            bool infected = spec.Eyes == HumanoidSpec.Zombie().Eyes;
+            bool infected = look.Eyes == HumanoidSpec.Zombie().Eyes;
             player.AddClips(infected ? HumanoidClips.Infected() : HumanoidClips.People());
         }
         foreach ((string clip, Vector3 at, float yaw) in new[] { ("Run", new Vector3(0.5f, 0, 5.5f), 160f), ("Attack", new Vector3(-2.5f, 0, 6f), 140f) })

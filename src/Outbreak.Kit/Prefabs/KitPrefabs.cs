@@ -85,15 +85,15 @@ public static class KitPrefabs
         var order = new SceneObject[o.Weapons.Count];
         for (int i = 0; i < units.Length; i++)
         {
-            WeaponSpec spec = o.Weapons[i];
-            SceneObject w = scene.CreateObject(spec.Name, weaponObj.Node);
+            WeaponSpec stats = o.Weapons[i];
+            SceneObject w = scene.CreateObject(stats.Name, weaponObj.Node);
             w.Layer = KitLayers.ViewModel;
             WeaponUnit unit = w.AddComponent<WeaponUnit>(u =>
             {
-                spec.ApplyTo(u);
+                stats.ApplyTo(u);
                 u.inventory = inventory;
-                u.fireSnd = Clip(spec.FireClip);
-                u.reloadSnd = Clip(spec.ReloadClip);
+                u.fireSnd = Clip(stats.FireClip);
+                u.reloadSnd = Clip(stats.ReloadClip);
                 u.emptySnd = Clip("empty_click");
             });
             (o.ViewModelBuilder ?? WeaponModels.Build)(unit, w);
