@@ -41,7 +41,12 @@ public static class BlastRules
                 dog.Enabled = false;
                 if (obj.GetComponent<NavAgent>() is { } agent) agent.Enabled = false;
                 obj.GetComponent<ClipPlayer>()?.Play(KillRules.FallClip);
-                obj.GetComponent<RigidBody>()?.AddExplosionForce(explosive.blastForce, position, explosive.radius, 3f, ForceMode.Impulse);
+                if (obj.GetComponent<RigidBody>() is { } body)
+                {
+                    // A living dog's body is carried by its agent; the blast hands it to physics to be thrown.
+                    body.IsKinematic = false;
+                    body.AddExplosionForce(explosive.blastForce, position, explosive.radius, 3f, ForceMode.Impulse);
+                }
                 calls.Invoke(KinematicCall, 2f);
                 engine.Scene.Destroy(obj, 4f);
                 Book();

@@ -37,6 +37,7 @@ public class BlastRulesTests
         Assert.All(open, z => Assert.True(z.GetComponent<EnemyAi>()!.isdie));
         Assert.False(sheltered.GetComponent<EnemyAi>()!.isdie);
         Assert.True(dog.GetComponent<DogAi>()!.isdie);
+        Assert.False(dog.GetComponent<RigidBody>()!.IsKinematic); // thrown
         Assert.Equal(4, WeaponInventory.killCount);
         Assert.Equal(40, GameController.bodyshots);
         Assert.Equal(50, f.Host.Engine.Prefs.GetInt(PrefKeys.Coins));

@@ -20,6 +20,7 @@ public class HudBridge : Component
     public SceneObject? joystick;
     public UiHoldButton? fire, aim, run;
     public UiText? coins, ammo;
+    public UiButton? pause;
     /// <summary>Panels that free the mouse while shown (win, fail, pause).</summary>
     public SceneObject[] panels = Array.Empty<SceneObject>();
 
@@ -41,6 +42,7 @@ public class HudBridge : Component
             input.SetButton(PlayerButton.Run, playing && run is { IsHeld: true, IsActiveAndEnabled: true });
         }
         Input.CursorLocked = playing;
+        if (pause is not null) pause.Interactable = !panelOpen; // Esc belongs to the open panel
         if (joystick is not null) Input.MovementKeysBlocked = !joystick.ActiveSelf;
 
         int balance = Engine.Prefs.GetInt(PrefKeys.Coins);

@@ -217,6 +217,7 @@ public sealed class GameplayScene
             b.run = hud.Run;
             b.coins = hud.Coins;
             b.ammo = hud.Ammo;
+            b.pause = hud.Pause;
             b.panels = new[] { panels.Win, panels.Fail, panels.Pause };
         });
         hud.Power.Object.AddComponent<PowerRecharge>(p => p.button = hud.Power);
