@@ -125,14 +125,14 @@ public sealed class ActorFactory
     {
         Canvas canvas = UiBuild.Canvas(scene, "health canvas", mode: CanvasMode.World, parent: owner.Node);
         canvas.Node.LocalPosition = new Vector3(0f, height, 0f);
-        canvas.Size = new Vector2(90f, 12f);
+        canvas.Size = new Vector2(64f, 9f);
         canvas.MaxDistance = 45f;
         return UiBuild.Add<UiImage>(canvas, "health bar", e =>
         {
             e.Stretch();
             e.Color = color ?? UiPalette.Danger;
             e.BackColor = new Color(0f, 0f, 0f, 0.65f);
-            e.CornerRadius = 5f;
+            e.CornerRadius = 4f;
             e.Fill = FillMethod.Horizontal;
             e.FillAmount = 1f;
             e.RaycastTarget = false;

@@ -221,6 +221,15 @@ public sealed class GameplayScene
             b.panels = new[] { panels.Win, panels.Fail, panels.Pause };
         });
         hud.Power.Object.AddComponent<PowerRecharge>(p => p.button = hud.Power);
+        UiImage flash = UiBuild.Add<UiImage>(overlay, "damage flash", e =>
+        {
+            e.Stretch();
+            e.Color = new Engine.Mathx.Color(0.75f, 0.05f, 0.03f, 0f);
+            e.RaycastTarget = false;
+        });
+        overlay.Object.AddComponent<DamageFlash>(d => { d.overlay = flash; d.vitals = player.Vitals; });
+        // The place's own sound bed under the fight.
+        levels[level - 1].AddComponent<AudioSource>(a => { a.Clip = _content.Clip("ambience"); a.Loop = true; a.Volume = 0.35f; a.PlayOnEnable = true; });
         WireButtons(gc, hud, panels, player);
         if (Autoplay) AutoplayBot.Attach(player, panels.Win, panels.Fail, level, QuitWhenDone);
         gcObj.SetActive(true);
