@@ -26,11 +26,13 @@ public static class HordeBench
         Populate(host.Engine);
         for (int i = 0; i < 120; i++) host.Step(); // intro, bake, first paths
         const int frames = 600;
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) host.Step();
         sw.Stop();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"horde: level 1 + {Zombies} zombies + {Dogs} dogs, headless");
-        Console.WriteLine($"  {sw.Elapsed.TotalMilliseconds / frames:0.00} ms per frame (goal < 2)");
+        Console.WriteLine($"  {sw.Elapsed.TotalMilliseconds / frames:0.00} ms per frame (goal < 2), {allocated / (double)frames:0} bytes allocated per frame");
     }
 
     /// <summary>The same horde in a window, for frames per second with drawing.</summary>

@@ -34,6 +34,36 @@ public sealed class Animator : Component
     public void AddParameter(string name, ParameterKind kind, float initial = 0f) =>
         _parameters[name] = new AnimatorParameter(name, kind) { Value = initial };
 
+    /// <summary>A copied character gets the same machine: parameters, layers, states and transitions, starting fresh.</summary>
+    protected override void CopiedFrom(Component source, Func<Core.EngineObject, Core.EngineObject> remap)
+    {
+        var from = (Animator)source;
+        foreach (AnimatorParameter p in from._parameters.Values) AddParameter(p.Name, p.Kind, p.Value);
+        foreach (AnimatorLayer layer in from._layers)
+        {
+            AnimatorLayer copy = AddLayer(layer.Name);
+            var states = new Dictionary<AnimatorState, AnimatorState>();
+            foreach (AnimatorState st in layer.States)
+            {
+                AnimatorState c = copy.AddState(st.Name, st.Clip);
+                c.Speed = st.Speed;
+                states[st] = c;
+            }
+            foreach (AnimatorState st in layer.States)
+                foreach (AnimatorTransition t in st.Transitions)
+                    Copy(t, states[st].AddTransition(states[t.To], t.Duration, t.Conditions.ToArray()));
+            foreach (AnimatorTransition t in layer.AnyStateTransitions)
+                Copy(t, copy.AddAnyStateTransition(states[t.To], t.Duration, t.Conditions.ToArray()));
+            if (layer.DefaultState is { } d) copy.DefaultState = states[d];
+        }
+
+        static void Copy(AnimatorTransition from, AnimatorTransition to)
+        {
+            to.ExitTime = from.ExitTime;
+            to.CanTransitionToSelf = from.CanTransitionToSelf;
+        }
+    }
+
     // ---- parameters ----
     public void SetInteger(string name, int value) => Set(name, ParameterKind.Int, value);
     public int GetInteger(string name) => (int)Get(name);

@@ -81,3 +81,29 @@ public class InstantiateRigTests
         Assert.True(copiedClips.Play("Run"));
     }
 }
+
+public class InstantiateAnimatorTests
+{
+    [Fact]
+    public void A_copied_state_machine_has_its_own_parameters_states_and_transitions()
+    {
+        var t = new TestScene();
+        var template = t.Create("soldier");
+        template.SetActive(false);
+        Outbreak.Engine.Rendering.CharacterRig.BuildHumanoid(template, Outbreak.Engine.Rendering.HumanoidSpec.Soldier());
+        var animator = template.AddComponent<Outbreak.Engine.Animation.Animator>();
+        animator.AddParameter("AnimState", Outbreak.Engine.Animation.ParameterKind.Int);
+        var stand = animator.AddState("stand", null);
+        var run = animator.AddState("run", null);
+        stand.AddTransition(run, 0.1f, Outbreak.Engine.Animation.AnimatorCondition.IntEquals("AnimState", 2));
+
+        var a = t.Scene.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity).GetComponent<Outbreak.Engine.Animation.Animator>()!;
+        var b = t.Scene.Instantiate(template, System.Numerics.Vector3.One, System.Numerics.Quaternion.Identity).GetComponent<Outbreak.Engine.Animation.Animator>()!;
+        t.Frames(2);
+        a.SetInteger("AnimState", 2);
+        t.Frames(10);
+        Assert.True(a.IsInState("run"));
+        Assert.True(b.IsInState("stand"));
+        Assert.Equal(0, b.GetInteger("AnimState"));
+    }
+}
