@@ -36,6 +36,20 @@ public class SceneFlowTests
 
         host.RunFor(6f); // past the intro
         Assert.True(gc.PlayerControll!.ActiveSelf);
+        Assert.True(host.Engine.Input.CursorLocked);
+
+        // Esc is the back key: it pauses, and on the pause panel it resumes.
+        host.Tap(Outbreak.Engine.Inputs.Key.Escape);
+        host.Step();
+        Assert.True(gc.main_[2].ActiveSelf);
+        Assert.Equal(0f, host.Engine.Clock.TimeScale);
+        host.Step();
+        Assert.False(host.Engine.Input.CursorLocked);
+        host.Tap(Outbreak.Engine.Inputs.Key.Escape);
+        host.Step();
+        Assert.False(gc.main_[2].ActiveSelf);
+        Assert.Equal(1f, host.Engine.Clock.TimeScale);
+
         gc.pause();
         host.RunFor(1f);
         Assert.Equal(0f, host.Engine.Clock.TimeScale);
