@@ -40,6 +40,7 @@ public static class PlayerCameraRig
         {
             h.lookController = player.Look;
             h.weaponObj = player.WeaponObj;
+            h.playerCamera = player.Camera;
         });
         return control;
     }

@@ -5,14 +5,17 @@ using Outbreak.Kit.Player;
 namespace Outbreak.Game.Cameras;
 
 /// <summary>
-/// Hides the first-person weapon models while the view is third person: they hang just in front of
-/// the camera and would float in mid-air in the orbit view. Only their renderers are switched, so
-/// the weapons keep working. The renderers are gathered once, when the weapons are built.
+/// Hides the first-person weapon models while the view is third person, or while another camera
+/// (a level's intro camera) shows the scene: they hang just in front of the player's camera and
+/// would float in mid-air seen from anywhere else. Only their renderers are switched, so the
+/// weapons keep working. The renderers are gathered once, when the weapons are built.
 /// </summary>
 public sealed class ViewModelHider : Component
 {
     public LookController? lookController;
     public SceneObject? weaponObj;
+    /// <summary>The player's own camera; the models show only while it is the main camera.</summary>
+    public Camera? playerCamera;
 
     private readonly List<MeshRenderer> _renderers = new();
     private bool _hidden;
@@ -21,7 +24,8 @@ public sealed class ViewModelHider : Component
 
     protected override void Update()
     {
-        bool hide = lookController is not null && lookController.thirdPerson;
+        bool hide = (lookController is not null && lookController.thirdPerson)
+            || (playerCamera is not null && !ReferenceEquals(Engine.Cameras.Main, playerCamera));
         if (hide == _hidden) return;
         _hidden = hide;
         foreach (MeshRenderer r in _renderers)
