@@ -9,7 +9,6 @@ public sealed class RoutineHandle
     internal readonly Stack<IEnumerator> Stack = new();
     internal object? Waiting;
     internal float WaitUntilTime;
-    internal RoutineHandle? WaitingFor;
     internal long LastAdvancedFrame = -1;
 
     internal RoutineHandle(Component owner, string name, IEnumerator body)

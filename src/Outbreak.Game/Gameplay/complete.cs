@@ -11,7 +11,9 @@ public class complete : Component
     /// <summary>Declared for the scene; never set or read.</summary>
     public static complete? ins;
 
+#pragma warning disable CS0414 // kept as the scene has it: set, and read by nothing
     private bool is_complete = true;
+#pragma warning restore CS0414
     private bool _enabledOnce;
 
     public static void ResetStatics()
@@ -37,7 +39,4 @@ public class complete : Component
     public void lod()
     {
     }
-
-    /// <summary>Kept for the scene; nothing reads it.</summary>
-    public bool IsComplete => is_complete;
 }
