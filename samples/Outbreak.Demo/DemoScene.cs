@@ -3,6 +3,7 @@ using Outbreak.Engine.Animation;
 using Outbreak.Engine.Mathx;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
+using Outbreak.Game.Content.Actors;
 
 namespace Outbreak.Demo;
 
@@ -89,7 +90,7 @@ public static class DemoScene
         {
             SceneObject o = scene.CreateObject(clip, at);
             o.Node.EulerAngles = new Vector3(0, yaw, 0);
-            CharacterRig.BuildHumanoid(o, look);
+            HumanoidRig.Build(o, look);
             ClipPlayer player = o.AddComponent<ClipPlayer>(p => p.AutoPlay = clip);
             bool infected = look.Eyes == HumanoidSpec.Zombie().Eyes;
             player.AddClips(infected ? HumanoidClips.Infected() : HumanoidClips.People());
@@ -98,7 +99,7 @@ public static class DemoScene
         {
             SceneObject dog = scene.CreateObject("dog", at);
             dog.Node.EulerAngles = new Vector3(0, yaw, 0);
-            CharacterRig.BuildDog(dog, DogSpec.Infected());
+            DogRig.Build(dog, DogSpec.Infected());
             dog.AddComponent<ClipPlayer>(p => p.AutoPlay = clip).AddClips(DogClips.Infected());
         }
     }

@@ -11,16 +11,16 @@ public static class OutbreakGame
     public static void Install(GameEngine engine, LaunchSettings settings)
     {
         var content = new GameContent { Links = GameLinks.Load(settings.DataDirectory, engine.Log) };
-        engine.Scenes.Register(SplashScene.Name, new SplashScene(content).Build);
-        engine.Scenes.Register(MenuScene.Name, new MenuScene(content).Build);
-        engine.Scenes.Register(GameplayScene.Name, new GameplayScene(content) { Autoplay = settings.Autoplay, QuitWhenDone = settings.Autoplay && settings.Headless }.Build);
+        engine.Scenes.Register(SceneNames.Splash, new SplashScene(content).Build);
+        engine.Scenes.Register(SceneNames.Menu, new MenuScene(content).Build);
+        engine.Scenes.Register(SceneNames.Gameplay, new GameplayScene(content) { Autoplay = settings.Autoplay, QuitWhenDone = settings.Autoplay && settings.Headless }.Build);
     }
 
     /// <summary>The scene a run starts in: the splash, or straight into a level with --level.</summary>
     public static string StartScene(LaunchSettings settings)
     {
-        if (settings.Level is not int level) return SplashScene.Name;
+        if (settings.Level is not int level) return SceneNames.Splash;
         LevelRequest.Select(level);
-        return GameplayScene.Name;
+        return SceneNames.Gameplay;
     }
 }

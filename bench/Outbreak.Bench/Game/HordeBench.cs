@@ -9,6 +9,7 @@ using Outbreak.Game;
 using Outbreak.Game.Content;
 using Outbreak.Game.Content.Actors;
 using Outbreak.Game.Content.Scenes;
+using Outbreak.Game.Core;
 
 namespace Outbreak.Bench.Game;
 

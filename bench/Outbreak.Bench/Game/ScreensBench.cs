@@ -4,6 +4,7 @@ using Outbreak.Engine.Desktop.Ui;
 using Outbreak.Engine.Scenes;
 using Outbreak.Game;
 using Outbreak.Game.Content.Scenes;
+using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
 
 namespace Outbreak.Bench.Game;
@@ -28,7 +29,7 @@ public static class ScreensBench
             var engine = new GameEngine(new EngineOptions { Seed = 1 });
             OutbreakGame.Install(engine, new LaunchSettings { Level = 3 });
             LevelRequest.Select(3);
-            engine.Scenes.LoadNow(GameplayScene.Name);
+            engine.Scenes.LoadNow(SceneNames.Gameplay);
             engine.Scenes.Register("shot", _ => { });
             var trigger = engine.Scene.CreateObject("panel trigger").AddComponent<PanelTrigger>(t => t.panel = panel);
             string path = Path.Combine(directory, $"outbreak-{panel}.png");

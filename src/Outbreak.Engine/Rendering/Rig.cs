@@ -6,7 +6,7 @@ namespace Outbreak.Engine.Rendering;
 /// <summary>
 /// The joints and visible parts of a jointed-box character, by name, with the rest placement of
 /// every joint. Animation writes joint rotations relative to that rest pose. Part names are fixed
-/// (see <see cref="CharacterRig"/>) so the game can put colliders on them ("head", "torso").
+/// by the body's builder so the game can put colliders on them ("head", "torso").
 /// </summary>
 public sealed class Rig : Component
 {
@@ -37,12 +37,6 @@ public sealed class Rig : Component
         _joints.Add(node);
         _restRotations.Add(node.LocalRotation);
         _restPositions.Add(node.LocalPosition);
-    }
-
-    internal void RefreshRest(int joint)
-    {
-        _restRotations[joint] = _joints[joint].LocalRotation;
-        _restPositions[joint] = _joints[joint].LocalPosition;
     }
 
     internal void AddPart(string name, Node node) => _parts[name] = node;

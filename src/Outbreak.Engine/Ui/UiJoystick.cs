@@ -1,4 +1,5 @@
 using System.Numerics;
+using Outbreak.Engine.Mathx;
 
 namespace Outbreak.Engine.Ui;
 
@@ -21,7 +22,7 @@ public class UiJoystick : UiControl
     public UiJoystick()
     {
         Size = new Vector2(240f, 240f);
-        Color = UiPalette.Glass;
+        Color = new Color(0.05f, 0.07f, 0.1f, 0.42f); // translucent dark over the 3D view
     }
 
     /// <summary>The stick's deflection this frame, -1..1 each way, y up.</summary>

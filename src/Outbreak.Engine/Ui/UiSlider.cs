@@ -17,14 +17,14 @@ public class UiSlider : UiControl
     public float MaxValue = 1f;
     /// <summary>Rounds the value to whole numbers (upgrade levels).</summary>
     public bool WholeNumbers;
-    public Color FillColor = UiPalette.Accent;
+    public Color FillColor = Color.FromHex(0xF2A62B);
     public Color HandleColor = Color.White;
 
     [Setting] private float _value;
 
     public UiSlider()
     {
-        Color = UiPalette.Track;
+        Color = new Color(0.05f, 0.06f, 0.08f, 0.75f); // the empty track; a game sets its own
         Size = new Vector2(300f, 24f);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Scenes;
+using Outbreak.Game.Core;
 using Outbreak.Game.Npc;
 using Outbreak.Kit.Core;
 
@@ -33,8 +34,8 @@ internal sealed class EnemyScan
     {
         sighting = default;
         _alive.Clear();
-        Gather(scene, "zombie", eye);
-        Gather(scene, "dog", eye);
+        Gather(scene, Tags.Zombie, eye);
+        Gather(scene, Tags.Dog, eye);
         Nearest = null;
         NearestDistance = float.PositiveInfinity;
         if (_alive.Count == 0) return false;
@@ -72,13 +73,13 @@ internal sealed class EnemyScan
         for (Node? n = collider.Node; n is not null; n = n.Parent)
         {
             SceneObject o = n.Object;
-            if (o.Tag is "zombie" or "dog") return IsAlive(o);
+            if (o.Tag is Tags.Zombie or Tags.Dog) return IsAlive(o);
         }
         return false;
     }
 
     /// <summary>Whether a collider is the head of an enemy.</summary>
-    public static bool IsHead(Collider collider) => collider.Object.Tag is "head" or "Eathead";
+    public static bool IsHead(Collider collider) => collider.Object.Tag is Tags.Head or Tags.DogHead;
 
     private void Gather(Scene scene, string tag, Vector3 eye)
     {

@@ -2,14 +2,13 @@ using System.Numerics;
 using Outbreak.Engine.Mathx;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Scenes;
+using Outbreak.Game.Core;
 
 namespace Outbreak.Game.Cameras;
 
 public sealed partial class CameraControl
 {
     /// <summary>Objects with these tags never pull the camera in (pickups, doors, decals' hosts).</summary>
-    private const string UsableTag = "Usable";
-    private const string NoHitMarkTag = "NoHitMark";
 
     /// <summary>
     /// The orbit view about camPos: eased angles and distance, a shoulder offset, a pull-in in front
@@ -183,7 +182,7 @@ public sealed partial class CameraControl
         if (!Physics.SphereCast(origin, sphereSizeTpCol, dir, out RaycastHit found, zoomDistance, clipMask, QueryTriggers.Ignore))
             return 0f;
         SceneObject obj = found.Object;
-        if (obj.CompareTag(UsableTag) || obj.CompareTag(NoHitMarkTag)) return 0f;
+        if (obj.CompareTag(Tags.Usable) || obj.CompareTag(Tags.NoHitMark)) return 0f;
         return found.Distance - zoomDistance + rayTestPadding;
     }
 }

@@ -6,7 +6,6 @@ namespace Outbreak.Game.Core;
 /// <summary>The splash scene's loader: 4 s after it is first enabled, the small banner and then the menu.</summary>
 public class menuLod : Component
 {
-    public const string MenuScene = "main";
     private bool _scheduled;
 
     protected override void OnEnabled()
@@ -19,6 +18,6 @@ public class menuLod : Component
     public void menu()
     {
         AdsManager.Instance?.showBanner();
-        Engine.Scenes.Load(MenuScene);
+        Engine.Scenes.Load(SceneNames.Menu);
     }
 }

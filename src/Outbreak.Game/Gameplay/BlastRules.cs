@@ -4,6 +4,7 @@ using Outbreak.Engine.Core;
 using Outbreak.Engine.Navigation;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Scenes;
+using Outbreak.Game.Core;
 using Outbreak.Game.Npc;
 using Outbreak.Kit.Player;
 using Outbreak.Kit.Weapons;
@@ -34,7 +35,7 @@ public static class BlastRules
             // Only what the blast reaches in the open: a zombie behind a wall survives.
             if (explosive.IsSheltered(c)) continue;
             SceneObject obj = c.Object;
-            if (obj.CompareTag("dog") && obj.GetComponent<DogAi>() is { isdie: false } dog)
+            if (obj.CompareTag(Tags.Dog) && obj.GetComponent<DogAi>() is { isdie: false } dog)
             {
                 gc?.au?.PlayOneShot(gc.diezombie, 0.5f);
                 dog.isdie = true;
@@ -52,7 +53,7 @@ public static class BlastRules
                 Book();
                 kills++;
             }
-            else if (obj.CompareTag("zombie") && obj.GetComponent<EnemyAi>() is { isdie: false } zombie)
+            else if (obj.CompareTag(Tags.Zombie) && obj.GetComponent<EnemyAi>() is { isdie: false } zombie)
             {
                 engine.Log.Info(obj.Tag);
                 gc?.au?.PlayOneShot(gc.diezombie, 0.5f);
@@ -80,7 +81,7 @@ public static class BlastRules
     /// <summary>Every dog's body stops moving: kinematic, all axes frozen.</summary>
     public static void KinematicTrue(GameEngine engine)
     {
-        foreach (SceneObject d in engine.Scene.FindAllWithTag("dog"))
+        foreach (SceneObject d in engine.Scene.FindAllWithTag(Tags.Dog))
         {
             if (d.GetComponent<RigidBody>() is not { } body) continue;
             body.IsKinematic = true;

@@ -16,8 +16,6 @@ namespace Outbreak.Game.Gameplay;
 // buttons that leave or restart the level.
 public partial class GameController
 {
-    public const string GameplayScene = "gameplay";
-    public const string MenuScene = "main";
 
     private static readonly WaitSeconds NextFrame = new(0f);
 
@@ -132,7 +130,7 @@ public partial class GameController
         au?.PlayOneShot(btnclicked, 0.7f);
         AdsManager.Instance?.hideRectBanner();
         Clock.TimeScale = 1f;
-        Engine.Scenes.Load(GameplayScene);
+        Engine.Scenes.Load(SceneNames.Gameplay);
     }
 
     public void home()
@@ -140,7 +138,7 @@ public partial class GameController
         au?.PlayOneShot(btnclicked, 0.7f);
         AdsManager.Instance?.hideRectBanner();
         AdsManager.Instance?.showBanner();
-        Engine.Scenes.Load(MenuScene);
+        Engine.Scenes.Load(SceneNames.Menu);
     }
 
     public void nextlevel()
@@ -149,7 +147,7 @@ public partial class GameController
         AdsManager.Instance?.hideRectBanner();
         AdsManager.Instance?.showBanner();
         Engine.Prefs.SetInt(PrefKeys.LevelsMenu, 1);
-        Engine.Scenes.Load(MenuScene);
+        Engine.Scenes.Load(SceneNames.Menu);
     }
 
     /// <summary>The player died: the HUD goes and the chasers stop.</summary>
@@ -186,10 +184,10 @@ public partial class GameController
 
     private void SetChasersEnabled(bool on)
     {
-        Scene.FindAllWithTag("dog", _found);
+        Scene.FindAllWithTag(Tags.Dog, _found);
         foreach (SceneObject d in _found)
             if (d.GetComponent<DogAi>() is { } ai) ai.Enabled = on;
-        Scene.FindAllWithTag("zombie", _found);
+        Scene.FindAllWithTag(Tags.Zombie, _found);
         foreach (SceneObject z in _found)
             if (z.GetComponent<EnemyAi>() is { } ai) ai.Enabled = on;
     }

@@ -1,6 +1,7 @@
 using Outbreak.Engine.Navigation;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
+using Outbreak.Game.Core;
 using Outbreak.Game.Npc;
 using Outbreak.Kit.Player;
 
@@ -31,7 +32,7 @@ public partial class GameController
     /// <summary>The freeze power: every zombie stops where it stands, for the rest of the run.</summary>
     public void Zombies_power()
     {
-        Scene.FindAllWithTag("zombie", _found);
+        Scene.FindAllWithTag(Tags.Zombie, _found);
         foreach (SceneObject z in _found)
         {
             if (z.GetComponent<NavAgent>() is { } agent)

@@ -6,6 +6,7 @@ using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Ads;
+using Outbreak.Game.Core;
 using Outbreak.Game.Menu;
 using Outbreak.Kit.Player;
 using Outbreak.Kit.Weapons;
@@ -232,7 +233,7 @@ public partial class GameController : Component
     /// <summary>Zombies run at 1.4; frozen ones stay stopped.</summary>
     public void fastZombies()
     {
-        Scene.FindAllWithTag("zombie", _found);
+        Scene.FindAllWithTag(Tags.Zombie, _found);
         foreach (SceneObject z in _found)
             if (z.GetComponent<NavAgent>() is { } agent) agent.Speed = 1.4f;
     }

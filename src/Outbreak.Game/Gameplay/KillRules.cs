@@ -21,7 +21,6 @@ public static class KillRules
     public const float BodyHitDamage = 0.4f;
     public const int BodyCash = 10;
     public const int HeadCash = 20;
-    public const string DeadTag = "tag2";
     public const string FallClip = "fallBack";
 
     /// <summary>What a hit came to, for the kit's impact effects.</summary>
@@ -35,11 +34,11 @@ public static class KillRules
         SceneObject obj = collider.Object;
         switch (obj.Tag)
         {
-            case "Flesh": return Outcome.Flesh;
-            case "zombie": return BodyHit(engine, collider, dog: false);
-            case "dog": return BodyHit(engine, collider, dog: true);
-            case "Eathead": return HeadHit(engine, collider, dog: true);
-            case "head": return HeadHit(engine, collider, dog: false);
+            case Tags.Flesh: return Outcome.Flesh;
+            case Tags.Zombie: return BodyHit(engine, collider, dog: false);
+            case Tags.Dog: return BodyHit(engine, collider, dog: true);
+            case Tags.DogHead: return HeadHit(engine, collider, dog: true);
+            case Tags.Head: return HeadHit(engine, collider, dog: false);
             default: return Outcome.Other;
         }
     }
@@ -61,7 +60,7 @@ public static class KillRules
         BoxCollider? head = obj.GetComponentInChildren<BoxCollider>(includeInactive: true);
         if (chaser is null || clips is null || agent is null || capsule is null || head is null) return Outcome.NotScored;
 
-        head.Object.Tag = DeadTag;
+        head.Object.Tag = Tags.Dead;
         chaser.Enabled = false;
         clips.Play(FallClip);
         bar.Enabled = false;
@@ -90,7 +89,7 @@ public static class KillRules
         if (body is null || chaser is null || agent is null || box is null || clips is null || bar is null) return Outcome.NotScored;
         GameController? gc = GameController.ins;
 
-        body.Object.Tag = DeadTag;
+        body.Object.Tag = Tags.Dead;
         chaser.Enabled = false;
         body.Enabled = false;
         agent.IsStopped = true;

@@ -2,6 +2,7 @@ using Outbreak.Engine.Animation;
 using Outbreak.Engine.Mathx;
 using Outbreak.Engine.Navigation;
 using Outbreak.Engine.Scenes;
+using Outbreak.Game.Core;
 using Outbreak.Kit.Player;
 
 namespace Outbreak.Game.Npc;
@@ -30,7 +31,7 @@ public class EnemyAi : Component
         agent = GetComponent<NavAgent>();
         anim = GetComponent<ClipPlayer>();
         isdie = false;
-        SceneObject? player = Scene.FindWithTag("Player");
+        SceneObject? player = Scene.FindWithTag(Tags.Player);
         if (player is not null)
         {
             agent?.SetDestination(player.Node.Position);
@@ -41,7 +42,7 @@ public class EnemyAi : Component
     protected override void Update()
     {
         if (isdie) return;
-        SceneObject? player = Scene.FindWithTag("Player");
+        SceneObject? player = Scene.FindWithTag(Tags.Player);
         if (player is null) return; // the scene must provide one
         agent?.SetDestination(player.Node.Position);
         if (other is not null) KeepUpright(other);

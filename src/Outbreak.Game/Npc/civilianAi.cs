@@ -2,6 +2,7 @@ using Outbreak.Engine.Animation;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
+using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
 
 namespace Outbreak.Game.Npc;
@@ -20,7 +21,7 @@ public class civilianAi : Component
 
     protected override void TriggerEntered(Collider other)
     {
-        if (!other.CompareTag("dog")) return;
+        if (!other.CompareTag(Tags.Dog)) return;
         GetComponent<ClipPlayer>()?.Play(HitClip);
         if (image?.GetComponent<UiImage>() is not { } bar) return;
         bar.FillAmount = Math.Clamp(bar.FillAmount - 0.2f, 0f, 1f);
@@ -29,6 +30,6 @@ public class civilianAi : Component
 
     protected override void TriggerExited(Collider other)
     {
-        if (other.CompareTag("dog")) GetComponent<ClipPlayer>()?.Play(WalkClip);
+        if (other.CompareTag(Tags.Dog)) GetComponent<ClipPlayer>()?.Play(WalkClip);
     }
 }

@@ -90,7 +90,7 @@ public sealed class NpcWeapon : Component
         }
         IDamageable? target = hit.Collider.GetComponentInParent<IDamageable>();
         target?.ApplyDamage(new DamageInfo(damage, hit.Point, dir, _brain!.Node.Object) { HitCollider = hit.Collider });
-        if (hit.Object.CompareTag("Flesh") || target is CharacterHealth) ImpactEffects.Flesh(hit, dir);
+        if (hit.Object.CompareTag(KitTags.Flesh) || target is CharacterHealth) ImpactEffects.Flesh(hit, dir);
         else ImpactEffects.Surface(hit, dir);
     }
 }

@@ -153,7 +153,7 @@ public sealed class PlayerVitals : Component, IDamageable
     /// <summary>What the use action does with the collider it reached.</summary>
     public void UseObject(Collider reached)
     {
-        if (reached.CompareTag("Usable"))
+        if (reached.CompareTag(KitTags.Usable))
         {
             foreach (Component c in reached.Object.Components)
                 if (c is IUsable usable && c.IsAlive && c.Enabled) usable.Use(this);

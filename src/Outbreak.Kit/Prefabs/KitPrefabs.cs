@@ -20,7 +20,7 @@ namespace Outbreak.Kit.Prefabs;
 /// </summary>
 public static class KitPrefabs
 {
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = KitTags.Player;
 
     // Shared by every barrel; meshes are immutable data.
     private static readonly Mesh BarrelMesh = new MeshBuilder()
@@ -71,7 +71,7 @@ public static class KitPrefabs
         LookController look = pivot.AddComponent<LookController>(l => { l.playerObj = root; l.rotationX = o.Yaw; });
         ViewAnimator anim = pivot.AddComponent<ViewAnimator>(a => a.playerMotor = motor);
         SceneObject camObj = scene.CreateObject("Main Camera", pivot.Node);
-        camObj.Tag = "MainCamera";
+        camObj.Tag = KitTags.MainCamera;
         Camera camera = camObj.AddComponent<Camera>(c => { c.FieldOfView = aim.defaultFov; c.Near = 0.03f; c.Depth = 1f; });
         camObj.AddComponent<AudioListener>();
         if (o.EyeFollow) pivot.AddComponent<EyeFollow>(f => { f.playerObj = root; f.cameraObj = camObj; });
@@ -202,7 +202,7 @@ public static class KitPrefabs
             });
             if (kind == PickupKind.Weapon)
             {
-                p.Tag = "Usable";
+                p.Tag = KitTags.Usable;
                 p.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.8f, 0.3f, 0.3f); c.Center = new Vector3(0f, 0.15f, 0f); });
             }
         });

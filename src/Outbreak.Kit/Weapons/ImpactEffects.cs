@@ -2,6 +2,7 @@ using System.Numerics;
 using Outbreak.Engine.Mathx;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Scenes;
+using Outbreak.Kit.Core;
 
 namespace Outbreak.Kit.Weapons;
 
@@ -14,7 +15,7 @@ public static class ImpactEffects
     /// <summary>What the kit does with a hit when no game rules are plugged in.</summary>
     public static void Default(in ShotHit hit)
     {
-        if (hit.Object.CompareTag("Flesh")) Flesh(hit.Hit, hit.Direction);
+        if (hit.Object.CompareTag(KitTags.Flesh)) Flesh(hit.Hit, hit.Direction);
         else Surface(hit.Hit, hit.Direction);
     }
 
@@ -25,7 +26,7 @@ public static class ImpactEffects
     {
         Scene scene = hit.Collider.Scene;
         Spawn(scene, KitEffectKind.SurfaceImpact, hit.Point, hit.Normal, 0.3f, 0.08f, null);
-        if (hit.Object.CompareTag("NoHitMark")) return;
+        if (hit.Object.CompareTag(KitTags.NoHitMark)) return;
         // Marks ride on what they hit so they move (and go) with it.
         Spawn(scene, KitEffectKind.BulletMark, hit.Point + hit.Normal * 0.005f, hit.Normal, 20f, 0.06f, hit.Node);
     }

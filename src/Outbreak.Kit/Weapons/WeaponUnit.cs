@@ -247,7 +247,7 @@ public sealed class WeaponUnit : Component
             if (handler is not null) handler.OnShotHit(shotHit);
             else ImpactEffects.Default(shotHit);
 
-            bool soft = hit.Collider.GetComponentInParent<IDamageable>() is not null || hit.Object.CompareTag("Flesh");
+            bool soft = hit.Collider.GetComponentInParent<IDamageable>() is not null || hit.Object.CompareTag(KitTags.Flesh);
             if (!secondCast && !isMelee && penetrationDepth > 0f && soft)
             {
                 float left = maxDistance - hit.Distance - penetrationDepth;

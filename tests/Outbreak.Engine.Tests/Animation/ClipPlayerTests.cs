@@ -1,6 +1,7 @@
 using Outbreak.Engine.Animation;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
+using Outbreak.Engine.Tests.Rendering;
 
 namespace Outbreak.Engine.Tests.Animation;
 
@@ -38,15 +39,15 @@ public class ClipPlayerTests
     public void A_clip_that_does_not_loop_ends_and_holds_its_last_pose()
     {
         var t = new TestScene();
-        SceneObject body = t.Create("zombie");
-        Rig rig = CharacterRig.BuildHumanoid(body, HumanoidSpec.Zombie());
+        SceneObject body = t.Create("figure");
+        Rig rig = TestFigure.Build(body);
         ClipPlayer player = body.AddComponent<ClipPlayer>();
-        player.AddClips(HumanoidClips.Infected());
-        player.Play("fallBack");
+        player.AddClips(TestFigure.Clips());
+        player.Play("Fall");
         t.Frames(30);
-        Assert.True(player.IsPlaying("fallBack"));
+        Assert.True(player.IsPlaying("Fall"));
         t.Frames(60); // past its 1.1 s
-        Assert.False(player.IsPlaying("fallBack"));
+        Assert.False(player.IsPlaying("Fall"));
         // Lying on the back: the body's up axis now points backwards, and stays so.
         Node root = rig.Joint("root")!;
         Assert.True(root.Up.Z < -0.9f, $"up was {root.Up}");

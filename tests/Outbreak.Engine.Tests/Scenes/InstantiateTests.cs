@@ -67,9 +67,9 @@ public class InstantiateRigTests
         var t = new TestScene();
         Outbreak.Engine.Scenes.SceneObject template = t.Create("zombie");
         template.SetActive(false);
-        Outbreak.Engine.Rendering.Rig rig = Outbreak.Engine.Rendering.CharacterRig.BuildHumanoid(template, Outbreak.Engine.Rendering.HumanoidSpec.Zombie());
+        Outbreak.Engine.Rendering.Rig rig = Outbreak.Engine.Tests.Rendering.TestFigure.Build(template);
         var clips = template.AddComponent<Outbreak.Engine.Animation.ClipPlayer>();
-        clips.AddClips(Outbreak.Engine.Animation.HumanoidClips.Infected());
+        clips.AddClips(Outbreak.Engine.Tests.Rendering.TestFigure.Clips());
 
         var copy = t.Scene.Instantiate(template, new System.Numerics.Vector3(3, 0, 0), System.Numerics.Quaternion.Identity);
         var copiedRig = copy.GetComponent<Outbreak.Engine.Rendering.Rig>()!;
@@ -77,8 +77,8 @@ public class InstantiateRigTests
         Assert.All(copiedRig.Joints, j => Assert.True(j.IsChildOf(copy.Node)));
         Assert.True(copiedRig.Part("head")!.IsChildOf(copy.Node));
         var copiedClips = copy.GetComponent<Outbreak.Engine.Animation.ClipPlayer>()!;
-        Assert.True(copiedClips.HasClip("fallBack"));
-        Assert.True(copiedClips.Play("Run"));
+        Assert.True(copiedClips.HasClip("Fall"));
+        Assert.True(copiedClips.Play("Wave"));
     }
 }
 
@@ -90,7 +90,7 @@ public class InstantiateAnimatorTests
         var t = new TestScene();
         var template = t.Create("soldier");
         template.SetActive(false);
-        Outbreak.Engine.Rendering.CharacterRig.BuildHumanoid(template, Outbreak.Engine.Rendering.HumanoidSpec.Soldier());
+        Outbreak.Engine.Tests.Rendering.TestFigure.Build(template);
         var animator = template.AddComponent<Outbreak.Engine.Animation.Animator>();
         animator.AddParameter("AnimState", Outbreak.Engine.Animation.ParameterKind.Int);
         var stand = animator.AddState("stand", null);

@@ -23,7 +23,7 @@ public class AutoplayTests
         var host = new HeadlessHost { FrameTime = FrameTime };
         OutbreakGame.Install(host.Engine, new LaunchSettings { Headless = true, Autoplay = true, Level = level });
         LevelRequest.Select(level);
-        host.Engine.Scenes.LoadNow(GameplayScene.Name);
+        host.Engine.Scenes.LoadNow(SceneNames.Gameplay);
         AutoplayBot? bot = host.Engine.Scene.FindComponent<AutoplayBot>();
         Assert.NotNull(bot);
         return (host, bot);

@@ -18,17 +18,17 @@ public class SceneFlowTests
         var settings = new LaunchSettings { Headless = true };
         OutbreakGame.Install(host.Engine, settings);
         host.Engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
-        Assert.Equal("splash", host.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Splash, host.Engine.Scenes.ActiveSceneName);
 
         host.RunFor(4.2f);
-        Assert.Equal("main", host.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Menu, host.Engine.Scenes.ActiveSceneName);
 
         // The level map opens level 1 only; its button starts it with the level's target and time.
         var level1 = host.Engine.Scene.Find("level 1")!.GetComponent<UiButton>()!;
         Assert.Null(host.Engine.Scene.Find("level 2")!.GetComponent<UiButton>());
         level1.Click();
         host.Step();
-        Assert.Equal("gameplay", host.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Gameplay, host.Engine.Scenes.ActiveSceneName);
         Assert.Equal(1, main_menu.lvl);
         Assert.Equal(10, main_menu.enemies);
         GameController gc = GameController.ins!;
@@ -61,7 +61,7 @@ public class SceneFlowTests
 
         GameController.ins!.home();
         host.Step();
-        Assert.Equal("main", host.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Menu, host.Engine.Scenes.ActiveSceneName);
         Assert.False(host.Engine.Input.CursorLocked);
         Assert.Equal(0, host.Engine.Prefs.GetInt(PrefKeys.LevelsMenu));
     }

@@ -103,11 +103,11 @@ public class ResultsTests
     public void Next_level_opens_the_menu_on_the_level_map()
     {
         var f = new LevelFixture(1, enemies: 1000);
-        f.Host.Engine.Scenes.Register("main", s => s.CreateObject("menu"));
+        f.Host.Engine.Scenes.Register(SceneNames.Menu, s => s.CreateObject("menu"));
         f.Gc.nextlevel();
         f.Frames();
         Assert.Equal(1, f.Host.Engine.Prefs.GetInt(PrefKeys.LevelsMenu));
-        Assert.Equal("main", f.Host.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Menu, f.Host.Engine.Scenes.ActiveSceneName);
     }
 }
 

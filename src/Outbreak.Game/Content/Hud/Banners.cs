@@ -1,6 +1,8 @@
 using System.Numerics;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
+using Outbreak.Game.Content.Ui;
+using Outbreak.Game.Hud;
 using static Outbreak.Game.Content.Ui.UiKit;
 using Color = Outbreak.Engine.Mathx.Color;
 

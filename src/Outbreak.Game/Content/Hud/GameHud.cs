@@ -88,7 +88,11 @@ public sealed class GameHud
         // The player's controls appear when the intro hands over.
         SceneObject controls = scene.CreateObject("PlayerControll", hud.Node);
         UiElement area = controls.AddComponent<UiElement>(e => { e.Stretch(); e.RaycastTarget = false; });
-        UiJoystick joystick = UiBuild.Add<UiJoystick>(area, "joystick", e => e.Place(BottomLeft, BottomLeft, Middle, new Vector2(190f, 175f), new Vector2(250f, 250f)));
+        UiJoystick joystick = UiBuild.Add<UiJoystick>(area, "joystick", e =>
+        {
+            e.Place(BottomLeft, BottomLeft, Middle, new Vector2(190f, 175f), new Vector2(250f, 250f));
+            e.Color = UiPalette.Glass;
+        });
         UiButton power = Round<UiButton>(area, "power", BottomLeft, new Vector2(400f, 86f), 84f, UiPalette.Secondary, UiSprites.Snowflake, Key.Z);
         power.Fill = FillMethod.Radial;
         power.FillAmount = 1f;

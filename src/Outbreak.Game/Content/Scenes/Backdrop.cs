@@ -3,7 +3,9 @@ using Outbreak.Engine.Animation;
 using Outbreak.Engine.Mathx;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
+using Outbreak.Game.Content.Actors;
 using Outbreak.Game.Content.Props;
+using Outbreak.Game.Gameplay;
 using Color = Outbreak.Engine.Mathx.Color;
 
 namespace Outbreak.Game.Content.Scenes;
@@ -44,7 +46,7 @@ public static class Backdrop
         {
             SceneObject z = scene.CreateObject("walker", walkers[i]);
             z.Node.Rotation = Euler.ToRotation(0f, 180f + (i - 1.5f) * 6f, 0f);
-            CharacterRig.BuildHumanoid(z, i % 2 == 0 ? HumanoidSpec.Zombie() : HumanoidSpec.Zombie() with { Shirt = Color.FromHex(0x8a3b34) });
+            HumanoidRig.Build(z, i % 2 == 0 ? HumanoidSpec.Zombie() : HumanoidSpec.Zombie() with { Shirt = Color.FromHex(0x8a3b34) });
             ClipPlayer player = z.AddComponent<ClipPlayer>(c => c.AutoPlay = "Walk");
             player.AddClips(clips);
             z.AddComponent<Shamble>(s => { s.speed = 0.45f + i * 0.05f; s.loopFrom = walkers[i].Z + 6f; s.loopTo = -1f; });
@@ -61,19 +63,5 @@ public static class Backdrop
         SceneObject o = scene.CreateObject(name, at);
         o.Node.Rotation = Euler.ToRotation(0f, yaw, 0f);
         o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.IsStatic = true; });
-    }
-}
-
-/// <summary>A backdrop walker: shuffles forward and starts again from the fog when it gets close.</summary>
-public class Shamble : Component
-{
-    public float speed = 0.5f;
-    public float loopFrom = 30f;
-    public float loopTo = -1f;
-
-    protected override void Update()
-    {
-        Node.Position += Node.Forward * (speed * Clock.DeltaTime);
-        if (Node.Position.Z < loopTo) Node.Position = Node.Position with { Z = loopFrom };
     }
 }

@@ -11,7 +11,10 @@ using Outbreak.Game.Cameras;
 using Outbreak.Game.Content.Actors;
 using Outbreak.Game.Content.Hud;
 using Outbreak.Game.Content.Levels;
+using Outbreak.Game.Content.Ui;
+using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
+using Outbreak.Game.Hud;
 using Outbreak.Game.Menu;
 using Outbreak.Kit.Player;
 using Outbreak.Kit.Prefabs;
@@ -24,8 +27,6 @@ namespace Outbreak.Game.Content.Scenes;
 /// </summary>
 public sealed class GameplayScene
 {
-    public const string Name = "gameplay";
-
     /// <summary>Levels whose intro hands over from an intro camera, and which entry of the camera list that is.</summary>
     private static readonly Dictionary<int, int> IntroCameraIndex = new() { [1] = 0, [9] = 0, [3] = 2, [4] = 3, [5] = 4, [6] = 5 };
 
@@ -69,7 +70,7 @@ public sealed class GameplayScene
         {
             // A broken level file is one clear line, and the player is back on the menu.
             scene.Engine.Log.Error($"level {level} cannot be played: {ex.Message}");
-            scene.Engine.Scenes.Load(MenuScene.Name);
+            scene.Engine.Scenes.Load(SceneNames.Menu);
             return;
         }
 
@@ -84,7 +85,7 @@ public sealed class GameplayScene
         {
             Clips = _content.Clip,
             Yaw = data.PlayerStart.Yaw,
-            BodyBuilder = body => CharacterRig.BuildHumanoid(body, HumanoidSpec.Soldier()),
+            BodyBuilder = body => HumanoidRig.Build(body, HumanoidSpec.Soldier()),
         });
         player.Input.keyboardEnabled = false;
         PlayerCameraRig.Attach(player);

@@ -4,6 +4,7 @@ using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Content.Levels;
+using Outbreak.Game.Content.Ui;
 using Outbreak.Game.Core;
 using static Outbreak.Game.Content.Ui.UiKit;
 using Color = Outbreak.Engine.Mathx.Color;
@@ -16,8 +17,6 @@ namespace Outbreak.Game.Content.Scenes;
 /// </summary>
 public sealed class MenuScene
 {
-    public const string Name = "main";
-
     private readonly GameContent _content;
 
     public MenuScene(GameContent content) => _content = content;
@@ -92,6 +91,6 @@ public sealed class MenuScene
     private static void Start(Scene scene, int level)
     {
         LevelRequest.Select(level);
-        scene.Engine.Scenes.Load(GameplayScene.Name);
+        scene.Engine.Scenes.Load(SceneNames.Gameplay);
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
+using Outbreak.Game.Content.Ui;
 using Outbreak.Game.Core;
+using Outbreak.Game.Hud;
 using static Outbreak.Game.Content.Ui.UiKit;
 using Color = Outbreak.Engine.Mathx.Color;
 
@@ -10,8 +12,6 @@ namespace Outbreak.Game.Content.Scenes;
 /// <summary>The title card: the game's name over the walking dead, then the menu after 4 s.</summary>
 public sealed class SplashScene
 {
-    public const string Name = "splash";
-
     private readonly GameContent _content;
 
     public SplashScene(GameContent content) => _content = content;
@@ -45,26 +45,5 @@ public sealed class SplashScene
         });
         title.Object.AddComponent<TitleIntro>(t => { t.title = title; t.bar = bar; });
         scene.CreateObject("loader").AddComponent<menuLod>();
-    }
-}
-
-/// <summary>The title grows in and the loading bar fills over the splash's 4 s.</summary>
-public class TitleIntro : Component
-{
-    public UiText? title;
-    public UiImage? bar;
-    private float _t;
-
-    protected override void Update()
-    {
-        _t += Clock.DeltaTime;
-        if (title is not null)
-        {
-            float k = MathF.Min(1f, _t / 0.8f);
-            float s = 0.6f + 0.4f * (1f - (1f - k) * (1f - k));
-            title.Node.LocalScale = new Vector3(s, s, 1f);
-            title.Color = title.Color.WithAlpha(k);
-        }
-        if (bar is not null) bar.FillAmount = _t / 4f;
     }
 }

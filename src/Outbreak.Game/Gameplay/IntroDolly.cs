@@ -1,7 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Scenes;
 
-namespace Outbreak.Game.Content.Scenes;
+namespace Outbreak.Game.Gameplay;
 
 /// <summary>Drifts an intro camera slowly sideways so the opening shot is not a still.</summary>
 public class IntroDolly : Component

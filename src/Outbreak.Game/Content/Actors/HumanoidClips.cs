@@ -1,9 +1,10 @@
 using System.Numerics;
+using Outbreak.Engine.Animation;
 
-namespace Outbreak.Engine.Animation;
+namespace Outbreak.Game.Content.Actors;
 
 /// <summary>
-/// Procedural clips for the two-legged rig (joint names from <see cref="Rendering.CharacterRig"/>).
+/// Procedural clips for the two-legged rig (joint names from <see cref="HumanoidRig"/>).
 /// Angles are degrees from the rest pose: negative pitch swings a hanging limb forward, positive
 /// bends a knee. The shambling set is for the infected; the upright set for people.
 /// </summary>

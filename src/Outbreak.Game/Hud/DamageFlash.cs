@@ -2,7 +2,7 @@ using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Kit.Player;
 
-namespace Outbreak.Game.Content.Hud;
+namespace Outbreak.Game.Hud;
 
 /// <summary>A red edge over the screen that flares when the player is hurt and fades in half a second.</summary>
 public class DamageFlash : Component

@@ -1,17 +1,19 @@
 using Outbreak.Engine.Animation;
+using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
+using Outbreak.Game.Content.Actors;
 
-namespace Outbreak.Engine.Tests.Rendering;
+namespace Outbreak.Game.Tests.Content;
 
-public class CharacterRigTests
+public class CastRigTests
 {
     [Fact]
     public void Rigs_have_the_named_parts_the_game_hangs_colliders_on_and_share_one_box()
     {
-        var t = new TestScene();
-        Rig man = CharacterRig.BuildHumanoid(t.Create("soldier"), HumanoidSpec.Soldier());
-        Rig dog = CharacterRig.BuildDog(t.Create("dog"), DogSpec.Infected());
+        var host = new HeadlessHost();
+        Rig man = HumanoidRig.Build(host.Engine.Scene.CreateObject("soldier"), HumanoidSpec.Soldier());
+        Rig dog = DogRig.Build(host.Engine.Scene.CreateObject("dog"), DogSpec.Infected());
         foreach (string part in new[] { "head", "torso", "upperArm.L", "lowerLeg.R", "foot.L", "helmet" }) Assert.NotNull(man.Part(part));
         foreach (string part in new[] { "head", "torso", "snout", "upperLeg.FL", "lowerLeg.BR", "tail" }) Assert.NotNull(dog.Part(part));
         Node head = man.Part("head")!;
@@ -20,17 +22,17 @@ public class CharacterRigTests
         Assert.True(man.Part("eye.L")!.Position.Z > head.Position.Z); // faces +z
         Assert.True(man.Part("upperArm.L")!.Position.X < 0f);         // left is -x
         Mesh? box = null;
-        foreach (MeshRenderer r in t.Engine.Render.Renderers) Assert.Same(box ??= r.Mesh, r.Mesh);
+        foreach (MeshRenderer r in host.Engine.Render.Renderers) Assert.Same(box ??= r.Mesh, r.Mesh);
     }
 
     [Fact]
     public void Every_library_clip_poses_its_rig_without_fault()
     {
-        var t = new TestScene();
-        SceneObject zombie = t.Create("zombie");
-        Rig rig = CharacterRig.BuildHumanoid(zombie, HumanoidSpec.Zombie());
-        SceneObject dog = t.Create("dog");
-        Rig dogRig = CharacterRig.BuildDog(dog, DogSpec.Infected());
+        var host = new HeadlessHost();
+        SceneObject zombie = host.Engine.Scene.CreateObject("zombie");
+        Rig rig = HumanoidRig.Build(zombie, HumanoidSpec.Zombie());
+        SceneObject dog = host.Engine.Scene.CreateObject("dog");
+        Rig dogRig = DogRig.Build(dog, DogSpec.Infected());
         foreach ((Rig r, AnimationClip[] clips) in new[] { (rig, HumanoidClips.Infected()), (rig, HumanoidClips.People()), (dogRig, DogClips.Infected()) })
         {
             var pose = new Pose(r);

@@ -5,7 +5,7 @@ using Outbreak.Game.Core;
 using Outbreak.Kit.Player;
 using Outbreak.Kit.Weapons;
 
-namespace Outbreak.Game.Content.Hud;
+namespace Outbreak.Game.Hud;
 
 /// <summary>
 /// Joins the HUD to the player each frame: the hold buttons press the kit's buttons, the player

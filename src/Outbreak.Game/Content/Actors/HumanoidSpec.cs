@@ -1,6 +1,6 @@
 using Outbreak.Engine.Mathx;
 
-namespace Outbreak.Engine.Rendering;
+namespace Outbreak.Game.Content.Actors;
 
 /// <summary>Proportions (metres) and colours of a two-legged character; presets for the cast.</summary>
 public sealed record HumanoidSpec

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Outbreak.Engine.Animation;
 
-namespace Outbreak.Engine.Animation;
+namespace Outbreak.Game.Content.Actors;
 
-/// <summary>Procedural clips for the four-legged rig: Idle, Walk, Run (gallop), Attack (bite lunge), Die.</summary>
+/// <summary>Procedural clips for the four-legged rig (<see cref="DogRig"/>): Idle, Walk, Run (gallop), Attack (bite lunge), Die.</summary>
 public static class DogClips
 {
     public static AnimationClip[] Infected() =>

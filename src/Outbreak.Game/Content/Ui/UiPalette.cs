@@ -1,6 +1,6 @@
 using Outbreak.Engine.Mathx;
 
-namespace Outbreak.Engine.Ui;
+namespace Outbreak.Game.Content.Ui;
 
 /// <summary>The game's interface colours, one place to keep panels, buttons and bars consistent.</summary>
 public static class UiPalette

@@ -2,7 +2,7 @@ using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Gameplay;
 
-namespace Outbreak.Game.Content.Hud;
+namespace Outbreak.Game.Hud;
 
 /// <summary>
 /// The freeze power's recharge: once spent, after a cool-down the button asks the level

@@ -1,7 +1,7 @@
 using Outbreak.Engine.Navigation;
 using Outbreak.Engine.Scenes;
 
-namespace Outbreak.Game.Content.Scenes;
+namespace Outbreak.Game.Gameplay;
 
 /// <summary>Bakes the level's navigation grid when play starts, after every static collider has joined the scene.</summary>
 public class NavBaker : Component

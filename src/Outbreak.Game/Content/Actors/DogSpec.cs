@@ -1,6 +1,6 @@
 using Outbreak.Engine.Mathx;
 
-namespace Outbreak.Engine.Rendering;
+namespace Outbreak.Game.Content.Actors;
 
 /// <summary>Proportions (metres) and colours of a four-legged character.</summary>
 public sealed record DogSpec

@@ -1,7 +1,7 @@
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 
-namespace Outbreak.Game.Content.Hud;
+namespace Outbreak.Game.Hud;
 
 /// <summary>The level intro: the screen fades up from black behind cinema bars that stay until the intro ends.</summary>
 public class IntroFade : Component

@@ -1,7 +1,7 @@
 using Outbreak.Game.Content.Levels;
 using Outbreak.Game.Menu;
 
-namespace Outbreak.Game.Content.Scenes;
+namespace Outbreak.Game.Core;
 
 /// <summary>Fills the shared level request (level, kill target, time) the way a level's start button does.</summary>
 public static class LevelRequest

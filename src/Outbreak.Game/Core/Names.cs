@@ -1,0 +1,32 @@
+using Outbreak.Kit.Core;
+
+namespace Outbreak.Game.Core;
+
+/// <summary>The scenes the game registers, by the names it loads them with.</summary>
+public static class SceneNames
+{
+    /// <summary>The title card shown at start-up.</summary>
+    public const string Splash = "splash";
+    /// <summary>The main menu with the level map.</summary>
+    public const string Menu = "main";
+    /// <summary>A level being played.</summary>
+    public const string Gameplay = "gameplay";
+}
+
+/// <summary>The tags the game's rules look objects up by.</summary>
+public static class Tags
+{
+    public const string Player = KitTags.Player;
+    public const string Zombie = "zombie";
+    public const string Dog = "dog";
+    public const string Civilian = "civilian";
+    /// <summary>A zombie's head box: a hit there is a head shot.</summary>
+    public const string Head = "head";
+    /// <summary>A dog's head box.</summary>
+    public const string DogHead = "Eathead";
+    /// <summary>What a killed body or head is retagged to, so no rule counts it again.</summary>
+    public const string Dead = "tag2";
+    public const string Flesh = KitTags.Flesh;
+    public const string Usable = KitTags.Usable;
+    public const string NoHitMark = KitTags.NoHitMark;
+}
