@@ -16,6 +16,7 @@ public sealed class GameStatics
         GameController.ResetStatics();
         complete.ResetStatics();
         AdsManager.ResetStatics();
+        adInitialize.ResetStatics();
         Outbreak.Kit.Weapons.WeaponInventory.killCount = 0;
     }
 }
