@@ -3,6 +3,7 @@ using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Content.Hud;
+using Outbreak.Game.Content.Ui;
 using Color = Outbreak.Engine.Mathx.Color;
 
 namespace Outbreak.UiPreview;

@@ -7,9 +7,9 @@ public class AnimatorTests
     private static AnimationClip Clip(string name, float length = 1f, bool loop = true) => new(name, length, loop, (_, _) => { });
 
     /// <summary>The chaser's machine: an int picks idle/run/attack, a trigger kills from any state.</summary>
-    private static (TestScene t, Animator a) Chaser()
+    private static (HeadlessScene t, Animator a) Chaser()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         Animator a = t.Create("zombie").AddComponent<Animator>();
         a.AddParameter("state", ParameterKind.Int);
         a.AddParameter("die", ParameterKind.Trigger);
@@ -31,7 +31,7 @@ public class AnimatorTests
     [Fact]
     public void Int_parameter_moves_between_states_and_exit_time_waits_for_the_clip()
     {
-        (TestScene t, Animator a) = Chaser();
+        (HeadlessScene t, Animator a) = Chaser();
         t.Frames(1);
         Assert.True(a.IsInState("Idle"));
         a.SetInteger("state", 1);
@@ -52,7 +52,7 @@ public class AnimatorTests
     [Fact]
     public void A_trigger_fires_once_and_is_consumed()
     {
-        (TestScene t, Animator a) = Chaser();
+        (HeadlessScene t, Animator a) = Chaser();
         t.Frames(1);
         a.SetTrigger("die");
         t.Frames(1);
@@ -66,7 +66,7 @@ public class AnimatorTests
     [Fact]
     public void ResetTrigger_clears_a_trigger_that_was_not_used()
     {
-        (TestScene t, Animator a) = Chaser();
+        (HeadlessScene t, Animator a) = Chaser();
         a.SetTrigger("die");
         a.ResetTrigger("die");
         t.Frames(5);
@@ -76,7 +76,7 @@ public class AnimatorTests
     [Fact]
     public void Float_condition_and_normalized_time_that_keeps_counting_loops()
     {
-        (TestScene t, Animator a) = Chaser();
+        (HeadlessScene t, Animator a) = Chaser();
         a.SetFloat("speed", 1f);
         t.Frames(1);
         Assert.True(a.IsInState("Run"));
@@ -88,7 +88,7 @@ public class AnimatorTests
     [Fact]
     public void Unknown_parameters_warn_once_and_change_nothing()
     {
-        (TestScene t, Animator a) = Chaser();
+        (HeadlessScene t, Animator a) = Chaser();
         a.SetInteger("stat", 1);
         a.SetInteger("stat", 1);
         a.SetBool("state", true); // wrong kind

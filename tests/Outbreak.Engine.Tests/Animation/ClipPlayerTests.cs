@@ -10,9 +10,9 @@ public class ClipPlayerTests
     private static AnimationClip Clip(string name, float length = 1f, bool loop = true) =>
         new(name, length, loop, (p, t) => p.Rotate("neck", t * 10f));
 
-    private static (TestScene t, ClipPlayer player) Make(params AnimationClip[] clips)
+    private static (HeadlessScene t, ClipPlayer player) Make(params AnimationClip[] clips)
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         ClipPlayer player = t.Create("zombie").AddComponent<ClipPlayer>();
         player.AddClips(clips);
         return (t, player);
@@ -21,7 +21,7 @@ public class ClipPlayerTests
     [Fact]
     public void Play_stops_the_others_and_does_not_rewind_a_clip_already_playing()
     {
-        (TestScene t, ClipPlayer player) = Make(Clip("Run"), Clip("Attack"));
+        (HeadlessScene t, ClipPlayer player) = Make(Clip("Run"), Clip("Attack"));
         player.Play("Attack");
         t.Frames(30);
         player.Play("Run");
@@ -38,7 +38,7 @@ public class ClipPlayerTests
     [Fact]
     public void A_clip_that_does_not_loop_ends_and_holds_its_last_pose()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         SceneObject body = t.Create("figure");
         Rig rig = TestFigure.Build(body);
         ClipPlayer player = body.AddComponent<ClipPlayer>();
@@ -58,7 +58,7 @@ public class ClipPlayerTests
     [Fact]
     public void CrossFade_keeps_the_old_clip_playing_until_it_has_faded_out()
     {
-        (TestScene t, ClipPlayer player) = Make(Clip("Walk"), Clip("Run"));
+        (HeadlessScene t, ClipPlayer player) = Make(Clip("Walk"), Clip("Run"));
         player.Play("Walk");
         t.Frames(5);
         player.CrossFade("Run", 0.5f);
@@ -74,7 +74,7 @@ public class ClipPlayerTests
     [Fact]
     public void An_unknown_clip_is_a_warning_not_a_crash()
     {
-        (TestScene t, ClipPlayer player) = Make(Clip("Run"));
+        (HeadlessScene t, ClipPlayer player) = Make(Clip("Run"));
         Assert.False(player.Play("Fly"));
         Assert.False(player.CrossFade("Fly", 0.2f));
         Assert.True(t.Host.LogLines.Contains("'Fly'"));
@@ -83,7 +83,7 @@ public class ClipPlayerTests
     [Fact]
     public void Clips_stand_still_while_time_is_stopped()
     {
-        (TestScene t, ClipPlayer player) = Make(Clip("Run"));
+        (HeadlessScene t, ClipPlayer player) = Make(Clip("Run"));
         player.Play("Run");
         t.Frames(10);
         t.Engine.Clock.TimeScale = 0f;

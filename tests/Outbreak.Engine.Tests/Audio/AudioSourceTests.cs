@@ -8,17 +8,17 @@ public class AudioSourceTests
 {
     private static readonly AudioClip HalfSecond = new("half", new float[AudioClip.SampleRate / 2]);
 
-    private static (TestScene T, AudioSource Source, AudioListener Listener) Setup(Action<AudioSource>? init = null)
+    private static (HeadlessScene T, AudioSource Source, AudioListener Listener) Setup(Action<AudioSource>? init = null)
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         AudioListener listener = t.Create("camera").AddComponent<AudioListener>();
         AudioSource source = t.Create("speaker").AddComponent<AudioSource>(init);
         return (t, source, listener);
     }
 
-    private static NullAudioDevice Device(TestScene t) => (NullAudioDevice)t.Engine.Audio.Device;
+    private static NullAudioDevice Device(HeadlessScene t) => (NullAudioDevice)t.Engine.Audio.Device;
 
-    private static int FramesUntilSilent(TestScene t, AudioSource source)
+    private static int FramesUntilSilent(HeadlessScene t, AudioSource source)
     {
         int frames = 0;
         while (source.IsPlaying && frames < 10_000)

@@ -13,7 +13,7 @@ public class LinksTests
     [InlineData("", false)]
     public void Only_http_and_https_addresses_are_opened(string address, bool opened)
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         Assert.Equal(opened, t.Engine.Links.Open(address));
         Assert.Equal(opened ? 1 : 0, t.Engine.Links.Opened.Count);
         Assert.Equal(!opened, t.Host.LogLines.Contains("link refused"));

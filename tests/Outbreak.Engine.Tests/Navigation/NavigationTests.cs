@@ -11,9 +11,9 @@ public class NavigationTests
     /// A 20 x 20 yard: a wall across the middle (x = 0, z from -10 to 6) with a gap at its north
     /// end, a balcony at height 3 over the west side, and a ramp up to a raised deck in the south-east.
     /// </summary>
-    private static TestScene Yard()
+    private static HeadlessScene Yard()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         Box(t, "ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
         Box(t, "wall", new Vector3(0, 1.5f, -2), new Vector3(1, 3, 16));
         Box(t, "balcony", new Vector3(-7, 3, 7), new Vector3(4, 0.2f, 4));
@@ -25,14 +25,14 @@ public class NavigationTests
         return t;
     }
 
-    private static BoxCollider Box(TestScene t, string name, Vector3 pos, Vector3 size)
+    private static BoxCollider Box(HeadlessScene t, string name, Vector3 pos, Vector3 size)
     {
         SceneObject o = t.Create(name);
         o.Node.Position = pos;
         return o.AddComponent<BoxCollider>(c => c.Size = size);
     }
 
-    private static NavAgent Agent(TestScene t, Vector3 pos, string name = "agent")
+    private static NavAgent Agent(HeadlessScene t, Vector3 pos, string name = "agent")
     {
         SceneObject o = t.Create(name);
         o.Node.Position = pos;
@@ -43,7 +43,7 @@ public class NavigationTests
     [Fact]
     public void Bake_finds_floors_keeps_clear_of_walls_and_stacks_levels()
     {
-        TestScene t = Yard();
+        HeadlessScene t = Yard();
         NavGrid grid = t.Engine.Navigation.Grid!;
         Assert.Equal(40, grid.Width);
         Assert.True(grid.NodeAt(new Vector3(-5, 0, -5)) >= 0);
@@ -62,7 +62,7 @@ public class NavigationTests
     [Fact]
     public void Agent_walks_around_the_wall_without_touching_it_and_stops_short()
     {
-        TestScene t = Yard();
+        HeadlessScene t = Yard();
         NavAgent a = Agent(t, new Vector3(-5, 0, -5));
         a.StoppingDistance = 0.5f;
         t.Frames();
@@ -85,7 +85,7 @@ public class NavigationTests
     [Fact]
     public void Agent_follows_the_floor_up_the_ramp()
     {
-        TestScene t = Yard();
+        HeadlessScene t = Yard();
         NavAgent a = Agent(t, new Vector3(7, 0, 2));
         t.Frames();
         Assert.True(a.SetDestination(new Vector3(7, 1, -7.5f)));
@@ -96,7 +96,7 @@ public class NavigationTests
     [Fact]
     public void Crowd_shares_one_field_and_keeps_apart()
     {
-        TestScene t = Yard();
+        HeadlessScene t = Yard();
         var crowd = new List<NavAgent>();
         for (int i = 0; i < 12; i++) crowd.Add(Agent(t, new Vector3(-8 + (i % 4) * 1.2f, 0, -8 + (i / 4) * 1.2f), $"z{i}"));
         crowd.ForEach(a => a.StoppingDistance = 1f);
@@ -117,7 +117,7 @@ public class NavigationTests
     [Fact]
     public void Stopped_disabled_and_zero_speed_agents_hold_still()
     {
-        TestScene t = Yard();
+        HeadlessScene t = Yard();
         NavAgent stopped = Agent(t, new Vector3(-5, 0, -8), "stopped");
         NavAgent disabled = Agent(t, new Vector3(-5, 0, -5), "disabled");
         NavAgent still = Agent(t, new Vector3(-5, 0, -2), "still");
@@ -141,7 +141,7 @@ public class NavigationTests
     [Fact]
     public void Off_grid_destinations_go_to_the_nearest_reachable_cell_and_off_grid_agents_stay_put()
     {
-        TestScene t = Yard();
+        HeadlessScene t = Yard();
         NavAgent a = Agent(t, new Vector3(-5, 0, -5));
         NavAgent lost = Agent(t, new Vector3(40, 0, 40), "lost");
         t.Frames();

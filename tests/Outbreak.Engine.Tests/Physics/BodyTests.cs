@@ -6,7 +6,7 @@ namespace Outbreak.Engine.Tests.Physics;
 
 public class BodyTests
 {
-    private static SceneObject Floor(TestScene t, float top = 0f)
+    private static SceneObject Floor(HeadlessScene t, float top = 0f)
     {
         SceneObject floor = t.Create("floor");
         floor.Node.Position = new Vector3(0, top - 0.5f, 0);
@@ -14,7 +14,7 @@ public class BodyTests
         return floor;
     }
 
-    private static RigidBody Body(TestScene t, Vector3 pos, bool box = false, string name = "body")
+    private static RigidBody Body(HeadlessScene t, Vector3 pos, bool box = false, string name = "body")
     {
         SceneObject o = t.Create(name);
         o.Node.Position = pos;
@@ -28,7 +28,7 @@ public class BodyTests
     [InlineData(true)]
     public void Body_falls_lands_on_the_floor_and_goes_to_sleep(bool box)
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         Floor(t);
         RigidBody b = Body(t, new Vector3(0, 3, 0), box);
         t.Host.RunFor(0.3f);
@@ -42,7 +42,7 @@ public class BodyTests
     [Fact]
     public void Sliding_body_is_stopped_by_a_wall_and_by_friction()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         Floor(t);
         SceneObject wall = t.Create("wall");
         wall.Node.Position = new Vector3(3, 1, 0);
@@ -71,7 +71,7 @@ public class BodyTests
     [MemberData(nameof(FallOff))]
     public void Explosion_force_falls_off_linearly_to_the_radius(float distance, float expectedSpeed)
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         RigidBody b = Body(t, new Vector3(distance, 10, 0));
         b.UseGravity = false;
         b.AddExplosionForce(10f, new Vector3(0, 10, 0), 5f, 0f, ForceMode.Impulse);
@@ -82,7 +82,7 @@ public class BodyTests
     [Fact]
     public void Upwards_modifier_lifts_and_kinematic_or_frozen_bodies_hold()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         RigidBody lifted = Body(t, new Vector3(2, 10, 0), name: "lifted");
         lifted.AddExplosionForce(10f, new Vector3(0, 10, 0), 5f, 3f, ForceMode.Impulse);
         Assert.True(lifted.Velocity.Y > 0f && lifted.Velocity.X > 0f);
@@ -107,7 +107,7 @@ public class BodyTests
     [Fact]
     public void Ignored_pair_lets_a_body_fall_through()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         SceneObject floor = Floor(t);
         RigidBody b = Body(t, new Vector3(0, 1, 0));
         t.Engine.Physics.IgnoreCollision(b.GetComponent<Collider>()!, floor.GetComponent<Collider>()!);

@@ -6,7 +6,7 @@ namespace Outbreak.Engine.Tests.Physics;
 
 public class CharacterMoverTests
 {
-    private static BoxCollider Box(TestScene t, string name, Vector3 pos, Vector3 size, float slopeDegrees = 0f)
+    private static BoxCollider Box(HeadlessScene t, string name, Vector3 pos, Vector3 size, float slopeDegrees = 0f)
     {
         SceneObject o = t.Create(name);
         o.Node.Position = pos;
@@ -14,7 +14,7 @@ public class CharacterMoverTests
         return o.AddComponent<BoxCollider>(c => c.Size = size);
     }
 
-    private static CharacterMover Player(TestScene t, Vector3 feet)
+    private static CharacterMover Player(HeadlessScene t, Vector3 feet)
     {
         SceneObject p = t.Create("player");
         p.Node.Position = feet;
@@ -22,7 +22,7 @@ public class CharacterMoverTests
     }
 
     /// <summary>Walks along +x for a time with gravity, the way the player's motor drives it.</summary>
-    private static void Walk(TestScene t, CharacterMover m, float seconds, float speed = 4f)
+    private static void Walk(HeadlessScene t, CharacterMover m, float seconds, float speed = 4f)
     {
         float vy = 0f;
         for (float s = 0; s < seconds; s += 1f / 60f)
@@ -38,7 +38,7 @@ public class CharacterMoverTests
     [InlineData(0.6f, false)]
     public void Steps_up_to_the_step_offset(float height, bool climbs)
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         Box(t, "floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
         Box(t, "step", new Vector3(6, height / 2f, 0), new Vector3(4, height, 8));
         CharacterMover m = Player(t, Vector3.Zero);
@@ -57,7 +57,7 @@ public class CharacterMoverTests
     [InlineData(65f, false)]
     public void Slopes_up_to_the_slope_limit_can_be_climbed(float degrees, bool climbs)
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         Box(t, "floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
         // A long slab tilted about z rising towards +x, its low edge at x = 3.
         float len = 12f, rad = degrees * MathF.PI / 180f;
@@ -71,7 +71,7 @@ public class CharacterMoverTests
     [Fact]
     public void Walls_stop_and_slide_while_ignored_colliders_let_it_pass()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         Box(t, "floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
         BoxCollider wall = Box(t, "wall", new Vector3(3, 1, 0), new Vector3(1, 2, 20));
         CharacterMover m = Player(t, Vector3.Zero);
@@ -91,7 +91,7 @@ public class CharacterMoverTests
     [Fact]
     public void Falling_off_a_ledge_reports_the_fall_and_lands_grounded()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         Box(t, "ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
         Box(t, "ledge", new Vector3(0, 2.5f, 0), new Vector3(2, 1, 2));
         CharacterMover m = Player(t, new Vector3(0, 3, 0));

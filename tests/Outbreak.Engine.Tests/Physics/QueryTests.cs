@@ -8,7 +8,7 @@ public class QueryTests
 {
     private static readonly Quaternion Yaw45 = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
 
-    private static T Add<T>(TestScene t, string name, Vector3 pos, Action<T>? init = null, int layer = 0) where T : Collider, new()
+    private static T Add<T>(HeadlessScene t, string name, Vector3 pos, Action<T>? init = null, int layer = 0) where T : Collider, new()
     {
         SceneObject o = t.Create(name);
         o.Node.Position = pos;
@@ -30,7 +30,7 @@ public class QueryTests
     [MemberData(nameof(ShapeHits))]
     public void Ray_reports_distance_point_and_normal_of_each_shape(string shape, float distance, Vector3 normal)
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         Vector3 origin = Vector3.Zero;
         switch (shape)
         {
@@ -51,7 +51,7 @@ public class QueryTests
     [Fact]
     public void RaycastAll_returns_hits_in_creation_order_with_masks_and_triggers()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         Add<BoxCollider>(t, "far", new Vector3(9, 0, 0));
         Add<BoxCollider>(t, "near", new Vector3(3, 0, 0));
         Add<BoxCollider>(t, "zone", new Vector3(6, 0, 0), c => c.IsTrigger = true);
@@ -80,7 +80,7 @@ public class QueryTests
     [Fact]
     public void Shapes_that_contain_the_origin_are_passed_over()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         Add<SphereCollider>(t, "own head", Vector3.Zero);
         Add<BoxCollider>(t, "wall", new Vector3(4, 0, 0));
         t.Frames();
@@ -93,7 +93,7 @@ public class QueryTests
     [Fact]
     public void SphereCast_reports_the_first_contact_of_the_sweep()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         Add<BoxCollider>(t, "wall", new Vector3(5, 0, 0));
         Add<BoxCollider>(t, "corner", new Vector3(2, 0, 2));
         t.Frames();
@@ -113,7 +113,7 @@ public class QueryTests
     [Fact]
     public void OverlapSphere_finds_touching_colliders_by_mask()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         Add<BoxCollider>(t, "inside", new Vector3(1, 0, 0));
         Add<CapsuleCollider>(t, "edge", new Vector3(0, 0, 3.4f));
         Add<SphereCollider>(t, "out", new Vector3(0, 0, -4f));
@@ -127,7 +127,7 @@ public class QueryTests
     [Fact]
     public void Colliders_follow_their_nodes_and_leave_when_disabled_or_destroyed()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         SceneObject parent = t.Create("zombie");
         SceneObject head = t.Create("head", parent.Node);
         head.Node.LocalPosition = new Vector3(0, 1.7f, 0);
@@ -160,7 +160,7 @@ public class QueryTests
     [Fact]
     public void Many_static_boxes_answer_like_a_brute_force_search()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         var rng = new Random(7);
         var boxes = new List<BoxCollider>();
         for (int i = 0; i < 400; i++)

@@ -8,25 +8,25 @@ public class TriggerTests
 {
     private sealed class Recorder : Component
     {
-        public List<string> Log = null!;
-        protected override void TriggerEntered(Collider other) => Log.Add($"{Name}+{other.Name}");
-        protected override void TriggerExited(Collider other) => Log.Add($"{Name}-{other.Name}");
+        public List<string> Seen = null!;
+        protected override void TriggerEntered(Collider other) => Seen.Add($"{Name}+{other.Name}");
+        protected override void TriggerExited(Collider other) => Seen.Add($"{Name}-{other.Name}");
     }
 
-    private static (TestScene t, List<string> log, SceneObject zone, SceneObject walker) Setup()
+    private static (HeadlessScene t, List<string> log, SceneObject zone, SceneObject walker) Setup()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         var log = new List<string>();
         SceneObject zone = t.Create("zone");
         zone.Node.Position = new Vector3(5, 0, 0);
         zone.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2, 4, 2); });
-        zone.AddComponent<Recorder>(r => r.Log = log);
+        zone.AddComponent<Recorder>(r => r.Seen = log);
         SceneObject walker = t.Create("walker");
         walker.AddComponent<CharacterMover>();
         SceneObject body = t.Create("capsule", walker.Node);
         body.Node.LocalPosition = new Vector3(0, 1, 0);
         body.AddComponent<CapsuleCollider>(c => c.Radius = 0.4f);
-        walker.AddComponent<Recorder>(r => r.Log = log);
+        walker.AddComponent<Recorder>(r => r.Seen = log);
         t.Frames();
         return (t, log, zone, walker);
     }
@@ -34,7 +34,7 @@ public class TriggerTests
     [Fact]
     public void Mover_walking_through_a_zone_enters_once_and_leaves_once_on_both_sides()
     {
-        (TestScene t, List<string> log, _, SceneObject walker) = Setup();
+        (HeadlessScene t, List<string> log, _, SceneObject walker) = Setup();
         var mover = walker.GetComponent<CharacterMover>()!;
         for (int i = 0; i < 120; i++)
         {
@@ -50,7 +50,7 @@ public class TriggerTests
     [MemberData(nameof(WaysOut))]
     public void Collider_gone_while_inside_produces_a_leave(string how)
     {
-        (TestScene t, List<string> log, SceneObject zone, SceneObject walker) = Setup();
+        (HeadlessScene t, List<string> log, SceneObject zone, SceneObject walker) = Setup();
         walker.Node.Position = new Vector3(5, 0, 0);
         t.Frames(3);
         Assert.Equal(new[] { "zone+capsule", "walker+zone" }, log);
@@ -74,18 +74,18 @@ public class TriggerTests
     [Fact]
     public void Static_colliders_never_report_and_falling_body_reports_its_own_object()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         var log = new List<string>();
         SceneObject zone = t.Create("zone");
         zone.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 1f; });
-        zone.AddComponent<Recorder>(r => r.Log = log);
+        zone.AddComponent<Recorder>(r => r.Seen = log);
         SceneObject rock = t.Create("rock");
         rock.AddComponent<BoxCollider>(); // overlapping, but nothing moves it
         SceneObject barrel = t.Create("barrel");
         barrel.Node.Position = new Vector3(0, 4, 0);
         barrel.AddComponent<SphereCollider>(c => c.Radius = 0.3f);
         barrel.AddComponent<RigidBody>();
-        barrel.AddComponent<Recorder>(r => r.Log = log);
+        barrel.AddComponent<Recorder>(r => r.Seen = log);
         t.Frames();
         t.Engine.Physics.IgnoreCollision(barrel.GetComponent<Collider>()!, rock.GetComponent<Collider>()!);
         t.Host.RunFor(2f);

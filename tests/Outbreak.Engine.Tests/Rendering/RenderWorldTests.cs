@@ -10,7 +10,7 @@ public class RenderWorldTests
     [Fact]
     public void Renderers_are_listed_while_enabled_and_static_changes_bump_the_version()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         RenderWorld w = t.Engine.Render;
         Mesh mesh = Meshes.Box(Vector3.One, Color.White);
         SceneObject wall = t.Create("wall");
@@ -35,7 +35,7 @@ public class RenderWorldTests
     [Fact]
     public void Projection_keeps_plus_x_on_the_right_and_culls_what_is_behind()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         Camera cam = t.Create("cam").AddComponent<Camera>();
         cam.Node.Position = new Vector3(0, 0, -10);
         Matrix4x4 vp = cam.ViewMatrix * cam.ProjectionMatrix(16f / 9f);
@@ -53,7 +53,7 @@ public class RenderWorldTests
     [Fact]
     public void One_shot_particles_fall_expire_and_remove_their_object()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         ParticleSystem ps = ParticleSystem.Spawn(t.Scene, ParticleEffect.BloodSplash(), new Vector3(0, 2, 0), Vector3.UnitX);
         Assert.Equal(18, ps.LiveCount);
         Assert.Single(t.Engine.Render.ParticleSystems);
@@ -68,7 +68,7 @@ public class RenderWorldTests
     [Fact]
     public void World_text_popup_rises_fades_and_goes()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         WorldText text = WorldText.Popup(t.Scene, "+10", Vector3.Zero, Color.Yellow, life: 1f);
         t.Frames(30);
         Assert.True(text.Node.Position.Y > 0.4f);

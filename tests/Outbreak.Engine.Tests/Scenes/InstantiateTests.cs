@@ -21,7 +21,7 @@ public class InstantiateTests
     [Fact]
     public void Copy_redirects_inner_references_and_keeps_outer_ones()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         SceneObject outside = t.Create("outside");
         SceneObject template = t.Create("zombie");
         template.SetActive(false); // a template sleeps: its components never wake
@@ -64,7 +64,7 @@ public class InstantiateRigTests
     [Fact]
     public void A_copied_character_keeps_its_rig_and_clips_pointing_into_the_copy()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         Outbreak.Engine.Scenes.SceneObject template = t.Create("zombie");
         template.SetActive(false);
         Outbreak.Engine.Rendering.Rig rig = Outbreak.Engine.Tests.Rendering.TestFigure.Build(template);
@@ -87,7 +87,7 @@ public class InstantiateAnimatorTests
     [Fact]
     public void A_copied_state_machine_has_its_own_parameters_states_and_transitions()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         var template = t.Create("soldier");
         template.SetActive(false);
         Outbreak.Engine.Tests.Rendering.TestFigure.Build(template);

@@ -7,7 +7,7 @@ public class LifecycleTests
     [Fact]
     public void Callbacks_run_in_lifecycle_order_and_reactivation_enables_again()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         var events = new List<string>();
         SceneObject parent = t.Create("p");
         SceneObject child = t.Create("c", parent.Node);
@@ -31,13 +31,13 @@ public class LifecycleTests
         t.Frames();
         Assert.Equal(new[] { "c:update", "c:disabled", "c:destroyed" }, events);
         Assert.True(child == null);
-        Assert.False(child.Node);
+        Assert.False(child!.Node);
     }
 
     [Fact]
     public void Disabled_component_gets_no_update_and_start_waits_for_enable()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         var events = new List<string>();
         Probe p = t.Create("a").AddComponent<Probe>(x => { x.Events = events; x.Enabled = false; });
         t.Frames(3);
@@ -50,7 +50,7 @@ public class LifecycleTests
     [Fact]
     public void Builder_wires_fields_before_lifecycle_and_inactive_templates_stay_asleep()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         var events = new List<string>();
         SceneObject template = null!;
         t.Scene.Build(() =>
@@ -70,7 +70,7 @@ public class LifecycleTests
     [Fact]
     public void Find_by_tag_and_name_sees_only_active_live_objects_in_creation_order()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         SceneObject a = t.Create("a"); a.Tag = "zombie";
         SceneObject b = t.Create("b"); b.Tag = "zombie";
         SceneObject c = t.Create("c"); c.Tag = "dog";
@@ -92,7 +92,7 @@ public class LifecycleTests
     [Fact]
     public void Delayed_destroy_follows_scaled_time()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         SceneObject o = t.Create();
         t.Scene.Destroy(o, 1f);
         t.Engine.Clock.TimeScale = 0f;

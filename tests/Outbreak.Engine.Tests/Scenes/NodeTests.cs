@@ -11,7 +11,7 @@ public class NodeTests
     [Fact]
     public void Children_follow_parent_and_keep_world_place_when_reparented()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         var parent = t.Create("p").Node;
         var child = t.Create("c", parent).Node;
         child.LocalPosition = new Vector3(0, 0, 2);
@@ -59,7 +59,7 @@ public class NodeTests
     [Fact]
     public void LookAt_points_forward_at_target_with_up_kept()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         var n = t.Create().Node;
         n.Position = new Vector3(1, 1, 1);
         n.LookAt(new Vector3(1, 1, -4));
@@ -75,7 +75,7 @@ public class NodeMatrixTests
     [Fact]
     public void Local_to_world_matches_scale_then_rotation_then_translation()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         var parent = t.Create("p").Node;
         var child = t.Create("c", parent).Node;
         parent.Position = new System.Numerics.Vector3(1, 2, 3);

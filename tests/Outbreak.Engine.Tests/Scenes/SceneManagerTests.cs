@@ -5,7 +5,7 @@ public class SceneManagerTests
     [Fact]
     public void Load_takes_effect_at_end_of_frame_and_keeps_only_kept_objects()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         int builds = 0;
         t.Engine.Scenes.Register("main", s => { builds++; s.CreateObject("menu"); });
         t.Engine.Scenes.Register("gameplay", s => s.CreateObject("level"));

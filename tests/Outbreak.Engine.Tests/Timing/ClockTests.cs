@@ -21,7 +21,7 @@ public class ClockTests
     [Fact]
     public void Physics_steps_fifty_times_a_second_of_scaled_time()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         var stepper = t.Create().AddComponent<Stepper>();
         t.Host.RunFor(1f);
         Assert.InRange(stepper.Steps, 49, 51);

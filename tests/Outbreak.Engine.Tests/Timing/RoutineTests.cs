@@ -8,33 +8,33 @@ public class RoutineTests
 {
     private sealed class Runner : Component
     {
-        public readonly List<string> Log = new();
+        public readonly List<string> Steps = new();
         public bool Flag;
 
         public IEnumerator Sequence()
         {
-            Log.Add($"start {Clock.Time:0.00}");
+            Steps.Add($"start {Clock.Time:0.00}");
             yield return null;
-            Log.Add($"frame {Clock.Time:0.00}");
+            Steps.Add($"frame {Clock.Time:0.00}");
             yield return new WaitSeconds(1f);
-            Log.Add($"waited {Clock.Time:0.00}");
+            Steps.Add($"waited {Clock.Time:0.00}");
             yield return Inner();
-            Log.Add($"after inner {Clock.Time:0.00}");
+            Steps.Add($"after inner {Clock.Time:0.00}");
             yield return new WaitUntil(() => Flag);
-            Log.Add("flag");
+            Steps.Add("flag");
         }
 
         private IEnumerator Inner()
         {
             yield return new WaitSeconds(0.5f);
-            Log.Add($"inner {Clock.Time:0.00}");
+            Steps.Add($"inner {Clock.Time:0.00}");
         }
 
         public IEnumerator Forever()
         {
             while (true)
             {
-                Log.Add("tick");
+                Steps.Add("tick");
                 yield return null;
             }
         }
@@ -42,56 +42,56 @@ public class RoutineTests
         public IEnumerator RealWait()
         {
             yield return new WaitSecondsRealtime(0.5f);
-            Log.Add("real");
+            Steps.Add("real");
         }
     }
 
     [Fact]
     public void Routine_runs_to_first_yield_then_resumes_on_frames_seconds_nested_and_predicates()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         Runner r = t.Create().AddComponent<Runner>();
         t.Host.FrameTime = 0.1f;
         RoutineHandle h = r.StartRoutine(r.Sequence())!;
-        Assert.Equal(new[] { "start 0.00" }, r.Log);
+        Assert.Equal(new[] { "start 0.00" }, r.Steps);
         t.Host.RunFor(2.0f);
-        Assert.Equal(new[] { "start 0.00", "frame 0.10", "waited 1.10", "inner 1.60", "after inner 1.60" }, r.Log);
+        Assert.Equal(new[] { "start 0.00", "frame 0.10", "waited 1.10", "inner 1.60", "after inner 1.60" }, r.Steps);
         Assert.True(h.IsRunning);
         r.Flag = true;
         t.Frames();
-        Assert.Equal("flag", r.Log[^1]);
+        Assert.Equal("flag", r.Steps[^1]);
         Assert.False(h.IsRunning);
     }
 
     [Fact]
     public void Routines_stop_on_deactivation_and_by_name_but_not_when_disabled()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         Runner r = t.Create().AddComponent<Runner>();
         r.StartRoutine(r.Forever());
         r.Enabled = false;
         t.Frames(2);
-        Assert.Equal(3, r.Log.Count);
+        Assert.Equal(3, r.Steps.Count);
         r.StopRoutine(nameof(Runner.Forever));
         t.Frames(2);
-        Assert.Equal(3, r.Log.Count);
+        Assert.Equal(3, r.Steps.Count);
 
         r.StartRoutine(nameof(Runner.Forever));
         r.Object.SetActive(false);
         t.Frames(2);
-        Assert.Equal(4, r.Log.Count);
+        Assert.Equal(4, r.Steps.Count);
         Assert.Equal(0, t.Engine.Routines.RunningCount);
     }
 
     [Fact]
     public void Realtime_wait_runs_at_time_scale_zero_while_scaled_wait_stands_still()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         Runner r = t.Create().AddComponent<Runner>();
         t.Engine.Clock.TimeScale = 0f;
         r.StartRoutine(r.RealWait());
         r.StartRoutine(r.Sequence());
         t.Host.RunFor(1f);
-        Assert.Equal(new[] { "start 0.00", "frame 0.00", "real" }, r.Log);
+        Assert.Equal(new[] { "start 0.00", "frame 0.00", "real" }, r.Steps);
     }
 }

@@ -12,9 +12,9 @@ public class SchedulerTests
         private void Hidden() => Calls.Add((nameof(Hidden), Clock.Time));
     }
 
-    private static (TestScene, Counter) Make()
+    private static (HeadlessScene, Counter) Make()
     {
-        var t = new TestScene();
+        var t = new HeadlessScene();
         Counter c = t.Create().AddComponent<Counter>();
         return (t, c);
     }

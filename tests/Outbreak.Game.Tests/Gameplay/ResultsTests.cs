@@ -95,7 +95,7 @@ public class ResultsTests
         float before = f.Gc.RemainingTime;
         f.Gc.reaward();
         Assert.False(f.Gc.main_[1].ActiveSelf);
-        Assert.Equal(100f, PlayerVitals.Current(f.Host.Engine).hitPoints);
+        Assert.Equal(100f, PlayerVitals.Current(f.Host.Engine)!.hitPoints);
         Assert.Equal(level >= 5 ? expectedTime : before, f.Gc.RemainingTime, 3);
     }
 

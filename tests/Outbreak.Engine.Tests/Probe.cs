@@ -1,24 +1,7 @@
-using Outbreak.Engine.Core;
-using Outbreak.Engine.Diagnostics;
-using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Scenes;
 
 namespace Outbreak.Engine.Tests;
-
-/// <summary>A headless engine with a small scene, stepped at 60 frames a second.</summary>
-internal sealed class TestScene
-{
-    public readonly HeadlessHost Host = new();
-
-    public GameEngine Engine => Host.Engine;
-
-    public Scene Scene => Host.Engine.Scene;
-
-    public SceneObject Create(string name = "obj", Node? parent = null) => Scene.CreateObject(name, parent);
-
-    public void Frames(int n = 1) => Host.StepFrames(n);
-}
 
 /// <summary>Records every lifecycle callback it receives, with its object's name.</summary>
 internal sealed class Probe : Component

@@ -2,12 +2,12 @@ using System.Numerics;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Ui;
 
-namespace Outbreak.Engine.Tests.Ui;
+namespace Outbreak.Testing;
 
 /// <summary>A headless engine with one overlay canvas and a mouse driven in window pixels.</summary>
-internal sealed class UiFixture
+public sealed class UiFixture
 {
-    public readonly TestScene T = new();
+    public readonly HeadlessScene T = new();
     public readonly Canvas Canvas;
 
     public UiFixture(float width = 1280f, float height = 720f)

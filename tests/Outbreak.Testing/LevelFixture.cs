@@ -1,27 +1,24 @@
 using System.Numerics;
 using Outbreak.Engine.Audio;
-using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Ads;
+using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
 using Outbreak.Game.Menu;
 using Outbreak.Kit.Player;
 
-namespace Outbreak.Game.Tests.Gameplay;
+namespace Outbreak.Testing;
 
 /// <summary>
 /// A bare gameplay scene: the level controller wired to plain objects (panels, HUD pieces,
 /// 20 level roots and start points, 6 intro cameras), a player with vitals, at 60 frames a second.
 /// </summary>
-internal sealed class LevelFixture
+public sealed class LevelFixture : HeadlessScene
 {
-    public readonly HeadlessHost Host = new();
     public readonly GameController Gc;
     public readonly SceneObject Player;
     public readonly RecordingAds Ads = new();
-
-    public Scene Scene => Host.Engine.Scene;
 
     public LevelFixture(int level, int enemies = 10, float time = 120f, bool start = true)
     {
@@ -33,7 +30,7 @@ internal sealed class LevelFixture
         Ads = adsObj.AddComponent<RecordingAds>();
 
         Player = Scene.CreateObject("Player");
-        Player.Tag = "Player";
+        Player.Tag = Tags.Player;
         Player.AddComponent<PlayerVitals>();
 
         SceneObject gcObj = Scene.CreateObject("GameController");
@@ -85,12 +82,8 @@ internal sealed class LevelFixture
         return o;
     }
 
-    public void Frames(int n = 1) => Host.StepFrames(n);
-
-    public void RunFor(float seconds) => Host.RunFor(seconds);
-
     /// <summary>An ad manager that records the calls the level makes.</summary>
-    internal sealed class RecordingAds : AdsManager
+    public sealed class RecordingAds : AdsManager
     {
         public readonly List<string> Calls = new();
 

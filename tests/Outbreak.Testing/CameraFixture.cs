@@ -1,20 +1,19 @@
 using System.Numerics;
-using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Scenes;
 using Outbreak.Game.Cameras;
+using Outbreak.Game.Core;
 using Outbreak.Kit.Player;
 using Outbreak.Kit.Weapons;
 
-namespace Outbreak.Game.Tests.Cameras;
+namespace Outbreak.Testing;
 
 /// <summary>
 /// The smallest arrangement the camera expects: a player with its kit parts, a look pivot with the
 /// camera under it, and a weapon object. The kit parts are switched off so each test sets their
 /// fields by hand and the camera alone moves things.
 /// </summary>
-internal sealed class CameraFixture
+public sealed class CameraFixture : HeadlessScene
 {
-    public readonly HeadlessHost Host = new();
     public SceneObject Player = null!;
     public SceneObject Pivot = null!;
     public SceneObject CameraObj = null!;
@@ -33,11 +32,11 @@ internal sealed class CameraFixture
 
     public CameraFixture(Action<CameraControl>? settings = null)
     {
-        Scene scene = Host.Engine.Scene;
+        Scene scene = Scene;
         scene.Build(() =>
         {
             Player = scene.CreateObject("Player");
-            Player.Tag = "Player";
+            Player.Tag = Tags.Player;
             Weapon = scene.CreateObject("Weapons", Player.Node);
             Pivot = scene.CreateObject("CameraPivot");
             CameraObj = scene.CreateObject("MainCamera", Pivot.Node);
@@ -70,10 +69,6 @@ internal sealed class CameraFixture
         c.Enabled = false;
         return c;
     }
-
-    public float Now => Host.Engine.Clock.Time;
-
-    public void Frames(int n = 1) => Host.StepFrames(n);
 
     /// <summary>One frame with the toggle button going down (and held on that frame).</summary>
     public void PressToggle()

@@ -1,49 +1,11 @@
 using System.Numerics;
-using Outbreak.Engine.Core;
-using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Scenes;
 using Outbreak.Kit.Npc;
-using Outbreak.Kit.Prefabs;
 
-namespace Outbreak.Kit.Tests;
-
-/// <summary>A headless engine at 60 frames a second with helpers to make kit objects.</summary>
-internal sealed class KitScene
-{
-    public readonly HeadlessHost Host = new();
-
-    public GameEngine Engine => Host.Engine;
-
-    public Scene Scene => Host.Engine.Scene;
-
-    public float Now => Engine.Clock.Time;
-
-    public void Frames(int n = 1) => Host.StepFrames(n);
-
-    /// <summary>A player; without physics it moves by setting its position instead of through the mover.</summary>
-    public PlayerRig Player(Vector3 at = default, bool physics = false)
-    {
-        PlayerRig rig = KitPrefabs.CreatePlayer(Scene, at);
-        if (!physics) rig.Motor.mover = null;
-        return rig;
-    }
-
-    public SceneObject Create(string name, Vector3 at = default, Node? parent = null)
-    {
-        SceneObject o = Scene.CreateObject(name, parent);
-        o.Node.Position = at;
-        return o;
-    }
-
-    public FakeBrain Brain(string name, Vector3 at, int faction = 2)
-    {
-        SceneObject o = Create(name, at);
-        return o.AddComponent<FakeBrain>(b => b.factionNum = faction);
-    }
-}
+namespace Outbreak.Testing;
 
 /// <summary>A stand-in for the game's NPC brain that records what the kit does to it.</summary>
-internal sealed class FakeBrain : Component, INpcBrain
+public sealed class FakeBrain : Component, INpcBrain
 {
     public int factionNum { get; set; } = 1;
     public bool followOnUse { get; set; }

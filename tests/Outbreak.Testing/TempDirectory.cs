@@ -1,7 +1,7 @@
-namespace Outbreak.Engine.Tests.Storage;
+namespace Outbreak.Testing;
 
 /// <summary>A fresh directory under the system temp folder, removed again with everything in it.</summary>
-internal sealed class TempDirectory : IDisposable
+public sealed class TempDirectory : IDisposable
 {
     public string Path { get; } =
         Directory.CreateDirectory(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "outbreak-test-" + Guid.NewGuid().ToString("N"))).FullName;

@@ -1,0 +1,26 @@
+using Outbreak.Game.Ads;
+using Outbreak.Game.Gameplay;
+using Outbreak.Game.Menu;
+using Outbreak.Kit.Weapons;
+
+namespace Outbreak.Testing;
+
+/// <summary>
+/// The game's static records (level request, level controller, ad manager, kill count). Tests that
+/// touch them run one at a time in the collection named <see cref="Name"/> and start from a fresh
+/// launch with <see cref="Reset"/>.
+/// </summary>
+public static class GameStatics
+{
+    public const string Name = "game statics";
+
+    public static void Reset()
+    {
+        main_menu.ResetStatics();
+        GameController.ResetStatics();
+        complete.ResetStatics();
+        AdsManager.ResetStatics();
+        adInitialize.ResetStatics();
+        WeaponInventory.killCount = 0;
+    }
+}
