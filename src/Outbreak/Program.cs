@@ -6,6 +6,7 @@ using Outbreak.Engine.Diagnostics;
 using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Storage;
 using Outbreak.Game;
+using Outbreak.Game.Core;
 
 namespace Outbreak;
 
@@ -29,9 +30,14 @@ public static class Program
             engine.Prefs = Prefs.Open(dataDir, engine.Log.Warning);
             engine.Log.AddSink(new FileLogSink(Path.Combine(dataDir, "outbreak.log")));
         }
-        catch (Exception ex) when (ex is PrefsUnavailableException or IOException or UnauthorizedAccessException)
+        catch (PrefsUnavailableException ex)
         {
-            Console.Error.WriteLine($"outbreak: cannot use the data directory '{dataDir}': {ex.Message}");
+            Console.Error.WriteLine($"outbreak: {ex.Message}");
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"outbreak: cannot use the data directory {dataDir}: {ex.Message}");
             return null;
         }
         OutbreakGame.Install(engine, settings with { DataDirectory = dataDir });
@@ -44,10 +50,10 @@ public static class Program
         if (!DesktopHost.HasDisplay(out string reason))
         {
             Console.Error.WriteLine($"outbreak: {reason}; run with --headless to play without a window");
-            return DesktopHost.NoDisplayExitCode;
+            return ExitCodes.CannotStart;
         }
         GameEngine? engine = CreateEngine(settings);
-        if (engine is null) return 1;
+        if (engine is null) return ExitCodes.CannotStart;
         engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
         var host = new DesktopHost(engine, new DesktopOptions
         {
@@ -65,7 +71,7 @@ public static class Program
     private static int RunHeadless(LaunchSettings settings)
     {
         GameEngine? engine = CreateEngine(settings);
-        if (engine is null) return 1;
+        if (engine is null) return ExitCodes.CannotStart;
         engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
         long frames = settings.Frames ?? long.MaxValue;
         for (long i = 0; i < frames && !engine.App.QuitRequested; i++) engine.Frame(HeadlessHost.DefaultFrameTime);

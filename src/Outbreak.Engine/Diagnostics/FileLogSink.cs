@@ -8,6 +8,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public FileLogSink(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        // Opening a FIFO to append would wait for a reader for ever.
+        if (Storage.FileKind.NotRegular(path) is { } kind)
+            throw new IOException($"{path} is {kind}, not a log file");
         _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
     }
 

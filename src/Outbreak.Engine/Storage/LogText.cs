@@ -10,4 +10,7 @@ internal static class LogText
         string line = string.Join("; ", text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         return line.Length <= MaxLength ? line : line[..MaxLength] + "...";
     }
+
+    /// <summary>A value quoted in a message (a key read from the file), cut to a few words.</summary>
+    public static string Clip(string text, int max = 40) => text.Length <= max ? text : text[..max] + "...";
 }

@@ -52,7 +52,16 @@ public sealed class Prefs : IDisposable
             values.Clear();
             string aside = PrefsQuarantine.MoveAside(path, DateTime.Now);
             warn?.Invoke($"Preferences file {path} is unreadable ({e.Message}); kept it as {aside} and started with empty preferences.");
-            file = PrefsFile.Open(path, values, warn);
+            try
+            {
+                file = PrefsFile.Open(path, values, warn);
+            }
+            catch (UnreadablePrefsException again)
+            {
+                // A fresh file that is no better (a directory that turns every file read-only)
+                // is no place to play in.
+                throw new PrefsUnavailableException($"Cannot create a new preferences file {path}: {again.Message}", again);
+            }
         }
         return new Prefs(file, values, warn);
     }
@@ -90,6 +99,18 @@ public sealed class Prefs : IDisposable
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
+
+    /// <summary>
+    /// Adds <paramref name="amount"/> to an integer (absent or of another type: from
+    /// <paramref name="defaultValue"/>), stopping at int.MaxValue or int.MinValue instead of
+    /// wrapping round, and returns the new value. Every counter the game keeps goes through this.
+    /// </summary>
+    public int AddInt(string key, int amount, int defaultValue = 0)
+    {
+        int value = (int)Math.Clamp((long)GetInt(key, defaultValue) + amount, int.MinValue, int.MaxValue);
+        SetInt(key, value);
+        return value;
+    }
 
     public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
 
@@ -209,7 +230,7 @@ public sealed class Prefs : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new PrefsUnavailableException($"Cannot keep preferences in {dataDirectory}: {e.Message}", e);
+            throw new PrefsUnavailableException($"Cannot use the data directory {dataDirectory}: {e.Message}", e);
         }
     }
 }

@@ -15,8 +15,10 @@ internal sealed class PrefsFile : IDisposable
     const int ApplicationId = 0x4F425052;
     const int SchemaVersion = 1;
 
-    // SQLite's primary result codes: a damaged file, a file that is no database at all, and a
-    // read-only connection that was asked to write.
+    // SQLite's primary result codes: a generic error (which at open is "unsupported file format",
+    // a header from a format we cannot read), a damaged file, a file that is no database at all,
+    // and a read-only connection that was asked to write.
+    const int SqliteError = 1;
     const int SqliteCorrupt = 11;
     const int SqliteNotADatabase = 26;
     const int SqliteReadOnly = 8;
@@ -52,6 +54,14 @@ internal sealed class PrefsFile : IDisposable
     /// </summary>
     public static PrefsFile Open(string path, Dictionary<string, PrefValue> values, Action<string>? warn)
     {
+        // SQLite would block for good opening a FIFO, so anything that is not a plain file (the
+        // database or its companions) is refused before anything opens it.
+        foreach (string file in new[] { path, path + "-wal", path + "-shm" })
+        {
+            if (FileKind.NotRegular(file) is { } kind)
+                throw new PrefsUnavailableException($"{file} is {kind}, not a preferences file; move it out of the way or pick another --data-dir");
+        }
+
         // A read-write connection checkpoints the WAL into the main file when it closes, so a file
         // that may be damaged is first looked at through a read-only one, which changes nothing.
         if (File.Exists(path))
@@ -60,7 +70,8 @@ internal sealed class PrefsFile : IDisposable
             Guard(path, () =>
             {
                 inspector.Open();
-                Inspect(inspector);
+                if (!Inspect(inspector))
+                    Load(inspector, values);
             }, allowReadOnlyError: true);
         }
 
@@ -70,15 +81,19 @@ internal sealed class PrefsFile : IDisposable
             Guard(path, () =>
             {
                 connection.Open();
-                Execute(connection, "PRAGMA synchronous = FULL");
                 bool fresh = Inspect(connection);
+                // A header that says "newer writer" (or a file the player cannot write) opens
+                // read-only: every commit would fail and the progress of the whole session be lost.
+                if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                    throw new UnreadablePrefsException("the file opens read-only");
+                Execute(connection, "PRAGMA synchronous = FULL");
                 string mode = Scalar(connection, "PRAGMA journal_mode = WAL")?.ToString() ?? "";
                 if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                     warn?.Invoke($"Preferences file {path} runs in journal mode '{mode}' instead of WAL.");
                 if (fresh)
                     CreateSchema(connection);
                 else
-                    Load(connection, path, values, warn);
+                    Load(connection, values);
             });
             return new PrefsFile(path, connection);
         }
@@ -142,7 +157,8 @@ internal sealed class PrefsFile : IDisposable
         {
             open();
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        // Only the file's own content can fail our fixed statements with a generic error here.
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteError or SqliteCorrupt or SqliteNotADatabase)
         {
             throw new UnreadablePrefsException(e.Message, e);
         }
@@ -173,17 +189,45 @@ internal sealed class PrefsFile : IDisposable
         if (appId != ApplicationId)
             throw new UnreadablePrefsException("not an Outbreak preferences database");
 
-        var columns = new List<string>();
+        CheckSchema(connection);
+        return false;
+    }
+
+    // The table as CreateSchema makes it, column by column: name, declared type, NOT NULL, and
+    // place in the primary key. A look-alike without the key accepts the file and then fails
+    // every commit ("ON CONFLICT" needs the key), so the whole shape is checked, not the names.
+    static readonly (string Name, string Type, bool NotNull, int Key)[] Columns =
+    [
+        ("key", "TEXT", true, 1),
+        ("type", "TEXT", true, 0),
+        ("value", "", true, 0),
+    ];
+
+    static void CheckSchema(SqliteConnection connection)
+    {
+        // Nothing but the table and the index of its key: a trigger or a view could make any
+        // commit fail or write elsewhere.
+        var objects = new List<string>();
+        using (SqliteCommand list = connection.CreateCommand())
+        {
+            list.CommandText = "SELECT type || ' ' || name FROM sqlite_schema ORDER BY type, name";
+            using SqliteDataReader reader = list.ExecuteReader();
+            while (reader.Read())
+                objects.Add(reader.IsDBNull(0) ? "?" : reader.GetString(0));
+        }
+        if (!objects.SequenceEqual(["index sqlite_autoindex_prefs_1", "table prefs"]))
+            throw new UnreadablePrefsException("the file holds other tables or objects than the preferences table");
+
+        var columns = new List<(string, string, bool, int)>();
         using (SqliteCommand info = connection.CreateCommand())
         {
-            info.CommandText = "SELECT name FROM pragma_table_info('prefs') ORDER BY cid";
+            info.CommandText = "SELECT name, type, \"notnull\", pk FROM pragma_table_info('prefs') ORDER BY cid";
             using SqliteDataReader reader = info.ExecuteReader();
             while (reader.Read())
-                columns.Add(reader.GetString(0));
+                columns.Add((reader.GetString(0), reader.GetString(1).ToUpperInvariant(), reader.GetInt64(2) != 0, (int)reader.GetInt64(3)));
         }
-        if (!columns.SequenceEqual(["key", "type", "value"]))
-            throw new UnreadablePrefsException("the preferences table is missing or has unexpected columns");
-        return false;
+        if (!columns.SequenceEqual(Columns))
+            throw new UnreadablePrefsException("the preferences table does not have the expected columns and key");
     }
 
     static void CreateSchema(SqliteConnection connection)
@@ -202,16 +246,23 @@ internal sealed class PrefsFile : IDisposable
         transaction.Commit();
     }
 
-    static void Load(SqliteConnection connection, string path, Dictionary<string, PrefValue> values, Action<string>? warn)
+    /// <summary>
+    /// Reads every row into <paramref name="values"/>. Our schema admits only well-formed rows, so
+    /// one that cannot be read (a NULL, an unknown type tag, a value of another kind than its tag)
+    /// means the file was damaged or edited from outside: the whole file is kept aside.
+    /// </summary>
+    static void Load(SqliteConnection connection, Dictionary<string, PrefValue> values)
     {
-        int skipped = 0;
+        values.Clear();
         using SqliteCommand select = connection.CreateCommand();
-        select.CommandText = "SELECT key, type, value, typeof(value) FROM prefs";
+        select.CommandText = "SELECT key, type, value, typeof(key), typeof(type), typeof(value) FROM prefs";
         using SqliteDataReader reader = select.ExecuteReader();
         while (reader.Read())
         {
+            if (reader.GetString(3) != "text" || reader.GetString(4) != "text")
+                throw new UnreadablePrefsException("a preference row has no readable key or type");
             string key = reader.GetString(0);
-            string storage = reader.GetString(3);
+            string storage = reader.GetString(5);
             PrefValue? value = reader.GetString(1) switch
             {
                 "int" when storage == "integer" && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue
@@ -220,14 +271,10 @@ internal sealed class PrefsFile : IDisposable
                 "string" when storage == "text" => PrefValue.Of(reader.GetString(2)),
                 _ => null,
             };
-            if (value is { } v)
-                values[key] = v;
-            else
-                skipped++;
+            if (value is not { } v)
+                throw new UnreadablePrefsException($"the value of '{LogText.Clip(key)}' does not match its type");
+            values[key] = v;
         }
-        // Only an edit from outside the game produces these; the keys read as absent.
-        if (skipped > 0)
-            warn?.Invoke($"Preferences file {path}: ignored {skipped} entries whose value does not match their type.");
     }
 
     static string TypeTag(PrefKind kind) => kind switch

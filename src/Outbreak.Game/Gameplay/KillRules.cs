@@ -103,15 +103,14 @@ public static class KillRules
         using (engine.Prefs.BeginEvent())
         {
             AddCoins(engine, HeadCash);
-            engine.Prefs.SetInt(PrefKeys.HeadKills, engine.Prefs.GetInt(PrefKeys.HeadKills) + 1);
+            engine.Prefs.AddInt(PrefKeys.HeadKills, 1);
         }
         WeaponInventory.killCount++;
         engine.Scene.Destroy(body.Object, 2f);
         return Outcome.Killed;
     }
 
-    private static void AddCoins(GameEngine engine, int amount) =>
-        engine.Prefs.SetInt(PrefKeys.Coins, engine.Prefs.GetInt(PrefKeys.Coins) + amount);
+    private static void AddCoins(GameEngine engine, int amount) => engine.Prefs.AddInt(PrefKeys.Coins, amount);
 
     /// <summary>A kill popup at the hit, turned to face the main camera.</summary>
     private static void Popup(GameEngine engine, SceneObject? template, Vector3 at)

@@ -1,12 +1,13 @@
 using System.CommandLine;
 using Outbreak.Game;
+using Outbreak.Game.Core;
 
 namespace Outbreak.Cli;
 
 /// <summary>The executable's switches. A mistake in them is one line naming it and exit code 2.</summary>
 public static class CommandLine
 {
-    public const int UsageError = 2;
+    public const int UsageError = ExitCodes.CannotStart;
 
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window or sound (tests, CI)." };
     private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Where preferences and logs live (default: $XDG_DATA_HOME/outbreak)." };

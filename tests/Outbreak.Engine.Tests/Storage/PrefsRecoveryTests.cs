@@ -6,7 +6,16 @@ namespace Outbreak.Engine.Tests.Storage;
 
 public class PrefsRecoveryTests
 {
-    public static TheoryData<string> BadFiles => ["not a database", "foreign database", "damaged page"];
+    public static TheoryData<string> BadFiles =>
+    [
+        "not a database", "foreign database", "damaged page",
+        // Look-alike tables: the right column names, but not our table.
+        "no primary key", "null key", "null type", "extra trigger",
+        // Our table with a row no writer of ours makes.
+        "value of another type", "unknown type tag", "int out of range",
+        // Header bytes: a format this SQLite cannot read, and one it opens only read-only.
+        "unsupported file format", "read-only header",
+    ];
 
     [Theory]
     [MemberData(nameof(BadFiles))]
@@ -39,6 +48,42 @@ public class PrefsRecoveryTests
         using (Prefs reopened = Prefs.Open(dir.Path, warnings.Add))
             Assert.Equal(30, reopened.GetInt("totalscore"));
         Assert.Empty(warnings);
+    }
+
+    [Theory]
+    [InlineData("prefs.db", "a FIFO")]
+    [InlineData("prefs.db-wal", "a FIFO")]
+    [InlineData("prefs.db", "a directory")]
+    public async Task Something_that_is_not_a_plain_file_is_refused_at_once(string name, string kind)
+    {
+        using var dir = new TempDirectory();
+        string path = dir.File(name);
+        if (kind == "a directory")
+            Directory.CreateDirectory(path);
+        else
+            MakeFifo(path);
+
+        // Opening a FIFO blocks until a writer comes, so a regression would hang here, not fail.
+        Exception? failure = await Task.Run(() => Record.Exception(() => Prefs.Open(dir.Path).Dispose())).WaitAsync(TimeSpan.FromSeconds(10));
+        var e = Assert.IsType<PrefsUnavailableException>(failure);
+        Assert.Contains($"{path} is {kind}", e.Message);
+        Assert.True(kind == "a directory" ? Directory.Exists(path) : File.Exists(path));
+    }
+
+    [Fact]
+    public async Task A_log_file_that_is_a_fifo_is_refused_at_once()
+    {
+        using var dir = new TempDirectory();
+        MakeFifo(dir.File("outbreak.log"));
+        Exception? failure = await Task.Run(() => Record.Exception(() => new Outbreak.Engine.Diagnostics.FileLogSink(dir.File("outbreak.log")).Dispose())).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.IsType<IOException>(failure);
+    }
+
+    static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     [Fact]
@@ -74,6 +119,35 @@ public class PrefsRecoveryTests
                     command.ExecuteNonQuery();
                 }
                 break;
+            case "no primary key":
+                LookAlike(path, "key TEXT NOT NULL, type TEXT NOT NULL, value NOT NULL", "('totalscore', 'int', 5)");
+                break;
+            case "null key":
+                LookAlike(path, "key TEXT, type TEXT, value", "(NULL, 'int', 5)");
+                break;
+            case "null type":
+                LookAlike(path, "key TEXT, type TEXT, value", "('totalscore', NULL, 5)");
+                break;
+            case "extra trigger":
+                Healthy(dir, "CREATE TRIGGER no_saves BEFORE UPDATE ON prefs BEGIN SELECT RAISE(ABORT, 'no'); END");
+                break;
+            case "value of another type":
+                Healthy(dir, "UPDATE prefs SET value = 'lots' WHERE key = 'Gun1'");
+                break;
+            case "unknown type tag":
+                Healthy(dir, "PRAGMA ignore_check_constraints = 1; INSERT INTO prefs VALUES ('check', 'bool', 1)");
+                break;
+            case "int out of range":
+                Healthy(dir, "UPDATE prefs SET value = 1099511627776 WHERE key = 'Gun1'");
+                break;
+            case "unsupported file format":
+                Healthy(dir, null);
+                PokeByte(path, 47, 0xFF); // schema format number
+                break;
+            case "read-only header":
+                Healthy(dir, null);
+                PokeByte(path, 18, 3); // "written by a newer version": SQLite will only read it
+                break;
             case "damaged page":
                 using (Prefs prefs = Prefs.Open(dir.Path))
                 {
@@ -91,5 +165,37 @@ public class PrefsRecoveryTests
                 }
                 break;
         }
+    }
+
+    /// <summary>A file of ours with a few values, then <paramref name="sql"/> run on it from outside the game.</summary>
+    static void Healthy(TempDirectory dir, string? sql)
+    {
+        using (Prefs prefs = Prefs.Open(dir.Path))
+        {
+            prefs.SetInt("totalscore", 1200);
+            prefs.SetInt("Gun1", 1);
+        }
+        if (sql != null)
+            Run(dir.File("prefs.db"), sql);
+    }
+
+    /// <summary>A table named and marked like ours, with other columns or constraints.</summary>
+    static void LookAlike(string path, string columns, string row) =>
+        Run(path, $"PRAGMA application_id = {0x4F425052}; CREATE TABLE prefs ({columns}); INSERT INTO prefs VALUES {row}");
+
+    static void Run(string path, string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    static void PokeByte(string path, int offset, byte value)
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        bytes[offset] = value;
+        File.WriteAllBytes(path, bytes);
     }
 }

@@ -114,6 +114,21 @@ public class PrefsTests
         Assert.Equal((0, 1, 1, 1), (reopened.GetInt("totalscore"), reopened.GetInt("Gun2"), reopened.GetInt("ak472"), reopened.GetInt("Gun3")));
     }
 
+    [Theory]
+    [InlineData(100, 20, 0, 120)]
+    [InlineData(int.MaxValue - 5, 10, 0, int.MaxValue)]
+    [InlineData(int.MaxValue, 20, 0, int.MaxValue)]
+    [InlineData(int.MinValue + 5, -500, 0, int.MinValue)]
+    [InlineData(null, -1, 3, 2)] // absent: counts from the reader's default
+    public void Counters_stop_at_the_ends_of_the_int_range_instead_of_wrapping(int? stored, int amount, int defaultValue, int expected)
+    {
+        using var prefs = Prefs.InMemory();
+        if (stored is int start)
+            prefs.SetInt("totalscore", start);
+        Assert.Equal(expected, prefs.AddInt("totalscore", amount, defaultValue));
+        Assert.Equal(expected, prefs.GetInt("totalscore"));
+    }
+
     [Fact]
     public void A_data_directory_that_cannot_be_created_is_reported_in_one_line()
     {

@@ -90,6 +90,17 @@ public class KillRulesTests
     }
 
     [Fact]
+    public void Coins_and_the_head_count_stop_at_the_largest_int_instead_of_turning_negative()
+    {
+        var (f, enemy) = Setup();
+        f.Host.Engine.Prefs.SetInt(PrefKeys.Coins, int.MaxValue - 7);
+        f.Host.Engine.Prefs.SetInt(PrefKeys.HeadKills, int.MaxValue);
+        Node head = enemy.GetComponentsInChildren<BoxCollider>()[0].Node;
+        KillRules.OnShotHit(f.Host.Engine, Shoot(f, head.Position)!.Value, false);
+        Assert.Equal((int.MaxValue, int.MaxValue), (f.Host.Engine.Prefs.GetInt(PrefKeys.Coins), f.Host.Engine.Prefs.GetInt(PrefKeys.HeadKills)));
+    }
+
+    [Fact]
     public void A_second_cast_and_a_hit_on_an_enemy_without_its_bar_book_nothing()
     {
         var (f, zombie) = Setup();
