@@ -1,12 +1,13 @@
 using Outbreak.Game.Ads;
 using Outbreak.Game.Gameplay;
 using Outbreak.Game.Menu;
+using Outbreak.Game.Store;
 using Outbreak.Kit.Weapons;
 
 namespace Outbreak.Testing;
 
 /// <summary>
-/// The game's static records (level request, level controller, ad manager, kill count). Tests that
+/// The game's static records (level request, level controller, ad manager, showcase index, kill count). Tests that
 /// touch them run one at a time in the collection named <see cref="Name"/> and start from a fresh
 /// launch with <see cref="Reset"/>.
 /// </summary>
@@ -21,6 +22,7 @@ public static class GameStatics
         complete.ResetStatics();
         AdsManager.ResetStatics();
         adInitialize.ResetStatics();
+        lerp_cam_main.ResetStatics();
         WeaponInventory.killCount = 0;
     }
 }

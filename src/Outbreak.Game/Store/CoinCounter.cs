@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Numerics;
+using Outbreak.Engine.Mathx;
+using Outbreak.Engine.Scenes;
+using Outbreak.Engine.Ui;
+
+namespace Outbreak.Game.Store;
+
+/// <summary>
+/// The coin balance on a label: the first value shows at once; later changes count up or down to the
+/// new balance over <see cref="countSeconds"/> with a short pulse of the label (and of
+/// <see cref="pulse"/>, the chip around it), so a purchase reads as coins leaving the purse. The text
+/// is rewritten only when the shown number changes.
+/// </summary>
+public class CoinCounter : Component
+{
+    public UiText? label;
+    /// <summary>Scaled with the label while it counts (the coin chip); optional.</summary>
+    public SceneObject? pulse;
+    public float countSeconds = 0.8f;
+    public float pulseScale = 1.18f;
+
+    private bool _hasValue;
+    private int _target, _from, _shown = int.MinValue;
+    private float _elapsed;
+
+    /// <summary>The balance the counter is heading for (or showing).</summary>
+    public int Target => _target;
+
+    /// <summary>The number on the label now.</summary>
+    public int Shown => _shown;
+
+    /// <summary>Asks for a balance; a new value starts a count from the number shown now.</summary>
+    public void Show(int balance)
+    {
+        if (_hasValue && balance == _target) return;
+        if (!_hasValue)
+        {
+            _hasValue = true;
+            _target = balance;
+            _elapsed = countSeconds;
+            Write(balance);
+            return;
+        }
+        _from = _shown;
+        _target = balance;
+        _elapsed = 0f;
+    }
+
+    protected override void Update()
+    {
+        if (!_hasValue || _elapsed >= countSeconds) return;
+        // Unscaled: the menu may run with time stopped, and the count must still finish.
+        _elapsed += Clock.UnscaledDeltaTime;
+        float t = MathUtil.Clamp01(_elapsed / countSeconds);
+        float eased = 1f - (1f - t) * (1f - t);
+        Write(t >= 1f ? _target : (int)MathF.Round(_from + (_target - _from) * eased));
+        float s = 1f + (pulseScale - 1f) * MathF.Sin(t * MathF.PI);
+        if (label is not null) label.Node.LocalScale = new Vector3(s, s, 1f);
+        if (pulse is not null) pulse.Node.LocalScale = new Vector3(1f + (s - 1f) * 0.4f, 1f + (s - 1f) * 0.4f, 1f);
+    }
+
+    private void Write(int value)
+    {
+        if (value == _shown) return;
+        _shown = value;
+        if (label is not null) label.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
+}
