@@ -15,11 +15,17 @@ public static class Program
         ["horde"] = Game.HordeBench.Run,
         ["horde-window"] = Game.HordeBench.RunWindow,
         ["screens"] = Game.ScreensBench.Run,
+        ["level-window"] = Game.LevelWindowBench.Run,
+        ["startup"] = Game.StartupBench.Run,
+        ["frame-cost"] = FrameCostBench.Run,
     };
+
+    /// <summary>The table repeats other benchmarks, so running everything leaves it out.</summary>
+    private const string Table = "frame-cost";
 
     public static int Main(string[] args)
     {
-        IEnumerable<string> names = args.Length > 0 ? args : Benches.Keys;
+        IEnumerable<string> names = args.Length > 0 ? args : Benches.Keys.Where(n => n != Table);
         foreach (string name in names)
         {
             if (!Benches.TryGetValue(name, out Action? run))

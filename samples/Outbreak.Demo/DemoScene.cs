@@ -13,7 +13,8 @@ namespace Outbreak.Demo;
 /// </summary>
 public static class DemoScene
 {
-    public static void Build(Scene scene, int props, bool staticProps)
+    /// <summary>Builds the street; without the cast it is only boxes and ground (particles and the popup go with the cast).</summary>
+    public static void Build(Scene scene, int props, bool staticProps, bool cast = true)
     {
         var rng = new Random(7);
         scene.Engine.Render.Environment = new SceneEnvironment
@@ -57,15 +58,16 @@ public static class DemoScene
             Add(scene, m.Name, m, pos + new Vector3(0, up * s, 0), (float)rng.NextDouble() * 360f, new Vector3(s), Color.White, staticProps);
         }
 
+        SceneObject cam = scene.CreateObject("camera", new Vector3(0, 1.8f, 0));
+        cam.AddComponent<Camera>(c => c.FieldOfView = 60f);
+        cam.AddComponent<DemoCameraPath>();
+        if (!cast) return;
+
         AddCast(scene);
         ParticleSystem.Spawn(scene, Loop(ParticleEffect.Dust()), new Vector3(-2, 0.1f, 8), Vector3.UnitY);
         ParticleSystem.Spawn(scene, Loop(ParticleEffect.BloodSplash()), new Vector3(1.5f, 1.3f, 9), new Vector3(1, 0.5f, -0.5f));
         ParticleSystem.Spawn(scene, Loop(ParticleEffect.Explosion()), new Vector3(9, 1f, 26), Vector3.UnitY);
         scene.CreateObject("popup", new Vector3(0.5f, 2.4f, 9)).AddComponent<WorldText>(t => { t.Text = "+10"; t.Color = Color.FromHex(0xffd34d); t.Size = 0.45f; });
-
-        SceneObject cam = scene.CreateObject("camera", new Vector3(0, 1.8f, 0));
-        cam.AddComponent<Camera>(c => c.FieldOfView = 60f);
-        cam.AddComponent<DemoCameraPath>();
     }
 
     private static ParticleEffect Loop(ParticleEffect e)
@@ -118,8 +120,10 @@ public sealed class DemoCameraPath : Component
 {
     protected override void Update()
     {
-        float t = (float)Clock.Time;
-        Node.Position = new Vector3(MathF.Sin(t * 0.2f) * 1.5f, 2.2f, -1f + t * 0.3f);
-        Node.EulerAngles = new Vector3(12f, MathF.Sin(t * 0.15f) * 10f, 0f);
+        (Node.Position, Node.EulerAngles) = At((float)Clock.Time);
     }
+
+    /// <summary>Where the camera is and how it is turned (Euler degrees) t seconds in; a benchmark's bare loop follows the same path.</summary>
+    public static (Vector3 Position, Vector3 Euler) At(float t) =>
+        (new Vector3(MathF.Sin(t * 0.2f) * 1.5f, 2.2f, -1f + t * 0.3f), new Vector3(12f, MathF.Sin(t * 0.15f) * 10f, 0f));
 }

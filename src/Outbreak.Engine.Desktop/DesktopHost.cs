@@ -85,7 +85,7 @@ public sealed class DesktopHost
                 long start = clock.ElapsedTicks;
                 KeyMap.Poll(_engine.Input);
                 HandleHostKeys();
-                _engine.Frame(Raylib.GetFrameTime());
+                _engine.Frame(_options.FixedFrameTime ?? Raylib.GetFrameTime());
                 if (_engine.Input.CursorLocked != cursorLocked)
                 {
                     cursorLocked = _engine.Input.CursorLocked;

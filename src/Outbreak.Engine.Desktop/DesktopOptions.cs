@@ -13,4 +13,6 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>Where F12 saves screenshots (the data directory); the working directory when null.</summary>
     public string? ScreenshotDirectory { get; init; }
+    /// <summary>Seconds each frame advances the game, whatever the real frame took (benchmarks that must see the same frames); null uses the real time.</summary>
+    public float? FixedFrameTime { get; init; }
 }

@@ -1,16 +1,39 @@
 namespace Outbreak.Engine.Desktop;
 
-/// <summary>Frame times of a run; the first frames (shader compile, uploads) are left out of the mean.</summary>
+/// <summary>
+/// Frame times of a run; the first frames (shader compile, uploads) are left out of the figures.
+/// The most recent frames are kept one by one so medians and percentiles can be read, also over
+/// a stretch of the run (play, then a panel over it).
+/// </summary>
 public sealed class FrameTimings
 {
     public const int WarmUpFrames = 10;
+    private const int Kept = 1 << 14; // about four minutes at 60 fps; older frames drop out of the percentiles
+    private readonly double[] _recent = new double[Kept];
     private double _sum;
 
+    /// <summary>Frames drawn, warm-up included.</summary>
     public long Frames { get; private set; }
     public long MeasuredFrames { get; private set; }
     public double WorstMs { get; private set; }
 
     public double MeanMs => MeasuredFrames == 0 ? 0 : _sum / MeasuredFrames;
+
+    public double MedianMs => Percentile(0.5);
+
+    public double P95Ms => Percentile(0.95);
+
+    /// <summary>The p-th fraction (0..1) of the frame times of frames [from, to) (frame numbers count from 0, warm-up included).</summary>
+    public double Percentile(double p, long from = WarmUpFrames, long to = long.MaxValue)
+    {
+        from = Math.Max(from, Math.Max(WarmUpFrames, Frames - Kept));
+        to = Math.Min(to, Frames);
+        if (to <= from) return 0;
+        var times = new double[to - from];
+        for (long f = from; f < to; f++) times[f - from] = _recent[f % Kept];
+        Array.Sort(times);
+        return times[Math.Clamp((int)Math.Round(p * (times.Length - 1)), 0, times.Length - 1)];
+    }
 
     internal void Reset()
     {
@@ -20,6 +43,7 @@ public sealed class FrameTimings
 
     internal void Add(double ms)
     {
+        _recent[Frames % Kept] = ms;
         Frames++;
         if (Frames <= WarmUpFrames) return;
         MeasuredFrames++;

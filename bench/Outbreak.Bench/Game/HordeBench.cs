@@ -39,17 +39,24 @@ public static class HordeBench
     /// <summary>The same horde in a window, for frames per second with drawing.</summary>
     public static void RunWindow()
     {
+        if (MeasureWindow() is not FrameStats t) return;
+        Console.WriteLine($"horde-window: {t} per frame ({1000.0 / t.Median:0} fps at the median, goal >= 60)");
+    }
+
+    /// <summary>Frames 120 to 900 of the horde in a window on a fixed 60 Hz clock; null (with a line) without a display.</summary>
+    public static FrameStats? MeasureWindow()
+    {
         if (!DesktopHost.HasDisplay(out string reason))
         {
             Console.WriteLine($"horde-window: skipped ({reason}); run under xvfb-run");
-            return;
+            return null;
         }
         var engine = new GameEngine(new EngineOptions { Seed = 3 });
         Populate(engine);
-        var desktop = new DesktopHost(engine, new DesktopOptions { FrameLimit = 900, VSync = false });
+        var desktop = new DesktopHost(engine, new DesktopOptions { FrameLimit = 900, VSync = false, FixedFrameTime = 1f / 60f, ScreenshotPath = "/tmp/outbreak-horde.png" });
         desktop.Layers.Add(new UiRenderer());
         desktop.Run();
-        Console.WriteLine($"horde-window: {desktop.Timings.MeanMs:0.0} ms per frame mean, {1000.0 / desktop.Timings.MeanMs:0} fps (goal >= 60), worst {desktop.Timings.WorstMs:0} ms");
+        return FrameStats.Of(desktop.Timings, from: 120);
     }
 
     private static void Populate(GameEngine engine)

@@ -15,9 +15,15 @@ namespace Outbreak.Bench.Navigation;
 /// </summary>
 public static class NavigationBench
 {
-    public static void Run()
+    public sealed record Size(int Agents, double Ms, long BytesPerFrame, int FieldBuilds);
+
+    public static void Run() => Measure(print: true);
+
+    /// <summary>Every crowd size in turn; with print, a line per size as it is measured.</summary>
+    public static List<Size> Measure(bool print = false)
     {
-        Console.WriteLine("nav: 120 x 120 level, 600 boxes, cells of 0.5");
+        if (print) Console.WriteLine("nav: 120 x 120 level, 600 boxes, cells of 0.5");
+        var sizes = new List<Size>();
         double previous = 0;
         foreach (int agents in new[] { 50, 100, 200, 400, 800 })
         {
@@ -28,7 +34,7 @@ public static class NavigationBench
             var sw = Stopwatch.StartNew();
             NavGrid grid = engine.Navigation.Bake(new NavBakeSettings { Min = new Vector3(-60, -1, -60), Max = new Vector3(60, 5, 60) });
             double bakeMs = sw.Elapsed.TotalMilliseconds;
-            if (agents == 50) Console.WriteLine($"  bake: {bakeMs:0} ms for {grid.NodeCount} walkable cells of {grid.Width * grid.Depth} (goal < 200, first bake includes JIT)");
+            if (agents == 50 && print) Console.WriteLine($"  bake: {bakeMs:0} ms for {grid.NodeCount} walkable cells of {grid.Width * grid.Depth} (goal < 200, first bake includes JIT)");
 
             var rng = new Random(agents);
             var crowd = new List<NavAgent>();
@@ -57,8 +63,11 @@ public static class NavigationBench
             double ms = sw.Elapsed.TotalMilliseconds / frames;
             long bytes = (GC.GetAllocatedBytesForCurrentThread() - gcBefore) / frames;
             string ratio = previous > 0 ? $", x{ms / previous:0.00} the previous" : "";
-            Console.WriteLine($"  {agents,4} chasers: {ms:0.000} ms per frame{ratio}; {engine.Navigation.FieldBuilds - builds} field builds in {frames} frames, {bytes} bytes per frame");
+            int fieldBuilds = engine.Navigation.FieldBuilds - builds;
+            if (print) Console.WriteLine($"  {agents,4} chasers: {ms:0.000} ms per frame ({ms * 1000 / agents:0.00} µs per chaser){ratio}; {fieldBuilds} field builds in {frames} frames, {bytes} bytes per frame");
+            sizes.Add(new Size(agents, ms, bytes, fieldBuilds));
             previous = ms;
         }
+        return sizes;
     }
 }

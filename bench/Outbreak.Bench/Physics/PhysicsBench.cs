@@ -13,7 +13,20 @@ namespace Outbreak.Bench.Physics;
 /// </summary>
 public static class PhysicsBench
 {
+    public sealed record Result(double RaycastNs, double RaycastAllNs, double RaycastAllShortNs, double SphereCastNs, double BytesPerRay, double HitsPerRay, double ShortHitsPerRay);
+
     public static void Run()
+    {
+        Result r = Measure();
+        Console.WriteLine("physics: 2,000 static boxes on a 120 x 120 level, 10,000 rays a frame");
+        Console.WriteLine($"  Raycast (nearest, 100 m):   {r.RaycastNs:0} ns per ray");
+        Console.WriteLine($"  RaycastAll (100 m):         {r.RaycastAllNs:0} ns per ray (goal < 1500), {r.BytesPerRay:0.0} bytes per ray, {r.HitsPerRay:0.0} hits per ray");
+        Console.WriteLine($"  RaycastAll (30 m):          {r.RaycastAllShortNs:0} ns per ray, {r.ShortHitsPerRay:0.0} hits per ray");
+        Console.WriteLine($"  SphereCast (r 0.3, 6.5 m):  {r.SphereCastNs:0} ns per sweep");
+        Console.WriteLine($"  10,000 RaycastAll a frame:  {r.RaycastAllNs * 10_000 / 1e6:0.00} ms");
+    }
+
+    public static Result Measure()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         GameEngine engine = host.Engine;
@@ -41,13 +54,7 @@ public static class PhysicsBench
         long hitCount = 0, shortHits = 0;
         for (int i = 0; i < rays; i++) { hitCount += physics.RaycastAll(origins[i], dirs[i], hits, 100f); shortHits += physics.RaycastAll(origins[i], dirs[i], hits, 30f); }
         double sweep = Median(9, () => { for (int i = 0; i < rays; i++) physics.SphereCast(origins[i], 0.3f, dirs[i], out _, 6.5f); }) / rays;
-
-        Console.WriteLine("physics: 2,000 static boxes on a 120 x 120 level, 10,000 rays a frame");
-        Console.WriteLine($"  Raycast (nearest, 100 m):   {nearest * 1000:0} ns per ray");
-        Console.WriteLine($"  RaycastAll (100 m):         {all * 1000:0} ns per ray (goal < 2000), {allocated / (double)rays:0.0} bytes per ray, {hitCount / (double)rays:0.0} hits per ray");
-        Console.WriteLine($"  RaycastAll (30 m):          {shortAll * 1000:0} ns per ray, {shortHits / (double)rays:0.0} hits per ray");
-        Console.WriteLine($"  SphereCast (r 0.3, 6.5 m):  {sweep * 1000:0} ns per sweep");
-        Console.WriteLine($"  10,000 RaycastAll a frame:  {all * rays / 1000:0.00} ms");
+        return new Result(nearest * 1000, all * 1000, shortAll * 1000, sweep * 1000, allocated / (double)rays, hitCount / (double)rays, shortHits / (double)rays);
     }
 
     /// <summary>Boxes of 0.5 to 4 units, some turned, over a floor; about a fifth of the ground covered.</summary>

@@ -1,0 +1,69 @@
+using Outbreak.Engine.Core;
+using Outbreak.Engine.Desktop;
+using Outbreak.Engine.Desktop.Ui;
+using Outbreak.Engine.Scenes;
+using Outbreak.Game;
+using Outbreak.Game.Gameplay;
+
+namespace Outbreak.Bench.Game;
+
+/// <summary>
+/// Real levels in a window on a fixed 60 Hz clock with the bot playing: frame times of play, and of
+/// the results panel shown over the level (which should cost no more than play).
+/// </summary>
+public static class LevelWindowBench
+{
+    public const int PlayFrom = 200, PanelAt = 500, Frames = 900;
+
+    public static void Run()
+    {
+        if (!DesktopHost.HasDisplay(out string reason))
+        {
+            Console.WriteLine($"level-window: skipped ({reason}); run under xvfb-run");
+            return;
+        }
+        foreach (int level in new[] { 1, 7, 20 })
+            Console.WriteLine($"level-window: level {level} with the bot, {MeasureLevel(level)}");
+        (FrameStats play, FrameStats panel) = MeasurePanel();
+        Console.WriteLine($"level-window: level 1, play {play}; results panel over it {panel} ({panel.Median / play.Median:0.00}x play)");
+    }
+
+    /// <summary>Frames 200 to 900 of a level the bot plays.</summary>
+    public static FrameStats MeasureLevel(int level)
+    {
+        DesktopHost host = Play(level, panelAt: null, $"/tmp/outbreak-level{level}.png");
+        return FrameStats.Of(host.Timings, from: PlayFrom);
+    }
+
+    /// <summary>Level 1 with the bot playing until frame 500, then the win panel over the level.</summary>
+    public static (FrameStats Play, FrameStats Panel) MeasurePanel()
+    {
+        DesktopHost host = Play(1, PanelAt, "/tmp/outbreak-level1-win.png");
+        return (FrameStats.Of(host.Timings, PlayFrom, PanelAt), FrameStats.Of(host.Timings, PanelAt + 60, Frames));
+    }
+
+    private static DesktopHost Play(int level, int? panelAt, string screenshot)
+    {
+        var engine = new GameEngine(new EngineOptions { Seed = 1 });
+        var settings = new LaunchSettings { Level = level, Autoplay = true };
+        OutbreakGame.Install(engine, settings);
+        engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
+        if (panelAt is int at) engine.Scene.CreateObject("win trigger").AddComponent<WinAt>(w => w.Frame = at);
+        var host = new DesktopHost(engine, new DesktopOptions { FrameLimit = Frames, VSync = false, FixedFrameTime = 1f / 60f, ScreenshotPath = screenshot });
+        host.Layers.Add(new UiRenderer());
+        host.Run();
+        return host;
+    }
+
+    /// <summary>Declares the level won at a given frame, so the results panel comes up.</summary>
+    private sealed class WinAt : Component
+    {
+        public int Frame;
+        private int _frames;
+
+        protected override void Update()
+        {
+            if (++_frames == Frame && GameController.ins is { } gc) gc.iswin = true;
+        }
+    }
+}
