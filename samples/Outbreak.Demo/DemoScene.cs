@@ -4,6 +4,7 @@ using Outbreak.Engine.Mathx;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
 using Outbreak.Game.Content.Actors;
+using Outbreak.Game.Core;
 
 namespace Outbreak.Demo;
 
@@ -81,12 +82,12 @@ public static class DemoScene
     {
         (HumanoidSpec look, string clip, Vector3 at, float yaw)[] people =
         [
-            (HumanoidSpec.Zombie(), "Walk", new Vector3(-1.2f, 0, 7), 180f),
-            (HumanoidSpec.Zombie(), "Attack", new Vector3(1.2f, 0, 8), 200f),
-            (HumanoidSpec.Zombie(), "fallBack", new Vector3(2.8f, 0, 11), 170f),
-            (HumanoidSpec.Civilian(), "maleWalk02", new Vector3(-3.5f, 0, 10), 120f),
-            (HumanoidSpec.Soldier(), "Shoot", new Vector3(3.5f, 0, 6.5f), 240f),
-            (HumanoidSpec.Zombie(), "Run", new Vector3(-0.5f, 0, 13), 190f),
+            (HumanoidSpec.Zombie(), ClipNames.Walk, new Vector3(-1.2f, 0, 7), 180f),
+            (HumanoidSpec.Zombie(), ClipNames.Attack, new Vector3(1.2f, 0, 8), 200f),
+            (HumanoidSpec.Zombie(), ClipNames.FallBack, new Vector3(2.8f, 0, 11), 170f),
+            (HumanoidSpec.Civilian(), ClipNames.MaleWalk, new Vector3(-3.5f, 0, 10), 120f),
+            (HumanoidSpec.Soldier(), ClipNames.Shoot, new Vector3(3.5f, 0, 6.5f), 240f),
+            (HumanoidSpec.Zombie(), ClipNames.Run, new Vector3(-0.5f, 0, 13), 190f),
         ];
         foreach ((HumanoidSpec look, string clip, Vector3 at, float yaw) in people)
         {
@@ -97,7 +98,7 @@ public static class DemoScene
             bool infected = look.Eyes == HumanoidSpec.Zombie().Eyes;
             player.AddClips(infected ? HumanoidClips.Infected() : HumanoidClips.People());
         }
-        foreach ((string clip, Vector3 at, float yaw) in new[] { ("Run", new Vector3(0.5f, 0, 5.5f), 160f), ("Attack", new Vector3(-2.5f, 0, 6f), 140f) })
+        foreach ((string clip, Vector3 at, float yaw) in new[] { (ClipNames.Run, new Vector3(0.5f, 0, 5.5f), 160f), (ClipNames.Attack, new Vector3(-2.5f, 0, 6f), 140f), (ClipNames.FallBack, new Vector3(2.3f, 0, 5f), 210f) })
         {
             SceneObject dog = scene.CreateObject("dog", at);
             dog.Node.EulerAngles = new Vector3(0, yaw, 0);

@@ -21,7 +21,7 @@ public static class KillRules
     public const float BodyHitDamage = 0.4f;
     public const int BodyCash = 10;
     public const int HeadCash = 20;
-    public const string FallClip = "fallBack";
+    public const string FallClip = ClipNames.FallBack;
 
     /// <summary>What a hit came to, for the kit's impact effects.</summary>
     public enum Outcome { Flesh, Wounded, Killed, NotScored, Other }

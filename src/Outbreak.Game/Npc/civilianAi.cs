@@ -13,8 +13,8 @@ namespace Outbreak.Game.Npc;
 /// </summary>
 public class civilianAi : Component
 {
-    public const string HitClip = "getHit";
-    public const string WalkClip = "maleWalk02";
+    public const string HitClip = ClipNames.GetHit;
+    public const string WalkClip = ClipNames.MaleWalk;
 
     /// <summary>The health bar (a UI image whose fill is the civilian's health).</summary>
     public SceneObject? image;

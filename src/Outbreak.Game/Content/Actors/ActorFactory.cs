@@ -45,12 +45,12 @@ public sealed class ActorFactory
         Head(rig, Tags.Head);
         HealthBar(scene, z, 1.95f);
         z.AddComponent<NavAgent>(a => { a.Speed = ZombieSpeed; a.Acceleration = 6f; a.AngularSpeed = 240f; a.Radius = 0.35f; a.StoppingDistance = 1.2f; });
-        ClipPlayer clips = z.AddComponent<ClipPlayer>(c => c.AutoPlay = "Idle");
+        ClipPlayer clips = z.AddComponent<ClipPlayer>(c => c.AutoPlay = ClipNames.Idle);
         clips.AddClips(_zombieClips);
         z.AddComponent<EnemyAi>(e =>
         {
-            e.Run = Find(_zombieClips, "Run");
-            e.Attack = Find(_zombieClips, "Attack");
+            e.Run = Find(_zombieClips, ClipNames.Run);
+            e.Attack = Find(_zombieClips, ClipNames.Attack);
             e.other = rig.Joint("root");
         });
         return z;
@@ -70,15 +70,15 @@ public sealed class ActorFactory
         d.AddComponent<RigidBody>(b => { b.IsKinematic = true; b.Mass = 25f; });
         HealthBar(scene, d, 1.1f);
         d.AddComponent<NavAgent>(a => { a.Speed = DogSpeed; a.Acceleration = 14f; a.AngularSpeed = 540f; a.Radius = 0.3f; a.StoppingDistance = 1f; });
-        ClipPlayer clips = d.AddComponent<ClipPlayer>(c => c.AutoPlay = "Idle");
+        ClipPlayer clips = d.AddComponent<ClipPlayer>(c => c.AutoPlay = ClipNames.Idle);
         clips.AddClips(_dogClips);
         AudioSource au = d.AddComponent<AudioSource>(a => { a.SpatialBlend = 1f; a.MinDistance = 2f; a.MaxDistance = 40f; a.PlayOnEnable = false; });
         d.AddComponent<DogAi>(a =>
         {
             a.tar = target;
             a.other = rig.Joint("root");
-            a.Run = Find(_dogClips, "Run");
-            a.Attack = Find(_dogClips, "Attack");
+            a.Run = Find(_dogClips, ClipNames.Run);
+            a.Attack = Find(_dogClips, ClipNames.Attack);
             a.activationDist = 20;
             a.attackDist = 2;
             a.au = au;

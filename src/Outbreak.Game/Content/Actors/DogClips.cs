@@ -1,14 +1,15 @@
 using System.Numerics;
 using Outbreak.Engine.Animation;
+using Outbreak.Game.Core;
 
 namespace Outbreak.Game.Content.Actors;
 
-/// <summary>Procedural clips for the four-legged rig (<see cref="DogRig"/>): Idle, Walk, Run (gallop), Attack (bite lunge), Die.</summary>
+/// <summary>Procedural clips for the four-legged rig (<see cref="DogRig"/>): Idle, Walk, Run (gallop), Attack (bite lunge), fallBack, Die.</summary>
 public static class DogClips
 {
     public static AnimationClip[] Infected() =>
     [
-        new("Idle", 1.6f, true, (p, t) =>
+        new(ClipNames.Idle, 1.6f, true, (p, t) =>
         {
             float s = HumanoidClips.Wave(t, 1.6f);
             p.Move("hips", new Vector3(0, 0.01f * s, 0));
@@ -16,9 +17,9 @@ public static class DogClips
             p.Rotate("jaw", 12f + 6f * s);   // panting
             p.Rotate("tail", 0f, 25f * HumanoidClips.Wave(t, 0.8f), 0f);
         }),
-        new("Walk", 0.8f, true, (p, t) => Gait(p, t, 0.8f, swing: 22f, gallop: false, bob: 0.015f)),
-        new("Run", 0.42f, true, (p, t) => Gait(p, t, 0.42f, swing: 45f, gallop: true, bob: 0.05f)),
-        new("Attack", 0.7f, true, (p, t) =>
+        new(ClipNames.Walk, 0.8f, true, (p, t) => Gait(p, t, 0.8f, swing: 22f, gallop: false, bob: 0.015f)),
+        new(ClipNames.Run, 0.42f, true, (p, t) => Gait(p, t, 0.42f, swing: 45f, gallop: true, bob: 0.05f)),
+        new(ClipNames.Attack, 0.7f, true, (p, t) =>
         {
             // Crouch, spring forward with the jaws open, snap shut, recover.
             float k = t / 0.7f;
@@ -36,7 +37,23 @@ public static class DogClips
             p.Rotate("knee.BR", 40f * MathF.Max(0f, -lunge));
             p.Rotate("tail", -20f * lunge);
         }),
-        new("Die", 0.9f, false, (p, t) =>
+        new(ClipNames.FallBack, 0.8f, false, (p, t) =>
+        {
+            // Knocked back by the hit: the front rears up, then the body drops onto its side.
+            float k = t / 0.8f;
+            float rear = k < 0.3f ? HumanoidClips.Smooth(k / 0.3f) : 1f - HumanoidClips.Smooth((k - 0.3f) / 0.4f);
+            float fall = HumanoidClips.Smooth((k - 0.25f) / 0.75f);
+            p.Rotate("root", -25f * rear, 0f, 85f * fall);
+            p.Move("root", new Vector3(0.25f * fall, 0.12f * fall, -0.1f * rear));
+            p.Rotate("neck", -25f * rear + 15f * fall);
+            p.Rotate("jaw", 30f * MathF.Max(rear, fall));
+            p.Rotate("hip.FL", -35f * rear - 10f * fall);
+            p.Rotate("hip.FR", -30f * rear - 10f * fall);
+            p.Rotate("hip.BL", 20f * rear - 15f * fall);
+            p.Rotate("hip.BR", 20f * rear - 15f * fall);
+            p.Rotate("tail", -20f * rear + 30f * fall);
+        }),
+        new(ClipNames.Die, 0.9f, false, (p, t) =>
         {
             float f = HumanoidClips.Smooth(t / 0.9f);
             p.Rotate("root", 0f, 0f, 85f * f);   // rolls onto its side
@@ -55,8 +72,8 @@ public static class DogClips
         float s = HumanoidClips.Wave(t, length);
         float c = HumanoidClips.Wave(t, length, MathF.PI / 2f);
         // A trot moves diagonal pairs together; a gallop moves front and back pairs together.
-        float fl = gallop ? s : s, fr = gallop ? HumanoidClips.Wave(t, length, 0.3f) : -s;
-        float bl = gallop ? -s : -s, br = gallop ? -HumanoidClips.Wave(t, length, 0.3f) : s;
+        float fl = s, fr = gallop ? HumanoidClips.Wave(t, length, 0.3f) : -s;
+        float bl = -s, br = gallop ? -HumanoidClips.Wave(t, length, 0.3f) : s;
         p.Rotate("hip.FL", -swing * fl);
         p.Rotate("hip.FR", -swing * fr);
         p.Rotate("hip.BL", -swing * bl);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Outbreak.Engine.Animation;
+using Outbreak.Game.Core;
 
 namespace Outbreak.Game.Content.Actors;
 
@@ -13,7 +14,7 @@ public static class HumanoidClips
     /// <summary>Idle, Walk, Run, Attack, fallBack, Die and getHit with arms reaching forward.</summary>
     public static AnimationClip[] Infected() =>
     [
-        new("Idle", 2.4f, true, (p, t) =>
+        new(ClipNames.Idle, 2.4f, true, (p, t) =>
         {
             float s = Wave(t, 2.4f);
             Arms(p, -55f + 4f * s, -20f);
@@ -22,9 +23,9 @@ public static class HumanoidClips
             p.Move("hips", new Vector3(0, -0.02f + 0.01f * s, 0));
             Legs(p, 0f, 5f, 5f);
         }),
-        new("Walk", 1.2f, true, (p, t) => Stride(p, t, 1.2f, swing: 22f, knee: 32f, bob: 0.03f, lean: 14f, arms: -80f, armSwing: 6f, elbow: -10f)),
-        new("Run", 0.66f, true, (p, t) => Stride(p, t, 0.66f, swing: 38f, knee: 60f, bob: 0.06f, lean: 24f, arms: -95f, armSwing: 18f, elbow: -15f)),
-        new("Attack", 0.9f, true, (p, t) =>
+        new(ClipNames.Walk, 1.2f, true, (p, t) => Stride(p, t, 1.2f, swing: 22f, knee: 32f, bob: 0.03f, lean: 14f, arms: -80f, armSwing: 6f, elbow: -10f)),
+        new(ClipNames.Run, 0.66f, true, (p, t) => Stride(p, t, 0.66f, swing: 38f, knee: 60f, bob: 0.06f, lean: 24f, arms: -95f, armSwing: 18f, elbow: -15f)),
+        new(ClipNames.Attack, 0.9f, true, (p, t) =>
         {
             // Both arms rise and claw down, the body lunging with them.
             float k = t / 0.9f;
@@ -38,15 +39,15 @@ public static class HumanoidClips
             Legs(p, -12f * swing, 10f + 15f * swing, 5f);
             p.Move("hips", new Vector3(0, -0.04f * swing, 0.08f * swing));
         }),
-        new("fallBack", 1.1f, false, (p, t) => FallBackwards(p, t / 1.1f)),
-        new("Die", 1.3f, false, (p, t) => CollapseForward(p, t / 1.3f)),
-        new("getHit", 0.45f, false, (p, t) => Flinch(p, t / 0.45f)),
+        new(ClipNames.FallBack, 1.1f, false, FallBackwards),
+        new(ClipNames.Die, 1.3f, false, (p, t) => CollapseForward(p, t / 1.3f)),
+        new(ClipNames.GetHit, 0.45f, false, Flinch),
     ];
 
     /// <summary>Idle, maleWalk02, Walk, Run, Shoot, Die, fallBack and getHit for civilians and soldiers.</summary>
     public static AnimationClip[] People() =>
     [
-        new("Idle", 3f, true, (p, t) =>
+        new(ClipNames.Idle, 3f, true, (p, t) =>
         {
             float s = Wave(t, 3f);
             p.Rotate("spine", 1.5f * s);
@@ -56,10 +57,10 @@ public static class HumanoidClips
             p.Rotate("elbow.R", -8f);
             p.Rotate("neck", 0f, 12f * Wave(t, 6f), 0f);
         }),
-        new("maleWalk02", 1.05f, true, (p, t) => Stride(p, t, 1.05f, swing: 24f, knee: 35f, bob: 0.025f, lean: 3f, arms: 0f, armSwing: -22f, elbow: -15f)),
-        new("Walk", 1.05f, true, (p, t) => Stride(p, t, 1.05f, swing: 24f, knee: 35f, bob: 0.025f, lean: 3f, arms: 0f, armSwing: -22f, elbow: -15f)),
-        new("Run", 0.62f, true, (p, t) => Stride(p, t, 0.62f, swing: 42f, knee: 70f, bob: 0.05f, lean: 12f, arms: -10f, armSwing: -45f, elbow: -70f)),
-        new("Shoot", 0.3f, true, (p, t) =>
+        new(ClipNames.MaleWalk, 1.05f, true, Stroll),
+        new(ClipNames.Walk, 1.05f, true, Stroll),
+        new(ClipNames.Run, 0.62f, true, (p, t) => Stride(p, t, 0.62f, swing: 42f, knee: 70f, bob: 0.05f, lean: 12f, arms: -10f, armSwing: -45f, elbow: -70f)),
+        new(ClipNames.Shoot, 0.3f, true, (p, t) =>
         {
             // Rifle held at the shoulder, kicking back once per loop.
             float kick = MathF.Max(0f, 1f - t / 0.12f);
@@ -72,10 +73,17 @@ public static class HumanoidClips
             Legs(p, -8f, 10f, 8f);
             p.Move("hips", new Vector3(0, -0.03f, -0.015f * kick));
         }),
-        new("Die", 1.1f, false, (p, t) => FallBackwards(p, t / 1.1f)),
-        new("fallBack", 1.1f, false, (p, t) => FallBackwards(p, t / 1.1f)),
-        new("getHit", 0.45f, false, (p, t) => Flinch(p, t / 0.45f)),
+        new(ClipNames.Die, 1.1f, false, FallBackwards),
+        new(ClipNames.FallBack, 1.1f, false, FallBackwards),
+        new(ClipNames.GetHit, 0.45f, false, Flinch),
     ];
+
+    /// <summary>A person's walking pace, arms swinging at the sides.</summary>
+    private static void Stroll(Pose p, float t) => Stride(p, t, 1.05f, swing: 24f, knee: 35f, bob: 0.025f, lean: 3f, arms: 0f, armSwing: -22f, elbow: -15f);
+
+    private static void FallBackwards(Pose p, float t) => FallBackwards(p, t, 1.1f);
+
+    private static void Flinch(Pose p, float t) => Flinch(p, t, 0.45f);
 
     /// <summary>A walking or running cycle: legs swing opposite, arms as given (arms 0 hang, -90 reach forward).</summary>
     private static void Stride(Pose p, float t, float length, float swing, float knee, float bob, float lean, float arms, float armSwing, float elbow)
@@ -96,9 +104,10 @@ public static class HumanoidClips
         p.Rotate("hips", 0f, -8f * s, 0f);
     }
 
-    /// <summary>Topples backwards about the heels and lies on the back (k runs 0..1, then holds).</summary>
-    private static void FallBackwards(Pose p, float k)
+    /// <summary>Topples backwards about the heels over <paramref name="length"/> seconds and lies on the back.</summary>
+    private static void FallBackwards(Pose p, float t, float length)
     {
+        float k = t / length;
         float f = k * k * (2f - k); // starts slow, hits the ground fast
         float tip = MathF.Min(1f, f * 1.05f);
         p.Rotate("root", -88f * tip);
@@ -132,9 +141,10 @@ public static class HumanoidClips
         p.Rotate("neck", 20f * knees - 40f * fall, 30f * fall, 0f);
     }
 
-    /// <summary>A jolt backwards and a return.</summary>
-    private static void Flinch(Pose p, float k)
+    /// <summary>A jolt backwards and a return over <paramref name="length"/> seconds.</summary>
+    private static void Flinch(Pose p, float t, float length)
     {
+        float k = t / length;
         float j = MathF.Sin(MathF.PI * Math.Clamp(k, 0f, 1f));
         p.Rotate("spine", -18f * j, 0f, 6f * j);
         p.Rotate("neck", -20f * j);

@@ -5,6 +5,7 @@ using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
 using Outbreak.Game.Content.Actors;
 using Outbreak.Game.Content.Props;
+using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
 using Color = Outbreak.Engine.Mathx.Color;
 
@@ -47,7 +48,7 @@ public static class Backdrop
             SceneObject z = scene.CreateObject("walker", walkers[i]);
             z.Node.Rotation = Euler.ToRotation(0f, 180f + (i - 1.5f) * 6f, 0f);
             HumanoidRig.Build(z, i % 2 == 0 ? HumanoidSpec.Zombie() : HumanoidSpec.Zombie() with { Shirt = Color.FromHex(0x8a3b34) });
-            ClipPlayer player = z.AddComponent<ClipPlayer>(c => c.AutoPlay = "Walk");
+            ClipPlayer player = z.AddComponent<ClipPlayer>(c => c.AutoPlay = ClipNames.Walk);
             player.AddClips(clips);
             z.AddComponent<Shamble>(s => { s.speed = 0.45f + i * 0.05f; s.loopFrom = walkers[i].Z + 6f; s.loopTo = -1f; });
         }
