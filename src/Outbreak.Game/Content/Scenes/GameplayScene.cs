@@ -16,6 +16,8 @@ using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
 using Outbreak.Game.Hud;
 using Outbreak.Game.Menu;
+using Outbreak.Game.Store;
+using Outbreak.Kit.Pickups;
 using Outbreak.Kit.Player;
 using Outbreak.Kit.Prefabs;
 
@@ -231,6 +233,10 @@ public sealed class GameplayScene
         overlay.Object.AddComponent<DamageFlash>(d => { d.overlay = flash; d.vitals = player.Vitals; });
         // The place's own sound bed under the fight.
         levels[level - 1].AddComponent<AudioSource>(a => { a.Clip = _content.Clip("ambience"); a.Loop = true; a.Volume = 0.35f; a.PlayOnEnable = true; });
+        // Guns bought in the store are in the player's hands; a shotgun on the ground goes once it is owned.
+        SceneObject? shotgunOnTheGround = levels[level - 1].GetComponentsInChildren<Pickup>(includeInactive: true)
+            .FirstOrDefault(p => p.kind == PickupKind.Weapon && p.weaponSlot == WeaponCatalog.Shotgun)?.Object;
+        scene.CreateObject("Loadout").AddComponent<addGun>(a => a.equipGuns = new[] { shotgunOnTheGround });
         WireButtons(gc, hud, panels, player);
         if (Autoplay) AutoplayBot.Attach(player, panels.Win, panels.Fail, level, QuitWhenDone);
         gcObj.SetActive(true);
