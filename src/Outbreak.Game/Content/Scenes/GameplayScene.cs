@@ -32,19 +32,19 @@ public sealed class GameplayScene
     /// <summary>Levels whose intro hands over from an intro camera, and which entry of the camera list that is.</summary>
     private static readonly Dictionary<int, int> IntroCameraIndex = new() { [1] = 0, [9] = 0, [3] = 2, [4] = 3, [5] = 4, [6] = 5 };
 
-    /// <summary>Objective banners by the level controller's field name.</summary>
-    private static readonly (string Field, string Text)[] BannerTexts =
+    /// <summary>Objective banners: the level controller's field (which also names the banner), its text and its setter.</summary>
+    private static readonly (string Field, string Text, Action<GameController, SceneObject> Set)[] BannerTexts =
     {
-        ("WeaponPick_instruction", "Pick up a weapon"),
-        ("Kill_18_zombies", "Kill 18 zombies"),
-        ("safe_zombies", "Keep the survivors safe"),
-        ("shoot_barrel", "Shoot the barrels"),
-        ("kill_16_zombies", "Kill 16 zombies"),
-        ("save_the_life_lvl10", "Save their lives"),
-        ("kill22_zombies", "Kill 22 zombies"),
-        ("protectCivilian_lvl15", "Protect the civilian"),
-        ("not_letur_Guncool_lvl19", "Don't let your gun cool down"),
-        ("protectDoc_lvl20", "Protect the doctor"),
+        (nameof(GameController.WeaponPick_instruction), "Pick up a weapon", (g, o) => g.WeaponPick_instruction = o),
+        (nameof(GameController.Kill_18_zombies), "Kill 18 zombies", (g, o) => g.Kill_18_zombies = o),
+        (nameof(GameController.safe_zombies), "Keep the survivors safe", (g, o) => g.safe_zombies = o),
+        (nameof(GameController.shoot_barrel), "Shoot the barrels", (g, o) => g.shoot_barrel = o),
+        (nameof(GameController.kill_16_zombies), "Kill 16 zombies", (g, o) => g.kill_16_zombies = o),
+        (nameof(GameController.save_the_life_lvl10), "Save their lives", (g, o) => g.save_the_life_lvl10 = o),
+        (nameof(GameController.kill22_zombies), "Kill 22 zombies", (g, o) => g.kill22_zombies = o),
+        (nameof(GameController.protectCivilian_lvl15), "Protect the civilian", (g, o) => g.protectCivilian_lvl15 = o),
+        (nameof(GameController.not_letur_Guncool_lvl19), "Don't let your gun cool down", (g, o) => g.not_letur_Guncool_lvl19 = o),
+        (nameof(GameController.protectDoc_lvl20), "Protect the doctor", (g, o) => g.protectDoc_lvl20 = o),
     };
 
     /// <summary>The weapon set's slot of the scoped rifle.</summary>
@@ -66,7 +66,7 @@ public sealed class GameplayScene
         LevelData data;
         try
         {
-            data = LevelLoader.Load(level);
+            data = LevelRequest.Take(level);
         }
         catch (LevelFormatException ex)
         {
@@ -91,7 +91,7 @@ public sealed class GameplayScene
         });
         player.Input.keyboardEnabled = false;
         PlayerCameraRig.Attach(player);
-        if (level % 5 == 0)
+        if (LevelTable.For(level).HoldPosition)
         {
             // The levels where the player holds a position are sniper levels: scoped rifle in hand, looking down at the street.
             player.Inventory.firstWeapon = SniperSlot;
@@ -198,8 +198,8 @@ public sealed class GameplayScene
             g.main = player.Camera;
             g.promoAddress = _content.Links.Promo;
         });
-        foreach ((string field, string text) in BannerTexts)
-            typeof(GameController).GetField(field)!.SetValue(gc, Banners.Objective(hud.Canvas, field, text));
+        foreach ((string field, string text, Action<GameController, SceneObject> set) in BannerTexts)
+            set(gc, Banners.Objective(hud.Canvas, field, text));
 
         var triggers = player.Root.AddComponent<collision_Manager>(m =>
         {
