@@ -136,7 +136,7 @@ public sealed class GameplayScene
 
         GameHud hud = GameHud.Build(scene);
         Canvas overlay = UiBuild.Canvas(scene, "Overlay", sortOrder: 10);
-        SceneObject fadeOut = Banners.Intro(overlay, level, data.Name, data.Objective);
+        SceneObject fadeOut = Banners.Intro(overlay, hud.Controls, level, data.Name, data.Objective);
         player.Fade.Node.SetParent(overlay.Node, worldPositionStays: false);
         // Without a video network there is nothing to watch, so the fail panel offers no revive.
         EndPanels panels = EndPanels.Build(scene, withRevive: AdsManager.Instance is not null);
@@ -209,7 +209,7 @@ public sealed class GameplayScene
         });
         if (built is not null) WireGroups(triggers, built);
 
-        hud.Canvas.Object.AddComponent<HudBridge>(b =>
+        scene.CreateObject("HUD bridge").AddComponent<HudBridge>(b =>
         {
             b.input = player.Input;
             b.inventory = player.Inventory;
@@ -221,7 +221,6 @@ public sealed class GameplayScene
             b.coins = hud.Coins;
             b.ammo = hud.Ammo;
             b.pause = hud.Pause;
-            b.panels = new[] { panels.Win, panels.Fail, panels.Pause };
         });
         hud.Power.Object.AddComponent<PowerRecharge>(p => p.button = hud.Power);
         UiImage flash = UiBuild.Add<UiImage>(overlay, "damage flash", e =>
