@@ -6,7 +6,7 @@ namespace Outbreak.Engine.Desktop.Audio;
 /// <summary>
 /// Plays clips through raylib's mixer. Each clip is uploaded once as a raylib sound; overlapping voices of
 /// it are sound aliases, which share the sample data and carry their own volume, pan and pitch. Voices
-/// live in a fixed table like the null device's, so a handle goes stale when its slot is reused.
+/// live in the engine's voice table, so a handle goes stale when its slot is reused.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice
 {
@@ -14,11 +14,10 @@ public sealed class RaylibAudioDevice : IAudioDevice
     public const int AliasesPerClip = 8;
 
     private readonly Dictionary<AudioClip, ClipSounds> _sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly Voice[] _voices;
-    private long _started;
+    private readonly VoiceSlots<Voice> _voices;
     private bool _paused;
 
-    private RaylibAudioDevice(int maxVoices) => _voices = new Voice[maxVoices];
+    private RaylibAudioDevice(int maxVoices) => _voices = new VoiceSlots<Voice>(maxVoices);
 
     /// <summary>
     /// Opens the default playback device. Without one, this says so in one line on <paramref name="warn"/>
@@ -46,13 +45,13 @@ public sealed class RaylibAudioDevice : IAudioDevice
         {
             if (_paused == value) return;
             _paused = value;
-            foreach (ref Voice v in _voices.AsSpan())
+            foreach (ref VoiceSlot<Voice> v in _voices.All)
             {
                 if (v.Clip is null) continue;
-                if (value) Raylib.PauseSound(v.Sound);
-                else if (v.Held) Raylib.PlaySound(v.Sound);
-                else Raylib.ResumeSound(v.Sound);
-                v.Held = false;
+                if (value) Raylib.PauseSound(v.State.Sound);
+                else if (v.State.Held) Raylib.PlaySound(v.State.Sound);
+                else Raylib.ResumeSound(v.State.Sound);
+                v.State.Held = false;
             }
         }
     }
@@ -64,52 +63,45 @@ public sealed class RaylibAudioDevice : IAudioDevice
         ArgumentNullException.ThrowIfNull(clip);
         ClipSounds sounds = SoundsOf(clip);
         Sound alias = FreeAlias(clip, sounds);
-        int slot = FreeOrOldestSlot();
-        ref Voice v = ref _voices[slot];
-        if (v.Clip is not null) Raylib.StopSound(v.Sound);
-        v.Clip = clip;
-        v.Sound = alias;
-        v.Loop = loop;
-        v.Generation++;
-        v.StartOrder = ++_started;
-        v.Held = _paused;
+        int slot = _voices.NextSlot();
+        if (_voices[slot].Clip is not null) Raylib.StopSound(_voices[slot].State.Sound);
+        VoiceHandle handle = _voices.Start(slot, clip, loop, new Voice { Sound = alias, Held = _paused });
         Apply(alias, settings);
         if (!_paused) Raylib.PlaySound(alias); // a voice started during the pause begins when it ends
-        return new VoiceHandle(slot, v.Generation);
+        return handle;
     }
 
     public void Update(VoiceHandle voice, VoiceSettings settings)
     {
-        if (IsLive(voice)) Apply(_voices[voice.Slot].Sound, settings);
+        if (_voices.IsLive(voice)) Apply(_voices[voice.Slot].State.Sound, settings);
     }
 
     public void Stop(VoiceHandle voice)
     {
-        if (!IsLive(voice)) return;
-        Raylib.StopSound(_voices[voice.Slot].Sound);
-        _voices[voice.Slot].Clip = null;
+        if (!_voices.IsLive(voice)) return;
+        Raylib.StopSound(_voices[voice.Slot].State.Sound);
+        _voices.Free(voice.Slot);
     }
 
-    public bool IsPlaying(VoiceHandle voice) => IsLive(voice);
+    public bool IsPlaying(VoiceHandle voice) => _voices.IsLive(voice);
 
     /// <summary>Frees the slots of voices raylib has finished and restarts looping ones (raylib sounds do not loop).</summary>
     public void Tick(float unscaledDeltaTime)
     {
         if (_paused) return; // a paused sound reads as not playing in raylib; hold the table as it is
-        for (int i = 0; i < _voices.Length; i++)
+        foreach (ref VoiceSlot<Voice> v in _voices.All)
         {
-            ref Voice v = ref _voices[i];
-            if (v.Clip is null || Raylib.IsSoundPlaying(v.Sound)) continue;
-            if (v.Loop) Raylib.PlaySound(v.Sound);
+            if (v.Clip is null || Raylib.IsSoundPlaying(v.State.Sound)) continue;
+            if (v.Loop) Raylib.PlaySound(v.State.Sound);
             else v.Clip = null;
         }
     }
 
     public void Dispose()
     {
-        foreach (ref Voice v in _voices.AsSpan())
-            if (v.Clip is not null) Raylib.StopSound(v.Sound);
-        Array.Clear(_voices);
+        foreach (ref VoiceSlot<Voice> v in _voices.All)
+            if (v.Clip is not null) Raylib.StopSound(v.State.Sound);
+        _voices.Clear();
         foreach (ClipSounds sounds in _sounds.Values)
         {
             foreach (Sound alias in sounds.Aliases) Raylib.UnloadSoundAlias(alias);
@@ -169,37 +161,23 @@ public sealed class RaylibAudioDevice : IAudioDevice
             return alias;
         }
         int oldest = -1;
-        for (int i = 0; i < _voices.Length; i++)
+        for (int i = 0; i < _voices.Capacity; i++)
             if (ReferenceEquals(_voices[i].Clip, clip) && (oldest < 0 || _voices[i].StartOrder < _voices[oldest].StartOrder))
                 oldest = i;
-        Sound taken = _voices[oldest].Sound;
+        Sound taken = _voices[oldest].State.Sound;
         Raylib.StopSound(taken);
-        _voices[oldest].Clip = null;
+        _voices.Free(oldest);
         return taken;
     }
 
     private bool InUse(AudioClip clip, Sound sound)
     {
-        foreach (ref readonly Voice v in _voices.AsSpan())
-            if (ReferenceEquals(v.Clip, clip) && SameSound(v.Sound, sound)) return true;
+        foreach (ref readonly VoiceSlot<Voice> v in _voices.All)
+            if (ReferenceEquals(v.Clip, clip) && SameSound(v.State.Sound, sound)) return true;
         return false;
     }
 
     private static unsafe bool SameSound(Sound a, Sound b) => a.Stream.Buffer == b.Stream.Buffer;
-
-    private bool IsLive(VoiceHandle voice) =>
-        (uint)voice.Slot < (uint)_voices.Length && _voices[voice.Slot].Clip is not null && _voices[voice.Slot].Generation == voice.Generation;
-
-    private int FreeOrOldestSlot()
-    {
-        int oldest = 0;
-        for (int i = 0; i < _voices.Length; i++)
-        {
-            if (_voices[i].Clip is null) return i;
-            if (_voices[i].StartOrder < _voices[oldest].StartOrder) oldest = i;
-        }
-        return oldest;
-    }
 
     private sealed class ClipSounds(Sound source)
     {
@@ -209,11 +187,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     private struct Voice
     {
-        public AudioClip? Clip;
         public Sound Sound;
-        public bool Loop;
         public bool Held; // started while paused: not yet handed to raylib
-        public int Generation;
-        public long StartOrder;
     }
 }

@@ -8,14 +8,9 @@ namespace Outbreak.Engine.Audio;
 /// </summary>
 public sealed class NullAudioDevice : IAudioDevice
 {
-    private readonly Voice[] _voices;
-    private long _started;
+    private readonly VoiceSlots<Progress> _voices;
 
-    public NullAudioDevice(int maxVoices = 64)
-    {
-        ArgumentOutOfRangeException.ThrowIfLessThan(maxVoices, 1);
-        _voices = new Voice[maxVoices];
-    }
+    public NullAudioDevice(int maxVoices = 64) => _voices = new VoiceSlots<Progress>(maxVoices);
 
     /// <summary>Always true: silence is always ready.</summary>
     public bool IsReady => true;
@@ -23,88 +18,53 @@ public sealed class NullAudioDevice : IAudioDevice
     public bool Paused { get; set; }
 
     /// <summary>Number of voices playing now (held ones included).</summary>
-    public int PlayingCount
-    {
-        get
-        {
-            int count = 0;
-            foreach (ref readonly Voice v in _voices.AsSpan()) if (v.Clip is not null) count++;
-            return count;
-        }
-    }
+    public int PlayingCount => _voices.PlayingCount;
 
     public void Upload(AudioClip clip) => ArgumentNullException.ThrowIfNull(clip);
 
     public VoiceHandle Play(AudioClip clip, VoiceSettings settings, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        int slot = FreeOrOldestSlot();
-        ref Voice v = ref _voices[slot];
-        v.Clip = clip;
-        v.Settings = settings.Clamped();
-        v.Loop = loop;
-        v.Position = 0;
-        v.Generation++;
-        v.StartOrder = ++_started;
-        return new VoiceHandle(slot, v.Generation);
+        return _voices.Start(_voices.NextSlot(), clip, loop, new Progress { Settings = settings.Clamped() });
     }
 
     public void Update(VoiceHandle voice, VoiceSettings settings)
     {
-        if (IsLive(voice)) _voices[voice.Slot].Settings = settings.Clamped();
+        if (_voices.IsLive(voice)) _voices[voice.Slot].State.Settings = settings.Clamped();
     }
 
     public void Stop(VoiceHandle voice)
     {
-        if (IsLive(voice)) _voices[voice.Slot].Clip = null;
+        if (_voices.IsLive(voice)) _voices.Free(voice.Slot);
     }
 
-    public bool IsPlaying(VoiceHandle voice) => IsLive(voice);
+    public bool IsPlaying(VoiceHandle voice) => _voices.IsLive(voice);
 
     /// <summary>Seconds of clip already played by the voice (0 for a voice that is not playing).</summary>
-    public float PositionOf(VoiceHandle voice) => IsLive(voice) ? (float)_voices[voice.Slot].Position : 0f;
+    public float PositionOf(VoiceHandle voice) => _voices.IsLive(voice) ? (float)_voices[voice.Slot].State.Position : 0f;
 
     /// <summary>The settings the voice was last given, for tests of 3D roll-off and panning.</summary>
-    public VoiceSettings SettingsOf(VoiceHandle voice) => IsLive(voice) ? _voices[voice.Slot].Settings : default;
+    public VoiceSettings SettingsOf(VoiceHandle voice) => _voices.IsLive(voice) ? _voices[voice.Slot].State.Settings : default;
 
     public void Tick(float unscaledDeltaTime)
     {
         if (Paused || unscaledDeltaTime <= 0f) return;
-        for (int i = 0; i < _voices.Length; i++)
+        foreach (ref VoiceSlot<Progress> v in _voices.All)
         {
-            ref Voice v = ref _voices[i];
             if (v.Clip is null) continue;
-            v.Position += (double)unscaledDeltaTime * v.Settings.Pitch;
+            v.State.Position += (double)unscaledDeltaTime * v.State.Settings.Pitch;
             double length = v.Clip.Length;
-            if (v.Position < length) continue;
-            if (v.Loop) v.Position %= length;
+            if (v.State.Position < length) continue;
+            if (v.Loop) v.State.Position %= length;
             else v.Clip = null;
         }
     }
 
-    public void Dispose() => Array.Clear(_voices);
+    public void Dispose() => _voices.Clear();
 
-    private bool IsLive(VoiceHandle voice) =>
-        (uint)voice.Slot < (uint)_voices.Length && _voices[voice.Slot].Clip is not null && _voices[voice.Slot].Generation == voice.Generation;
-
-    private int FreeOrOldestSlot()
+    private struct Progress
     {
-        int oldest = 0;
-        for (int i = 0; i < _voices.Length; i++)
-        {
-            if (_voices[i].Clip is null) return i;
-            if (_voices[i].StartOrder < _voices[oldest].StartOrder) oldest = i;
-        }
-        return oldest;
-    }
-
-    private struct Voice
-    {
-        public AudioClip? Clip;
         public VoiceSettings Settings;
-        public bool Loop;
         public double Position; // double: a long loop summed frame by frame must not drift
-        public int Generation;
-        public long StartOrder;
     }
 }
