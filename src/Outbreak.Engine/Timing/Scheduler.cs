@@ -6,24 +6,14 @@ namespace Outbreak.Engine.Timing;
 /// Delayed and repeating calls of a component's method by name, on scaled time. Calls keep
 /// running while their component is disabled or its object inactive, and end when the
 /// component is destroyed. Due calls run in due order, ties in the order they were asked for.
+/// Each call is a <see cref="ScheduledCall"/> that can cancel it; components also cancel by name.
 /// </summary>
 public sealed class Scheduler
 {
-    private sealed class Entry
-    {
-        public required Component Owner;
-        public required string Name;
-        public required Action<Component> Call;
-        public float Due;
-        public float Period; // <= 0: once
-        public long Sequence;
-        public bool Cancelled;
-    }
-
     private readonly Clock _clock;
     private readonly Action<Component, string, Exception> _onError;
-    private readonly List<Entry> _entries = new(); // sorted by (Due, Sequence)
-    private readonly List<Entry> _due = new();
+    private readonly List<ScheduledCall> _entries = new(); // sorted by (Due, Sequence)
+    private readonly List<ScheduledCall> _due = new();
     private long _sequence;
 
     internal Scheduler(Clock clock, Action<Component, string, Exception> onError)
@@ -36,24 +26,32 @@ public sealed class Scheduler
     public int PendingCount => _entries.Count;
 
     /// <summary>Schedules owner.name() after delay scaled seconds, then every period seconds if period > 0.</summary>
-    /// <returns>False (and nothing scheduled) when the type has no such parameterless method.</returns>
-    internal bool Schedule(Component owner, string name, float delay, float period)
+    /// <returns>The call's handle, or null (and nothing scheduled) when the type has no such parameterless method.</returns>
+    public ScheduledCall? Schedule(Component owner, string name, float delay, float period = 0f)
     {
+        ArgumentNullException.ThrowIfNull(owner);
         Action<Component>? call = MethodCache.Action(owner.GetType(), name);
-        if (call is null) return false;
-        Insert(new Entry
+        if (call is null) return null;
+        var entry = new ScheduledCall(this, owner, name, call)
         {
-            Owner = owner, Name = name, Call = call,
             Due = _clock.Time + MathF.Max(0f, delay), Period = period, Sequence = _sequence++,
-        });
-        return true;
+        };
+        Insert(entry);
+        return entry;
+    }
+
+    internal void Cancel(ScheduledCall call)
+    {
+        if (call.Cancelled || call.Done) return;
+        call.Cancelled = true;
+        _entries.Remove(call); // a call already taken for this frame is skipped by its flag
     }
 
     internal void Cancel(Component owner, string? name = null)
     {
         for (int i = _entries.Count - 1; i >= 0; i--)
         {
-            Entry e = _entries[i];
+            ScheduledCall e = _entries[i];
             if (ReferenceEquals(e.Owner, owner) && (name is null || e.Name == name))
             {
                 e.Cancelled = true;
@@ -62,14 +60,14 @@ public sealed class Scheduler
         }
         for (int i = 0; i < _due.Count; i++)
         {
-            Entry e = _due[i];
+            ScheduledCall e = _due[i];
             if (ReferenceEquals(e.Owner, owner) && (name is null || e.Name == name)) e.Cancelled = true;
         }
     }
 
     internal bool IsInvoking(Component owner, string? name = null)
     {
-        foreach (Entry e in _entries)
+        foreach (ScheduledCall e in _entries)
             if (ReferenceEquals(e.Owner, owner) && (name is null || e.Name == name)) return true;
         return false;
     }
@@ -85,9 +83,10 @@ public sealed class Scheduler
         _entries.RemoveRange(0, count);
         for (int i = 0; i < _due.Count; i++)
         {
-            Entry e = _due[i];
+            ScheduledCall e = _due[i];
             if (e.Cancelled || !e.Owner.IsAlive) continue;
-            if (e.Period > 0f)
+            if (e.Period <= 0f) e.Done = true;
+            else
             {
                 e.Due += e.Period;
                 if (e.Due <= now) e.Due = _clock.Time + e.Period; // fell behind: do not burst
@@ -106,13 +105,13 @@ public sealed class Scheduler
         _due.Clear();
     }
 
-    private void Insert(Entry entry)
+    private void Insert(ScheduledCall entry)
     {
         int lo = 0, hi = _entries.Count;
         while (lo < hi)
         {
             int mid = (lo + hi) >> 1;
-            Entry m = _entries[mid];
+            ScheduledCall m = _entries[mid];
             if (m.Due < entry.Due || (m.Due == entry.Due && m.Sequence < entry.Sequence)) lo = mid + 1;
             else hi = mid;
         }

@@ -206,18 +206,11 @@ public sealed class PlayerVitals : Component, IDamageable
             if (elapsed >= fadeLength) break;
             yield return null;
         }
-        IDeathFadeHandler? handler = DeathFadeHandler ?? FindHandler();
+        IDeathFadeHandler? handler = DeathFadeHandler ?? GetComponent<IDeathFadeHandler>();
         if (handler is not null) handler.DeathFadeEnded(this);
         else DefaultDeathEnd();
         yield return new WaitSeconds(1f);
         fadeObj?.SetActive(false);
-    }
-
-    private IDeathFadeHandler? FindHandler()
-    {
-        foreach (Component c in Object.Components)
-            if (c is IDeathFadeHandler h && c.IsAlive) return h;
-        return null;
     }
 
     private void DefaultDeathEnd()

@@ -74,7 +74,7 @@ public sealed class Explosive : Component, IDamageable
         StartBulletTime(at);
 
         _reached.Clear();
-        IBlastHandler? handler = BlastHandler ?? FindHandler();
+        IBlastHandler? handler = BlastHandler ?? GetComponent<IBlastHandler>();
         if (handler is not null) handler.OnBlast(this);
         else Blast();
         Detonated?.Invoke(this);
@@ -82,13 +82,6 @@ public sealed class Explosive : Component, IDamageable
         foreach (Collider c in GetComponentsInChildren<Collider>()) c.Enabled = false;
         Object.SetActive(false);
         Destroy(Object, removeDelay);
-    }
-
-    private IBlastHandler? FindHandler()
-    {
-        foreach (Component c in Object.Components)
-            if (c is IBlastHandler h && c.IsAlive) return h;
-        return null;
     }
 
     private void StartBulletTime(Vector3 at)

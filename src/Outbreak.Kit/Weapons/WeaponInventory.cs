@@ -51,13 +51,7 @@ public sealed class WeaponInventory : Component
     /// </summary>
     public IShotHitHandler? HitHandler
     {
-        get
-        {
-            if (_hitHandler is not null) return _hitHandler;
-            foreach (Component c in Object.Components)
-                if (c is IShotHitHandler h && c.IsAlive) return h;
-            return null;
-        }
+        get => _hitHandler ?? GetComponent<IShotHitHandler>();
         set => _hitHandler = value;
     }
 

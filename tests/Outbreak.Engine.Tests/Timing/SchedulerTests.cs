@@ -1,4 +1,5 @@
 using Outbreak.Engine.Scenes;
+using Outbreak.Engine.Timing;
 
 namespace Outbreak.Engine.Tests.Timing;
 
@@ -63,5 +64,27 @@ public class SchedulerTests
         c.Invoke("Nope", 1f);
         Assert.Contains(t.Host.LogLines.Entries, e => e.Message.Contains("Counter") && e.Message.Contains("'Nope'"));
         Assert.False(c.IsInvoking());
+    }
+
+    [Fact]
+    public void A_handle_cancels_its_own_call_and_leaves_others_of_the_same_name()
+    {
+        var (t, c) = Make();
+        ScheduledCall first = t.Engine.Scheduler.Schedule(c, nameof(Counter.Tick), 0.5f, 0.5f)!;
+        ScheduledCall second = t.Engine.Scheduler.Schedule(c, nameof(Counter.Tick), 0.75f)!;
+        ScheduledCall once = t.Engine.Scheduler.Schedule(c, nameof(Counter.Once), 0.1f)!;
+        Assert.Null(t.Engine.Scheduler.Schedule(c, "Nope", 1f));
+        t.Host.RunFor(0.6f, 0.1f);
+        Assert.False(once.IsPending); // ran
+        Assert.True(first.IsPending);
+        first.Cancel();
+        first.Cancel(); // twice is harmless
+        once.Cancel();  // so is a call that already ran
+        Assert.False(first.IsPending);
+        Assert.True(c.IsInvoking(nameof(Counter.Tick)));
+        t.Host.RunFor(2f, 0.1f);
+        Assert.Equal(new[] { "Once", "Tick", "Tick" }, c.Calls.Select(x => x.Name));
+        Assert.False(second.IsPending);
+        Assert.Equal(0, t.Engine.Scheduler.PendingCount);
     }
 }

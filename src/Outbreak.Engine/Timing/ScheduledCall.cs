@@ -1,0 +1,35 @@
+using Outbreak.Engine.Scenes;
+
+namespace Outbreak.Engine.Timing;
+
+/// <summary>One delayed or repeating call asked of the <see cref="Scheduler"/>; cancel it through this handle.</summary>
+public sealed class ScheduledCall
+{
+    private readonly Scheduler _scheduler;
+
+    internal ScheduledCall(Scheduler scheduler, Component owner, string name, Action<Component> call)
+    {
+        _scheduler = scheduler;
+        Owner = owner;
+        Name = name;
+        Call = call;
+    }
+
+    public Component Owner { get; }
+
+    /// <summary>The method called.</summary>
+    public string Name { get; }
+
+    internal Action<Component> Call { get; }
+    internal float Due;
+    internal float Period; // <= 0: once
+    internal long Sequence;
+    internal bool Cancelled;
+    internal bool Done;
+
+    /// <summary>Still to run (a repeating call until it is cancelled or its component is destroyed).</summary>
+    public bool IsPending => !Cancelled && !Done && Owner.IsAlive;
+
+    /// <summary>The call will not run (again); a call already run or cancelled is left as it is.</summary>
+    public void Cancel() => _scheduler.Cancel(this);
+}
