@@ -37,7 +37,6 @@ internal sealed unsafe class UiFont : IDisposable
                 SetTextureFilter(f.Texture, TextureFilter.Trilinear);
                 Font = f;
                 _owned = true;
-                Loaded = f;
                 return;
             }
         }
@@ -45,9 +44,6 @@ internal sealed unsafe class UiFont : IDisposable
     }
 
     public Font Font { get; }
-
-    /// <summary>The interface font while one is loaded from its file, for other text drawn in the window (world popups).</summary>
-    internal static Font? Loaded { get; private set; }
 
     /// <summary>Whether the TrueType file loaded (false: raylib's built-in font).</summary>
     public bool FromFile => _owned;
@@ -144,8 +140,6 @@ internal sealed unsafe class UiFont : IDisposable
 
     public void Dispose()
     {
-        if (!_owned) return;
-        Loaded = null;
-        UnloadFont(Font);
+        if (_owned) UnloadFont(Font);
     }
 }

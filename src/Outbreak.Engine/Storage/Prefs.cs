@@ -1,7 +1,5 @@
 using Microsoft.Data.Sqlite;
 
-using Outbreak.Engine.Diagnostics;
-
 namespace Outbreak.Engine.Storage;
 
 /// <summary>

@@ -1,7 +1,5 @@
 using Microsoft.Data.Sqlite;
 
-using Outbreak.Engine.Diagnostics;
-
 namespace Outbreak.Engine.Storage;
 
 /// <summary>
@@ -274,7 +272,7 @@ internal sealed class PrefsFile : IDisposable
                 _ => null,
             };
             if (value is not { } v)
-                throw new UnreadablePrefsException($"the value of '{LogText.Clip(key, 40)}' does not match its type");
+                throw new UnreadablePrefsException($"the value of '{LogText.Clip(key)}' does not match its type");
             values[key] = v;
         }
     }

@@ -1,5 +1,3 @@
-using Outbreak.Engine.Diagnostics;
-
 namespace Outbreak.Engine.Storage;
 
 /// <summary>

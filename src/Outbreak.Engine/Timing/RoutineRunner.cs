@@ -101,7 +101,9 @@ public sealed class RoutineRunner
             while (r.IsRunning)
             {
                 IEnumerator top = r.Stack.Peek();
-                if (!top.MoveNext())
+                bool more = top.MoveNext();
+                if (!r.IsRunning) return; // the routine stopped itself (or its owner) while it ran
+                if (!more)
                 {
                     r.Stack.Pop();
                     if (r.Stack.Count == 0)

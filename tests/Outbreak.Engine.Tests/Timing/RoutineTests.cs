@@ -39,6 +39,15 @@ public class RoutineTests
             }
         }
 
+        /// <summary>Stops every routine of its owner, itself included, and starts a fresh one, as a restart does.</summary>
+        public IEnumerator Restarter()
+        {
+            yield return null;
+            StopAllRoutines();
+            StartRoutine(Forever());
+            Steps.Add("restarted");
+        }
+
         public IEnumerator RealWait()
         {
             yield return new WaitSecondsRealtime(0.5f);
@@ -81,6 +90,17 @@ public class RoutineTests
         t.Frames(2);
         Assert.Equal(4, r.Steps.Count);
         Assert.Equal(0, t.Engine.Routines.RunningCount);
+    }
+
+    [Fact]
+    public void A_routine_that_stops_itself_ends_quietly_and_what_it_started_runs()
+    {
+        var t = new HeadlessScene();
+        Runner r = t.Create().AddComponent<Runner>();
+        r.StartRoutine(r.Restarter());
+        t.Frames(3);
+        Assert.Equal(new[] { "tick", "restarted", "tick", "tick" }, r.Steps);
+        Assert.Equal(1, t.Engine.Routines.RunningCount);
     }
 
     [Fact]
