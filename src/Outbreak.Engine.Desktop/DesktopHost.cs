@@ -123,9 +123,9 @@ public sealed class DesktopHost
 
     private void HandleHostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyMap.ToRaylib(Key.F11))) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyMap.ToRaylib(Key.F3))) _engine.DebugDrawEnabled = !_engine.DebugDrawEnabled;
-        if (Raylib.IsKeyPressed(KeyMap.ToRaylib(Key.F12)))
+        if (KeyMap.PressedAtLastPoll(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (KeyMap.PressedAtLastPoll(Key.F3)) _engine.DebugDrawEnabled = !_engine.DebugDrawEnabled;
+        if (KeyMap.PressedAtLastPoll(Key.F12))
         {
             string dir = _options.ScreenshotDirectory ?? System.Environment.CurrentDirectory;
             _pendingShot = Path.Combine(dir, $"outbreak-{DateTime.Now:yyyyMMdd-HHmmss}.png");

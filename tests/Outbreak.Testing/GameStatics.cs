@@ -1,4 +1,5 @@
 using Outbreak.Game.Ads;
+using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
 using Outbreak.Game.Menu;
 using Outbreak.Game.Store;
@@ -22,6 +23,7 @@ public static class GameStatics
         complete.ResetStatics();
         AdsManager.ResetStatics();
         adInitialize.ResetStatics();
+        LevelRequest.ResetStatics();
         lerp_cam_main.ResetStatics();
         WeaponInventory.killCount = 0;
     }

@@ -25,6 +25,11 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// </summary>
     public static IAudioDevice OpenOrSilent(Action<string> warn, int maxVoices = 64)
     {
+        if (!PlaybackProbe.HasPlaybackDevice())
+        {
+            warn("audio: no sound card or sound server found, running silent");
+            return new NullAudioDevice(maxVoices);
+        }
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice(maxVoices);
         warn("audio: no playback device, running silent");

@@ -34,16 +34,26 @@ internal static class KeyMap
 
     public static KeyboardKey ToRaylib(Key key) => Codes[(int)key];
 
-    /// <summary>Copies this frame's keyboard and mouse into the engine's input (a tap between two polls still counts).</summary>
+    // raylib key codes stay below 400; one flag per code for the presses queued since the last poll.
+    private static readonly bool[] Queued = new bool[400];
+
+    /// <summary>Whether the key went down since the poll before the last one, however briefly.</summary>
+    public static bool PressedAtLastPoll(Key key) => Queued[(int)Codes[(int)key]] || Raylib.IsKeyPressed(Codes[(int)key]);
+
+    /// <summary>
+    /// Copies this frame's keyboard and mouse into the engine's input. raylib samples key states once a
+    /// frame, so a tap shorter than a frame leaves no state behind; its press queue still holds it.
+    /// </summary>
     public static void Poll(Input input)
     {
+        Array.Clear(Queued);
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if ((uint)code < (uint)Queued.Length) Queued[code] = true;
         for (int k = 1; k < (int)Key.Count; k++)
         {
             KeyboardKey code = Codes[k];
             if (code == KeyboardKey.Null) continue;
-            bool down = Raylib.IsKeyDown(code);
-            if (!down && Raylib.IsKeyPressed(code)) input.SetKey((Key)k, true);
-            input.SetKey((Key)k, down);
+            input.SetKeyPolled((Key)k, Raylib.IsKeyDown(code), Queued[(int)code] || Raylib.IsKeyPressed(code));
         }
         PollButton(input, Outbreak.Engine.Inputs.MouseButton.Left, Raylib_cs.MouseButton.Left);
         PollButton(input, Outbreak.Engine.Inputs.MouseButton.Right, Raylib_cs.MouseButton.Right);
@@ -55,8 +65,6 @@ internal static class KeyMap
 
     private static void PollButton(Input input, Outbreak.Engine.Inputs.MouseButton ours, Raylib_cs.MouseButton theirs)
     {
-        bool down = Raylib.IsMouseButtonDown(theirs);
-        if (!down && Raylib.IsMouseButtonPressed(theirs)) input.SetMouseButton(ours, true);
-        input.SetMouseButton(ours, down);
+        input.SetMouseButtonPolled(ours, Raylib.IsMouseButtonDown(theirs), Raylib.IsMouseButtonPressed(theirs));
     }
 }

@@ -37,6 +37,7 @@ internal sealed unsafe class UiFont : IDisposable
                 SetTextureFilter(f.Texture, TextureFilter.Trilinear);
                 Font = f;
                 _owned = true;
+                Loaded = f;
                 return;
             }
         }
@@ -44,6 +45,9 @@ internal sealed unsafe class UiFont : IDisposable
     }
 
     public Font Font { get; }
+
+    /// <summary>The interface font while one is loaded from its file, for other text drawn in the window (world popups).</summary>
+    internal static Font? Loaded { get; private set; }
 
     /// <summary>Whether the TrueType file loaded (false: raylib's built-in font).</summary>
     public bool FromFile => _owned;
@@ -140,6 +144,8 @@ internal sealed unsafe class UiFont : IDisposable
 
     public void Dispose()
     {
-        if (_owned) UnloadFont(Font);
+        if (!_owned) return;
+        Loaded = null;
+        UnloadFont(Font);
     }
 }

@@ -30,7 +30,8 @@ public sealed class Links
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            _log.Warning($"link refused, not an http or https address: '{address}'");
+            // The address comes from a settings file: quote only its start, never megabytes of it.
+            _log.Warning($"link refused, not an http or https address: '{LogText.Clip(address)}'");
             return false;
         }
         _opened.Add(uri);
@@ -41,7 +42,7 @@ public sealed class Links
         }
         catch (Exception ex)
         {
-            _log.Warning($"link could not be opened: {uri} ({ex.Message})");
+            _log.Warning($"link could not be opened: {LogText.Clip(uri.OriginalString)} ({LogText.OneLine(ex.Message)})");
             return false;
         }
     }

@@ -71,6 +71,32 @@ public sealed class Input
         else _buttonReleaseLatch[b] = true;
     }
 
+    /// <summary>
+    /// For a host that samples the keyboard once per frame: <paramref name="down"/> is the key now, and
+    /// <paramref name="pressedSincePoll"/> says a press happened since the last sample (the platform's
+    /// press queue). A press released before the sample still counts, and so does a release and press.
+    /// </summary>
+    public void SetKeyPolled(Key key, bool down, bool pressedSincePoll)
+    {
+        if (pressedSincePoll)
+        {
+            if (_held[(int)key]) SetKey(key, false); // let go and pressed again between two samples
+            SetKey(key, true);
+        }
+        SetKey(key, down);
+    }
+
+    /// <summary>The mouse-button form of <see cref="SetKeyPolled"/>.</summary>
+    public void SetMouseButtonPolled(MouseButton button, bool down, bool pressedSincePoll)
+    {
+        if (pressedSincePoll)
+        {
+            if (_buttons[(int)button]) SetMouseButton(button, false);
+            SetMouseButton(button, true);
+        }
+        SetMouseButton(button, down);
+    }
+
     public void SetMousePosition(Vector2 position) => MousePosition = position;
 
     public void AddMouseDelta(Vector2 delta) => _mouseDeltaAccum += delta;

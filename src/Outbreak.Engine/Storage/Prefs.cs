@@ -1,5 +1,7 @@
 using Microsoft.Data.Sqlite;
 
+using Outbreak.Engine.Diagnostics;
+
 namespace Outbreak.Engine.Storage;
 
 /// <summary>

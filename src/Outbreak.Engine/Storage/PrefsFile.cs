@@ -1,5 +1,7 @@
 using Microsoft.Data.Sqlite;
 
+using Outbreak.Engine.Diagnostics;
+
 namespace Outbreak.Engine.Storage;
 
 /// <summary>
@@ -272,7 +274,7 @@ internal sealed class PrefsFile : IDisposable
                 _ => null,
             };
             if (value is not { } v)
-                throw new UnreadablePrefsException($"the value of '{LogText.Clip(key)}' does not match its type");
+                throw new UnreadablePrefsException($"the value of '{LogText.Clip(key, 40)}' does not match its type");
             values[key] = v;
         }
     }

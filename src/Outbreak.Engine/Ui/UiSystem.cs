@@ -26,6 +26,7 @@ public sealed partial class UiSystem
     private readonly List<Canvas> _worlds = new();
     private readonly List<UiControl> _controls = new();
     private readonly List<UiControl> _keyHits = new();
+    private readonly List<UiModal> _modals = new();
     private readonly bool[] _keyTaken = new bool[(int)Key.Count];
     private UiControl? _pressed;
     private bool _pressBeganOnUi;
@@ -41,6 +42,9 @@ public sealed partial class UiSystem
     /// UI is still held: the game must not treat this frame's mouse buttons as firing or looking.
     /// </summary>
     public bool PointerOverUi { get; private set; }
+
+    /// <summary>Whether a panel with buttons (<see cref="UiModal"/>) is shown: the pointer is the UI's then.</summary>
+    public bool ModalShown => _modals.Count > 0;
 
     /// <summary>The topmost element under the pointer this frame (it may belong to no control), or null.</summary>
     public UiElement? ElementUnderPointer => _hit;
@@ -90,6 +94,13 @@ public sealed partial class UiSystem
         _worlds.Remove(c);
     }
 
+    internal void Register(UiModal m)
+    {
+        if (!_modals.Contains(m)) _modals.Add(m);
+    }
+
+    internal void Unregister(UiModal m) => _modals.Remove(m);
+
     internal void Register(UiControl c)
     {
         if (!_controls.Contains(c)) _controls.Add(c);
@@ -108,6 +119,7 @@ public sealed partial class UiSystem
         BeginLayoutPass();
         Input input = Engine.Input;
         _pointer = input.MousePosition;
+        if (ModalShown) input.CursorLocked = false; // a shown panel's buttons need the pointer
         _pointerLive = !input.CursorLocked && ScreenSize.X > 0f && ScreenSize.Y > 0f;
 
         for (int i = 0; i < _controls.Count; i++) _controls[i].Hovered = false;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Outbreak.Engine.Diagnostics;
+using Outbreak.Engine.Storage;
 
 namespace Outbreak.Game.Core;
 
@@ -24,6 +25,12 @@ public sealed record GameLinks(string Rate, string Developer, string Promo)
         if (dataDirectory is null) return Defaults;
         string path = Path.Combine(dataDirectory, FileName);
         if (!File.Exists(path)) return Defaults;
+        if (FileKind.NotRegular(path) is { } kind)
+        {
+            // Reading a FIFO would wait for a writer for ever.
+            log.Warning($"{path}: not used, it is {kind}; the default links apply");
+            return Defaults;
+        }
         try
         {
             using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));

@@ -173,7 +173,7 @@ public partial class GameController
         crosshair?.SetActive(true);
         SetChasersEnabled(true);
         if (playercam1?.GetComponent<LookController>() is { } look) look.Enabled = true;
-        if (main_menu.lvl >= 5) LevelTime = 50f;
+        if (_row is { Timed: true }) LevelTime = 50f;
     }
 
     public void noreward() => no_reward?.SetActive(false);

@@ -103,6 +103,7 @@ public partial class GameController : Component
     protected override void Created() => LevelTime = main_menu.currentTime;
 
     private bool _setUp;
+    private LevelRow? _row;
 
     protected override void OnEnabled()
     {
@@ -128,7 +129,8 @@ public partial class GameController : Component
         int level = main_menu.lvl;
         if (player is not null && level - 1 < playerPosition.Length && playerPosition[level - 1] is { } start)
             player.Node.Position = start.Node.Position;
-        ApplyLevelRow(LevelTable.For(level));
+        _row = LevelTable.For(level);
+        ApplyLevelRow(_row);
     }
 
     private void ApplyLevelRow(LevelRow row)
@@ -137,7 +139,7 @@ public partial class GameController : Component
         Invoke(row.Intro, row.IntroDelay);
         if (row.Wave is not null) InvokeRepeating(row.Wave, row.WaveFirst, row.WavePeriod);
         if (row.UseButton) usebutton?.SetActive(true);
-        if (row.HideJoystickAndRun)
+        if (row.HoldPosition)
         {
             joystick?.SetActive(false);
             runBtn?.SetActive(false);
@@ -149,11 +151,10 @@ public partial class GameController : Component
 
     protected override void Update()
     {
-        int level = main_menu.lvl;
         if (complete.iscomplete) complete.iscomplete = false;
-        if (level == 7 && total_zombies is not null)
+        if (_row is { TargetBar: true } && total_zombies is not null)
             total_zombies.Text = main_menu.enemies.ToString(CultureInfo.InvariantCulture) + "/" + WeaponInventory.killCount.ToString(CultureInfo.InvariantCulture);
-        if (level is 13 or 14 or 17 or 18 or 19) fastZombies();
+        if (_row is { FastZombies: true }) fastZombies();
 
         total = headshots + bodyshots;
         totalBodyCount = bodyshots;
@@ -175,7 +176,7 @@ public partial class GameController : Component
         if (isLevelFail) fail();
         if (WeaponInventory.killCount >= main_menu.enemies && !iswin) ArmWin();
 
-        if (level < 5) return;
+        if (_row is not { Timed: true }) return;
         ShowTime();
         if (LevelTime > 0f) LevelTime -= Clock.DeltaTime;
         if (LevelTime <= 0f) isLevelFail = true;

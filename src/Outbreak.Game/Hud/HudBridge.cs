@@ -9,8 +9,10 @@ namespace Outbreak.Game.Hud;
 
 /// <summary>
 /// Joins the HUD to the player each frame: the hold buttons press the kit's buttons, the player
-/// has control only while the controls are shown and play runs, the mouse is captured while
-/// playing, a hidden joystick blocks the movement keys, and the coin and ammo read-outs follow.
+/// has control only while the intro has handed over, no panel with buttons is shown and play runs,
+/// the mouse is captured while playing, a hidden joystick blocks the movement keys, and the coin
+/// and ammo read-outs follow. It sits on an object of its own that nothing hides, so hiding the
+/// HUD (the player's death) never leaves the mouse captured behind a panel.
 /// </summary>
 public class HudBridge : Component
 {
@@ -21,18 +23,14 @@ public class HudBridge : Component
     public UiHoldButton? fire, aim, run;
     public UiText? coins, ammo;
     public UiButton? pause;
-    /// <summary>Panels that free the mouse while shown (win, fail, pause).</summary>
-    public SceneObject[] panels = Array.Empty<SceneObject>();
 
     private int _shownCoins = int.MinValue;
     private int _shownAmmo = int.MinValue, _shownReserve = int.MinValue;
 
     protected override void Update()
     {
-        bool panelOpen = false;
-        foreach (SceneObject p in panels)
-            if (p is not null && p.ActiveSelf) panelOpen = true;
-        bool playing = controls is not null && controls.ActiveInHierarchy && !panelOpen && Clock.TimeScale > 0f;
+        bool panelOpen = Engine.Ui.ModalShown;
+        bool playing = controls is not null && controls.ActiveSelf && !panelOpen && Clock.TimeScale > 0f;
 
         if (input is not null)
         {

@@ -3,6 +3,7 @@ using Outbreak.Engine.Animation;
 using Outbreak.Engine.Audio;
 using Outbreak.Engine.Navigation;
 using Outbreak.Engine.Scenes;
+using Outbreak.Game.Gameplay;
 using Outbreak.Game.Menu;
 using Outbreak.Kit.Player;
 
@@ -11,7 +12,7 @@ namespace Outbreak.Game.Npc;
 /// <summary>
 /// The dog's chaser: waits until its target comes within activationDist, then chases (staying
 /// active up to 50 units) and bites within attackDist. Dogs do not hurt the player in the levels
-/// where the player cannot move (5, 10, 15, 20).
+/// where the player holds a position.
 /// </summary>
 public class DogAi : Component
 {
@@ -62,8 +63,8 @@ public class DogAi : Component
         }
     }
 
-    /// <summary>Levels where a dog in reach hurts the player: all but 5, 10, 15 and 20.</summary>
-    public static bool BitesPlayerIn(int level) => level % 5 != 0;
+    /// <summary>Levels where a dog in reach hurts the player: all but those where the player holds a position.</summary>
+    public static bool BitesPlayerIn(int level) => LevelTable.Find(level) is not { HoldPosition: true };
 
     public void die_Dog() => au?.PlayOneShot(die, 0.7f);
 

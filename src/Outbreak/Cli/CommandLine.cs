@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Outbreak.Engine.Diagnostics;
 using Outbreak.Game;
 using Outbreak.Game.Core;
 
@@ -28,10 +29,11 @@ public static class CommandLine
     public static (LaunchSettings? Settings, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error)
     {
         RootCommand root = Build();
-        ParseResult result = root.Parse(args);
+        // "@FILE" would read more switches from any file named on the line; the game takes none.
+        ParseResult result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
         {
-            error.WriteLine($"outbreak: {result.Errors[0].Message} (try --help)");
+            error.WriteLine($"outbreak: {QuoteSafe(result.Errors[0].Message, args)} (try --help)");
             return (null, UsageError);
         }
         if (result.Action is not null && result.Action.GetType().Name.Contains("Help", StringComparison.Ordinal))
@@ -43,7 +45,7 @@ public static class CommandLine
         var settings = new LaunchSettings
         {
             Headless = result.GetValue(Headless),
-            DataDirectory = result.GetValue(DataDir),
+            DataDirectory = HomeExpanded(result.GetValue(DataDir), Environment.GetEnvironmentVariable("HOME"), problems),
             Seed = Number(result, Seed, problems),
             Frames = Number(result, Frames, problems),
             Level = Number(result, Level, problems),
@@ -65,8 +67,36 @@ public static class CommandLine
         string? text = result.GetValue(option);
         if (text is null) return null;
         if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int value)) return value;
-        problems.Add($"{option.Name} expects a whole number, not '{text}'");
+        problems.Add($"{option.Name} expects a whole number, not '{LogText.Clip(text)}'");
         return null;
+    }
+
+    /// <summary>
+    /// "~" and "~/dir" as a shell would expand them (they reach us unexpanded when quoted or written
+    /// as --data-dir=~/dir); "~user" is refused rather than taken as a folder named "~user".
+    /// </summary>
+    private static string? HomeExpanded(string? path, string? home, List<string> problems)
+    {
+        if (path is null || !path.StartsWith('~')) return path;
+        if (path != "~" && !path.StartsWith("~/", StringComparison.Ordinal))
+        {
+            problems.Add($"--data-dir does not understand '{LogText.Clip(path)}'; give the full path");
+            return null;
+        }
+        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
+        {
+            problems.Add("--data-dir starts with ~ but HOME is not set; give the full path");
+            return null;
+        }
+        return path == "~" ? home : Path.Combine(home, path[2..]);
+    }
+
+    /// <summary>The parser's message with every long or odd argument it quotes cut to a readable size.</summary>
+    private static string QuoteSafe(string message, string[] args)
+    {
+        foreach (string arg in args.Where(a => a.Length > LogText.MaxQuoted || a.Any(char.IsControl)).OrderByDescending(a => a.Length))
+            message = message.Replace(arg, LogText.Clip(arg), StringComparison.Ordinal);
+        return LogText.Clip(message, 300);
     }
 
     private static string? Validate(LaunchSettings s)

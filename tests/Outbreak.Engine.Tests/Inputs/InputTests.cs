@@ -18,6 +18,28 @@ public class InputTests
         Assert.False(input.GetKey(Key.F));
     }
 
+    [Theory]
+    // held at the last sample, a press queued since, down now -> this frame's down / up / held
+    [InlineData(false, true, false, true, true, true)]   // a tap shorter than a frame
+    [InlineData(false, true, true, true, false, true)]   // an ordinary press
+    [InlineData(true, true, true, true, true, true)]     // let go and pressed again between samples
+    [InlineData(true, false, false, false, true, false)] // an ordinary release
+    [InlineData(false, false, false, false, false, false)]
+    public void A_host_sampling_once_a_frame_keeps_every_press(bool heldBefore, bool queued, bool downNow, bool down, bool up, bool held)
+    {
+        var input = new Input();
+        input.SetKeyPolled(Key.V, heldBefore, false);
+        input.SetMouseButtonPolled(MouseButton.Left, heldBefore, false);
+        input.BeginFrame(1 / 60f);
+
+        input.SetKeyPolled(Key.V, downNow, queued);
+        input.SetMouseButtonPolled(MouseButton.Left, downNow, queued);
+        input.BeginFrame(1 / 60f);
+
+        Assert.Equal((down, up, held), (input.GetKeyDown(Key.V), input.GetKeyUp(Key.V), input.GetKey(Key.V)));
+        Assert.Equal((down, up, held), (input.GetMouseButtonDown(MouseButton.Left), input.GetMouseButtonUp(MouseButton.Left), input.GetMouseButton(MouseButton.Left)));
+    }
+
     [Fact]
     public void Movement_axes_ramp_with_keys_and_are_blocked_with_the_hidden_joystick()
     {

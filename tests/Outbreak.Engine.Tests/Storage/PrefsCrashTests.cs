@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Outbreak.Engine.Storage;
 using Xunit.Abstractions;
@@ -55,43 +54,9 @@ public class PrefsCrashTests(ITestOutputHelper output)
     /// <summary>Starts the child, kills it (SIGKILL) after the delay and returns the last number it printed.</summary>
     static int? RunAndKill(string childDll, string dataDirectory, int delayMs)
     {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(childDll);
-        start.ArgumentList.Add(dataDirectory);
-
-        string? last = null;
-        var errors = new System.Text.StringBuilder();
-        using var process = new Process { StartInfo = start };
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (!string.IsNullOrEmpty(e.Data))
-                Volatile.Write(ref last, e.Data);
-        };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            lock (errors)
-                errors.AppendLine(e.Data);
-        };
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        try
-        {
-            bool exited = process.WaitForExit(delayMs);
-            Assert.False(exited, $"the child exited by itself with code {(exited ? process.ExitCode : 0)}: {errors}");
-        }
-        finally
-        {
-            if (!process.HasExited)
-                process.Kill();
-            process.WaitForExit(); // also drains the redirected output
-        }
-        return last == null ? null : int.Parse(last);
+        ChildProcess.Outcome run = ChildProcess.RunAndKill(childDll, new[] { dataDirectory }, delayMs);
+        Assert.False(run.ExitedBySelf, $"the child exited by itself with code {run.ExitCode}: {run.Errors}");
+        return run.LastLine == null ? null : int.Parse(run.LastLine);
     }
 
     static string IntegrityCheck(string path)
@@ -103,25 +68,10 @@ public class PrefsCrashTests(ITestOutputHelper output)
         return command.ExecuteScalar()?.ToString() ?? "no result";
     }
 
-    /// <summary>The child is built beside this test project: swap the project folder in our own output path.</summary>
     static string CrashChildDll()
     {
-        char sep = Path.DirectorySeparatorChar;
-        string directory = AppContext.BaseDirectory.Replace(
-            $"{sep}Outbreak.Engine.Tests{sep}", $"{sep}Outbreak.Engine.CrashChild{sep}");
-        string dll = Path.Combine(directory, "Outbreak.Engine.CrashChild.dll");
+        string dll = ChildProcess.SiblingDll("Outbreak.Engine.Tests", "Outbreak.Engine.CrashChild");
         Assert.True(File.Exists(dll), $"crash child not built at {dll}");
         return dll;
-    }
-
-    static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-            return host;
-        string? self = Environment.ProcessPath;
-        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet")
-            return self;
-        return "dotnet";
     }
 }

@@ -152,3 +152,37 @@ public class PointerTests
         Assert.Same(resume, f.Ui.Selected);
     }
 }
+
+public class ModalPanelTests
+{
+    [Fact]
+    public void A_shown_panel_with_buttons_frees_the_captured_pointer_whoever_captured_it()
+    {
+        var f = new UiFixture();
+        var panel = f.T.Scene.CreateObject("panel", f.Canvas.Node);
+        panel.AddComponent<UiModal>();
+        UiButton b = f.Button("restart", Vector2.Zero, new(200f, 80f), panel.AddComponent<UiElement>(e => e.Stretch()));
+        int clicks = 0;
+        b.OnClick(() => clicks++);
+        panel.SetActive(false);
+
+        f.Input.CursorLocked = true; // playing: the mouse looks around and reaches no button
+        f.Click(new Vector2(640f, 360f));
+        Assert.Equal(0, clicks);
+        Assert.False(f.Ui.ModalShown);
+
+        panel.SetActive(true);
+        f.Input.CursorLocked = true; // a stale capture left behind by a hidden HUD
+        f.Click(new Vector2(640f, 360f));
+        Assert.True(f.Ui.ModalShown);
+        Assert.False(f.Input.CursorLocked);
+        Assert.Equal(1, clicks);
+
+        panel.SetActive(false);
+        Assert.False(f.Ui.ModalShown);
+        panel.SetActive(true);
+        f.T.Scene.Destroy(panel);
+        f.T.Frames();
+        Assert.False(f.Ui.ModalShown);
+    }
+}

@@ -65,4 +65,35 @@ public class SceneFlowTests
         Assert.False(host.Engine.Input.CursorLocked);
         Assert.Equal(0, host.Engine.Prefs.GetInt(PrefKeys.LevelsMenu));
     }
+
+    [Fact]
+    public void After_a_death_the_fail_panel_takes_the_mouse_and_its_restart_click_restarts_the_level()
+    {
+        GameStatics.Reset();
+        var host = new HeadlessHost { FrameTime = 1f / 30f };
+        OutbreakGame.Install(host.Engine, new LaunchSettings { Headless = true, Level = 1 });
+        LevelRequest.Select(1);
+        host.Engine.Scenes.LoadNow(SceneNames.Gameplay);
+        GameController gc = GameController.ins!;
+        Assert.True(host.RunUntil(() => gc.PlayerControll!.ActiveSelf, maxSeconds: 10f), "the intro never handed over");
+        host.Step();
+        Assert.True(host.Engine.Input.CursorLocked);
+
+        Kit.Player.PlayerVitals.Current(host.Engine)!.ApplyDamage(1000f, null, false);
+        Assert.True(host.RunUntil(() => gc.main_[1].ActiveSelf, maxSeconds: 20f), "no fail panel after the death");
+        host.Step();
+        Assert.False(host.Engine.Input.CursorLocked);
+
+        UiButton restart = gc.main_[1].GetComponentsInChildren<UiButton>().Single(b => b.Object.Name == "restart");
+        host.Input.SetMousePosition(restart.Rect.Center);
+        host.Input.SetMouseButton(Outbreak.Engine.Inputs.MouseButton.Left, true);
+        host.Step();
+        host.Input.SetMouseButton(Outbreak.Engine.Inputs.MouseButton.Left, false);
+        host.Step();
+        host.Step();
+
+        Assert.Equal(SceneNames.Gameplay, host.Engine.Scenes.ActiveSceneName);
+        Assert.NotSame(gc, GameController.ins);
+        Assert.False(GameController.ins!.main_[1].ActiveSelf);
+    }
 }

@@ -44,14 +44,20 @@ public static class Banners
         return chip.Object;
     }
 
-    /// <summary>The intro overlay: a black fade, cinema bars and the level's name and objective.</summary>
-    public static SceneObject Intro(Canvas overlay, int level, string name, string objective)
+    /// <summary>
+    /// The intro overlay: cinema bars with the level's name and objective, which go as soon as the
+    /// player has control (whatever the level's intro handler does with the fade), and over them
+    /// the black fade, which is returned: the intro handlers hide it.
+    /// </summary>
+    public static SceneObject Intro(Canvas overlay, SceneObject controls, int level, string name, string objective)
     {
-        UiElement root = UiBuild.Add<UiElement>(overlay, "fadeOut", e => { e.Stretch(); e.RaycastTarget = false; });
-        UiBuild.Add<UiImage>(root, "bar top", e => { e.Place(TopLeft, TopRight, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 86f)); e.Color = Color.Black; e.RaycastTarget = false; });
-        UiImage bottom = UiBuild.Add<UiImage>(root, "bar bottom", e => { e.Place(BottomLeft, BottomRight, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 120f)); e.Color = Color.Black; e.RaycastTarget = false; });
+        UiElement bars = UiBuild.Add<UiElement>(overlay, "intro bars", e => { e.Stretch(); e.RaycastTarget = false; });
+        bars.AddComponent<IntroBars>(b => b.controls = controls);
+        UiBuild.Add<UiImage>(bars, "bar top", e => { e.Place(TopLeft, TopRight, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 86f)); e.Color = Color.Black; e.RaycastTarget = false; });
+        UiImage bottom = UiBuild.Add<UiImage>(bars, "bar bottom", e => { e.Place(BottomLeft, BottomRight, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 120f)); e.Color = Color.Black; e.RaycastTarget = false; });
         Text(bottom, "level", $"LEVEL {level}  ·  {name.ToUpperInvariant()}", 34f, e => { e.Place(Top, Top, Middle, new Vector2(0f, -34f), new Vector2(900f, 44f)); e.Color = UiPalette.Accent; e.LetterSpacing = 3f; });
         Text(bottom, "objective", objective, 26f, e => { e.Place(Top, Top, Middle, new Vector2(0f, -80f), new Vector2(1000f, 36f)); e.Color = UiPalette.Text; });
+        UiElement root = UiBuild.Add<UiElement>(overlay, "fadeOut", e => { e.Stretch(); e.RaycastTarget = false; });
         UiImage black = UiBuild.Add<UiImage>(root, "black", e => { e.Stretch(); e.Color = Color.Black; e.RaycastTarget = false; });
         root.AddComponent<IntroFade>(f => f.black = black);
         return root.Object;

@@ -38,7 +38,7 @@ public sealed class EndPanels
         Canvas canvas = UiBuild.Canvas(scene, "Panels", sortOrder: 20);
 
         (SceneObject win, UiImage winCard) = Panel(canvas, "win panel", "LEVEL COMPLETE", new Vector2(560f, 560f), UiPalette.Go);
-        UiText body = CashRow(winCard, "body row", "Body kills", UiSprites.Skull, -140f, out _);
+        UiText body = CashRow(winCard, "body row", "Body shots", UiSprites.Skull, -140f, out _);
         UiText head = CashRow(winCard, "headBar", "Head shots", UiSprites.Crosshair, -214f, out SceneObject headRow);
         UiText total = CashRow(winCard, "totalcashBar", "Total cash", UiSprites.Coin, -288f, out SceneObject totalRow);
         headRow.SetActive(false);

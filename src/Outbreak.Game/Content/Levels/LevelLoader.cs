@@ -1,73 +1,154 @@
-using System.Globalization;
-using System.Numerics;
 using System.Reflection;
+using System.Text;
 using System.Text.Json;
-using Outbreak.Engine.Mathx;
+using System.Text.RegularExpressions;
+using Outbreak.Engine.Diagnostics;
+using Outbreak.Engine.Storage;
 
 namespace Outbreak.Game.Content.Levels;
 
 /// <summary>
-/// Reads level files (JSON, shipped inside the game assembly as "levelNN.json"). Any error names
-/// the file and the field, e.g. "level03.json: props[4].size: expected 3 numbers".
+/// Reads level files: JSON, shipped inside the game assembly as "levelNN.json", or the player's own
+/// file of the same name in <see cref="UserDirectory"/>, which takes its place. Every file gets the
+/// same checks (<see cref="LevelLimits"/>), and any error is one line naming the file and the
+/// field, e.g. "level03.json: props[4].size: expected 3 numbers".
 /// </summary>
-public static class LevelLoader
+public static partial class LevelLoader
 {
     public static readonly string[] ActorKinds = { "zombie", "dog", "civilian", "barrel", "pickup" };
     public static readonly string[] ChaseTargets = { "player", "civilian" };
 
+    /// <summary>Name of the folder of the data directory that holds players' own level files.</summary>
+    public const string UserFolder = "levels";
+
+    /// <summary>
+    /// Where a player's own level files live ("levels" in the data directory), or null for the
+    /// shipped levels only. Set once at start.
+    /// </summary>
+    public static string? UserDirectory { get; set; }
+
     public static string FileName(int level) => $"level{level:00}.json";
 
-    /// <summary>Whether the game ships a file for the level.</summary>
-    public static bool Exists(int level) => OpenResource(FileName(level)) is { } s && Dispose(s);
+    /// <summary>Whether there is a file for the level, the player's own or a shipped one.</summary>
+    public static bool Exists(int level) => UserFile(level) is not null || OpenResource(FileName(level)) is { } s && Dispose(s);
 
-    /// <summary>The level's layout from the files shipped with the game.</summary>
+    /// <summary>The level's layout, from the player's own file when there is one.</summary>
     public static LevelData Load(int level)
     {
+        if (UserFile(level) is { } path)
+            return Parse(path, ReadUserFile(path));
         string file = FileName(level);
         using Stream stream = OpenResource(file) ?? throw new LevelFormatException($"{file}: no such level file");
-        using var reader = new StreamReader(stream);
-        return Parse(file, reader.ReadToEnd());
+        using var bytes = new MemoryStream();
+        stream.CopyTo(bytes);
+        return Parse(file, bytes.ToArray());
     }
 
+    /// <summary>A level file's bytes: strict UTF-8 (a leading byte-order mark is allowed), then <see cref="Parse(string, string)"/>.</summary>
+    public static LevelData Parse(string file, byte[] utf8)
+    {
+        if (utf8.Length > LevelLimits.MaxFileBytes)
+            throw new LevelFormatException($"{file}: {utf8.Length} bytes, more than a level file may hold ({LevelLimits.MaxFileBytes})");
+        int start = utf8.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
+        string json;
+        try
+        {
+            json = StrictUtf8.GetString(utf8, start, utf8.Length - start);
+        }
+        catch (DecoderFallbackException ex)
+        {
+            throw new LevelFormatException($"{file}: not valid UTF-8 (byte {start + ex.Index})");
+        }
+        return Parse(file, json);
+    }
+
+    /// <summary>
+    /// A level file's text. <paramref name="file"/> names it in errors; when it is called
+    /// "levelNN.json" the file must describe level NN.
+    /// </summary>
     public static LevelData Parse(string file, string json)
     {
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions
+            {
+                CommentHandling = JsonCommentHandling.Skip,
+                AllowTrailingCommas = true,
+                MaxDepth = LevelLimits.MaxDepth,
+            });
         }
         catch (JsonException ex)
         {
-            throw new LevelFormatException($"{file}: not valid JSON (line {ex.LineNumber + 1}): {FirstLine(ex.Message)}");
+            throw new LevelFormatException($"{file}: not valid JSON (line {ex.LineNumber + 1}): {LogText.Clip(FirstLine(ex.Message), 120)}");
         }
         using (doc)
         {
-            var r = new Reader(file);
-            JsonElement root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw r.Fail("", "expected an object");
-            return new LevelData
+            var r = new LevelReader(file);
+            if (DuplicateKey(doc.RootElement, "") is { } duplicate) throw r.Fail(duplicate, "given twice");
+            LevelData data = r.Level(doc.RootElement);
+            if (LevelOfFileName(file) is int expected && data.Level != expected)
+                throw r.Fail("level", $"{data.Level} does not match the file, which is level {expected}");
+            return data;
+        }
+    }
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    [GeneratedRegex(@"^level(\d{2})\.json$")]
+    private static partial Regex LevelFileName();
+
+    private static int? LevelOfFileName(string file) =>
+        LevelFileName().Match(Path.GetFileName(file)) is { Success: true } m ? int.Parse(m.Groups[1].Value) : null;
+
+    /// <summary>The path of the first key an object repeats ("props[2].pos"), or null.</summary>
+    private static string? DuplicateKey(JsonElement e, string path)
+    {
+        if (e.ValueKind == JsonValueKind.Object)
+        {
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (JsonProperty p in e.EnumerateObject())
             {
-                Level = r.Int(root, "level", 1, 20),
-                Name = r.Text(root, "name"),
-                Place = r.Text(root, "place"),
-                Objective = r.Text(root, "objective"),
-                Enemies = r.Int(root, "enemies", 0, 1000),
-                Time = r.Float(root, "time", 0f, 3600f),
-                Look = r.Look(root),
-                PlayerStart = r.Placement(root, "playerStart"),
-                IntroCamera = r.Has(root, "introCamera") ? r.Camera(root, "introCamera") : null,
-                Props = r.List(root, "props", (e, path) => new PropData(
-                    r.Text(e, "kind", path), r.Vec3(e, "pos", path), r.Vec3(e, "size", path, Vector3.One),
-                    r.Float(e, "yaw", -360f, 360f, path, 0f), r.Colour(e, "color", path, Color.FromHex(0x808080)))),
-                Actors = r.List(root, "actors", (e, path) => new ActorData(
-                    r.OneOf(e, "kind", ActorKinds, path), r.Placement(e, "at", path), r.Text(e, "group", path, ""),
-                    r.Has(e, "chase") ? r.OneOf(e, "chase", ChaseTargets, path) : "player")
-                {
-                    WeaponSlot = r.Has(e, "weapon") ? r.Int(e, "weapon", 0, 6, path) : -1,
-                }),
-                Zones = r.List(root, "zones", (e, path) => new ZoneData(r.Text(e, "tag", path), r.Vec3(e, "pos", path), r.Vec3(e, "size", path, new Vector3(4f, 3f, 4f)))),
-                SpawnPoints = r.SpawnPoints(root),
-            };
+                string child = path.Length == 0 ? p.Name : path + "." + p.Name;
+                if (!seen.Add(p.Name)) return LogText.Clip(child);
+                if (DuplicateKey(p.Value, child) is { } found) return found;
+            }
+        }
+        else if (e.ValueKind == JsonValueKind.Array)
+        {
+            int i = 0;
+            foreach (JsonElement item in e.EnumerateArray())
+            {
+                if (DuplicateKey(item, $"{path}[{i++}]") is { } found) return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The player's own file for the level, if the folder holds one.</summary>
+    private static string? UserFile(int level)
+    {
+        if (UserDirectory is null) return null;
+        string path = Path.Combine(UserDirectory, FileName(level));
+        return File.Exists(path) || Directory.Exists(path) ? path : null;
+    }
+
+    private static byte[] ReadUserFile(string path)
+    {
+        // A FIFO would block the read for ever, and a huge file is no level.
+        if (FileKind.NotRegular(path) is { } kind) throw new LevelFormatException($"{path}: is {kind}, not a level file");
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > LevelLimits.MaxFileBytes)
+                throw new LevelFormatException($"{path}: {stream.Length} bytes, more than a level file may hold ({LevelLimits.MaxFileBytes})");
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            return bytes;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFormatException($"{path}: cannot be read ({LogText.OneLine(ex.Message)})");
         }
     }
 
@@ -85,159 +166,4 @@ public static class LevelLoader
     }
 
     private static string FirstLine(string s) => s.Split('\n')[0].Trim();
-
-    /// <summary>Field readers that know where they are, for error messages.</summary>
-    private sealed class Reader(string file)
-    {
-        public LevelFormatException Fail(string path, string problem) =>
-            new($"{file}: {(path.Length == 0 ? "" : path + ": ")}{problem}");
-
-        private static string Join(string parent, string name) => parent.Length == 0 ? name : parent + "." + name;
-
-        public bool Has(JsonElement obj, string name) => obj.TryGetProperty(name, out _);
-
-        private JsonElement Get(JsonElement obj, string name, string parent)
-        {
-            if (!obj.TryGetProperty(name, out JsonElement v)) throw Fail(Join(parent, name), "missing");
-            return v;
-        }
-
-        public string Text(JsonElement obj, string name, string parent = "", string? fallback = null)
-        {
-            if (fallback is not null && !obj.TryGetProperty(name, out _)) return fallback;
-            JsonElement v = Get(obj, name, parent);
-            if (v.ValueKind != JsonValueKind.String) throw Fail(Join(parent, name), "expected text");
-            return v.GetString()!;
-        }
-
-        public string OneOf(JsonElement obj, string name, string[] allowed, string parent)
-        {
-            string s = Text(obj, name, parent);
-            if (!allowed.Contains(s)) throw Fail(Join(parent, name), $"'{s}' is not one of {string.Join(", ", allowed)}");
-            return s;
-        }
-
-        public int Int(JsonElement obj, string name, int min, int max, string parent = "")
-        {
-            JsonElement v = Get(obj, name, parent);
-            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i)) throw Fail(Join(parent, name), "expected a whole number");
-            if (i < min || i > max) throw Fail(Join(parent, name), $"{i} is outside {min} to {max}");
-            return i;
-        }
-
-        public float Float(JsonElement obj, string name, float min, float max, string parent = "", float? fallback = null)
-        {
-            if (fallback is float f0 && !obj.TryGetProperty(name, out _)) return f0;
-            JsonElement v = Get(obj, name, parent);
-            if (v.ValueKind != JsonValueKind.Number) throw Fail(Join(parent, name), "expected a number");
-            float f = v.GetSingle();
-            if (!float.IsFinite(f) || f < min || f > max) throw Fail(Join(parent, name), $"{f.ToString(CultureInfo.InvariantCulture)} is outside {min} to {max}");
-            return f;
-        }
-
-        public Vector3 Vec3(JsonElement obj, string name, string parent = "", Vector3? fallback = null)
-        {
-            if (fallback is Vector3 d && !obj.TryGetProperty(name, out _)) return d;
-            float[] n = Numbers(Get(obj, name, parent), Join(parent, name), 3);
-            return new Vector3(n[0], n[1], n[2]);
-        }
-
-        private Vector2 Vec2(JsonElement obj, string name, string parent)
-        {
-            float[] n = Numbers(Get(obj, name, parent), Join(parent, name), 2);
-            return new Vector2(n[0], n[1]);
-        }
-
-        private float[] Numbers(JsonElement v, string path, int count)
-        {
-            if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != count) throw Fail(path, $"expected {count} numbers");
-            var result = new float[count];
-            int i = 0;
-            foreach (JsonElement e in v.EnumerateArray())
-            {
-                if (e.ValueKind != JsonValueKind.Number || !float.IsFinite(e.GetSingle())) throw Fail(path, $"expected {count} numbers");
-                result[i++] = e.GetSingle();
-            }
-            return result;
-        }
-
-        public Color Colour(JsonElement obj, string name, string parent = "", Color? fallback = null)
-        {
-            if (fallback is Color c && !obj.TryGetProperty(name, out _)) return c;
-            string s = Text(obj, name, parent);
-            string hex = s.StartsWith('#') ? s[1..] : s;
-            if (hex.Length != 6 || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint rgb))
-                throw Fail(Join(parent, name), $"'{s}' is not a colour like \"#a0b0c0\"");
-            return Color.FromHex(rgb);
-        }
-
-        public Placement Placement(JsonElement obj, string name, string parent = "")
-        {
-            string path = Join(parent, name);
-            JsonElement v = Get(obj, name, parent);
-            // Either [x, y, z] or { "pos": [x, y, z], "yaw": degrees }.
-            if (v.ValueKind == JsonValueKind.Array) return new Placement(Vec3(obj, name, parent), 0f);
-            if (v.ValueKind != JsonValueKind.Object) throw Fail(path, "expected [x, y, z] or { \"pos\": [...], \"yaw\": ... }");
-            return new Placement(Vec3(v, "pos", path), Float(v, "yaw", -360f, 360f, path, 0f));
-        }
-
-        public (Vector3, Vector3) Camera(JsonElement obj, string name)
-        {
-            JsonElement v = Get(obj, name, "");
-            if (v.ValueKind != JsonValueKind.Object) throw Fail(name, "expected { \"pos\": [...], \"lookAt\": [...] }");
-            return (Vec3(v, "pos", name), Vec3(v, "lookAt", name));
-        }
-
-        public LevelLook Look(JsonElement root)
-        {
-            JsonElement v = Get(root, "look", "");
-            if (v.ValueKind != JsonValueKind.Object) throw Fail("look", "expected an object");
-            const string p = "look";
-            Vector3 sunDir = Vec3(v, "sunDirection", p, new Vector3(-0.4f, -1f, 0.3f));
-            if (sunDir.LengthSquared() < 1e-6f) throw Fail("look.sunDirection", "must not be zero");
-            float fogStart = Float(v, "fogStart", 0f, 2000f, p, 30f);
-            float fogEnd = Float(v, "fogEnd", 0f, 4000f, p, 120f);
-            if (fogEnd <= fogStart) throw Fail("look.fogEnd", "must be beyond fogStart");
-            return new LevelLook(
-                Colour(v, "sky", p), Colour(v, "fog", p), fogStart, fogEnd, Colour(v, "ground", p), Vec2(v, "groundSize", p),
-                Colour(v, "sun", p, Color.FromHex(0xfff1d8)), Colour(v, "ambient", p, Color.FromHex(0x5a6470)), Vector3.Normalize(sunDir));
-        }
-
-        public IReadOnlyList<T> List<T>(JsonElement root, string name, Func<JsonElement, string, T> item)
-        {
-            if (!root.TryGetProperty(name, out JsonElement v)) return Array.Empty<T>();
-            if (v.ValueKind != JsonValueKind.Array) throw Fail(name, "expected a list");
-            var list = new List<T>();
-            int i = 0;
-            foreach (JsonElement e in v.EnumerateArray())
-            {
-                string path = $"{name}[{i++}]";
-                if (e.ValueKind != JsonValueKind.Object) throw Fail(path, "expected an object");
-                list.Add(item(e, path));
-            }
-            return list;
-        }
-
-        public IReadOnlyDictionary<string, IReadOnlyList<Placement>> SpawnPoints(JsonElement root)
-        {
-            var result = new Dictionary<string, IReadOnlyList<Placement>>(StringComparer.Ordinal);
-            if (!root.TryGetProperty("spawnPoints", out JsonElement v)) return result;
-            if (v.ValueKind != JsonValueKind.Object) throw Fail("spawnPoints", "expected an object of lists");
-            foreach (JsonProperty prop in v.EnumerateObject())
-            {
-                if (prop.Name is not ("spawnPoints" or "spawnPoints2" or "spawnPoints3" or "spawnPoints4"))
-                    throw Fail("spawnPoints." + prop.Name, "unknown spawn list (spawnPoints, spawnPoints2, spawnPoints3, spawnPoints4)");
-                if (prop.Value.ValueKind != JsonValueKind.Array) throw Fail("spawnPoints." + prop.Name, "expected a list");
-                var points = new List<Placement>();
-                int i = 0;
-                foreach (JsonElement e in prop.Value.EnumerateArray())
-                {
-                    float[] n = Numbers(e, $"spawnPoints.{prop.Name}[{i++}]", 3);
-                    points.Add(new Placement(new Vector3(n[0], n[1], n[2]), 0f));
-                }
-                result[prop.Name] = points;
-            }
-            return result;
-        }
-    }
 }

@@ -16,6 +16,8 @@ using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
 using Outbreak.Game.Hud;
 using Outbreak.Game.Menu;
+using Outbreak.Game.Store;
+using Outbreak.Kit.Pickups;
 using Outbreak.Kit.Player;
 using Outbreak.Kit.Prefabs;
 
@@ -30,19 +32,19 @@ public sealed class GameplayScene
     /// <summary>Levels whose intro hands over from an intro camera, and which entry of the camera list that is.</summary>
     private static readonly Dictionary<int, int> IntroCameraIndex = new() { [1] = 0, [9] = 0, [3] = 2, [4] = 3, [5] = 4, [6] = 5 };
 
-    /// <summary>Objective banners by the level controller's field name.</summary>
-    private static readonly (string Field, string Text)[] BannerTexts =
+    /// <summary>Objective banners: the level controller's field (which also names the banner), its text and its setter.</summary>
+    private static readonly (string Field, string Text, Action<GameController, SceneObject> Set)[] BannerTexts =
     {
-        ("WeaponPick_instruction", "Pick up a weapon"),
-        ("Kill_18_zombies", "Kill 18 zombies"),
-        ("safe_zombies", "Keep the survivors safe"),
-        ("shoot_barrel", "Shoot the barrels"),
-        ("kill_16_zombies", "Kill 16 zombies"),
-        ("save_the_life_lvl10", "Save their lives"),
-        ("kill22_zombies", "Kill 22 zombies"),
-        ("protectCivilian_lvl15", "Protect the civilian"),
-        ("not_letur_Guncool_lvl19", "Don't let your gun cool down"),
-        ("protectDoc_lvl20", "Protect the doctor"),
+        (nameof(GameController.WeaponPick_instruction), "Pick up a weapon", (g, o) => g.WeaponPick_instruction = o),
+        (nameof(GameController.Kill_18_zombies), "Kill 18 zombies", (g, o) => g.Kill_18_zombies = o),
+        (nameof(GameController.safe_zombies), "Keep the survivors safe", (g, o) => g.safe_zombies = o),
+        (nameof(GameController.shoot_barrel), "Shoot the barrels", (g, o) => g.shoot_barrel = o),
+        (nameof(GameController.kill_16_zombies), "Kill 16 zombies", (g, o) => g.kill_16_zombies = o),
+        (nameof(GameController.save_the_life_lvl10), "Save their lives", (g, o) => g.save_the_life_lvl10 = o),
+        (nameof(GameController.kill22_zombies), "Kill 22 zombies", (g, o) => g.kill22_zombies = o),
+        (nameof(GameController.protectCivilian_lvl15), "Protect the civilian", (g, o) => g.protectCivilian_lvl15 = o),
+        (nameof(GameController.not_letur_Guncool_lvl19), "Don't let your gun cool down", (g, o) => g.not_letur_Guncool_lvl19 = o),
+        (nameof(GameController.protectDoc_lvl20), "Protect the doctor", (g, o) => g.protectDoc_lvl20 = o),
     };
 
     /// <summary>The weapon set's slot of the scoped rifle.</summary>
@@ -64,7 +66,7 @@ public sealed class GameplayScene
         LevelData data;
         try
         {
-            data = LevelLoader.Load(level);
+            data = LevelRequest.Take(level);
         }
         catch (LevelFormatException ex)
         {
@@ -89,7 +91,7 @@ public sealed class GameplayScene
         });
         player.Input.keyboardEnabled = false;
         PlayerCameraRig.Attach(player);
-        if (level % 5 == 0)
+        if (LevelTable.For(level).HoldPosition)
         {
             // The levels where the player holds a position are sniper levels: scoped rifle in hand, looking down at the street.
             player.Inventory.firstWeapon = SniperSlot;
@@ -134,7 +136,7 @@ public sealed class GameplayScene
 
         GameHud hud = GameHud.Build(scene);
         Canvas overlay = UiBuild.Canvas(scene, "Overlay", sortOrder: 10);
-        SceneObject fadeOut = Banners.Intro(overlay, level, data.Name, data.Objective);
+        SceneObject fadeOut = Banners.Intro(overlay, hud.Controls, level, data.Name, data.Objective);
         player.Fade.Node.SetParent(overlay.Node, worldPositionStays: false);
         // Without a video network there is nothing to watch, so the fail panel offers no revive.
         EndPanels panels = EndPanels.Build(scene, withRevive: AdsManager.Instance is not null);
@@ -196,8 +198,8 @@ public sealed class GameplayScene
             g.main = player.Camera;
             g.promoAddress = _content.Links.Promo;
         });
-        foreach ((string field, string text) in BannerTexts)
-            typeof(GameController).GetField(field)!.SetValue(gc, Banners.Objective(hud.Canvas, field, text));
+        foreach ((string field, string text, Action<GameController, SceneObject> set) in BannerTexts)
+            set(gc, Banners.Objective(hud.Canvas, field, text));
 
         var triggers = player.Root.AddComponent<collision_Manager>(m =>
         {
@@ -207,7 +209,7 @@ public sealed class GameplayScene
         });
         if (built is not null) WireGroups(triggers, built);
 
-        hud.Canvas.Object.AddComponent<HudBridge>(b =>
+        scene.CreateObject("HUD bridge").AddComponent<HudBridge>(b =>
         {
             b.input = player.Input;
             b.inventory = player.Inventory;
@@ -219,7 +221,6 @@ public sealed class GameplayScene
             b.coins = hud.Coins;
             b.ammo = hud.Ammo;
             b.pause = hud.Pause;
-            b.panels = new[] { panels.Win, panels.Fail, panels.Pause };
         });
         hud.Power.Object.AddComponent<PowerRecharge>(p => p.button = hud.Power);
         UiImage flash = UiBuild.Add<UiImage>(overlay, "damage flash", e =>
@@ -231,6 +232,10 @@ public sealed class GameplayScene
         overlay.Object.AddComponent<DamageFlash>(d => { d.overlay = flash; d.vitals = player.Vitals; });
         // The place's own sound bed under the fight.
         levels[level - 1].AddComponent<AudioSource>(a => { a.Clip = _content.Clip("ambience"); a.Loop = true; a.Volume = 0.35f; a.PlayOnEnable = true; });
+        // Guns bought in the store are in the player's hands; a shotgun on the ground goes once it is owned.
+        SceneObject? shotgunOnTheGround = levels[level - 1].GetComponentsInChildren<Pickup>(includeInactive: true)
+            .FirstOrDefault(p => p.kind == PickupKind.Weapon && p.weaponSlot == WeaponCatalog.Shotgun)?.Object;
+        scene.CreateObject("Loadout").AddComponent<addGun>(a => a.equipGuns = new[] { shotgunOnTheGround });
         WireButtons(gc, hud, panels, player);
         if (Autoplay) AutoplayBot.Attach(player, panels.Win, panels.Fail, level, QuitWhenDone);
         gcObj.SetActive(true);

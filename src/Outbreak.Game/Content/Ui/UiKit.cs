@@ -78,10 +78,14 @@ public static class UiKit
         return b;
     }
 
-    /// <summary>A full-window panel: dim backdrop and a centred card with a title header. Returns the backdrop object and the card.</summary>
+    /// <summary>
+    /// A full-window panel: dim backdrop and a centred card with a title header; while shown it
+    /// owns the pointer. Returns the backdrop object and the card.
+    /// </summary>
     public static (SceneObject Root, UiImage Card) Panel(Canvas canvas, string name, string title, Vector2 size, Color header)
     {
         UiImage dim = UiBuild.Add<UiImage>(canvas, name, e => { e.Stretch(); e.Color = UiPalette.Dim; });
+        dim.Object.AddComponent<UiModal>();
         UiImage card = UiBuild.Add<UiImage>(dim, "card", e =>
         {
             e.PlaceAt(Middle, Vector2.Zero, size);

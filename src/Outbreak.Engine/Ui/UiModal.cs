@@ -1,0 +1,17 @@
+using Outbreak.Engine.Scenes;
+
+namespace Outbreak.Engine.Ui;
+
+/// <summary>
+/// Marks a panel with buttons (a results card, a pause menu, a menu screen, an ad's close button).
+/// While any such panel is shown the UI owns the pointer: the mouse look lets go of the cursor at
+/// the start of the frame, so every button on screen works with the mouse, whoever hid the HUD.
+/// </summary>
+public sealed class UiModal : Component
+{
+    protected override void OnEnabled() => Engine.Ui.Register(this);
+
+    protected override void OnDisabled() => Engine.Ui.Unregister(this);
+
+    protected override void Destroyed() => Engine.Ui.Unregister(this);
+}

@@ -1,0 +1,79 @@
+using Outbreak.Cli;
+using Outbreak.Game;
+
+namespace Outbreak.Game.Tests.Cli;
+
+public class CommandLineTests
+{
+    private static (LaunchSettings? Settings, int Code, string Error) Parse(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        (LaunchSettings? settings, int code) = CommandLine.Parse(args, output, error);
+        return (settings, code, error.ToString());
+    }
+
+    private static readonly string Home = Environment.GetEnvironmentVariable("HOME") ?? "/";
+
+    public static TheoryData<string[], string?> DataDirectories => new()
+    {
+        { ["--data-dir", "~"], Home },
+        { ["--data-dir=~/saves"], Path.Combine(Home, "saves") },
+        { ["--data-dir", "/tmp/~odd"], "/tmp/~odd" },
+        { ["--data-dir", "~bob/saves"], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(DataDirectories))]
+    public void A_data_directory_starting_with_a_tilde_is_expanded_or_refused(string[] args, string? expected)
+    {
+        var (settings, code, error) = Parse(args);
+        if (expected is null)
+        {
+            Assert.Equal((null, 2), (settings, code));
+            Assert.Contains("--data-dir", error);
+        }
+        else
+        {
+            Assert.Equal(expected, settings?.DataDirectory);
+        }
+    }
+
+    [Fact]
+    public void A_response_file_is_an_unknown_argument_not_a_source_of_switches()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, "--level 3\n--headless\n");
+            var (settings, code, error) = Parse("@" + file);
+            Assert.Equal((null, 2), (settings, code));
+            Assert.Contains("@" + file, error);
+            Assert.DoesNotContain("--headless", error);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    public static TheoryData<string[]> HostileValues => new()
+    {
+        { ["--level", new string('9', 100_000)] },
+        { ["--seed", "1\u001b[2J" + new string('x', 5_000)] },
+        { ["--" + new string('z', 100_000)] },
+        { ["--data-dir", "~" + new string('q', 100_000)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileValues))]
+    public void An_overlong_or_odd_value_is_refused_in_one_short_line(string[] args)
+    {
+        var (settings, code, error) = Parse(args);
+        Assert.Equal((null, 2), (settings, code));
+        string line = error.TrimEnd('\n', '\r');
+        Assert.DoesNotContain('\n', line);
+        Assert.DoesNotContain('\u001b', line);
+        Assert.True(line.Length < 400, $"error line of {line.Length} characters");
+    }
+}

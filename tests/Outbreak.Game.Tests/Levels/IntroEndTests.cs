@@ -1,0 +1,46 @@
+using Outbreak.Engine.Hosting;
+using Outbreak.Engine.Scenes;
+using Outbreak.Engine.Ui;
+using Outbreak.Game.Core;
+using Outbreak.Game.Gameplay;
+
+namespace Outbreak.Game.Tests.Levels;
+
+/// <summary>The moment each of the twenty real levels hands over to the player.</summary>
+[Collection(GameStatics.Name)]
+public class IntroEndTests
+{
+    /// <summary>Starts a real level on the headless host and runs it until the player has had control for a moment.</summary>
+    internal static HeadlessHost PlayFromIntroEnd(int level, float afterSeconds)
+    {
+        GameStatics.Reset();
+        var host = new HeadlessHost { FrameTime = 1f / 30f };
+        OutbreakGame.Install(host.Engine, new LaunchSettings { Headless = true, Level = level });
+        LevelRequest.Select(level);
+        host.Engine.Scenes.LoadNow(SceneNames.Gameplay);
+        GameController gc = GameController.ins!;
+        Assert.True(host.RunUntil(() => gc.PlayerControll!.ActiveSelf, maxSeconds: 10f), $"level {level}: the intro never handed over");
+        host.RunFor(afterSeconds);
+        return host;
+    }
+
+    [Fact]
+    public void Every_level_shows_a_clear_play_view_once_its_intro_ends()
+    {
+        var cluttered = new List<string>();
+        for (int level = 1; level <= 20; level++)
+        {
+            HeadlessHost host = PlayFromIntroEnd(level, afterSeconds: 1.6f);
+            foreach (string name in new[] { "intro bars", "fadeOut" })
+            {
+                SceneObject? root = host.Engine.Scene.Find(name);
+                if (root is null || !root.ActiveInHierarchy) continue;
+                foreach (UiImage image in root.GetComponentsInChildren<UiImage>())
+                    if (image.IsActiveAndEnabled && image.Color.A > 0.02f) cluttered.Add($"level {level}: {image.Object.Name}");
+                foreach (UiText text in root.GetComponentsInChildren<UiText>())
+                    if (text.IsActiveAndEnabled && text.Text.Length > 0 && text.Color.A > 0.02f) cluttered.Add($"level {level}: {text.Object.Name}");
+            }
+        }
+        Assert.Empty(cluttered);
+    }
+}
