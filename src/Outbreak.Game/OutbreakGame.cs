@@ -1,5 +1,6 @@
 using Outbreak.Engine.Core;
 using Outbreak.Game.Content;
+using Outbreak.Game.Content.Levels;
 using Outbreak.Game.Content.Scenes;
 using Outbreak.Game.Core;
 
@@ -11,9 +12,11 @@ public static class OutbreakGame
     public static void Install(GameEngine engine, LaunchSettings settings)
     {
         var content = new GameContent { Links = GameLinks.Load(settings.DataDirectory, engine.Log) };
+        // The player's own level files, if any, take the place of the shipped ones of the same name.
+        LevelLoader.UserDirectory = settings.DataDirectory is { } data ? Path.Combine(data, LevelLoader.UserFolder) : null;
         engine.Scenes.Register(SceneNames.Splash, new SplashScene(content).Build);
         engine.Scenes.Register(SceneNames.Menu, new MenuScene(content).Build);
-        engine.Scenes.Register(SceneNames.Gameplay, new GameplayScene(content) { Autoplay = settings.Autoplay, QuitWhenDone = settings.Autoplay && settings.Headless }.Build);
+        engine.Scenes.Register(SceneNames.Gameplay, new GameplayScene(content) { Autoplay = settings.Autoplay, QuitWhenDone = settings.Autoplay && settings.Headless, Headless = settings.Headless }.Build);
     }
 
     /// <summary>The scene a run starts in: the splash, or straight into a level with --level.</summary>

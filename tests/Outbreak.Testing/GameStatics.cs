@@ -26,5 +26,6 @@ public static class GameStatics
         LevelRequest.ResetStatics();
         lerp_cam_main.ResetStatics();
         WeaponInventory.killCount = 0;
+        Outbreak.Game.Content.Levels.LevelLoader.UserDirectory = null;
     }
 }

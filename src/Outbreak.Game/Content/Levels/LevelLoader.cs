@@ -38,10 +38,17 @@ public static partial class LevelLoader
         if (UserFile(level) is { } path)
             return Parse(path, ReadUserFile(path));
         string file = FileName(level);
-        using Stream stream = OpenResource(file) ?? throw new LevelFormatException($"{file}: no such level file");
+        return Parse(file, Shipped(level) ?? throw new LevelFormatException($"{file}: no such level file"));
+    }
+
+    /// <summary>The bytes of the file the game ships for the level (a start for a player's own), or null.</summary>
+    public static byte[]? Shipped(int level)
+    {
+        using Stream? stream = OpenResource(FileName(level));
+        if (stream is null) return null;
         using var bytes = new MemoryStream();
         stream.CopyTo(bytes);
-        return Parse(file, bytes.ToArray());
+        return bytes.ToArray();
     }
 
     /// <summary>A level file's bytes: strict UTF-8 (a leading byte-order mark is allowed), then <see cref="Parse(string, string)"/>.</summary>
@@ -84,12 +91,9 @@ public static partial class LevelLoader
         }
         using (doc)
         {
-            var r = new LevelReader(file);
+            var r = new LevelReader(file, LevelOfFileName(file));
             if (DuplicateKey(doc.RootElement, "") is { } duplicate) throw r.Fail(duplicate, "given twice");
-            LevelData data = r.Level(doc.RootElement);
-            if (LevelOfFileName(file) is int expected && data.Level != expected)
-                throw r.Fail("level", $"{data.Level} does not match the file, which is level {expected}");
-            return data;
+            return r.Level(doc.RootElement);
         }
     }
 

@@ -9,9 +9,10 @@ namespace Outbreak.Game.Content.Levels;
 
 /// <summary>
 /// Reads the fields of one level file, each within its range (<see cref="LevelLimits"/>). It knows
-/// where it is, so an error names the file and the field.
+/// where it is, so an error names the file and the field; <c>fileLevel</c> is the level the file's
+/// name promises, if it has such a name.
 /// </summary>
-internal sealed class LevelReader(string file)
+internal sealed class LevelReader(string file, int? fileLevel)
 {
     private static readonly Vector3 Anywhere = new(L.Coordinate);
     private static readonly Vector3 Smallest = new(L.MinSize), Largest = new(L.MaxSize);
@@ -19,9 +20,13 @@ internal sealed class LevelReader(string file)
     public LevelData Level(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object) throw Fail("", "expected an object");
+        // A "level": 16 inside level15.json would otherwise be lost without a word.
+        int level = Int(root, "level", 1, 20);
+        if (fileLevel is int expected && level != expected)
+            throw Fail("level", $"{level} does not match the file, which is level {expected}");
         return new LevelData
         {
-            Level = Int(root, "level", 1, 20),
+            Level = level,
             Name = Text(root, "name"),
             Place = Text(root, "place"),
             Objective = Text(root, "objective"),

@@ -60,6 +60,9 @@ public sealed class GameplayScene
     /// <summary>With the bot: the application quits when the level is won or lost (unattended runs).</summary>
     public bool QuitWhenDone { get; init; }
 
+    /// <summary>No window: a level that cannot be played ends the run (status 3) instead of showing the menu to nobody.</summary>
+    public bool Headless { get; init; }
+
     public void Build(Scene scene)
     {
         int level = Math.Clamp(main_menu.lvl, 1, 20);
@@ -72,7 +75,8 @@ public sealed class GameplayScene
         {
             // A broken level file is one clear line, and the player is back on the menu.
             scene.Engine.Log.Error($"level {level} cannot be played: {ex.Message}");
-            scene.Engine.Scenes.Load(SceneNames.Menu);
+            if (Headless) scene.Engine.App.Quit(ExitCodes.BadLevelFile);
+            else scene.Engine.Scenes.Load(SceneNames.Menu);
             return;
         }
 
