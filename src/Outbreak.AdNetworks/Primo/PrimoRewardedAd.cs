@@ -1,18 +1,21 @@
+using Outbreak.AdNetworks.Simulation;
+
 namespace Outbreak.AdNetworks.Primo;
 
-/// <summary>A rewarded video of the first network: watched to the end, it grants its reward.</summary>
+/// <summary>A rewarded video of the first network: watched to the end, it grants its reward, then closes.</summary>
 public sealed class PrimoRewardedAd
 {
+    private readonly AdSlot _slot;
+
     internal PrimoRewardedAd(PrimoNetwork network, string adUnitId)
     {
         Network = network;
-        AdUnitId = adUnitId;
+        _slot = new AdSlot(AdChannels.PrimoRewarded, adUnitId,
+            () => OnAdLoaded?.Invoke(this, EventArgs.Empty),
+            message => OnAdFailedToLoad?.Invoke(this, new PrimoAdErrorEventArgs(message)));
     }
 
     internal PrimoNetwork Network { get; }
-    internal string AdUnitId { get; }
-
-    internal bool Loaded { get; set; }
 
     public event EventHandler<EventArgs>? OnAdLoaded;
     public event EventHandler<PrimoAdErrorEventArgs>? OnAdFailedToLoad;
@@ -21,16 +24,29 @@ public sealed class PrimoRewardedAd
     public event EventHandler<EventArgs>? OnAdClosed;
     public event EventHandler<PrimoReward>? OnUserEarnedReward;
 
-    public void LoadAd(PrimoAdRequest request) => Network.BeginLoad(this, request);
+    public void LoadAd(PrimoAdRequest request) => Network.Service.BeginLoad(_slot);
 
-    public bool IsLoaded() => Loaded;
+    public bool IsLoaded() => _slot.Loaded;
 
-    public void Show() => Network.BeginShow(this);
-
-    internal void RaiseLoaded() => OnAdLoaded?.Invoke(this, EventArgs.Empty);
-    internal void RaiseFailedToLoad(string message) => OnAdFailedToLoad?.Invoke(this, new PrimoAdErrorEventArgs(message));
-    internal void RaiseOpening() => OnAdOpening?.Invoke(this, EventArgs.Empty);
-    internal void RaiseFailedToShow(string message) => OnAdFailedToShow?.Invoke(this, new PrimoAdErrorEventArgs(message));
-    internal void RaiseClosed() => OnAdClosed?.Invoke(this, EventArgs.Empty);
-    internal void RaiseEarnedReward(PrimoReward reward) => OnUserEarnedReward?.Invoke(this, reward);
+    public void Show()
+    {
+        AdNetworkService service = Network.Service;
+        if (!_slot.Loaded)
+        {
+            service.Post(() => OnAdFailedToShow?.Invoke(this, new PrimoAdErrorEventArgs("The ad is not loaded.")));
+            return;
+        }
+        bool opened = service.Present(new FullScreenAd
+        {
+            Network = PrimoNetwork.Name,
+            Channel = _slot.Channel,
+            Format = AdFormat.Rewarded,
+            Creative = service.NextCreative(),
+            Opened = () => OnAdOpening?.Invoke(this, EventArgs.Empty),
+            Completed = () => OnUserEarnedReward?.Invoke(this, new PrimoReward("revive", 1)),
+            Closed = _ => OnAdClosed?.Invoke(this, EventArgs.Empty),
+        });
+        if (opened) _slot.Loaded = false;
+        else service.Post(() => OnAdFailedToShow?.Invoke(this, new PrimoAdErrorEventArgs("The ad could not be shown.")));
+    }
 }
