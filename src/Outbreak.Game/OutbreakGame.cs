@@ -1,4 +1,5 @@
 using Outbreak.Engine.Core;
+using Outbreak.Game.Ads;
 using Outbreak.Game.Content;
 using Outbreak.Game.Content.Levels;
 using Outbreak.Game.Content.Scenes;
@@ -11,7 +12,10 @@ public static class OutbreakGame
 {
     public static void Install(GameEngine engine, LaunchSettings settings)
     {
-        var content = new GameContent { Links = GameLinks.Load(settings.DataDirectory, engine.Log) };
+        AdSettings ads = AdSettings.Load(settings.DataDirectory, engine.Log);
+        if (settings.Autoplay) ads = ads with { AutoCloseWhenDone = true }; // nobody is there to close a finished video
+        var content = new GameContent { Links = GameLinks.Load(settings.DataDirectory, engine.Log), Ads = ads };
+        AdsManager.SearchIn(engine);
         // The player's own level files, if any, take the place of the shipped ones of the same name.
         LevelLoader.UserDirectory = settings.DataDirectory is { } data ? Path.Combine(data, LevelLoader.UserFolder) : null;
         engine.Scenes.Register(SceneNames.Splash, new SplashScene(content).Build);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Outbreak.AdNetworks;
+using Outbreak.AdNetworks.Simulation;
 using Outbreak.Engine.Audio;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
@@ -19,15 +21,24 @@ public sealed class LevelFixture : HeadlessScene
     public readonly GameController Gc;
     public readonly SceneObject Player;
     public readonly RecordingAds Ads = new();
+    /// <summary>The real ad manager over the simulated networks, when the fixture was asked for it (else null).</summary>
+    public readonly AdsManager? RealAds;
+    public readonly AdNetworkService? Networks;
 
-    public LevelFixture(int level, int enemies = 10, float time = 120f, bool start = true)
+    /// <param name="simulation">Given, the level gets the real ad manager over networks that behave so; else a recorder.</param>
+    public LevelFixture(int level, int enemies = 10, float time = 120f, bool start = true, AdSimulation? simulation = null)
     {
         GameStatics.Reset();
         main_menu.lvl = level;
         main_menu.enemies = enemies;
         main_menu.currentTime = time;
         SceneObject adsObj = Scene.CreateObject("ads");
-        Ads = adsObj.AddComponent<RecordingAds>();
+        if (simulation is null) Ads = adsObj.AddComponent<RecordingAds>();
+        else
+        {
+            Networks = adsObj.AddComponent<AdNetworkService>(s => s.Simulation = simulation);
+            RealAds = adsObj.AddComponent<AdsManager>();
+        }
 
         Player = Scene.CreateObject("Player");
         Player.Tag = Tags.Player;

@@ -22,6 +22,7 @@ public sealed class PrimoBannerView
     }
 
     internal PrimoNetwork Network { get; }
+    public string AdUnitId => _slot.AdUnitId;
     public PrimoAdSize Size { get; }
     public PrimoAdPosition Position { get; }
 

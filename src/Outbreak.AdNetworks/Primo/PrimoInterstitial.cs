@@ -18,6 +18,8 @@ public sealed class PrimoInterstitial
 
     internal PrimoNetwork Network { get; }
 
+    public string AdUnitId => _slot.AdUnitId;
+
     /// <summary>Whether the unit serves a video rather than a still card.</summary>
     public bool IsVideo { get; }
 

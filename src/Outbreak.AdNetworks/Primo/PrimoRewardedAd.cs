@@ -17,6 +17,8 @@ public sealed class PrimoRewardedAd
 
     internal PrimoNetwork Network { get; }
 
+    public string AdUnitId => _slot.AdUnitId;
+
     public event EventHandler<EventArgs>? OnAdLoaded;
     public event EventHandler<PrimoAdErrorEventArgs>? OnAdFailedToLoad;
     public event EventHandler<EventArgs>? OnAdOpening;

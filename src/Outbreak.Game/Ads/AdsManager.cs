@@ -16,8 +16,8 @@ namespace Outbreak.Game.Ads;
 /// </summary>
 public class AdsManager : Component, ISecundoListener
 {
-    public const string VideoPlacement = "video";
-    public const string RewardedPlacement = "rewardedVideo";
+    public const string VideoPlacement = SecundoNetwork.VideoPlacement;
+    public const string RewardedPlacement = SecundoNetwork.RewardedPlacement;
 
     public PrimoRewardedAd? rewardBasedVideo;
     protected static AdsManager? _instance;
@@ -71,13 +71,13 @@ public class AdsManager : Component, ISecundoListener
             _instance = this;
             Engine.Scenes.KeepAcrossScenes(Object);
         }
-        else if (_instance != this) Destroy(Object);
+        else if (!ReferenceEquals(_instance, this)) Destroy(Object);
     }
 
     protected override void Destroyed()
     {
         _networks?.Secundo.RemoveListener(this);
-        if (_instance == this) _instance = null;
+        if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
     // ---- banners ----

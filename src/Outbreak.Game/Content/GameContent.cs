@@ -1,5 +1,6 @@
 using Outbreak.Engine.Audio;
 using Outbreak.Game.Content.Props;
+using Outbreak.Game.Ads;
 using Outbreak.Game.Core;
 using Outbreak.Game.Content.Sounds;
 
@@ -19,6 +20,9 @@ public sealed class GameContent
 
     /// <summary>The addresses the game may open (settings).</summary>
     public GameLinks Links { get; init; } = GameLinks.Defaults;
+
+    /// <summary>The ad units and the simulated networks' behaviour (settings).</summary>
+    public AdSettings Ads { get; init; } = AdSettings.Defaults;
 
     /// <summary>A clip by its library name, or null for an empty name.</summary>
     public AudioClip? Clip(string name) => string.IsNullOrEmpty(name) ? null : Sounds.TryGet(name, out AudioClip c) ? c : null;

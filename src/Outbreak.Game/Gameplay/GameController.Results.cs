@@ -163,12 +163,18 @@ public partial class GameController
         AdsManager.Instance?.ShowRewardedSecundoADS();
     }
 
-    /// <summary>A rewarded video finished: full health, 50 s more in timed levels, play on.</summary>
+    /// <summary>
+    /// A rewarded video finished: full health, 50 s more in timed levels, play on. The revive
+    /// leaves the failed state for good: the fail request the spent timer raised every frame is
+    /// dropped (else the fail panel came straight back), and the HUD a death took away returns.
+    /// </summary>
     public void reaward()
     {
         AdsManager.Instance?.hideRectBanner();
         Clock.TimeScale = 1f;
         if (main_.Length > 1) main_[1]?.SetActive(false);
+        isLevelFail = false;
+        uicanvas?.SetActive(true);
         if (PlayerVitals.Current(Engine) is { } vitals) vitals.hitPoints = 100f;
         crosshair?.SetActive(true);
         SetChasersEnabled(true);

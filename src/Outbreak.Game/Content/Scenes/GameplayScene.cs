@@ -65,6 +65,7 @@ public sealed class GameplayScene
 
     public void Build(Scene scene)
     {
+        AdObjects.Build(scene, _content.Ads);
         int level = Math.Clamp(main_menu.lvl, 1, 20);
         LevelData data;
         try
@@ -142,8 +143,7 @@ public sealed class GameplayScene
         Canvas overlay = UiBuild.Canvas(scene, "Overlay", sortOrder: 10);
         SceneObject fadeOut = Banners.Intro(overlay, hud.Controls, level, data.Name, data.Objective);
         player.Fade.Node.SetParent(overlay.Node, worldPositionStays: false);
-        // Without a video network there is nothing to watch, so the fail panel offers no revive.
-        EndPanels panels = EndPanels.Build(scene, withRevive: AdsManager.Instance is not null);
+        EndPanels panels = EndPanels.Build(scene);
 
         SceneObject templates = scene.CreateObject("Templates");
         templates.SetActive(false);

@@ -18,6 +18,7 @@ public sealed class SplashScene
 
     public void Build(Scene scene)
     {
+        AdObjects.Build(scene, _content.Ads);
         Backdrop.Build(scene, _content);
         Canvas canvas = UiBuild.Canvas(scene, "Title");
         UiImage shade = UiBuild.Add<UiImage>(canvas, "shade", e => { e.Stretch(); e.Color = new Color(0f, 0f, 0f, 0.25f); e.RaycastTarget = false; });
