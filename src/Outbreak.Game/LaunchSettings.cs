@@ -14,4 +14,6 @@ public sealed record LaunchSettings
     public string? Screenshot { get; init; }
     /// <summary>Let the bot play the level.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>Play this scenario from the start (see the game's scenarios), then quit: 0 passed, 1 failed.</summary>
+    public string? Scenario { get; init; }
 }

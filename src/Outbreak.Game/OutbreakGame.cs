@@ -4,6 +4,7 @@ using Outbreak.Game.Content;
 using Outbreak.Game.Content.Levels;
 using Outbreak.Game.Content.Scenes;
 using Outbreak.Game.Core;
+using Outbreak.Game.Scenarios;
 
 namespace Outbreak.Game;
 
@@ -21,6 +22,7 @@ public static class OutbreakGame
         engine.Scenes.Register(SceneNames.Splash, new SplashScene(content).Build);
         engine.Scenes.Register(SceneNames.Menu, new MenuScene(content).Build);
         engine.Scenes.Register(SceneNames.Gameplay, new GameplayScene(content) { Autoplay = settings.Autoplay, QuitWhenDone = settings.Autoplay && settings.Headless, Headless = settings.Headless }.Build);
+        if (settings.Scenario is { } scenario) ScenarioRunner.Start(engine, scenario, watched: !settings.Headless, quitWhenDone: true);
     }
 
     /// <summary>The scene a run starts in: the splash, or straight into a level with --level.</summary>

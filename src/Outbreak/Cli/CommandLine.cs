@@ -2,6 +2,7 @@ using System.CommandLine;
 using Outbreak.Engine.Diagnostics;
 using Outbreak.Game;
 using Outbreak.Game.Core;
+using Outbreak.Game.Scenarios;
 
 namespace Outbreak.Cli;
 
@@ -17,11 +18,12 @@ public static class CommandLine
     private static readonly Option<string?> Level = new("--level") { Description = "Go straight into level N (1 to 20)." };
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to this file." };
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "A bot plays the level." };
+    private static readonly Option<string?> Scenario = new("--scenario") { Description = $"Play a scenario from the start and quit, 0 if it passed ({string.Join(", ", GameScenarios.All.Keys)})." };
 
     private static RootCommand Build()
     {
         var root = new RootCommand("Outbreak: a 3D zombie shooter.");
-        foreach (Option o in new Option[] { Headless, DataDir, Seed, Frames, Level, Screenshot, Autoplay }) root.Options.Add(o);
+        foreach (Option o in new Option[] { Headless, DataDir, Seed, Frames, Level, Screenshot, Autoplay, Scenario }) root.Options.Add(o);
         return root;
     }
 
@@ -51,6 +53,7 @@ public static class CommandLine
             Level = Number(result, Level, problems),
             Screenshot = result.GetValue(Screenshot),
             Autoplay = result.GetValue(Autoplay),
+            Scenario = result.GetValue(Scenario),
         };
         string? problem = problems.Count > 0 ? problems[0] : Validate(settings);
         if (problem is not null)
@@ -106,6 +109,9 @@ public static class CommandLine
         if (s.Screenshot is not null && s.Headless) return "--screenshot needs the window; drop --headless";
         if (s.Screenshot is "") return "--screenshot needs a file name";
         if (s.DataDirectory is "") return "--data-dir needs a directory";
+        if (s.Scenario is { } name && !GameScenarios.All.ContainsKey(name))
+            return $"--scenario must be one of {string.Join(", ", GameScenarios.All.Keys)}, not '{LogText.Clip(name)}'";
+        if (s.Scenario is not null && (s.Level is not null || s.Autoplay)) return "--scenario plays from the start; drop --level and --autoplay";
         return null;
     }
 }

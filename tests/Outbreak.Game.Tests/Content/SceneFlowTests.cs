@@ -3,67 +3,26 @@ using Outbreak.Engine.Ui;
 using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
 using Outbreak.Game.Menu;
+using Outbreak.Game.Scenarios;
 
 namespace Outbreak.Game.Tests.Content;
 
 [Collection(GameStatics.Name)]
 public class SceneFlowTests
 {
+    /// <summary>The same scenario plays in the window with <c>outbreak --scenario scene-flow</c>.</summary>
     [Fact]
     public void Splash_menu_level_pause_restart_and_home_flow_through_the_real_scenes()
     {
         GameStatics.Reset();
-        var host = new HeadlessHost();
-        host.FrameTime = 1f / 30f;
+        var host = new HeadlessHost { FrameTime = 1f / 30f };
         var settings = new LaunchSettings { Headless = true };
         OutbreakGame.Install(host.Engine, settings);
+        ScenarioRunner run = ScenarioRunner.Start(host.Engine, SceneFlowScenario.Name, watched: false, quitWhenDone: false);
         host.Engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
-        Assert.Equal(SceneNames.Splash, host.Engine.Scenes.ActiveSceneName);
-
-        host.RunFor(4.2f);
-        Assert.Equal(SceneNames.Menu, host.Engine.Scenes.ActiveSceneName);
-
-        // The level map opens level 1 only; its button starts it with the level's target and time.
-        var level1 = host.Engine.Scene.Find("level 1")!.GetComponent<UiButton>()!;
-        Assert.Null(host.Engine.Scene.Find("level 2")!.GetComponent<UiButton>());
-        level1.Click();
-        host.Step();
-        Assert.Equal(SceneNames.Gameplay, host.Engine.Scenes.ActiveSceneName);
-        Assert.Equal(1, main_menu.lvl);
-        Assert.Equal(10, main_menu.enemies);
-        GameController gc = GameController.ins!;
-        Assert.True(gc.IsAlive);
-
-        host.RunFor(6f); // past the intro
-        Assert.True(gc.PlayerControll!.ActiveSelf);
-        Assert.True(host.Engine.Input.CursorLocked);
-
-        // Esc is the back key: it pauses, and on the pause panel it resumes.
-        host.Tap(Outbreak.Engine.Inputs.Key.Escape);
-        host.Step();
-        Assert.True(gc.main_[2].ActiveSelf);
-        Assert.Equal(0f, host.Engine.Clock.TimeScale);
-        host.Step();
-        Assert.False(host.Engine.Input.CursorLocked);
-        host.Tap(Outbreak.Engine.Inputs.Key.Escape);
-        host.Step();
-        Assert.False(gc.main_[2].ActiveSelf);
-        Assert.Equal(1f, host.Engine.Clock.TimeScale);
-
-        gc.pause();
-        host.RunFor(1f);
-        Assert.Equal(0f, host.Engine.Clock.TimeScale);
-        gc.restart();
-        host.Step();
-        Assert.Equal(1f, host.Engine.Clock.TimeScale);
-        Assert.NotSame(gc, GameController.ins);
-        Assert.False(gc.IsAlive);
-
-        GameController.ins!.home();
-        host.Step();
-        Assert.Equal(SceneNames.Menu, host.Engine.Scenes.ActiveSceneName);
-        Assert.False(host.Engine.Input.CursorLocked);
-        Assert.Equal(0, host.Engine.Prefs.GetInt(PrefKeys.LevelsMenu));
+        Assert.True(host.RunUntil(() => run.Finished, maxSeconds: 60f), "the scenario never ended");
+        Assert.Null(run.Failure);
+        Assert.True(host.LogLines.Contains("scenario scene-flow: passed"));
     }
 
     [Fact]

@@ -1,0 +1,11 @@
+namespace Outbreak.Game.Scenarios;
+
+/// <summary>The scenarios the game can play by itself, by the name <c>--scenario</c> takes.</summary>
+public static class GameScenarios
+{
+    public static readonly IReadOnlyDictionary<string, Func<ScenarioRunner, IEnumerable<ScenarioStep>>> All =
+        new Dictionary<string, Func<ScenarioRunner, IEnumerable<ScenarioStep>>>(StringComparer.Ordinal)
+        {
+            [SceneFlowScenario.Name] = SceneFlowScenario.Steps,
+        };
+}
