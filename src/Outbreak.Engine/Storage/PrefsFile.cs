@@ -180,7 +180,7 @@ internal sealed class PrefsFile : IDisposable
     /// </summary>
     static bool Inspect(SqliteConnection connection)
     {
-        string check = Scalar(connection, "PRAGMA quick_check")?.ToString() ?? "no result";
+        string check = Scalar(connection, "PRAGMA integrity_check")?.ToString() ?? "no result";
         if (check != "ok")
             throw new UnreadablePrefsException("integrity check failed: " + check);
 
