@@ -1,5 +1,6 @@
-// Renders the sample HUD (and, with "pause", the pause panel) through the desktop UI layer and
-// saves one screenshot. Needs a display; under Xvfb:
+// Renders the sample HUD (and, with "pause", the pause panel; with "ad=KIND", an ad of the
+// simulated networks, KIND one of banners, interstitial, video, primo-rewarded, rewarded) through
+// the desktop UI layer and saves one screenshot. Needs a display; under Xvfb:
 //   xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Outbreak.UiPreview -- out.png 1280 720 pause
 using System.Numerics;
 using Outbreak.Engine.Core;
@@ -12,6 +13,12 @@ string output = args.Length > 0 ? Path.GetFullPath(args[0]) : Path.GetFullPath("
 int width = args.Length > 2 ? int.Parse(args[1]) : 1280;
 int height = args.Length > 2 ? int.Parse(args[2]) : 720;
 bool paused = args.Contains("pause");
+string? ad = args.FirstOrDefault(a => a.StartsWith("ad=", StringComparison.Ordinal))?[3..];
+if (ad is not null && !SampleAds.Kinds.Contains(ad))
+{
+    Console.Error.WriteLine($"ui-preview: unknown ad kind '{ad}' (one of {string.Join(", ", SampleAds.Kinds)})");
+    return 2;
+}
 
 if (args.Contains("measure"))
 {
@@ -42,9 +49,14 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 }
 
 var engine = new GameEngine(new EngineOptions { Seed = 1, CatchComponentExceptions = false });
-engine.Scene.Build(() => SampleHud.Build(engine.Scene, paused));
+engine.Scene.Build(() =>
+{
+    SampleHud.Build(engine.Scene, paused);
+    if (ad is not null) SampleAds.Build(engine.Scene);
+});
 engine.Ui.SetScreenSize(width, height);
 engine.Frame(1f / 60f);
+if (ad is not null) SampleAds.Show(engine, ad);
 // Hover the restart button, to see the hover look.
 if (SampleHud.RestartButton is { } restart) engine.Input.SetMousePosition(restart.Rect.Center + new Vector2(60f, 0f));
 else engine.Input.SetMousePosition(new Vector2(-10f, -10f));

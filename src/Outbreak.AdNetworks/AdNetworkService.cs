@@ -53,6 +53,9 @@ public sealed class AdNetworkService : Component
     /// <summary>The overlay's close or skip button while an ad shows, else null.</summary>
     public UiButton? CloseButton => _session is null ? null : _view?.CloseButton;
 
+    /// <summary>What that button says ("SKIP IN 3", "CLOSE"), or "" with no ad on screen.</summary>
+    public string CloseLabel => _session is null ? "" : _view?.CloseLabel ?? "";
+
     /// <summary>Banners drawn this frame (loaded and shown), for tests and screenshots.</summary>
     public int VisibleBanners
     {

@@ -19,16 +19,16 @@ internal sealed class FullScreenAdView
     public const int SortOrder = 32000;
 
     private readonly Canvas _canvas;
-    private readonly UiText _network, _countdown, _brand, _headline, _line, _cta, _time, _kind;
+    private readonly UiText _network, _countdown, _brand, _headline, _line, _cta, _time, _kind, _closeLabel;
     private readonly UiImage _card, _band, _icon, _ctaBox, _progress, _videoChip;
     private readonly UiButton _close;
-    private int _shownSecond = -1;
-    private string _shownLabel = "";
+    private int _shownState = -1;
 
     public FullScreenAdView(Scene scene, Node parent, Action closePressed)
     {
         _canvas = UiBuild.Canvas(scene, "Ad overlay", SortOrder, parent: parent);
         UiImage shade = UiBuild.Add<UiImage>(_canvas, "shade", e => { e.Stretch(); e.Color = Shade; }); // takes every click under it
+        shade.Object.AddComponent<UiModal>(); // the pointer is free while the ad shows
 
         UiImage bar = Box(shade, "top bar", Bar);
         bar.Place(TopLeft, TopRight, Top, Vector2.Zero, new Vector2(0f, 64f));
@@ -42,11 +42,12 @@ internal sealed class FullScreenAdView
             e.Place(Right, Right, Right, new Vector2(-20f, 0f), new Vector2(196f, 44f));
             e.Color = Paper;
             e.CornerRadius = 22f;
-            e.LabelColor = Ink;
-            e.LabelSize = 20f;
             e.Key = Key.Escape;
         });
         _close.OnClick(closePressed);
+        _closeLabel = Label(_close, "label", "", 19f, Ink, TextAlign.Center);
+        _closeLabel.Stretch();
+        _closeLabel.LetterSpacing = 2f;
 
         _card = Box(shade, "card", Color.White, 18f);
         _card.PlaceAt(Middle, new Vector2(0f, -8f), new Vector2(900f, 470f));
@@ -115,50 +116,46 @@ internal sealed class FullScreenAdView
         _cta.Text = c.Action;
         _icon.Sprite = c.Icon;
         bool video = ad.Format != AdFormat.Interstitial;
-        _videoChip.Object.SetActive(video);
         _progress.Object.SetActive(video);
         _time.Object.SetActive(video);
-        _kind.Text = ad.Format == AdFormat.Rewarded ? "REWARDED" : "VIDEO";
-        _shownSecond = -1;
-        _shownLabel = "";
+        _kind.Text = ad.Format switch { AdFormat.Rewarded => "REWARDED", AdFormat.Video => "VIDEO", _ => "SPONSORED" };
+        _shownState = -1;
         _canvas.Object.SetActive(true);
         Refresh(session);
     }
 
     public void Hide() => _canvas.Object.SetActive(false);
 
-    /// <summary>Follows the session's clock; texts change only when a shown second or state changes.</summary>
+    /// <summary>Follows the session's clock; texts change only when a shown second or the state changes.</summary>
     public void Refresh(FullScreenSession s)
     {
         if (s.Duration > 0f) _progress.FillAmount = s.Elapsed / s.Duration;
-        int second = (int)MathF.Ceiling(s.Duration - s.Elapsed - 1e-3f);
-        string label = ButtonLabel(s);
-        if (second == _shownSecond && label == _shownLabel) return;
-        _shownSecond = second;
-        _shownLabel = label;
-        _close.Label = label;
-        _close.Color = s.CloseIn > 0f ? new Color(0.62f, 0.65f, 0.7f) : Paper;
+        int left = (int)MathF.Ceiling(s.Duration - s.Elapsed - 1e-3f);
+        int wait = (int)MathF.Ceiling(s.CloseIn - 1e-3f);
+        int state = (left * 64 + wait) * 4 + (s.Done ? 2 : 0) + (s.Confirming ? 1 : 0);
+        if (state == _shownState) return;
+        _shownState = state;
+        _closeLabel.Text = ButtonLabel(s, wait);
+        _close.Color = wait > 0 ? new Color(0.62f, 0.65f, 0.7f) : Paper;
         _time.Text = $"{AdLook.Clock(s.Elapsed)} / {AdLook.Clock(s.Duration)}";
         _countdown.Text = s.Ad.Format switch
         {
             AdFormat.Rewarded when s.Done => "Reward earned",
             AdFormat.Rewarded when s.Confirming => "Close now and the reward is lost",
-            AdFormat.Rewarded => $"Reward in {second} s",
-            AdFormat.Video when !s.Done => $"Video ends in {second} s",
+            AdFormat.Rewarded => $"Reward in {left} s",
+            AdFormat.Video when !s.Done => $"Video ends in {left} s",
             _ => "",
         };
     }
 
-    private static string ButtonLabel(FullScreenSession s)
+    private static string ButtonLabel(FullScreenSession s, int wait)
     {
-        float wait = s.CloseIn;
-        if (wait > 0f)
-        {
-            int n = (int)MathF.Ceiling(wait - 1e-3f);
-            return s.Ad.Format == AdFormat.Video ? $"Skip in {n}" : $"Close in {n}";
-        }
-        if (s.Done) return "Close  ✕";
-        if (s.Ad.Format == AdFormat.Rewarded) return s.Confirming ? "Give up reward" : "Close  ✕";
-        return "Skip  ▸";
+        if (wait > 0) return s.Ad.Format == AdFormat.Video ? $"SKIP IN {wait}" : $"CLOSE IN {wait}";
+        if (s.Done) return "CLOSE";
+        if (s.Ad.Format == AdFormat.Rewarded) return s.Confirming ? "GIVE UP REWARD" : "CLOSE";
+        return "SKIP";
     }
+
+    /// <summary>What the close button says now (tests read it as a player would).</summary>
+    public string CloseLabel => _closeLabel.Text;
 }

@@ -123,7 +123,7 @@ public class AdsManagerTests
         f.Ads.ShowInterstitail();
         f.Frames();
         Assert.False(f.Ads.interstitial!.IsLoaded());
-        Assert.Equal("Close in 1", f.Networks.CloseButton!.Label);
+        Assert.Equal("CLOSE IN 1", f.Networks.CloseLabel);
         f.PressClose(); // too early: the close button counts down first
         Assert.True(f.Networks.ShowingFullScreen);
         f.RunFor(0.5f);
