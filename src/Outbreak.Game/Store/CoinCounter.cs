@@ -17,6 +17,8 @@ public class CoinCounter : Component
     public UiText? label;
     /// <summary>Scaled with the label while it counts (the coin chip); optional.</summary>
     public SceneObject? pulse;
+    /// <summary>When set, the counter follows this saved integer itself (the upgrade points); otherwise its owner calls <see cref="Show"/>.</summary>
+    public string? followKey;
     public float countSeconds = 0.8f;
     public float pulseScale = 1.18f;
 
@@ -49,6 +51,7 @@ public class CoinCounter : Component
 
     protected override void Update()
     {
+        if (followKey is not null) Show(Engine.Prefs.GetInt(followKey));
         if (!_hasValue || _elapsed >= countSeconds) return;
         // Unscaled: the menu may run with time stopped, and the count must still finish.
         _elapsed += Clock.UnscaledDeltaTime;

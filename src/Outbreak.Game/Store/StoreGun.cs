@@ -5,9 +5,10 @@ namespace Outbreak.Game.Store;
 
 /// <summary>
 /// One gun of the store, in store order (slot 0 shotgun, 1 MP5, 2 M4, 3 AK-47): its full price, the
+/// names of its handlers on <see cref="store"/> (one above the slot, as the buttons know them), the
 /// two saved flags a purchase sets, and the weapon-set slot the loadout hands it to.
 /// </summary>
-public sealed record StoreGun(int Slot, string Name, int Price)
+public sealed record StoreGun(int Slot, string Name, int Price, string OpenHandler, string CancelHandler, string BuyHandler, string CloseHandler)
 {
     /// <summary>The gun's number in its saved keys: one above the slot ("Gun1" is the shotgun).</summary>
     public int Number => Slot + 1;
@@ -23,9 +24,9 @@ public sealed record StoreGun(int Slot, string Name, int Price)
 
     public static readonly IReadOnlyList<StoreGun> All =
     [
-        new(0, "Shotgun", 220),
-        new(1, "MP5", 700),
-        new(2, "M4", 1350),
-        new(3, "AK-47", 1800),
+        new(0, "Shotgun", 220, nameof(store.Gun2), nameof(store.Authenticate2), nameof(store.BuyGun2), nameof(store.exit_Shotgun_Conformation)),
+        new(1, "MP5", 700, nameof(store.Gun3), nameof(store.Authenticate3), nameof(store.BuyGun3), nameof(store.exit_mp5_Conformation)),
+        new(2, "M4", 1350, nameof(store.Gun4), nameof(store.Authenticate4), nameof(store.BuyGun4), nameof(store.exit_m4_Conformation)),
+        new(3, "AK-47", 1800, nameof(store.Gun5), nameof(store.Authenticate5), nameof(store.BuyGun5), nameof(store.exit_ak47_Conformation)),
     ];
 }

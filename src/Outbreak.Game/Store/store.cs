@@ -109,6 +109,9 @@ public class store : Component
     public void exit_m4_Conformation() => ClosePurchased(m4_conformation);
     public void exit_ak47_Conformation() => ClosePurchased(ak47_conformation);
 
+    /// <summary>A handler of this store by its name in the gun and offer tables, for binding to a button.</summary>
+    public Action Handler(string name) => (Action)Delegate.CreateDelegate(typeof(Action), this, name);
+
     /// <summary>Whether the saved flags say the gun of a store slot is owned.</summary>
     public bool Owns(int slot) => Prefs.GetInt(StoreGun.All[slot].OwnedKey) == 1;
 
@@ -216,13 +219,7 @@ public class store : Component
     {
         Show(PurchasedPanel(slot), true);
         Show(effect, true);
-        Invoke(slot switch
-        {
-            0 => nameof(exit_Shotgun_Conformation),
-            1 => nameof(exit_mp5_Conformation),
-            2 => nameof(exit_m4_Conformation),
-            _ => nameof(exit_ak47_Conformation),
-        }, PurchasedPanelSeconds);
+        Invoke(StoreGun.All[slot].CloseHandler, PurchasedPanelSeconds);
     }
 
     private SceneObject? PurchasedPanel(int slot) => slot switch

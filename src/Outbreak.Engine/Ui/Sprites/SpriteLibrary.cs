@@ -28,6 +28,7 @@ public static class SpriteLibrary
         yield return new SpriteBuilder(UiSprites.Restart).ArcArrow(0.5f, 0.52f, 0.3f, 0.13f, -20f, 245f, 0.2f).Build();
         yield return new SpriteBuilder(UiSprites.Next).Triangle(0.16f, 0.14f, 0.16f, 0.86f, 0.68f, 0.5f).Rect(0.7f, 0.14f, 0.14f, 0.72f, 0.3f).Build();
         yield return new SpriteBuilder(UiSprites.Back).Triangle(0.1f, 0.5f, 0.5f, 0.14f, 0.5f, 0.86f).Rect(0.46f, 0.38f, 0.44f, 0.24f, 0.3f).Build();
+        yield return new SpriteBuilder(UiSprites.Forward).Triangle(0.9f, 0.5f, 0.5f, 0.14f, 0.5f, 0.86f).Rect(0.1f, 0.38f, 0.44f, 0.24f, 0.3f).Build();
         yield return new SpriteBuilder(UiSprites.Close).Line(0.18f, 0.18f, 0.82f, 0.82f, 0.17f).Line(0.82f, 0.18f, 0.18f, 0.82f, 0.17f).Build();
         yield return new SpriteBuilder(UiSprites.Check).Line(0.12f, 0.52f, 0.4f, 0.8f, 0.17f).Line(0.36f, 0.8f, 0.9f, 0.22f, 0.17f).Build();
 

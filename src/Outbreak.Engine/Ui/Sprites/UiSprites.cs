@@ -11,6 +11,7 @@ public static class UiSprites
     public const string Restart = "restart";
     public const string Next = "next";
     public const string Back = "back";
+    public const string Forward = "forward";
     public const string Close = "close";
     public const string Check = "check";
     public const string Pistol = "pistol";

@@ -79,12 +79,12 @@ public static class UiKit
     }
 
     /// <summary>
-    /// A full-window panel: dim backdrop and a centred card with a title header; while shown it
-    /// owns the pointer. Returns the backdrop object and the card.
+    /// A full-window panel (under a canvas or a full-window element): dim backdrop and a centred card
+    /// with a title header; while shown it owns the pointer. Returns the backdrop object and the card.
     /// </summary>
-    public static (SceneObject Root, UiImage Card) Panel(Canvas canvas, string name, string title, Vector2 size, Color header)
+    public static (SceneObject Root, UiImage Card) Panel(Component parent, string name, string title, Vector2 size, Color header)
     {
-        UiImage dim = UiBuild.Add<UiImage>(canvas, name, e => { e.Stretch(); e.Color = UiPalette.Dim; });
+        UiImage dim = UiBuild.Add<UiImage>(parent, name, e => { e.Stretch(); e.Color = UiPalette.Dim; });
         dim.Object.AddComponent<UiModal>();
         UiImage card = UiBuild.Add<UiImage>(dim, "card", e =>
         {
