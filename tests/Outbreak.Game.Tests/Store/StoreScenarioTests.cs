@@ -1,0 +1,109 @@
+using Outbreak.Engine.Core;
+using Outbreak.Engine.Hosting;
+using Outbreak.Engine.Inputs;
+using Outbreak.Engine.Scenes;
+using Outbreak.Engine.Storage;
+using Outbreak.Engine.Ui;
+using Outbreak.Game.Content;
+using Outbreak.Game.Content.Store;
+using Outbreak.Game.Core;
+using Outbreak.Game.Gameplay;
+using Outbreak.Kit.Player;
+using Outbreak.Kit.Prefabs;
+using Outbreak.Kit.Weapons;
+
+namespace Outbreak.Game.Tests.Store;
+
+/// <summary>A play-through: the bot earns coins in a level, the player buys the shotgun in the store and fires it in the next level.</summary>
+[Collection(GameStatics.Name)]
+public class StoreScenarioTests
+{
+    private const float FrameTime = 1f / 30f;
+
+    [Fact]
+    public void Coins_earned_by_the_bot_buy_the_shotgun_which_fires_in_the_next_level()
+    {
+        Prefs saved = Prefs.InMemory();
+        int levels = 0;
+        while (saved.GetInt(PrefKeys.Coins) < 220 && levels < 3)
+        {
+            levels++;
+            Assert.True(PlayWithTheBot(saved, level: 1), "the bot lost level 1");
+        }
+        int earned = saved.GetInt(PrefKeys.Coins);
+        Assert.True(earned >= 220, $"{earned} coins after {levels} levels");
+
+        // The next launch: the store, through its keys as a player would press them.
+        HeadlessHost host = Launch(saved);
+        StoreScreen screen = OpenStore(host);
+        host.Tap(Key.Alpha1);
+        host.StepFrames(2);
+        Assert.True(screen.GunViews[0].ActiveSelf, "the shotgun's view did not open");
+        host.Tap(Key.Enter);
+        host.StepFrames(2);
+        Assert.True(screen.Store.GunAuthenticate[0]!.ActiveSelf, "no confirmation");
+        host.Tap(Key.Enter);
+        host.StepFrames(2);
+        Assert.Equal(earned - 220, saved.GetInt(PrefKeys.Coins));
+        Assert.Equal(1, saved.GetInt("Gun1"));
+        Assert.True(screen.Store.Shotgun_Conformation!.ActiveSelf);
+        Assert.False(screen.Store.buyBtns[0]!.ActiveSelf);
+
+        // A level: the shotgun is in the weapon set; its key takes it and the mouse fires it.
+        GameStatics.Reset();
+        LevelRequest.Select(2);
+        host.Engine.Scenes.LoadNow(SceneNames.Gameplay);
+        GameEngine engine = host.Engine;
+        Assert.True(host.RunUntil(() => engine.Scene.FindComponent<PlayerInput>() is { keyboardEnabled: true }, maxSeconds: 20f), "play never started");
+        WeaponInventory inventory = WeaponInventory.Current(engine)!;
+        Assert.True(inventory.Owns(WeaponCatalog.Shotgun));
+        host.Tap(Key.Alpha4);
+        host.RunFor(1f);
+        Assert.Equal(WeaponCatalog.Shotgun, inventory.currentWeaponIndex);
+        WeaponUnit shotgun = inventory.UnitAt(WeaponCatalog.Shotgun)!;
+        int rounds = shotgun.ammo;
+        host.Input.SetMouseButton(MouseButton.Left, true);
+        host.StepFrames(3);
+        host.Input.SetMouseButton(MouseButton.Left, false);
+        host.StepFrames(3);
+        Assert.Equal(rounds - 1, shotgun.ammo);
+    }
+
+    private static HeadlessHost Launch(Prefs prefs, bool autoplay = false)
+    {
+        GameStatics.Reset();
+        var host = new HeadlessHost { FrameTime = FrameTime };
+        host.Engine.Prefs = prefs;
+        OutbreakGame.Install(host.Engine, new LaunchSettings { Headless = true, Autoplay = autoplay });
+        return host;
+    }
+
+    private static bool PlayWithTheBot(Prefs prefs, int level)
+    {
+        HeadlessHost host = Launch(prefs, autoplay: true);
+        LevelRequest.Select(level);
+        host.Engine.Scenes.LoadNow(SceneNames.Gameplay);
+        SceneObject win = GameController.ins!.main_[0]!, fail = GameController.ins.main_[1]!;
+        Assert.True(host.RunUntil(() => win.ActiveSelf || fail.ActiveSelf, maxSeconds: 240f), "the level did not end");
+        return win.ActiveSelf;
+    }
+
+    private static StoreScreen OpenStore(HeadlessHost host)
+    {
+        host.Engine.Scenes.LoadNow(SceneNames.Menu);
+        StoreScreen? screen = StoreScreen.Of(host.Engine.Scene);
+        if (screen is null)
+        {
+            host.Engine.Scene.Build(() =>
+            {
+                Canvas canvas = UiBuild.Canvas(host.Engine.Scene, "Store Canvas", sortOrder: 5);
+                screen = StoreScreen.Build(host.Engine.Scene, canvas, new GameContent());
+                screen.BindGunViews(screen.OpenGunView, screen.BackToSelection);
+            });
+            host.Engine.Scene.Find("Menu")?.SetActive(false);
+        }
+        screen!.Root.SetActive(true);
+        host.StepFrames(2);
+        return screen;
+    }
+}
