@@ -25,11 +25,9 @@ public sealed partial class StoreScreen
         Canvas offers = UiBuild.Canvas(scene, "Store Offers", sortOrder: OffersSortOrder);
         var offerPanels = new SceneObject?[GunOffer.PanelCount];
         var confirmations = new SceneObject?[GunOffer.PanelCount];
-        foreach (GunOffer offer in GunOffer.All)
-        {
-            offerPanels[offer.Closed] = OfferPanel(offers, shop, offer);
-            confirmations[offer.Confirmation] = OfferConfirmation(offers, shop, offer);
-        }
+        // Confirmations after every offer, so one always shows over the offers that opened it.
+        foreach (GunOffer offer in GunOffer.All) offerPanels[offer.Closed] = OfferPanel(offers, shop, offer);
+        foreach (GunOffer offer in GunOffer.All) confirmations[offer.Confirmation] = OfferConfirmation(offers, shop, offer);
         offerPanels[11] = offerPanels[12];
         confirmations[11] = confirmations[12];
         shop.offerpanals = offerPanels;

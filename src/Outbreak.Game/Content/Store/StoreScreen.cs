@@ -326,12 +326,12 @@ public sealed partial class StoreScreen
         return badge;
     }
 
-    /// <summary>A short line at the bottom that says why something could not be done.</summary>
+    /// <summary>A short line low on the left (clear of a gun's card) that says why something could not be done.</summary>
     private static SceneObject Toast(Component parent, string name, string text)
     {
         UiImage toast = UiBuild.Add<UiImage>(parent, name, e =>
         {
-            e.PlaceAt(Bottom, new Vector2(0f, 300f), new Vector2(620f, 60f));
+            e.PlaceAt(Bottom, new Vector2(-250f, 118f), new Vector2(620f, 60f));
             e.Color = UiPalette.Danger.WithAlpha(0.92f);
             e.CornerRadius = 30f;
             e.Shadow = true;
