@@ -19,6 +19,7 @@ if (ad is not null && !SampleAds.Kinds.Contains(ad))
     Console.Error.WriteLine($"ui-preview: unknown ad kind '{ad}' (one of {string.Join(", ", SampleAds.Kinds)})");
     return 2;
 }
+if (args.Contains("menu")) return Outbreak.UiPreview.MenuShots.Run(output, width, height, args);
 
 if (args.Contains("measure"))
 {

@@ -67,13 +67,13 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
             case UiImage img: DrawImage(img, r, k); break;
             case UiText t: DrawText(t.Text, r, t.FontSize * k, t.Align, t.Color, t.ShrinkToFit, t.LetterSpacing, t.Outline ? t.OutlineColor : null); break;
         }
-        if (e is UiControl ctl && ctl.ShowKeyHint && ctl.Key != Outbreak.Engine.Inputs.Key.None && ctl.Interactable) DrawKeyHint(ctl, r, k);
+        if (e is UiControl ctl && ctl.ShowKeyHint && (ctl.Key != Outbreak.Engine.Inputs.Key.None || ctl.KeyHint.Length > 0) && ctl.Interactable) DrawKeyHint(ctl, r, k);
     }
 
     /// <summary>A small key cap at the control's lower right, so every on-screen control shows its key.</summary>
     private void DrawKeyHint(UiControl c, UiRect r, float k)
     {
-        string name = KeyNames.Of(c.Key);
+        string name = c.KeyHint.Length > 0 ? c.KeyHint : KeyNames.Of(c.Key);
         float h = 22f * k, w = MathF.Max(h, (10f + 11f * name.Length) * k);
         var cap = new UiRect(r.Right - w * 0.8f, r.Bottom - h * 0.8f, w, h);
         float a = c.DrawColor.A;

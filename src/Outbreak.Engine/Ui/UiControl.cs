@@ -22,6 +22,12 @@ public abstract class UiControl : UiImage
     public Key Key = Key.None;
     /// <summary>Whether the desktop draws a small key cap with the bound key on the control.</summary>
     public bool ShowKeyHint = true;
+    /// <summary>
+    /// Text of the key cap in place of the key's name, for controls worked by something other than
+    /// one key of their own (a level number typed on the digit keys, Esc read by the screen). A
+    /// control with a hint and no <see cref="Key"/> shows the cap but takes no key itself.
+    /// </summary>
+    public string KeyHint = "";
     public Color HoverTint = new(1.12f, 1.12f, 1.12f);
     public Color PressedTint = new(0.72f, 0.72f, 0.72f);
     public Color DisabledTint = new(0.55f, 0.55f, 0.55f, 0.55f);

@@ -21,6 +21,11 @@ public class UiElement : Component
     public Vector2 Size = new(100f, 100f);
     /// <summary>Whether the element takes pointer clicks (blocks what is under it).</summary>
     public bool RaycastTarget = true;
+    /// <summary>
+    /// A modal element (the dimmed backdrop of a dialog) also takes the keys: while it is shown,
+    /// controls drawn under it get no key presses, as they get no clicks.
+    /// </summary>
+    public bool Modal;
 
     // Layout cache, valid while _stamp matches the UI system's layout stamp. The element's
     // own frame maps a point p (reference units, relative to the pivot) to _origin + p * _scale

@@ -5,19 +5,29 @@ using Outbreak.Engine.Storage;
 namespace Outbreak.Game.Core;
 
 /// <summary>
-/// The web addresses the game opens: its own listing (rating), the developer's page and another
-/// game of ours. They are settings: "links.json" in the data directory overrides the defaults,
-/// e.g. { "promo": "https://..." }. Opening goes through the engine's Links, which only passes
-/// http and https addresses to the system's opener.
+/// The web addresses the game opens: its own store and rating listings, the developer's page and
+/// other games of ours. They are settings: "links.json" in the data directory overrides any of
+/// the defaults by its key, e.g. { "promo": "https://..." }. Opening goes through the engine's
+/// Links, which only passes http and https addresses to the system's opener.
 /// </summary>
-public sealed record GameLinks(string Rate, string Developer, string Promo)
+public sealed record GameLinks
 {
     public const string FileName = "links.json";
 
-    public static readonly GameLinks Defaults = new(
-        "https://outbreak.example.org/rate",
-        "https://outbreak.example.org/developer",
-        "https://outbreak.example.org/more-games");
+    /// <summary>The game's store listing ("store").</summary>
+    public string Store { get; init; } = "https://outbreak.example.org/store";
+    /// <summary>The game's rating listing ("rate").</summary>
+    public string Rate { get; init; } = "https://outbreak.example.org/rate";
+    /// <summary>The developer's page of all our games ("developer").</summary>
+    public string Developer { get; init; } = "https://outbreak.example.org/developer";
+    /// <summary>Another game of ours, offered after a level ("promo").</summary>
+    public string Promo { get; init; } = "https://outbreak.example.org/more-games";
+    /// <summary>Three other games of ours, offered by the menu ("promoB", "promoC", "promoD").</summary>
+    public string PromoB { get; init; } = "https://outbreak.example.org/games/b";
+    public string PromoC { get; init; } = "https://outbreak.example.org/games/c";
+    public string PromoD { get; init; } = "https://outbreak.example.org/games/d";
+
+    public static readonly GameLinks Defaults = new();
 
     /// <summary>The defaults with any addresses the data directory's links file gives; a broken file is one log line.</summary>
     public static GameLinks Load(string? dataDirectory, Log log)
@@ -35,7 +45,17 @@ public sealed record GameLinks(string Rate, string Developer, string Promo)
         {
             using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));
             JsonElement root = doc.RootElement;
-            return new GameLinks(Read(root, "rate", Defaults.Rate), Read(root, "developer", Defaults.Developer), Read(root, "promo", Defaults.Promo));
+            GameLinks d = Defaults;
+            return new GameLinks
+            {
+                Store = Read(root, "store", d.Store),
+                Rate = Read(root, "rate", d.Rate),
+                Developer = Read(root, "developer", d.Developer),
+                Promo = Read(root, "promo", d.Promo),
+                PromoB = Read(root, "promoB", d.PromoB),
+                PromoC = Read(root, "promoC", d.PromoC),
+                PromoD = Read(root, "promoD", d.PromoD),
+            };
         }
         catch (Exception ex) when (ex is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException)
         {
@@ -45,5 +65,5 @@ public sealed record GameLinks(string Rate, string Developer, string Promo)
     }
 
     private static string Read(JsonElement root, string name, string fallback) =>
-        root.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : fallback;
+        root.ValueKind == JsonValueKind.Object && root.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : fallback;
 }

@@ -1,13 +1,24 @@
+using System.Globalization;
+using Outbreak.Engine.Audio;
 using Outbreak.Engine.Scenes;
+using Outbreak.Engine.Ui;
+using Outbreak.Game.Ads;
+using Outbreak.Game.Core;
 
 namespace Outbreak.Game.Menu;
 
 /// <summary>
-/// The main menu. Its static fields are the level request handed from the menu to the gameplay
-/// scene; they keep their values across scene loads and are never reset as a whole.
+/// The main menu of the scene "main": its four screens (<see cref="main_"/>: 0 main screen,
+/// 1 level map, 2 exit question, 3 store screen), the level map with one briefing per level, the
+/// rate-us panel, the video unlock of every level, the links and the plain information panels.
+/// Its static fields are the level request handed to the gameplay scene; they keep their values
+/// across scene loads and are never reset as a whole. Fields are the scene's wiring, in the order
+/// the scene lists them; the ones no operation reads are kept so the wiring stays complete.
 /// </summary>
-public class main_menu : Component
+public partial class main_menu : Component
 {
+    // ---- the level request and the live menu, shared across scenes ----
+
     /// <summary>Selected level, 1 to 20.</summary>
     public static int lvl = 1;
 
@@ -23,6 +34,72 @@ public class main_menu : Component
     /// <summary>Cleared at menu start; nothing else uses it.</summary>
     public static bool isvid;
 
+    // ---- scene wiring ----
+
+    public SceneObject[] main_ = new SceneObject[4];
+    public SceneObject[] objectives = new SceneObject[20];
+    public SceneObject[] Guns = new SceneObject[5];
+    public SceneObject[] effect = new SceneObject[20];
+    public SceneObject[] locksimg = new SceneObject[20];
+    public SceneObject[] direction = Array.Empty<SceneObject>();
+    public SceneObject[] unlockBtns = new SceneObject[20];
+    public SceneObject[] lock_text = new SceneObject[20];
+    public SceneObject[] playbtns = new SceneObject[20];
+    public SceneObject[] Duplicates = new SceneObject[20];
+    public SceneObject[] full_starts = new SceneObject[5];
+    public bool isplay, isback, is_store, isbackto_lvls;
+    public SceneObject? loading;
+    public SceneObject? experiencebar, experiencebar1, experiencebar2, experiencebar3;
+    public SceneObject? achive, achive1, achive2;
+    public SceneObject? glow1, glow2, glow3, camEffect;
+    public SceneObject? dot1, dot2, dot3, hole1, hole2;
+    public SceneObject? flag;
+    public SceneObject? storeEffect;
+    public SceneObject? selection_Weapon, back_selection, store_play;
+    public AudioSource? au;
+    public AudioClip? btn_sound;
+    public AudioClip? reload;
+    public UiText? progress;
+    public UiText? checkvalu, checkmp, rewardtext;
+    public UiText? count;
+    public bool path1;
+    public bool isquit;
+    public bool is_active;
+#pragma warning disable CS0169, CS0414 // part of the scene's wiring, read by no operation
+    private bool isPaused;
+    public SceneObject? effectimag1, effectimag2, effectimag3, effectimag4, effectimag5, greenEffectScript, slideer;
+    public SceneObject? unlock_All_gm, removeads_panal, unlock_lvls_panal, rateus_panal;
+    public SceneObject? thankYou;
+    public SceneObject? rateUs_Btn;
+    public SceneObject[] offer_Authentication_panals = Array.Empty<SceneObject>();
+    public SceneObject[] offerpanals = Array.Empty<SceneObject>();
+    public int shotgun10, mp510;
+    public SceneObject? videoBtn;
+    private int x = 3;
+    private bool isloadingAd = true;
+#pragma warning restore CS0169, CS0414
+    public bool isCash;
+
+    // ---- settings given to the build ----
+
+    /// <summary>The game's store listing (opened by a four-star rating).</summary>
+    public string storeLink = "";
+    /// <summary>The game's rating listing (a five-star rating and Rate_us_quit).</summary>
+    public string rateLink = "";
+    /// <summary>The maker's developer page (More_Games).</summary>
+    public string developerLink = "";
+    /// <summary>Store listings of three other games (OpenPromoB, OpenPromoC, OpenPromoD).</summary>
+    public string promoLinkB = "", promoLinkC = "", promoLinkD = "";
+
+    /// <summary>
+    /// The store screen's offer chooser, a component on <c>main_[3]</c> that does its work each
+    /// time it is switched on; <see cref="delay"/> switches it on. Set by the store screen's builder.
+    /// </summary>
+    public Component? offerChooser;
+
+    private bool _started;
+    private int _shownCount = int.MinValue;
+
     /// <summary>Puts the shared records back to a fresh launch (tests).</summary>
     public static void ResetStatics()
     {
@@ -31,5 +108,134 @@ public class main_menu : Component
         currentTime = 0f;
         ins = null;
         isvid = false;
+    }
+
+    protected override void OnEnabled()
+    {
+        if (_started) return; // the menu start belongs to the first enabling only
+        _started = true;
+        MenuStart();
+    }
+
+    protected override void Destroyed()
+    {
+        if (ReferenceEquals(ins, this)) ins = null;
+    }
+
+    private void MenuStart()
+    {
+        AdsManager.Instance?.hideRectBanner();
+
+        ins = this;
+        isvid = false;
+        isplay = isback = is_store = isquit = is_active = path1 = isbackto_lvls = false;
+        Clock.TimeScale = 1f;
+
+        ShowExperience();
+        if (progress is not null) progress.Text = Engine.Prefs.GetString(PrefKeys.ProgressCaption);
+
+        // Level map rows: every completed level opens the next one and shows its briefing.
+        for (int k = 1; k <= 19; k++)
+        {
+            if (Engine.Prefs.GetInt(PrefKeys.Levels) < k) continue;
+            Hide(At(effect, k - 1));
+            Show(At(effect, k));
+            Hide(At(locksimg, k - 1));
+            Show(At(Duplicates, k - 1));
+            Show(At(unlockBtns, k - 1));
+            Hide(At(lock_text, k - 1));
+            Show(At(playbtns, k));
+            objective(k + 1);
+        }
+        if (Engine.Prefs.GetInt(PrefKeys.Levels) >= 20)
+        {
+            Hide(At(locksimg, 19));
+            Show(At(Duplicates, 19));
+            Show(At(unlockBtns, 19));
+            Hide(At(lock_text, 19));
+        }
+
+        if (Engine.Prefs.GetInt(PrefKeys.LevelsMenu) == 1)
+        {
+            Hide(At(main_, 0));
+            Show(At(main_, 1));
+            Hide(At(main_, 2));
+            Hide(At(main_, 3));
+            Engine.Prefs.SetInt(PrefKeys.LevelsMenu, 0);
+        }
+
+        if (Engine.Prefs.GetInt(PrefKeys.Rated) == 1) SetInteractable(rateUs_Btn, false);
+
+        Invoke(nameof(delayFb), 1.5f);
+    }
+
+    /// <summary>The four experience bars take their saved fills; the stage picks the one shown.</summary>
+    private void ShowExperience()
+    {
+        SceneObject?[] bars = { experiencebar, experiencebar1, experiencebar2, experiencebar3 };
+        for (int i = 0; i < bars.Length; i++)
+            if (bars[i]?.GetComponent<UiImage>() is { } fill) fill.FillAmount = Engine.Prefs.GetFloat(PrefKeys.ExperienceFills[i]);
+        int stage = Engine.Prefs.GetInt(PrefKeys.ExperienceStage);
+        if (stage >= 1) ShowOnly(bars, 1);
+        if (stage >= 2) ShowOnly(bars, 2);
+        if (stage >= 3) ShowOnly(bars, 3);
+    }
+
+    private static void ShowOnly(SceneObject?[] bars, int shown)
+    {
+        for (int i = 0; i < bars.Length; i++) bars[i]?.SetActive(i == shown);
+    }
+
+    protected override void Update()
+    {
+        x = Engine.Prefs.GetInt(PrefKeys.VideoPressesLeft, PrefKeys.VideoPressesDefault);
+        ShowCount();
+
+        if (Engine.Prefs.GetInt(PrefKeys.VideoUnlocked) == 1)
+        {
+            // Every level opens, but a won level 20 is never taken back.
+            if (Engine.Prefs.GetInt(PrefKeys.Levels) < 19) Engine.Prefs.SetInt(PrefKeys.Levels, 19);
+            Hide(videoBtn);
+        }
+
+        if (isquit) quit();
+
+        // The offer chooser comes on 3 s after the store screen opens (one pending call is enough).
+        if (IsShown(At(main_, 3)) && !IsInvoking(nameof(delay))) Invoke(nameof(delay), 3f);
+
+        if (Input.BackPressed) BackKey();
+    }
+
+    /// <summary>Does nothing; the scene schedules it 1.5 s after start.</summary>
+    public void delayFb() { }
+
+    /// <summary>Switches on the store screen's offer chooser, which does its work when switched on.</summary>
+    public void delay()
+    {
+        if (offerChooser is not null) offerChooser.Enabled = true;
+    }
+
+    /// <summary>The counter text of the video button, written only when the number changes.</summary>
+    private void ShowCount()
+    {
+        if (count is null || x == _shownCount) return;
+        _shownCount = x;
+        count.Text = x.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void Click() => au?.PlayOneShot(btn_sound, 1f);
+
+    private static SceneObject? At(SceneObject?[] items, int index) =>
+        index >= 0 && index < items.Length ? items[index] : null;
+
+    private static void Show(SceneObject? o) => o?.SetActive(true);
+
+    private static void Hide(SceneObject? o) => o?.SetActive(false);
+
+    private static bool IsShown(SceneObject? o) => o is not null && o.ActiveSelf;
+
+    private static void SetInteractable(SceneObject? o, bool on)
+    {
+        if (o?.GetComponent<UiControl>() is { } c) c.Interactable = on;
     }
 }

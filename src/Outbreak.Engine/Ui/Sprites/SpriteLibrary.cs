@@ -126,6 +126,23 @@ public static class SpriteLibrary
             .Rect(0.08f, 0.88f, 0.34f, 0.08f, 0f, 0.6f).Build();
         yield return new SpriteBuilder(UiSprites.Clock)
             .Ring(0.5f, 0.5f, 0.36f, 0.46f).Line(0.5f, 0.5f, 0.5f, 0.24f, 0.08f).Line(0.5f, 0.5f, 0.68f, 0.6f, 0.08f).Circle(0.5f, 0.5f, 0.06f).Build();
+        yield return new SpriteBuilder(UiSprites.Power).Ring(0.5f, 0.55f, 0.27f, 0.38f, -55f, 235f).Rect(0.445f, 0.06f, 0.11f, 0.46f, 1f).Build();
+        yield return new SpriteBuilder(UiSprites.Info).Ring(0.5f, 0.5f, 0.38f, 0.48f).Circle(0.5f, 0.29f, 0.075f).Rect(0.44f, 0.42f, 0.12f, 0.36f, 0.4f).Build();
+        yield return new SpriteBuilder(UiSprites.Cart)
+            .Polygon(1f, 0.2f, 0.26f, 0.94f, 0.26f, 0.83f, 0.62f, 0.31f, 0.62f)
+            .Line(0.04f, 0.14f, 0.18f, 0.14f, 0.08f).Line(0.16f, 0.14f, 0.3f, 0.64f, 0.08f).Line(0.3f, 0.7f, 0.84f, 0.7f, 0.06f)
+            .Circle(0.36f, 0.84f, 0.085f).Circle(0.76f, 0.84f, 0.085f).Build();
+        yield return new SpriteBuilder(UiSprites.Flag)
+            .Rect(0.16f, 0.06f, 0.08f, 0.9f, 1f)
+            .Polygon(1f, 0.24f, 0.1f, 0.5f, 0.16f, 0.88f, 0.1f, 0.88f, 0.48f, 0.52f, 0.54f, 0.24f, 0.48f).Build();
+        var hole = new SpriteBuilder(UiSprites.BulletHole);
+        float[] cracks = { 0.46f, 0.3f, 0.42f, 0.36f, 0.48f, 0.28f, 0.4f };
+        for (int i = 0; i < cracks.Length; i++)
+        {
+            float a = i * 2f * MathF.PI / cracks.Length + 0.35f * (i % 3);
+            hole.Line(0.5f, 0.5f, 0.5f + MathF.Cos(a) * cracks[i], 0.5f + MathF.Sin(a) * cracks[i], 0.03f, 0.85f);
+        }
+        yield return hole.Ring(0.5f, 0.5f, 0.16f, 0.26f, 0f, 360f, 0.7f).Ring(0.5f, 0.5f, 0.09f, 0.16f, 0f, 360f, 0.45f).Circle(0.5f, 0.5f, 0.1f, 0.12f).Build();
     }
 
     private static SpriteBuilder Speaker(string name) => new SpriteBuilder(name)

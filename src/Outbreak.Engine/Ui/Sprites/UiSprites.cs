@@ -35,4 +35,9 @@ public static class UiSprites
     public const string Hand = "hand";
     public const string Bullet = "bullet";
     public const string Clock = "clock";
+    public const string Power = "power";
+    public const string Info = "info";
+    public const string Cart = "cart";
+    public const string Flag = "flag";
+    public const string BulletHole = "bullet_hole";
 }

@@ -1,19 +1,15 @@
-using System.Globalization;
-using System.Numerics;
-using Outbreak.Engine.Inputs;
+using Outbreak.Engine.Audio;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
-using Outbreak.Game.Content.Levels;
-using Outbreak.Game.Content.Ui;
-using Outbreak.Game.Core;
-using static Outbreak.Game.Content.Ui.UiKit;
-using Color = Outbreak.Engine.Mathx.Color;
+using Outbreak.Game.Content.MenuScreens;
+using Outbreak.Game.Menu;
 
 namespace Outbreak.Game.Content.Scenes;
 
 /// <summary>
-/// The menu scene "main": the title over the backdrop and the level map with the levels opened
-/// by progress ("lvls" + 1). Choosing a level fills the level request and starts it.
+/// The menu scene "main": the live street behind the menu's four screens (main screen, level
+/// map with its briefings, exit question, store screen), the rate-us and information panels
+/// and the loading screen, all wired into one <see cref="main_menu"/>.
 /// </summary>
 public sealed class MenuScene
 {
@@ -23,74 +19,40 @@ public sealed class MenuScene
 
     public void Build(Scene scene)
     {
-        scene.Engine.Clock.TimeScale = 1f;
         scene.Engine.Input.CursorLocked = false;
         scene.Engine.Input.MovementKeysBlocked = false;
-        scene.Engine.Prefs.SetInt(PrefKeys.LevelsMenu, 0);
         Backdrop.Build(scene, _content);
+        scene.Find("Backdrop Camera")?.AddComponent<CameraDrift>();
 
-        Canvas canvas = UiBuild.Canvas(scene, "Menu");
-        Text(canvas, "title", "OUTBREAK", 96f, e =>
+        SceneObject menuObject = scene.CreateObject("main_menu");
+        AudioSource au = menuObject.AddComponent<AudioSource>(a => a.PlayOnEnable = false);
+        main_menu menu = menuObject.AddComponent<main_menu>(m =>
         {
-            e.PlaceAt(Top, new Vector2(0f, -70f), new Vector2(900f, 120f));
-            e.Color = Color.FromHex(0xe0443a);
-            e.LetterSpacing = 5f;
+            m.au = au;
+            m.btn_sound = _content.Sounds.ButtonClick;
+            m.reload = _content.Sounds.MenuReload;
+            m.storeLink = _content.Links.Store;
+            m.rateLink = _content.Links.Rate;
+            m.developerLink = _content.Links.Developer;
+            m.promoLinkB = _content.Links.PromoB;
+            m.promoLinkC = _content.Links.PromoC;
+            m.promoLinkD = _content.Links.PromoD;
         });
-        UiImage coinsChip = Glass(canvas, "coins", TopRight, new Vector2(-110f, -40f), new Vector2(190f, 58f));
-        Icon(coinsChip, "coin", UiSprites.Coin, Left, new Vector2(12f, 0f), 36f, UiPalette.Gold);
-        Text(coinsChip, "coin count", scene.Engine.Prefs.GetInt(PrefKeys.Coins).ToString("N0", CultureInfo.InvariantCulture), 30f, e =>
-        {
-            e.Place(Left, Left, Left, new Vector2(56f, 0f), new Vector2(120f, 44f));
-            e.Color = UiPalette.Gold;
-            e.Align = TextAlign.Left;
-        });
+        activeLevels marks = menuObject.AddComponent<activeLevels>();
+        soundd sound = menuObject.AddComponent<soundd>();
+        menuObject.AddComponent<active>();
 
-        UiImage card = UiBuild.Add<UiImage>(canvas, "level map", e =>
-        {
-            e.PlaceAt(Middle, new Vector2(0f, -50f), new Vector2(900f, 440f));
-            e.Color = UiPalette.Panel;
-            e.CornerRadius = 26f;
-            e.Shadow = true;
-        });
-        Text(card, "heading", "CHOOSE A LEVEL", 34f, e => { e.PlaceAt(Top, new Vector2(0f, -40f), new Vector2(600f, 44f)); e.Color = UiPalette.TextMuted; e.LetterSpacing = 4f; });
+        LevelBrief[] briefs = LevelBrief.LoadAll(scene.Engine.Log);
+        Canvas screens = UiBuild.Canvas(scene, "Menu");
+        menu.main_[main_menu.MainScreen] = MainScreen.Build(scene, screens, menu, sound);
+        menu.main_[main_menu.LevelMap] = LevelMapScreen.Build(scene, screens, menu, marks, briefs, menuObject);
+        menu.main_[main_menu.ExitQuestion] = MenuDialogs.ExitQuestion(screens, menu);
+        menu.main_[main_menu.StoreScreen] = StoreScreen.Build(scene, screens, menu);
+        menu.main_[main_menu.LevelMap].SetActive(false);
 
-        int open = Math.Min(20, scene.Engine.Prefs.GetInt(PrefKeys.Levels) + 1);
-        for (int i = 0; i < 20; i++)
-        {
-            int level = i + 1;
-            bool playable = level <= open && LevelLoader.Exists(level);
-            int col = i % 5, row = i / 5;
-            var at = new Vector2(-300f + col * 150f, -120f - row * 82f);
-            if (!playable)
-            {
-                // A locked level is a dark tile with a padlock.
-                UiImage tile = UiBuild.Add<UiImage>(card, $"level {level}", e =>
-                {
-                    e.Place(Top, Top, Middle, at, new Vector2(126f, 66f));
-                    e.Color = UiPalette.PanelLight;
-                    e.CornerRadius = 16f;
-                });
-                Icon(tile, "lock", UiSprites.Lock, Middle, Vector2.Zero, 30f, UiPalette.TextMuted);
-                continue;
-            }
-            UiButton b = UiBuild.Add<UiButton>(card, $"level {level}", e =>
-            {
-                e.Place(Top, Top, Middle, at, new Vector2(126f, 66f));
-                e.Color = level == open ? UiPalette.Accent : UiPalette.Go;
-                e.CornerRadius = 16f;
-                e.Shadow = true;
-                e.Label = level.ToString(CultureInfo.InvariantCulture);
-                e.LabelSize = 34f;
-                e.Key = level <= 9 ? Key.Alpha0 + level : Key.None;
-            });
-            b.OnClick(() => Start(scene, level));
-        }
-        Text(canvas, "hint", "Click a level or press its number", 22f, e => { e.PlaceAt(Bottom, new Vector2(0f, 40f), new Vector2(700f, 30f)); e.Color = UiPalette.TextMuted; });
-    }
-
-    private static void Start(Scene scene, int level)
-    {
-        LevelRequest.Select(level);
-        scene.Engine.Scenes.Load(SceneNames.Gameplay);
+        Canvas panels = UiBuild.Canvas(scene, "Menu Panels", sortOrder: 10);
+        MenuDialogs.RatePanel(panels, menu);
+        MenuDialogs.InfoPanels(panels, menu);
+        LoadingScreen.Build(scene, menu, briefs);
     }
 }

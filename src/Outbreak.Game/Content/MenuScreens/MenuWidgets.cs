@@ -1,0 +1,152 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Outbreak.Engine.Inputs;
+using Outbreak.Engine.Scenes;
+using Outbreak.Engine.Ui;
+using Outbreak.Game.Core;
+using static Outbreak.Game.Content.Ui.UiKit;
+using Color = Outbreak.Engine.Mathx.Color;
+
+namespace Outbreak.Game.Content.MenuScreens;
+
+/// <summary>The menu's own widget recipes on top of the game's kit: screen roots, menu buttons, header bars and dialog cards.</summary>
+internal static class MenuWidgets
+{
+    /// <summary>The menu's title red.</summary>
+    public static readonly Color TitleRed = Color.FromHex(0xe0443a);
+
+    /// <summary>A screen: an invisible element filling the canvas, so its children lay out on the whole window.</summary>
+    public static SceneObject Screen(Canvas canvas, string name)
+    {
+        UiElement root = UiBuild.Add<UiElement>(canvas, name, e => { e.Stretch(); e.RaycastTarget = false; });
+        return root.Object;
+    }
+
+    /// <summary>A labelled button with an icon on its left, placed at one anchor of its parent.</summary>
+    public static UiButton Button(Component parent, string name, string label, Vector2 anchor, Vector2 pos, Vector2 size, Color color, string icon, Key key, float labelSize = 30f)
+    {
+        UiButton b = UiBuild.Add<UiButton>(parent, name, e =>
+        {
+            e.PlaceAt(anchor, pos, size);
+            e.Color = color;
+            e.CornerRadius = MathF.Min(18f, size.Y * 0.3f);
+            e.Shadow = true;
+            e.Key = key;
+        });
+        if (icon.Length == 0)
+        {
+            b.Label = label;
+            b.LabelSize = labelSize;
+            return b;
+        }
+        // The label is centred in the space right of the icon, so it never runs into it.
+        float iconSize = size.Y * 0.46f, inset = size.Y * 0.3f, room = inset + iconSize + 6f;
+        Icon(b, "icon", icon, Left, new Vector2(inset, 0f), iconSize, Color.White);
+        Text(b, "label", label, labelSize, e =>
+        {
+            e.Place(new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2((room - 14f) * 0.5f, 0f), new Vector2(-room - 14f, 0f));
+            e.LetterSpacing = 1.5f;
+        });
+        return b;
+    }
+
+    /// <summary>A round icon button (sound switch, close).</summary>
+    public static UiButton RoundButton(Component parent, string name, Vector2 anchor, Vector2 pos, float d, Color color, string icon, Key key)
+    {
+        UiButton b = UiBuild.Add<UiButton>(parent, name, e =>
+        {
+            e.PlaceAt(anchor, pos, new Vector2(d, d));
+            e.Color = color;
+            e.CornerRadius = d * 0.5f;
+            e.Shadow = true;
+            e.OutlineWidth = 2f;
+            e.OutlineColor = new Color(1f, 1f, 1f, 0.18f);
+            e.Key = key;
+        });
+        Icon(b, "icon", icon, Middle, Vector2.Zero, d * 0.52f, Color.White);
+        return b;
+    }
+
+    /// <summary>The coin balance chip of the menu's top bar.</summary>
+    public static void CoinChip(Component parent, Scene scene, Vector2 anchor, Vector2 pos)
+    {
+        UiImage chip = Glass(parent, "coins", anchor, pos, new Vector2(180f, 54f));
+        chip.Color = new Color(0.04f, 0.05f, 0.08f, 0.7f);
+        Icon(chip, "coin", UiSprites.Coin, Left, new Vector2(12f, 0f), 34f, UiPalette.Gold);
+        Text(chip, "coin count", scene.Engine.Prefs.GetInt(PrefKeys.Coins).ToString("N0", CultureInfo.InvariantCulture), 28f, e =>
+        {
+            e.Place(Left, Left, Left, new Vector2(54f, 0f), new Vector2(112f, 40f));
+            e.Color = UiPalette.Gold;
+            e.Align = TextAlign.Left;
+        });
+    }
+
+    /// <summary>The bar across the top of the level map and the store: back button, title, coins.</summary>
+    public static UiButton HeaderBar(SceneObject screen, Scene scene, string title, string icon)
+    {
+        UiElement root = screen.GetComponent<UiElement>()!;
+        UiImage bar = UiBuild.Add<UiImage>(root, "header", e =>
+        {
+            e.Place(TopLeft, TopRight, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 84f));
+            e.Color = new Color(0.03f, 0.04f, 0.06f, 0.78f);
+        });
+        UiBuild.Add<UiImage>(bar, "rule", e =>
+        {
+            e.Place(BottomLeft, BottomRight, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 3f));
+            e.Color = TitleRed.WithAlpha(0.85f);
+            e.RaycastTarget = false;
+        });
+        UiButton back = Button(bar, "back", "BACK", Left, new Vector2(24f, 0f), new Vector2(170f, 54f), UiPalette.PanelLight, UiSprites.Back, Key.None, 26f);
+        back.KeyHint = "Esc";
+        Icon(bar, "title icon", icon, Middle, new Vector2(-TitleWidth(title) * 0.5f - 30f, 0f), 34f, TitleRed);
+        Text(bar, "title", title, 40f, e => { e.PlaceAt(Middle, Vector2.Zero, new Vector2(620f, 60f)); e.LetterSpacing = 6f; });
+        CoinChip(bar, scene, Right, new Vector2(-24f, 0f));
+        return back;
+    }
+
+    private static float TitleWidth(string title) => title.Length * 28f;
+
+    /// <summary>A dialog: dim backdrop that takes every click and key under it, and a card with a coloured header.</summary>
+    public static (SceneObject Root, UiImage Card) Dialog(Canvas canvas, string name, string title, Vector2 size, Color header)
+    {
+        (SceneObject root, UiImage card) = Panel(canvas, name, title, size, header);
+        root.GetComponent<UiImage>()!.Modal = true;
+        return (root, card);
+    }
+
+    /// <summary>Body text of a card, centred under its header.</summary>
+    public static UiText Body(Component card, string text, float y, float width, float size = 24f)
+    {
+        string wrapped = Wrap(text, (int)(width / (size * 0.56f)));
+        int lines = 1 + wrapped.Count(c => c == '\n');
+        return Text(card, "body", wrapped, size, e =>
+        {
+            e.Place(Top, Top, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(width, size * 1.4f * lines));
+            e.Color = UiPalette.TextMuted;
+        });
+    }
+
+    /// <summary>Breaks text into lines of at most width characters, at spaces.</summary>
+    public static string Wrap(string text, int width)
+    {
+        var sb = new StringBuilder();
+        int line = 0;
+        foreach (string word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line > 0 && line + 1 + word.Length > width)
+            {
+                sb.Append('\n');
+                line = 0;
+            }
+            else if (line > 0)
+            {
+                sb.Append(' ');
+                line++;
+            }
+            sb.Append(word);
+            line += word.Length;
+        }
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,101 @@
+using System.Collections;
+using System.Numerics;
+using Outbreak.Engine.Mathx;
+using Outbreak.Engine.Scenes;
+using Outbreak.Engine.Timing;
+using Outbreak.Engine.Ui;
+
+namespace Outbreak.Game.Menu;
+
+/// <summary>
+/// Makes its UI object pulse: every frame it starts a routine that sets the object's scale to 2
+/// and eases it back over a second towards the scale the routine found. About a second's worth
+/// of these run side by side. None starts while the frame time is 0 (a paused game would never
+/// end them) and at most <see cref="MaxPulses"/> are alive at once.
+/// </summary>
+public class imageScale : Component
+{
+    /// <summary>The most pulse routines alive at once, a second's worth at well over 100 frames a second.</summary>
+    public const int MaxPulses = 128;
+
+    public UiImage? image_;
+    public bool isScale;
+    public bool isouter;
+    public float speed;
+
+    private readonly RoutineHandle?[] _pulses = new RoutineHandle?[MaxPulses];
+    private bool _started;
+
+    /// <summary>Pulse routines alive now.</summary>
+    public int LivePulses
+    {
+        get
+        {
+            int n = 0;
+            foreach (RoutineHandle? p in _pulses) if (p is { IsRunning: true }) n++;
+            return n;
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        if (_started) return;
+        _started = true;
+        isScale = true;
+    }
+
+    protected override void Update()
+    {
+        if (!isScale || Clock.DeltaTime <= 0f) return;
+        int free = FreeSlot();
+        if (free >= 0) _pulses[free] = StartRoutine(unscale());
+    }
+
+    private int FreeSlot()
+    {
+        for (int i = 0; i < _pulses.Length; i++)
+            if (_pulses[i] is not { IsRunning: true }) return i;
+        return -1;
+    }
+
+    private IEnumerator unscale()
+    {
+        float scaleDuration = 1f;
+        Vector3 actualScale = Node.LocalScale;
+        var targetScale = new Vector3(2f, 2f, 2f);
+        float t = 1f;
+        while (true)
+        {
+            Node.LocalScale = MathUtil.Lerp(actualScale, targetScale, t);
+            yield return null;
+            t -= Clock.DeltaTime / scaleDuration;
+            if (t <= 0f) yield break;
+        }
+    }
+
+    private IEnumerator MyCoroutine()
+    {
+        scale();
+        yield return new WaitSeconds(speed);
+    }
+
+    private IEnumerator MyCoroutine_()
+    {
+        normalFlash();
+        yield return new WaitSeconds(speed);
+    }
+
+    /// <summary>Sets the image's rectangle to 100 x 100.</summary>
+    private void scale()
+    {
+        if (image_ is not null) image_.Size = new Vector2(100f, 100f);
+    }
+
+    /// <summary>Scales the image's rectangle to 1.5 times the time scale.</summary>
+    private void normalFlash()
+    {
+        if (image_ is null) return;
+        float s = 1.5f * Clock.TimeScale;
+        image_.Node.LocalScale = new Vector3(s, s, s);
+    }
+}
