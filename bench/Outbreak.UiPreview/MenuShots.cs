@@ -29,7 +29,7 @@ internal static class MenuShots
         engine.Prefs.SetInt(PrefKeys.Levels, progress);
         if (screen == "rated") engine.Prefs.SetInt(PrefKeys.Rated, 1);
         OutbreakGame.Install(engine, new LaunchSettings());
-        engine.Scenes.LoadNow("main");
+        engine.Scenes.LoadNow(SceneNames.Menu);
         engine.Ui.SetScreenSize(width, height);
         for (int i = 0; i < 30; i++) engine.Frame(1f / 60f);
 

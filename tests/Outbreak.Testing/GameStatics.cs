@@ -19,6 +19,8 @@ public static class GameStatics
     public static void Reset()
     {
         main_menu.ResetStatics();
+        activeLevels.ClearFlags();
+        soundd.checkaudio = false;
         GameController.ResetStatics();
         complete.ResetStatics();
         AdsManager.ResetStatics();

@@ -22,10 +22,10 @@ public class UiElement : Component
     /// <summary>Whether the element takes pointer clicks (blocks what is under it).</summary>
     public bool RaycastTarget = true;
     /// <summary>
-    /// A modal element (the dimmed backdrop of a dialog) also takes the keys: while it is shown,
-    /// controls drawn under it get no key presses, as they get no clicks.
+    /// Set on a dialog's dimmed backdrop: while it is shown, controls drawn under it get no key
+    /// presses, as its backdrop already keeps the clicks from them.
     /// </summary>
-    public bool Modal;
+    public bool BlocksKeys;
 
     // Layout cache, valid while _stamp matches the UI system's layout stamp. The element's
     // own frame maps a point p (reference units, relative to the pivot) to _origin + p * _scale

@@ -9,7 +9,7 @@ public sealed partial class UiSystem
     private void FindTopmost(Input input)
     {
         _hit = null;
-        _modalSeen = false;
+        _keysBlocked = false;
         Array.Clear(_keyTaken);
         _keyHits.Clear();
         // Topmost first: highest sort order, and within a canvas the reverse of draw order.
@@ -20,7 +20,7 @@ public sealed partial class UiSystem
         }
     }
 
-    private bool _modalSeen;
+    private bool _keysBlocked;
 
     /// <summary>Reverse pre-order: later children first, then the object itself (it draws under them).</summary>
     private void Visit(Node node, Node root, Input input)
@@ -36,12 +36,12 @@ public sealed partial class UiSystem
         {
             if (comps[i] is not UiElement e || !e.Enabled || !e.IsAlive) continue;
             if (_hit is null && _pointerLive && e.RaycastTarget && e.Rect.Contains(_pointer)) _hit = e;
-            if (!_modalSeen && e is UiControl c && c.Key != Key.None && c.Interactable && input.GetKeyDown(c.Key) && !_keyTaken[(int)c.Key])
+            if (!_keysBlocked && e is UiControl c && c.Key != Key.None && c.Interactable && input.GetKeyDown(c.Key) && !_keyTaken[(int)c.Key])
             {
                 _keyTaken[(int)c.Key] = true;
                 _keyHits.Add(c);
             }
-            if (e.Modal) _modalSeen = true; // everything visited after this draws under it
+            if (e.BlocksKeys) _keysBlocked = true; // everything visited after this draws under it
         }
     }
 }

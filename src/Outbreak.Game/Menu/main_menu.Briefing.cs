@@ -1,3 +1,5 @@
+using Outbreak.Game.Core;
+
 
 namespace Outbreak.Game.Menu;
 
@@ -92,7 +94,5 @@ public partial class main_menu
         loadlvl();
     }
 
-    public void loadlvl() => Engine.Scenes.Load(GameplayScene);
-
-    private const string GameplayScene = "gameplay";
+    public void loadlvl() => Engine.Scenes.Load(SceneNames.Gameplay);
 }

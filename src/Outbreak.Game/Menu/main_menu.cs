@@ -4,6 +4,7 @@ using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Ads;
 using Outbreak.Game.Core;
+using Outbreak.Game.Store;
 
 namespace Outbreak.Game.Menu;
 
@@ -90,12 +91,6 @@ public partial class main_menu : Component
     public string developerLink = "";
     /// <summary>Store listings of three other games (OpenPromoB, OpenPromoC, OpenPromoD).</summary>
     public string promoLinkB = "", promoLinkC = "", promoLinkD = "";
-
-    /// <summary>
-    /// The store screen's offer chooser, a component on <c>main_[3]</c> that does its work each
-    /// time it is switched on; <see cref="delay"/> switches it on. Set by the store screen's builder.
-    /// </summary>
-    public Component? offerChooser;
 
     private bool _started;
     private int _shownCount = int.MinValue;
@@ -201,7 +196,7 @@ public partial class main_menu : Component
         if (isquit) quit();
 
         // The offer chooser comes on 3 s after the store screen opens (one pending call is enough).
-        if (IsShown(At(main_, 3)) && !IsInvoking(nameof(delay))) Invoke(nameof(delay), 3f);
+        if (IsShown(At(main_, StoreScreen)) && !IsInvoking(nameof(delay))) Invoke(nameof(delay), 3f);
 
         if (Input.BackPressed) BackKey();
     }
@@ -212,7 +207,7 @@ public partial class main_menu : Component
     /// <summary>Switches on the store screen's offer chooser, which does its work when switched on.</summary>
     public void delay()
     {
-        if (offerChooser is not null) offerChooser.Enabled = true;
+        if (At(main_, StoreScreen)?.GetComponent<checkofferpanals>() is { } chooser) chooser.Enabled = true;
     }
 
     /// <summary>The counter text of the video button, written only when the number changes.</summary>

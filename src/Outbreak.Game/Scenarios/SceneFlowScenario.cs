@@ -1,5 +1,4 @@
 using Outbreak.Engine.Inputs;
-using Outbreak.Engine.Ui;
 using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
 using Outbreak.Game.Menu;
@@ -7,7 +6,7 @@ using Outbreak.Game.Menu;
 namespace Outbreak.Game.Scenarios;
 
 /// <summary>
-/// A first run through the real scenes: splash, menu, level 1 from its map button, pause and resume
+/// A first run through the real scenes: splash, menu, level 1 from its briefing on the map, pause and resume
 /// with Esc, pause, restart and home. Starts from the splash; on a first run (no progress yet) the
 /// rest of the map is locked.
 /// </summary>
@@ -22,13 +21,19 @@ public static class SceneFlowScenario
         yield return s.Until(() => s.ActiveScene == SceneNames.Menu, 6f, "the menu after the splash");
         yield return s.Hold(1.5f);
 
-        // The level map opens level 1 only; its button starts it with the level's target and time.
-        UiButton? level1 = engine.Scene.Find("level 1")?.GetComponent<UiButton>();
-        s.Expect(level1 is not null, "level 1 to be open on the map");
+        // Enter plays: the level map shows level 1's briefing; Enter again starts it with the level's
+        // target and time after the loading screen. On a first run the rest of the map is locked.
+        main_menu? menu = main_menu.ins;
+        s.Expect(menu is not null, "the main menu");
+        s.Tap(Key.Enter);
+        yield return s.Until(() => menu!.ShownScreen == main_menu.LevelMap, 1f, "the level map after Enter");
+        s.Expect(menu!.ShownBriefing == 1, $"level 1's briefing on the map (got {menu.ShownBriefing})");
         if (engine.Prefs.GetInt(PrefKeys.Levels) == 0)
-            s.Expect(engine.Scene.Find("level 2")?.GetComponent<UiButton>() is null, "level 2 to be locked on a first run");
-        level1!.Click();
-        yield return s.Until(() => s.ActiveScene == SceneNames.Gameplay, 1f, "the level after its button");
+            s.Expect(!menu.playbtns[1].ActiveSelf, "level 2 to be locked on a first run");
+        yield return s.Hold(1.5f);
+        s.Tap(Key.Enter);
+        yield return s.Until(() => menu.loading is { ActiveSelf: true }, 1f, "the loading screen after the start button");
+        yield return s.Until(() => s.ActiveScene == SceneNames.Gameplay, 8f, "the level after the loading screen");
         s.Expect(main_menu.lvl == 1 && main_menu.enemies == 10, $"level 1 with a target of 10 (got level {main_menu.lvl}, {main_menu.enemies})");
         s.Expect(GameController.ins is { IsAlive: true }, "a level controller");
         GameController gc = GameController.ins!;

@@ -38,25 +38,16 @@ public class PlayerLevelFileTests
     }
 
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    [InlineData(true, true)]
-    public void A_refused_file_is_one_line_then_the_menu_in_a_window_or_status_3_headless(bool headless, bool fromMenu)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_refused_file_is_one_line_then_the_menu_in_a_window_or_status_3_headless(bool headless)
     {
         using var data = new TempDirectory();
         Directory.CreateDirectory(data.File("levels"));
         string path = data.File("levels/level01.json");
         File.WriteAllText(path, Level1(t => t.Replace("\"level\": 1,", "\"level\": 2,")));
 
-        var (host, _) = Start(data, headless, level: fromMenu ? null : 1);
-        if (fromMenu)
-        {
-            host.RunFor(4.2f);
-            Assert.Equal(SceneNames.Menu, host.Engine.Scenes.ActiveSceneName);
-            host.Engine.Scene.Find("level 1")!.GetComponent<UiButton>()!.Click();
-            host.Step();
-        }
+        var (host, _) = Start(data, headless, level: 1);
         host.Step();
 
         string line = Assert.Single(host.LogLines.Entries, e => e.Message.Contains("cannot be played")).Message;
@@ -72,6 +63,31 @@ public class PlayerLevelFileTests
             Assert.False(host.Engine.App.QuitRequested);
             Assert.Equal(SceneNames.Menu, host.Engine.Scenes.ActiveSceneName);
         }
+        GameStatics.Reset();
+    }
+
+    [Fact]
+    public void A_refused_file_keeps_its_briefing_closed_on_the_map_with_one_line()
+    {
+        using var data = new TempDirectory();
+        Directory.CreateDirectory(data.File("levels"));
+        string path = data.File("levels/level01.json");
+        File.WriteAllText(path, Level1(t => t.Replace("\"level\": 1,", "\"level\": 2,")));
+
+        var (host, _) = Start(data, headless: true, level: null);
+        host.RunFor(4.2f);
+        Assert.Equal(SceneNames.Menu, host.Engine.Scenes.ActiveSceneName);
+        string line = Assert.Single(host.LogLines.Entries, e => e.Message.Contains(path)).Message;
+        Assert.Contains("level: 2 does not match the file, which is level 1", line);
+        Assert.DoesNotContain('\n', line);
+
+        main_menu.ins!.play();
+        UiButton start = main_menu.ins.objectives[0].GetComponentsInChildren<UiButton>().Single(b => b.Name == "start");
+        Assert.False(start.Interactable);
+        host.Tap(Outbreak.Engine.Inputs.Key.Enter);
+        host.RunFor(8f);
+        Assert.Equal(SceneNames.Menu, host.Engine.Scenes.ActiveSceneName);
+        Assert.False(host.Engine.App.QuitRequested);
         GameStatics.Reset();
     }
 

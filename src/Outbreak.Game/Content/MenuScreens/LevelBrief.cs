@@ -25,7 +25,7 @@ internal sealed record LevelBrief(int Level, LevelData? Data, string? Problem)
             }
             catch (LevelFormatException ex)
             {
-                log.Error($"level {n} cannot be played: {ex.Message}");
+                log.Warning($"level {n} cannot be started from the level map: {ex.Message}");
                 all[n - 1] = new LevelBrief(n, null, ex.Message);
             }
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
+using Outbreak.Game.Content.Ui;
 using Outbreak.Game.Menu;
 using static Outbreak.Game.Content.MenuScreens.MenuWidgets;
 using static Outbreak.Game.Content.Ui.UiKit;
@@ -32,7 +33,7 @@ internal static class LoadingScreen
         {
             e.Stretch();
             e.Color = new Color(0.02f, 0.02f, 0.03f, 0.97f);
-            e.Modal = true; // nothing under it takes a click or a key while the level loads
+            e.BlocksKeys = true; // nothing under it takes a click or a key while the level loads
         });
 
         UiText title = Text(root, "title", "", 38f, e =>

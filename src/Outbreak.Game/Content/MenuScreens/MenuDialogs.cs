@@ -2,6 +2,7 @@ using System.Numerics;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
+using Outbreak.Game.Content.Ui;
 using Outbreak.Game.Menu;
 using static Outbreak.Game.Content.MenuScreens.MenuWidgets;
 using static Outbreak.Game.Content.Ui.UiKit;

@@ -4,6 +4,7 @@ using System.Text;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
+using Outbreak.Game.Content.Ui;
 using Outbreak.Game.Core;
 using static Outbreak.Game.Content.Ui.UiKit;
 using Color = Outbreak.Engine.Mathx.Color;
@@ -16,10 +17,11 @@ internal static class MenuWidgets
     /// <summary>The menu's title red.</summary>
     public static readonly Color TitleRed = Color.FromHex(0xe0443a);
 
-    /// <summary>A screen: an invisible element filling the canvas, so its children lay out on the whole window.</summary>
+    /// <summary>A screen: an invisible element filling the canvas, so its children lay out on the whole window; its buttons own the mouse.</summary>
     public static SceneObject Screen(Canvas canvas, string name)
     {
         UiElement root = UiBuild.Add<UiElement>(canvas, name, e => { e.Stretch(); e.RaycastTarget = false; });
+        root.Object.AddComponent<UiModal>();
         return root.Object;
     }
 
@@ -111,7 +113,7 @@ internal static class MenuWidgets
     public static (SceneObject Root, UiImage Card) Dialog(Canvas canvas, string name, string title, Vector2 size, Color header)
     {
         (SceneObject root, UiImage card) = Panel(canvas, name, title, size, header);
-        root.GetComponent<UiImage>()!.Modal = true;
+        root.GetComponent<UiImage>()!.BlocksKeys = true;
         return (root, card);
     }
 

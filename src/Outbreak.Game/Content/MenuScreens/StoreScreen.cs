@@ -2,7 +2,9 @@ using System.Numerics;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
+using Outbreak.Game.Content.Ui;
 using Outbreak.Game.Menu;
+using Outbreak.Game.Store;
 using static Outbreak.Game.Content.MenuScreens.MenuWidgets;
 using static Outbreak.Game.Content.Ui.UiKit;
 using Color = Outbreak.Engine.Mathx.Color;
@@ -14,10 +16,10 @@ namespace Outbreak.Game.Content.MenuScreens;
 /// builds the store's content under the returned screen also fills the menu's store wiring —
 /// <see cref="main_menu.Guns"/> (the gun views, entries 1 to 4 shown by Gun1..Gun4),
 /// <see cref="main_menu.selection_Weapon"/>, <see cref="main_menu.back_selection"/>,
-/// <see cref="main_menu.store_play"/>, <see cref="main_menu.storeEffect"/>, the offer chooser
-/// (<see cref="main_menu.offerChooser"/>, a component on the screen that <c>delay</c> switches
-/// on 3 s after the screen opens) and, if the store has panels of its own, the back key's step
-/// <see cref="main_menu.storeBack"/>. The header (back to the main screen, title, coins) is the menu's.
+/// <see cref="main_menu.store_play"/> and <see cref="main_menu.storeEffect"/>; the offer chooser
+/// is a disabled <see cref="checkofferpanals"/> on the screen's root, which <c>delay</c> switches on
+/// 3 s after the screen opens; if the store has panels of its own, <see cref="main_menu.storeBack"/>
+/// is the back key's step for them.
 /// </summary>
 internal static class StoreScreen
 {
@@ -51,6 +53,7 @@ internal static class StoreScreen
         play.OnClick(menu.play);
         menu.store_play = play.Object;
 
+        screen.AddComponent<checkofferpanals>(c => c.Enabled = false);
         screen.SetActive(false);
         return screen;
     }

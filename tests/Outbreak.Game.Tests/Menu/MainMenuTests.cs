@@ -1,0 +1,292 @@
+using Outbreak.Engine.Inputs;
+using Outbreak.Engine.Ui;
+using Outbreak.Game.Core;
+using Outbreak.Game.Menu;
+
+namespace Outbreak.Game.Tests.Menu;
+
+/// <summary>The main menu's start, its per-frame loop, the screens, the video unlock and the rating.</summary>
+[Collection(GameStatics.Name)]
+public class MainMenuTests
+{
+    [Fact]
+    public void A_fresh_install_opens_level_1_only_on_the_main_screen_with_3_presses_to_go()
+    {
+        var f = new MenuFixture();
+        f.Frames();
+        main_menu m = f.Menu;
+
+        Assert.Equal(main_menu.MainScreen, m.ShownScreen);
+        Assert.Equal(new[] { 0 }, MenuFixture.Shown(m.playbtns));
+        Assert.Equal(new[] { 0 }, MenuFixture.Shown(m.effect));
+        Assert.Equal(Enumerable.Range(1, 19), MenuFixture.Shown(m.locksimg));
+        Assert.Equal(Enumerable.Range(1, 19), MenuFixture.Shown(m.lock_text));
+        Assert.Empty(MenuFixture.Shown(m.Duplicates));
+        Assert.Empty(MenuFixture.Shown(m.unlockBtns));
+        Assert.Equal(1, m.ShownBriefing);
+        Assert.Equal("3", m.count!.Text);
+        Assert.Equal(1f, f.Host.Engine.Clock.TimeScale);
+        Assert.Same(m, main_menu.ins);
+        Assert.Equal(new[] { "hideRectBanner" }, f.Ads.Calls);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(12)]
+    [InlineData(19)]
+    public void Progress_opens_the_rows_up_to_the_next_level_and_shows_its_briefing(int lvls)
+    {
+        var f = new MenuFixture(p => p.SetInt(PrefKeys.Levels, lvls));
+        main_menu m = f.Menu;
+        int[] completed = Enumerable.Range(0, lvls).ToArray();
+
+        Assert.Equal(Enumerable.Range(0, lvls + 1), MenuFixture.Shown(m.playbtns)); // levels 1 to lvls+1
+        Assert.Equal(new[] { lvls }, MenuFixture.Shown(m.effect));
+        Assert.Equal(completed, MenuFixture.Shown(m.Duplicates));
+        Assert.Equal(completed, MenuFixture.Shown(m.unlockBtns));
+        Assert.Equal(Enumerable.Range(lvls, 20 - lvls), MenuFixture.Shown(m.locksimg));
+        Assert.Equal(Enumerable.Range(lvls, 20 - lvls), MenuFixture.Shown(m.lock_text));
+        Assert.Equal(lvls + 1, m.ShownBriefing);
+        Assert.Single(MenuFixture.Shown(m.objectives));
+    }
+
+    [Fact]
+    public void A_won_level_20_gets_its_row_too()
+    {
+        var f = new MenuFixture(p => p.SetInt(PrefKeys.Levels, 20));
+        main_menu m = f.Menu;
+        Assert.Equal(Enumerable.Range(0, 20), MenuFixture.Shown(m.Duplicates));
+        Assert.Equal(Enumerable.Range(0, 20), MenuFixture.Shown(m.unlockBtns));
+        Assert.Empty(MenuFixture.Shown(m.locksimg));
+        Assert.Empty(MenuFixture.Shown(m.lock_text));
+        Assert.Equal(new[] { 19 }, MenuFixture.Shown(m.effect));
+        Assert.Equal(20, m.ShownBriefing);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(0, 1, 19)]
+    [InlineData(5, 1, 19)]
+    [InlineData(19, 1, 19)]
+    [InlineData(20, 1, 20)] // a won level 20 is never taken back
+    public void The_video_unlock_opens_up_to_19_and_never_lowers_progress(int lvls, int videoUnlocked, int after)
+    {
+        var f = new MenuFixture(p =>
+        {
+            p.SetInt(PrefKeys.Levels, lvls);
+            p.SetInt(PrefKeys.VideoUnlocked, videoUnlocked);
+        });
+        f.Frames(3);
+        Assert.Equal(after, f.Prefs.GetInt(PrefKeys.Levels));
+        Assert.Equal(videoUnlocked == 0, f.Menu.videoBtn!.ActiveSelf);
+        f.Reload();
+        Assert.Equal(after >= 20 ? 20 : after + 1, MenuFixture.Shown(f.Menu.playbtns).Length);
+    }
+
+    [Fact]
+    public void Three_presses_of_the_video_button_hide_it_and_open_every_level_on_the_next_start()
+    {
+        var f = new MenuFixture();
+        f.Frames();
+        UiButton video = f.Button(f.Menu.videoBtn);
+        var counts = new List<string>();
+        for (int press = 0; press < 3; press++)
+        {
+            video.Click();
+            counts.Add(f.Menu.count!.Text);
+            f.Frames();
+        }
+        Assert.Equal(new[] { "2", "1", "0" }, counts);
+        Assert.Equal(0, f.Prefs.GetInt(PrefKeys.VideoPressesLeft, 3));
+        Assert.Equal(1, f.Prefs.GetInt(PrefKeys.VideoUnlocked));
+        Assert.False(f.Menu.videoBtn!.ActiveSelf); // a fourth press is impossible
+        Assert.Equal(19, f.Prefs.GetInt(PrefKeys.Levels));
+
+        f.Reload();
+        Assert.Equal(20, MenuFixture.Shown(f.Menu.playbtns).Length);
+        Assert.Equal(20, f.Menu.ShownBriefing);
+        Assert.False(f.Menu.videoBtn!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_counter_follows_the_saved_presses_every_frame()
+    {
+        var f = new MenuFixture(p => p.SetInt(PrefKeys.VideoPressesLeft, 2));
+        f.Frames();
+        Assert.Equal("2", f.Menu.count!.Text);
+        f.Prefs.SetInt(PrefKeys.VideoPressesLeft, 1);
+        f.Frames();
+        Assert.Equal("1", f.Menu.count.Text);
+    }
+
+    [Fact]
+    public void Levelsmenu_opens_the_level_map_once()
+    {
+        var f = new MenuFixture(p => p.SetInt(PrefKeys.LevelsMenu, 1));
+        Assert.Equal(main_menu.LevelMap, f.Menu.ShownScreen);
+        Assert.Equal(0, f.Prefs.GetInt(PrefKeys.LevelsMenu));
+        f.Reload();
+        Assert.Equal(main_menu.MainScreen, f.Menu.ShownScreen);
+    }
+
+    [Fact]
+    public void The_back_key_asks_the_exit_question_from_the_main_screen_only_and_goes_back_one_step_elsewhere()
+    {
+        var f = new MenuFixture();
+        f.Frames();
+        main_menu m = f.Menu;
+        f.Ads.Calls.Clear();
+
+        f.Host.Tap(Key.Escape);
+        f.Frames();
+        Assert.True(m.isquit);
+        Assert.Equal(main_menu.MainScreen, m.ShownScreen); // the question opens in the frame after the key
+        f.Frames();
+        Assert.Equal(main_menu.ExitQuestion, m.ShownScreen);
+        Assert.Equal(new[] { "showRectBanner", "showSecundo" }, f.Ads.Calls);
+
+        f.Host.Tap(Key.Escape); // back to the main screen
+        f.Frames(2);
+        Assert.Equal(main_menu.MainScreen, m.ShownScreen);
+        Assert.Equal("hideRectBanner", f.Ads.Calls[^1]);
+
+        foreach (Action open in new Action[] { m.play, m.mYStore })
+        {
+            open();
+            f.Ads.Calls.Clear();
+            f.Host.Tap(Key.Escape);
+            f.Frames(2);
+            Assert.Equal(main_menu.MainScreen, m.ShownScreen);
+            Assert.DoesNotContain("showSecundo", f.Ads.Calls);
+        }
+
+        // Every opening of the question from a hidden state asks for the banner and a video again.
+        f.Ads.Calls.Clear();
+        m.isquit = true;
+        f.Frames();
+        m.quit(); // already shown: only hides the others
+        Assert.Equal(new[] { "showRectBanner", "showSecundo" }, f.Ads.Calls);
+    }
+
+    [Fact]
+    public void The_quit_button_asks_first_and_yes_quits()
+    {
+        var f = new MenuFixture();
+        f.Frames();
+        f.Host.Tap(Key.Q);
+        f.Frames(2);
+        Assert.Equal(main_menu.ExitQuestion, f.Menu.ShownScreen);
+        Assert.False(f.Host.Engine.App.QuitRequested);
+        f.Host.Tap(Key.Y);
+        f.Frames();
+        Assert.True(f.Host.Engine.App.QuitRequested);
+    }
+
+    [Fact]
+    public void Screens_show_one_at_a_time_and_the_store_switches_its_effect_and_offer_chooser_on()
+    {
+        var f = new MenuFixture();
+        main_menu m = f.Menu;
+        f.Frames();
+        m.mYStore();
+        Assert.Equal(main_menu.StoreScreen, m.ShownScreen);
+        Assert.True(m.storeEffect!.ActiveSelf);
+        var chooser = m.main_[main_menu.StoreScreen].GetComponent<Outbreak.Game.Store.checkofferpanals>()!;
+        Assert.False(chooser.Enabled);
+        f.Host.RunFor(2.9f);
+        Assert.False(chooser.Enabled);
+        f.Host.RunFor(0.2f);
+        Assert.True(chooser.Enabled);
+        m.play();
+        Assert.Equal(main_menu.LevelMap, m.ShownScreen);
+        Assert.False(m.storeEffect.ActiveSelf);
+        Assert.Single(m.main_, s => s.ActiveSelf);
+        m.back_to_lvlSelection();
+        Assert.Equal(main_menu.StoreScreen, m.ShownScreen);
+    }
+
+    [Theory]
+    [InlineData(1, null)]
+    [InlineData(3, null)]
+    [InlineData(4, "https://outbreak.example.org/store")]
+    [InlineData(5, "https://outbreak.example.org/rate")]
+    public void A_rating_fills_its_stars_thanks_disables_the_button_for_good_and_closes_after_2_s(int stars, string? link)
+    {
+        var f = new MenuFixture();
+        main_menu m = f.Menu;
+        f.Frames();
+        f.Button(m.rateUs_Btn).Click();
+        Assert.True(m.rateus_panal!.ActiveSelf);
+        f.Host.Tap(Key.Alpha0 + stars);
+        f.Frames();
+
+        Assert.Equal(Enumerable.Range(0, stars), MenuFixture.Shown(m.full_starts));
+        Assert.True(m.thankYou!.ActiveSelf);
+        Assert.False(f.Button(m.rateUs_Btn).Interactable);
+        Assert.Equal(1, f.Prefs.GetInt(PrefKeys.Rated));
+        Assert.Equal(link is null ? Array.Empty<string>() : new[] { link }, f.Host.Engine.Links.Opened.Select(u => u.AbsoluteUri));
+        f.Host.RunFor(1.9f);
+        Assert.True(m.rateus_panal.ActiveSelf);
+        f.Host.RunFor(0.2f);
+        Assert.False(m.rateus_panal.ActiveSelf);
+
+        f.Reload();
+        Assert.False(f.Button(f.Menu.rateUs_Btn).Interactable);
+    }
+
+    [Fact]
+    public void A_dialog_keeps_the_keys_of_the_screen_under_it()
+    {
+        var f = new MenuFixture();
+        f.Frames();
+        f.Menu.ratepanal();
+        f.Frames();
+        f.Host.Tap(Key.Enter); // the main screen's play key
+        f.Frames();
+        Assert.Equal(main_menu.MainScreen, f.Menu.ShownScreen);
+        f.Host.Tap(Key.Escape); // closes the panel, asks nothing
+        f.Frames(2);
+        Assert.False(f.Menu.rateus_panal!.ActiveSelf);
+        Assert.Equal(main_menu.MainScreen, f.Menu.ShownScreen);
+    }
+
+    [Fact]
+    public void Links_panels_gun_views_and_achievements_do_what_their_buttons_say()
+    {
+        var f = new MenuFixture();
+        main_menu m = f.Menu;
+        f.Frames();
+        m.More_Games();
+        m.OpenPromoB();
+        m.Url_("file:///etc/passwd"); // refused: only web addresses leave the game
+        Assert.Equal(new[] { "https://outbreak.example.org/developer", "https://outbreak.example.org/games/b" }, f.Host.Engine.Links.Opened.Select(u => u.AbsoluteUri));
+
+        (Action Open, Action Close, Func<Engine.Scenes.SceneObject?> Panel)[] panels =
+        {
+            (m.unlock_allGame, m.exit_unlockGame, () => m.unlock_All_gm),
+            (m.removeads_gm, m.no_removeads_gm, () => m.removeads_panal),
+            (m.unlock_all_lvls, m.no_unlock_all_lvls, () => m.unlock_lvls_panal),
+        };
+        foreach (var (open, close, panel) in panels)
+        {
+            open();
+            Assert.True(panel()!.ActiveSelf);
+            close();
+            Assert.False(panel()!.ActiveSelf);
+        }
+
+        m.mYStore();
+        m.Gun3();
+        Assert.Equal(new[] { 3 }, MenuFixture.Shown(m.Guns));
+        Assert.False(m.selection_Weapon!.ActiveSelf);
+        Assert.False(m.store_play!.ActiveSelf);
+        m.back_to_Selection();
+        Assert.Empty(MenuFixture.Shown(m.Guns));
+        Assert.True(m.selection_Weapon.ActiveSelf && m.back_selection!.ActiveSelf && m.store_play.ActiveSelf);
+
+        m.achive!.SetActive(true);
+        m.achive2!.SetActive(true);
+        m.close_Achive();
+        Assert.False(m.achive.ActiveSelf || m.achive1!.ActiveSelf || m.achive2.ActiveSelf);
+    }
+}
