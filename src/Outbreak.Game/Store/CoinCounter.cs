@@ -21,10 +21,14 @@ public class CoinCounter : Component
     public string? followKey;
     public float countSeconds = 0.8f;
     public float pulseScale = 1.18f;
+    /// <summary>The label flashes this colour while coins go out, and <see cref="gainColor"/> while they come in.</summary>
+    public Color spendColor = Color.FromHex(0xff6a5c);
+    public Color gainColor = Color.White;
 
     private bool _hasValue;
     private int _target, _from, _shown = int.MinValue;
     private float _elapsed;
+    private Color _baseColor;
 
     /// <summary>The balance the counter is heading for (or showing).</summary>
     public int Target => _target;
@@ -39,6 +43,7 @@ public class CoinCounter : Component
         if (!_hasValue)
         {
             _hasValue = true;
+            if (label is not null) _baseColor = label.Color;
             _target = balance;
             _elapsed = countSeconds;
             Write(balance);
@@ -59,7 +64,15 @@ public class CoinCounter : Component
         float eased = 1f - (1f - t) * (1f - t);
         Write(t >= 1f ? _target : (int)MathF.Round(_from + (_target - _from) * eased));
         float s = 1f + (pulseScale - 1f) * MathF.Sin(t * MathF.PI);
-        if (label is not null) label.Node.LocalScale = new Vector3(s, s, 1f);
+        if (label is not null)
+        {
+            label.Node.LocalScale = new Vector3(s, s, 1f);
+            Color flash = _target < _from ? spendColor : gainColor;
+            float k = MathF.Sin(t * MathF.PI);
+            label.Color = new Color(
+                MathUtil.LerpUnclamped(_baseColor.R, flash.R, k), MathUtil.LerpUnclamped(_baseColor.G, flash.G, k),
+                MathUtil.LerpUnclamped(_baseColor.B, flash.B, k), _baseColor.A);
+        }
         if (pulse is not null) pulse.Node.LocalScale = new Vector3(1f + (s - 1f) * 0.4f, 1f + (s - 1f) * 0.4f, 1f);
     }
 

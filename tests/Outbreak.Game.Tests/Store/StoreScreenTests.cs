@@ -1,0 +1,82 @@
+using System.Numerics;
+using Outbreak.Engine.Hosting;
+using Outbreak.Engine.Inputs;
+using Outbreak.Engine.Scenes;
+using Outbreak.Engine.Ui;
+using Outbreak.Game.Content;
+using Outbreak.Game.Content.Store;
+using Outbreak.Game.Store;
+
+namespace Outbreak.Game.Tests.Store;
+
+[Collection(GameStatics.Name)]
+public class StoreScreenTests
+{
+    private static (HeadlessHost Host, StoreScreen Screen) Build(int coins)
+    {
+        GameStatics.Reset();
+        var host = new HeadlessHost();
+        host.Engine.Prefs.SetInt("totalscore", coins);
+        host.Engine.Ui.SetScreenSize(1280, 720);
+        StoreScreen screen = null!;
+        host.Engine.Scene.Build(() =>
+        {
+            Canvas canvas = UiBuild.Canvas(host.Engine.Scene, "Menu Canvas");
+            screen = StoreScreen.Build(host.Engine.Scene, canvas, new GameContent());
+            screen.BindGunViews(screen.OpenGunView, screen.BackToSelection);
+        });
+        screen.Root.SetActive(true);
+        host.StepFrames(2);
+        return (host, screen);
+    }
+
+    private static void Click(HeadlessHost host, UiElement target)
+    {
+        host.Input.SetMousePosition(target.Rect.Center);
+        host.Step();
+        host.Input.SetMouseButton(MouseButton.Left, true);
+        host.Step();
+        host.Input.SetMouseButton(MouseButton.Left, false);
+        host.Step();
+    }
+
+    [Fact]
+    public void Every_button_of_the_store_shows_a_key_and_the_showcase_camera_is_on_only_with_the_screen()
+    {
+        (HeadlessHost host, StoreScreen screen) = Build(coins: 0);
+        var buttons = new List<UiButton>();
+        foreach (Canvas c in new[] { screen.Root.GetComponentInParent<Canvas>()!, Canvas(host, "Store Offers"), Canvas(host, "Store Purchases") })
+            buttons.AddRange(c.Object.GetComponentsInChildren<UiButton>(includeInactive: true));
+        Assert.True(buttons.Count > 40, $"{buttons.Count} buttons");
+        Assert.All(buttons, b => Assert.True(b.Key != Key.None && b.ShowKeyHint, $"{b.Object.Name} has no key"));
+
+        Assert.Same(screen.Showcase.lerpCam!.GetComponent<Engine.Rendering.Camera>(), host.Engine.Cameras.Main);
+        screen.Root.SetActive(false);
+        Assert.NotSame(screen.Showcase.lerpCam.GetComponent<Engine.Rendering.Camera>(), host.Engine.Cameras.Main);
+    }
+
+    [Fact]
+    public void The_mouse_opens_a_gun_confirms_and_buys_it_and_the_balance_counts_down()
+    {
+        (HeadlessHost host, StoreScreen screen) = Build(coins: 1000);
+        Click(host, screen.GunTabs[1]);
+        Assert.True(screen.GunViews[1].ActiveSelf);
+        Assert.False(screen.SelectionBar.ActiveSelf);
+        Assert.Equal(1, lerp_cam_main.i);
+
+        Click(host, screen.Store.buyBtns[1]!.GetComponent<UiButton>()!);
+        SceneObject confirm = screen.Store.GunAuthenticate[1]!;
+        Assert.True(confirm.ActiveSelf);
+        Click(host, confirm.GetComponentsInChildren<UiButton>().First(b => b.Label.Contains("BUY")));
+
+        Assert.Equal(300, host.Engine.Prefs.GetInt("totalscore"));
+        Assert.True(screen.Store.mp5_conformation!.ActiveSelf);
+        Assert.True(screen.SelectionBar.ActiveSelf); // back on the selection after a purchase
+        Assert.InRange(screen.Store.score!.Shown, 301, 999);
+        host.RunFor(3f);
+        Assert.Equal(300, screen.Store.score.Shown);
+        Assert.False(screen.Store.mp5_conformation.ActiveSelf);
+    }
+
+    private static Canvas Canvas(HeadlessHost host, string name) => host.Engine.Scene.Find(name)!.GetComponent<Canvas>()!;
+}
