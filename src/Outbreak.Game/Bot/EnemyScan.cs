@@ -4,13 +4,15 @@ using Outbreak.Engine.Scenes;
 using Outbreak.Game.Core;
 using Outbreak.Game.Npc;
 using Outbreak.Kit.Core;
+using Outbreak.Kit.Npc;
 
 namespace Outbreak.Game.Bot;
 
 /// <summary>
 /// What the bot can know about the enemies each frame: the nearest one still alive (it hears them
 /// coming) and the nearest one it can see from the eye, with its head when the head is in the
-/// open. An enemy is alive while it keeps its "zombie" or "dog" tag and its chaser runs. Only the
+/// open. An enemy is alive while it keeps its "zombie", "dog" or "soldier" tag and its chaser (or a
+/// hostile soldier's brain) runs. Only the
 /// few nearest get line-of-sight casts, and the enemy lists are the scene's tag index, so a crowd
 /// costs little.
 /// </summary>
@@ -36,6 +38,7 @@ internal sealed class EnemyScan
         _alive.Clear();
         Gather(scene, Tags.Zombie, eye);
         Gather(scene, Tags.Dog, eye);
+        Gather(scene, Tags.Soldier, eye);
         Nearest = null;
         NearestDistance = float.PositiveInfinity;
         if (_alive.Count == 0) return false;
@@ -73,13 +76,13 @@ internal sealed class EnemyScan
         for (Node? n = collider.Node; n is not null; n = n.Parent)
         {
             SceneObject o = n.Object;
-            if (o.Tag is Tags.Zombie or Tags.Dog) return IsAlive(o);
+            if (o.Tag is Tags.Zombie or Tags.Dog or Tags.Soldier) return IsAlive(o);
         }
         return false;
     }
 
     /// <summary>Whether a collider is the head of an enemy.</summary>
-    public static bool IsHead(Collider collider) => collider.Object.Tag is Tags.Head or Tags.DogHead;
+    public static bool IsHead(Collider collider) => collider.Object.Tag is Tags.Head or Tags.DogHead or Tags.SoldierHead;
 
     private void Gather(Scene scene, string tag, Vector3 eye)
     {
@@ -91,7 +94,8 @@ internal sealed class EnemyScan
     private bool IsAlive(SceneObject body)
     {
         EnemyParts parts = PartsOf(body);
-        return parts.Zombie is { Enabled: true, isdie: false } || parts.Dog is { Enabled: true, isdie: false };
+        return parts.Zombie is { Enabled: true, isdie: false } || parts.Dog is { Enabled: true, isdie: false }
+            || (parts.Soldier is { Enabled: true } soldier && Factions.HostileToPlayer(soldier)); // friends are not shot
     }
 
     /// <summary>The first thing on the line from the eye to the point is part of the enemy.</summary>
@@ -115,6 +119,7 @@ internal sealed class EnemyScan
             body,
             body.GetComponent<EnemyAi>(),
             body.GetComponent<DogAi>(),
+            body.GetComponent<AI>(),
             body.GetComponent<CapsuleCollider>(),
             body.GetComponentInChildren<BoxCollider>(includeInactive: true));
         _parts[body] = parts;
@@ -131,5 +136,5 @@ internal sealed class EnemyScan
         foreach (SceneObject o in _gone) _parts.Remove(o);
     }
 
-    private readonly record struct EnemyParts(SceneObject Body, EnemyAi? Zombie, DogAi? Dog, CapsuleCollider? Capsule, BoxCollider? Head);
+    private readonly record struct EnemyParts(SceneObject Body, EnemyAi? Zombie, DogAi? Dog, AI? Soldier, CapsuleCollider? Capsule, BoxCollider? Head);
 }

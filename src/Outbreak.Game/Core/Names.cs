@@ -24,6 +24,10 @@ public static class Tags
     public const string Head = "head";
     /// <summary>A dog's head box.</summary>
     public const string DogHead = "Eathead";
+    /// <summary>An armed character's body: shot and blast kills pay as for a zombie.</summary>
+    public const string Soldier = "soldier";
+    /// <summary>An armed character's head box.</summary>
+    public const string SoldierHead = "soldierHead";
     /// <summary>What a killed body or head is retagged to, so no rule counts it again.</summary>
     public const string Dead = "tag2";
     public const string Flesh = KitTags.Flesh;

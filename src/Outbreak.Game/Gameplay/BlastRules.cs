@@ -6,13 +6,14 @@ using Outbreak.Engine.Physics;
 using Outbreak.Engine.Scenes;
 using Outbreak.Game.Core;
 using Outbreak.Game.Npc;
+using Outbreak.Kit.Npc;
 using Outbreak.Kit.Player;
 using Outbreak.Kit.Weapons;
 
 namespace Outbreak.Game.Gameplay;
 
 /// <summary>
-/// The game's rules inside an explosive's blast: every zombie and dog the blast reaches in the
+/// The game's rules inside an explosive's blast: every zombie, dog and soldier the blast reaches in the
 /// open dies and is booked like a body kill, without coins. Thrown dogs settle after 2 s; bullet
 /// time ends 5 s after the blast.
 /// </summary>
@@ -62,6 +63,18 @@ public static class BlastRules
                 if (obj.GetComponent<CapsuleCollider>() is { } capsule) capsule.Enabled = false;
                 if (obj.GetComponent<NavAgent>() is { } agent) agent.Enabled = false;
                 obj.GetComponent<ClipPlayer>()?.Play(KillRules.FallClip);
+                engine.Scene.Destroy(obj, 4f);
+                Book();
+                kills++;
+            }
+            else if (obj.CompareTag(Tags.Soldier) && obj.GetComponent<AI>() is { } soldier && obj.GetComponent<Animator>() is { } anim
+                && obj.GetComponent<NavAgent>() is { } soldierAgent)
+            {
+                gc?.au?.PlayOneShot(gc.diezombie, 0.5f);
+                obj.Tag = Tags.Dead;
+                KillRules.Fell(soldier, anim, soldierAgent, obj.GetComponent<CharacterHealth>());
+                soldierAgent.Enabled = false;
+                if (obj.GetComponentInChildren<Outbreak.Engine.Ui.UiImage>(includeInactive: true) is { } bar) bar.Enabled = false;
                 engine.Scene.Destroy(obj, 4f);
                 Book();
                 kills++;

@@ -13,10 +13,10 @@ namespace Outbreak.Game.Gameplay;
 
 /// <summary>
 /// The game's rules for the player's shots, run after the kit's own damage for every ray hit of
-/// a shot: a body hit costs a zombie or dog 0.4 of its bar, a head hit kills at once, and each
+/// a shot: a body hit costs a zombie, dog or soldier (KillRules.Soldiers.cs) 0.4 of its bar, a head hit kills at once, and each
 /// kill is booked once: the kill counter, the level's cash and the saved coins.
 /// </summary>
-public static class KillRules
+public static partial class KillRules
 {
     public const float BodyHitDamage = 0.4f;
     public const int BodyCash = 10;
@@ -39,6 +39,8 @@ public static class KillRules
             case Tags.Dog: return BodyHit(engine, collider, dog: true);
             case Tags.DogHead: return HeadHit(engine, collider, dog: true);
             case Tags.Head: return HeadHit(engine, collider, dog: false);
+            case Tags.Soldier: return SoldierBodyHit(engine, collider);
+            case Tags.SoldierHead: return SoldierHeadHit(engine, collider);
             default: return Outcome.Other;
         }
     }
@@ -69,10 +71,7 @@ public static class KillRules
         agent.IsStopped = true;
         gc?.au?.PlayOneShot(gc.diezombie, dog ? 1f : 0.5f);
 
-        GameController.bodyshots += BodyCash;
-        AddCoins(engine, BodyCash);
-        WeaponInventory.killCount++;
-        engine.Log.Info(WeaponInventory.killCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " die ");
+        BookBodyKill(engine);
         engine.Scene.Destroy(obj, dog ? 3.5f : 2f);
         return Outcome.Killed;
     }
@@ -99,6 +98,23 @@ public static class KillRules
         bar.FillAmount = 0f;
         gc?.au?.PlayOneShot(gc.diezombie, 1f);
 
+        BookHeadKill(engine);
+        engine.Scene.Destroy(body.Object, 2f);
+        return Outcome.Killed;
+    }
+
+    /// <summary>A body kill: the kill counter, 10 of the level's cash and of the saved coins, and the log line.</summary>
+    private static void BookBodyKill(GameEngine engine)
+    {
+        GameController.bodyshots += BodyCash;
+        AddCoins(engine, BodyCash);
+        WeaponInventory.killCount++;
+        engine.Log.Info(WeaponInventory.killCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " die ");
+    }
+
+    /// <summary>A head kill: the kill counter, 20 of the level's cash and of the saved coins, and one more saved head kill.</summary>
+    private static void BookHeadKill(GameEngine engine)
+    {
         GameController.headshots += HeadCash;
         using (engine.Prefs.BeginEvent())
         {
@@ -106,8 +122,6 @@ public static class KillRules
             engine.Prefs.AddInt(PrefKeys.HeadKills, 1);
         }
         WeaponInventory.killCount++;
-        engine.Scene.Destroy(body.Object, 2f);
-        return Outcome.Killed;
     }
 
     private static void AddCoins(GameEngine engine, int amount) => engine.Prefs.AddInt(PrefKeys.Coins, amount);

@@ -76,7 +76,7 @@ public sealed class NpcWeapon : Component
         Vector3 dir = KitRaycast.Spread(to, spread, Rng);
         KitSounds.Play(this, fireSnd, fireVolume, Rng.Range(0.95f, 1.05f));
         Fired?.Invoke(this);
-        if (!KitRaycast.Nearest(Physics, origin, dir, range, hitMask, _brain.Node.Root, out RaycastHit hit)) return;
+        if (!KitRaycast.Nearest(Physics, origin, dir, range, hitMask, _brain.Node, out RaycastHit hit)) return;
         HitWith(hit, dir);
     }
 

@@ -46,6 +46,35 @@ public class CastClipTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_soldiers_state_machine_has_every_state_the_brain_and_the_rules_ask_for(int faction)
+    {
+        var scene = new HeadlessScene();
+        SceneObject soldier = new ActorFactory(Content).Soldier(scene.Scene, Vector3.Zero, 0f, faction);
+        scene.Frames();
+        Animator anim = soldier.GetComponent<Animator>()!;
+        string[] byAnimState = [ClipNames.Idle, ClipNames.Walk, ClipNames.Run, ClipNames.Shoot];
+        for (int state = 3; state >= 0; state--)
+        {
+            anim.SetInteger(AI.AnimStateParameter, state);
+            scene.Frames(2);
+            Assert.Equal(byAnimState[state], anim.CurrentStateName());
+        }
+        anim.SetTrigger(AI.AttackTrigger);
+        scene.Frames();
+        Assert.Equal(ClipNames.Shoot, anim.CurrentStateName());
+        Assert.False(anim.IsTriggerSet(AI.AttackTrigger)); // used up, not left to fire again later
+        anim.Play(KillRules.FallClip);
+        anim.SetInteger(AI.AnimStateParameter, 0);
+        scene.Frames(2);
+        Assert.Equal(KillRules.FallClip, anim.CurrentStateName()); // a fallen soldier stays down
+        Assert.All(anim.BaseLayer.States, s => Assert.NotNull(s.Clip));
+        Assert.False(scene.LogLines.Contains("has no"));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_shot_dog_falls_and_ends_on_its_side(bool headShot)

@@ -16,10 +16,10 @@ using Color = Outbreak.Engine.Mathx.Color;
 namespace Outbreak.Game.Content.Actors;
 
 /// <summary>
-/// Builds the cast: zombies, dogs and civilians as jointed-box characters with the colliders,
+/// Builds the cast: zombies, dogs, civilians (and soldiers, ActorFactory.Soldier.cs) as jointed-box characters with the colliders,
 /// tags, health bar, agent, clips and chaser the game's rules expect of them.
 /// </summary>
-public sealed class ActorFactory
+public sealed partial class ActorFactory
 {
     /// <summary>A zombie's own pace: below the 1.4 that fast levels set, so those are visibly faster.</summary>
     public const float ZombieSpeed = 0.9f;

@@ -78,6 +78,61 @@ public static class HumanoidClips
         new(ClipNames.GetHit, 0.45f, false, Flinch),
     ];
 
+    /// <summary>
+    /// Idle, Walk, Run, Shoot, fallBack, Die and getHit for a soldier: upright, the rifle held across
+    /// the chest in both hands at every pace, brought to the shoulder to fire.
+    /// </summary>
+    public static AnimationClip[] Soldier() =>
+    [
+        new(ClipNames.Idle, 3.2f, true, (p, t) =>
+        {
+            float s = Wave(t, 3.2f);
+            Rifle(p, 0f);
+            p.Rotate("spine", 1f * s, 4f * Wave(t, 6.4f), 0f);
+            p.Rotate("neck", 0f, 18f * Wave(t, 6.4f, 1f), 0f);
+            Legs(p, 0f, 4f, 8f);
+        }),
+        new(ClipNames.Walk, 1.1f, true, (p, t) => March(p, t, 1.1f, swing: 22f, knee: 30f, bob: 0.02f)),
+        new(ClipNames.Run, 0.64f, true, (p, t) => March(p, t, 0.64f, swing: 40f, knee: 65f, bob: 0.045f, lean: 8f)),
+        new(ClipNames.Shoot, 0.35f, true, (p, t) =>
+        {
+            float kick = MathF.Max(0f, 1f - t / 0.1f);
+            Rifle(p, 1f, kick);
+            p.Rotate("spine", -2f * kick, -8f, 0f);
+            p.Rotate("neck", 6f, 8f, 0f);
+            Legs(p, -6f, 12f, 14f);
+            p.Move("hips", new Vector3(0, -0.04f, -0.02f * kick));
+        }),
+        new(ClipNames.FallBack, 1.1f, false, FallBackwards),
+        new(ClipNames.Die, 1.3f, false, (p, t) => CollapseForward(p, t / 1.3f)),
+        new(ClipNames.GetHit, 0.45f, false, Flinch),
+    ];
+
+    /// <summary>Both hands on the rifle: at the chest (aim 0) or at the shoulder (aim 1), kicked back by recoil.</summary>
+    private static void Rifle(Pose p, float aim, float kick = 0f)
+    {
+        p.Rotate("shoulder.R", -45f - 35f * aim + 6f * kick, 0f, 18f - 10f * aim);
+        p.Rotate("elbow.R", -75f + 45f * aim);
+        p.Rotate("shoulder.L", -60f - 20f * aim + 5f * kick, 0f, -30f + 5f * aim);
+        p.Rotate("elbow.L", -70f + 30f * aim);
+    }
+
+    /// <summary>An upright stride with the rifle held still: only the legs and hips move.</summary>
+    private static void March(Pose p, float t, float length, float swing, float knee, float bob, float lean = 2f)
+    {
+        float s = Wave(t, length);
+        float c = Wave(t, length, MathF.PI / 2f);
+        p.Rotate("hip.L", -swing * s);
+        p.Rotate("hip.R", swing * s);
+        p.Rotate("knee.L", knee * MathF.Max(0f, c) + 5f);
+        p.Rotate("knee.R", knee * MathF.Max(0f, -c) + 5f);
+        Rifle(p, 0.15f);
+        p.Rotate("spine", lean, 3f * s, 0f);
+        p.Rotate("neck", -lean * 0.5f, -2f * s, 0f);
+        p.Move("hips", new Vector3(0, -bob * MathF.Abs(s), 0));
+        p.Rotate("hips", 0f, -6f * s, 0f);
+    }
+
     /// <summary>A person's walking pace, arms swinging at the sides.</summary>
     private static void Stroll(Pose p, float t) => Stride(p, t, 1.05f, swing: 24f, knee: 35f, bob: 0.025f, lean: 3f, arms: 0f, armSwing: -22f, elbow: -15f);
 

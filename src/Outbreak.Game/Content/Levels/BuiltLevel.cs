@@ -12,4 +12,8 @@ public sealed class BuiltLevel
     public Dictionary<string, SceneObject> Groups { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, SceneObject[]> SpawnPoints { get; } = new(StringComparer.Ordinal);
     public List<SceneObject> Civilians { get; } = new();
+    /// <summary>The holder of the armed characters awake from the start; the navigation bake wakes it.</summary>
+    public SceneObject? Armed { get; set; }
+    /// <summary>The player's node, for the roster of armed characters.</summary>
+    public Node? Player { get; set; }
 }

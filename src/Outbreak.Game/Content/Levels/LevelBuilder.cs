@@ -6,6 +6,7 @@ using Outbreak.Engine.Scenes;
 using Outbreak.Game.Content.Actors;
 using Outbreak.Game.Gameplay;
 using Outbreak.Kit.Core;
+using Outbreak.Kit.Npc;
 using Outbreak.Kit.Pickups;
 using Outbreak.Kit.Prefabs;
 using Outbreak.Kit.Weapons;
@@ -62,9 +63,12 @@ public sealed class LevelBuilder
                 case "dog": _actors.Dog(scene, at, yaw, a.Chase == "civilian" ? NearestCivilian(built, at) ?? playerTarget : playerTarget, parent); break;
                 case "barrel": Barrel(scene, at, parent); break;
                 case "pickup": Pickup(scene, at, parent, a.WeaponSlot); break;
+                case "soldier": Soldier(scene, built, a, a.Group.Length == 0 ? Armed(scene, built).Node : parent, playerTarget); break;
+                case "hunters": Hunters(scene, built, a, playerTarget); break;
             }
         }
         foreach (SceneObject g in built.Groups.Values) g.SetActive(false); // woken by their zones
+        built.Armed?.SetActive(false); // woken by the navigation bake
 
         foreach (ZoneData z in data.Zones)
         {
@@ -85,6 +89,67 @@ public sealed class LevelBuilder
             built.SpawnPoints[list] = objs;
         }
         return built;
+    }
+
+    /// <summary>
+    /// Armed characters need the navigation grid when they wake, and it is baked once play starts:
+    /// those awake from the start wait in a holder that the bake wakes.
+    /// </summary>
+    private static SceneObject Armed(Scene scene, BuiltLevel built)
+    {
+        if (built.Armed is null)
+        {
+            built.Armed = scene.CreateObject("armed", built.Root.Node);
+            KitPrefabs.CreateNpcManager(scene, built.Player?.Object);
+        }
+        return built.Armed;
+    }
+
+    private void Soldier(Scene scene, BuiltLevel built, ActorData a, Node parent, Node player)
+    {
+        built.Player ??= player;
+        Armed(scene, built);
+        WaypointRoute? route = a.Route.Count > 0 ? Route(scene, built, a.Route) : null;
+        _actors.Soldier(scene, a.Placement.Position, a.Placement.Yaw, a.Faction, parent, ai =>
+        {
+            ai.waypointRoute = route;
+            ai.patrolOnce = a.PatrolOnce;
+            ai.followOnUse = a.FollowOnUse;
+        });
+    }
+
+    /// <summary>Soldiers who hunt the player down, a few at a time, from where the entry stands (or its first route point).</summary>
+    private void Hunters(Scene scene, BuiltLevel built, ActorData a, Node player)
+    {
+        built.Player ??= player;
+        SceneObject holder = Armed(scene, built);
+        SceneObject template = _actors.Soldier(scene, a.Placement.Position, a.Placement.Yaw, 2, built.Root.Node, ai => ai.huntPlayer = true);
+        template.Name = "hunter template";
+        template.SetActive(false);
+        SceneObject spawner = scene.CreateObject("hunters", holder.Node);
+        spawner.Node.Position = a.Route.Count > 0 ? a.Route[0] : a.Placement.Position;
+        spawner.Node.Rotation = Euler.ToRotation(0f, a.Placement.Yaw, 0f);
+        spawner.AddComponent<SpawnSource>(s =>
+        {
+            s.npcTemplate = template;
+            s.huntPlayer = true;
+            s.totalToSpawn = a.Count;
+            s.maxActive = a.AtOnce;
+            s.spawnDelay = a.Every;
+            s.firstSpawnDelay = a.Every;
+            s.spawnRadius = 1.5f;
+        });
+    }
+
+    private static WaypointRoute Route(Scene scene, BuiltLevel built, IReadOnlyList<Vector3> points)
+    {
+        SceneObject route = scene.CreateObject("route", built.Root.Node);
+        for (int i = 0; i < points.Count; i++)
+        {
+            SceneObject w = scene.CreateObject($"waypoint {i + 1}", route.Node);
+            w.Node.Position = points[i];
+        }
+        return route.AddComponent<WaypointRoute>(); // takes its children in order
     }
 
     private static Node? NearestCivilian(BuiltLevel built, Vector3 from)

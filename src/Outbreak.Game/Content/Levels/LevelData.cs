@@ -37,13 +37,30 @@ public readonly record struct Placement(Vector3 Position, float Yaw);
 public sealed record PropData(string Kind, Vector3 Position, Vector3 Size, float Yaw, Color Color);
 
 /// <summary>
-/// A zombie, dog, civilian, barrel or pickup; Group names the sleeping group a zone wakes ("" for
+/// A zombie, dog, civilian, soldier, hunter spawner, barrel or pickup; Group names the sleeping group a zone wakes ("" for
 /// awake from the start); Chase is what a dog hunts: "player", or "civilian" for the nearest one.
 /// </summary>
 public sealed record ActorData(string Kind, Placement Placement, string Group, string Chase = "player")
 {
     /// <summary>For a pickup: the weapon-set slot it gives (taken with the use action), or -1 for ammunition.</summary>
     public int WeaponSlot { get; init; } = -1;
+
+    /// <summary>For a soldier: 1 on the player's side, 2 against the player, 3 against everybody.</summary>
+    public int Faction { get; init; } = 2;
+
+    /// <summary>For a soldier: the waypoints it patrols back and forth (none: it stands watch where it is placed); for hunters: where they come from.</summary>
+    public IReadOnlyList<Vector3> Route { get; init; } = Array.Empty<Vector3>();
+
+    /// <summary>For a soldier: walk the route once and stand watch at its end.</summary>
+    public bool PatrolOnce { get; init; }
+
+    /// <summary>For a friendly soldier: the use action orders it to follow or stay.</summary>
+    public bool FollowOnUse { get; init; }
+
+    /// <summary>For hunters: how many come in all, how many at once, and seconds between them.</summary>
+    public int Count { get; init; } = 3;
+    public int AtOnce { get; init; } = 2;
+    public float Every { get; init; } = 12f;
 }
 
 /// <summary>A trigger zone with the tag the level scripts react to.</summary>

@@ -23,6 +23,8 @@ public static class LevelLimits
 
     public const int MaxProps = 2000;
     public const int MaxActors = 300;
+    public const int MaxWaypoints = 32;
+    public const int MaxHunters = 20;
     public const int MaxZones = 100;
     public const int MaxSpawnPoints = 100;
 

@@ -15,7 +15,7 @@ namespace Outbreak.Game.Content.Levels;
 /// </summary>
 public static partial class LevelLoader
 {
-    public static readonly string[] ActorKinds = { "zombie", "dog", "civilian", "barrel", "pickup" };
+    public static readonly string[] ActorKinds = { "zombie", "dog", "civilian", "soldier", "hunters", "barrel", "pickup" };
     public static readonly string[] ChaseTargets = { "player", "civilian" };
 
     /// <summary>Name of the folder of the data directory that holds players' own level files.</summary>

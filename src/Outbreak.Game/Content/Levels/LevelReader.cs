@@ -43,6 +43,13 @@ internal sealed class LevelReader(string file, int? fileLevel)
                 Has(e, "chase") ? OneOf(e, "chase", LevelLoader.ChaseTargets, path) : "player")
             {
                 WeaponSlot = Has(e, "weapon") ? Int(e, "weapon", 0, 6, path) : -1,
+                Faction = Has(e, "faction") ? Int(e, "faction", 1, 3, path) : 2,
+                Route = Has(e, "route") ? Route(e, "route", path) : Array.Empty<Vector3>(),
+                PatrolOnce = Bool(e, "patrolOnce", path),
+                FollowOnUse = Bool(e, "followOnUse", path),
+                Count = Has(e, "count") ? Int(e, "count", 1, L.MaxHunters, path) : 3,
+                AtOnce = Has(e, "atOnce") ? Int(e, "atOnce", 1, L.MaxHunters, path) : 2,
+                Every = Float(e, "every", 1f, L.MaxTime, path, 12f),
             }),
             Zones = List(root, "zones", L.MaxZones, (e, path) => new ZoneData(Text(e, "tag", path), Position(e, "pos", path), Size(e, "size", path, new Vector3(4f, 3f, 4f)))),
             SpawnPoints = SpawnPoints(root),
@@ -137,6 +144,33 @@ internal sealed class LevelReader(string file, int? fileLevel)
         if (hex.Length != 6 || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint rgb))
             throw Fail(Join(parent, name), $"'{LogText.Clip(s)}' is not a colour like \"#a0b0c0\"");
         return Color.FromHex(rgb);
+    }
+
+    private bool Bool(JsonElement obj, string name, string parent)
+    {
+        if (!obj.TryGetProperty(name, out JsonElement v)) return false;
+        if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Fail(Join(parent, name), "expected true or false");
+        return v.GetBoolean();
+    }
+
+    /// <summary>A list of [x, y, z] waypoints.</summary>
+    private IReadOnlyList<Vector3> Route(JsonElement obj, string name, string parent)
+    {
+        string path = Join(parent, name);
+        JsonElement v = Get(obj, name, parent);
+        if (v.ValueKind != JsonValueKind.Array) throw Fail(path, "expected a list of [x, y, z]");
+        if (v.GetArrayLength() > L.MaxWaypoints) throw Fail(path, $"{v.GetArrayLength()} waypoints, more than {L.MaxWaypoints}");
+        var points = new List<Vector3>();
+        int i = 0;
+        foreach (JsonElement e in v.EnumerateArray())
+        {
+            string at = $"{path}[{i++}]";
+            float[] n = Numbers(e, at, 3);
+            var p = new Vector3(n[0], n[1], n[2]);
+            if (Vector3.Clamp(p, -Anywhere, Anywhere) != p) throw Fail(at, $"each number must be within {-L.Coordinate} to {L.Coordinate}");
+            points.Add(p);
+        }
+        return points;
     }
 
     private Placement Placement(JsonElement obj, string name, string parent = "")

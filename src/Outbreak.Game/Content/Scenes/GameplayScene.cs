@@ -82,7 +82,7 @@ public sealed class GameplayScene
         }
 
         // Navigation is baked once every static collider of the level is in place.
-        scene.CreateObject("navigation").AddComponent<NavBaker>(b =>
+        NavBaker baker = scene.CreateObject("navigation").AddComponent<NavBaker>(b =>
         {
             Vector2 half = data.Look.GroundSize * 0.5f;
             b.settings = new NavBakeSettings { Min = new Vector3(-half.X, -1f, -half.Y), Max = new Vector3(half.X, 30f, half.Y) };
@@ -117,6 +117,7 @@ public sealed class GameplayScene
             {
                 built = new LevelBuilder(_content, actors).Build(scene, data, levels[i], player.Root.Node);
                 starts[i] = built.PlayerStart;
+                baker.wakeAfterBake = built.Armed;
             }
             else
             {
