@@ -18,14 +18,15 @@ public static class Program
         ["level-window"] = Game.LevelWindowBench.Run,
         ["startup"] = Game.StartupBench.Run,
         ["frame-cost"] = FrameCostBench.Run,
+        ["soak-window"] = Game.SoakWindowBench.Run,
     };
 
-    /// <summary>The table repeats other benchmarks, so running everything leaves it out.</summary>
-    private const string Table = "frame-cost";
+    /// <summary>Left out of a run of everything: the table repeats the others, the soak takes ten minutes.</summary>
+    private static readonly string[] NotInAll = ["frame-cost", "soak-window"];
 
     public static int Main(string[] args)
     {
-        IEnumerable<string> names = args.Length > 0 ? args : Benches.Keys.Where(n => n != Table);
+        IEnumerable<string> names = args.Length > 0 ? args : Benches.Keys.Where(n => !NotInAll.Contains(n));
         foreach (string name in names)
         {
             if (!Benches.TryGetValue(name, out Action? run))

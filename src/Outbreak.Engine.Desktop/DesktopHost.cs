@@ -40,6 +40,14 @@ public sealed class DesktopHost
     /// <summary>What the renderer drew in the last frame.</summary>
     public RenderStats LastRenderStats { get; private set; }
 
+    /// <summary>What the window holds on the card and in the mixer now (soak runs watch it stay flat).</summary>
+    public HostResources Resources =>
+        new(_renderer?.MeshesOnCard ?? 0,
+            _engine.Audio.Device is RaylibAudioDevice d ? d.Loaded.Sounds : 0,
+            _engine.Audio.Device is RaylibAudioDevice a ? a.Loaded.Aliases : 0);
+
+    private SceneRenderer? _renderer;
+
     /// <summary>Whether a window can be opened here; reason names what is missing.</summary>
     public static bool HasDisplay(out string reason)
     {
@@ -71,8 +79,15 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not "close the window"
         _engine.Links.Opener ??= new RaylibLinkOpener();
         _engine.Audio.UseDevice(RaylibAudioDevice.OpenOrSilent(_engine.Log.Warning));
-        var renderer = new SceneRenderer();
+        var renderer = _renderer = new SceneRenderer();
         if (!renderer.ShaderReady) _engine.Log.Error("the lit shader did not compile; drawing may be wrong");
+        // What a scene made leaves the card and the mixer once the next scene is up.
+        void ReleaseSceneResources(string _)
+        {
+            renderer.SceneLoaded();
+            (_engine.Audio.Device as RaylibAudioDevice)?.ReleaseCollected();
+        }
+        _engine.Scenes.SceneLoaded += ReleaseSceneResources;
         bool cursorLocked = false;
         var clock = Stopwatch.StartNew();
         Timings.Reset();
@@ -113,9 +128,11 @@ public sealed class DesktopHost
         }
         finally
         {
+            _engine.Scenes.SceneLoaded -= ReleaseSceneResources;
             if (cursorLocked) Raylib.EnableCursor();
             _engine.Audio.Shutdown();
             renderer.Dispose();
+            _renderer = null;
             Raylib.CloseWindow();
         }
         return 0;

@@ -1,4 +1,5 @@
 using Outbreak.Engine.Audio;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Outbreak.Engine.Desktop.Audio;
@@ -6,14 +7,17 @@ namespace Outbreak.Engine.Desktop.Audio;
 /// <summary>
 /// Plays clips through raylib's mixer. Each clip is uploaded once as a raylib sound; overlapping voices of
 /// it are sound aliases, which share the sample data and carry their own volume, pan and pitch. Voices
-/// live in the engine's voice table, so a handle goes stale when its slot is reused.
+/// live in the engine's voice table, so a handle goes stale when its slot is reused. The device holds
+/// clips weakly: once nothing else does (a scene's own clip after the scene is gone), their sounds
+/// are released at the next <see cref="ReleaseCollected"/>.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice
 {
     /// <summary>At most this many voices of one clip at once; the next one cuts the oldest short.</summary>
     public const int AliasesPerClip = 8;
 
-    private readonly Dictionary<AudioClip, ClipSounds> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly ConditionalWeakTable<AudioClip, ClipSounds> _sounds = new();
+    private readonly List<(WeakReference<AudioClip> Clip, ClipSounds Sounds)> _loaded = new();
     private readonly VoiceSlots<Voice> _voices;
     private bool _paused;
 
@@ -37,6 +41,20 @@ public sealed class RaylibAudioDevice : IAudioDevice
     }
 
     public bool IsReady => true;
+
+    /// <summary>Clips uploaded as raylib sounds, and the aliases made for their overlapping voices.</summary>
+    public (int Sounds, int Aliases) Loaded => (_loaded.Count, _loaded.Sum(l => l.Sounds.Aliases.Count));
+
+    /// <summary>Unloads the sounds of clips nothing refers to any more (called when a scene loads).</summary>
+    public void ReleaseCollected()
+    {
+        for (int i = _loaded.Count - 1; i >= 0; i--)
+        {
+            if (_loaded[i].Clip.TryGetTarget(out _)) continue;
+            Unload(_loaded[i].Sounds);
+            _loaded.RemoveAt(i);
+        }
+    }
 
     public bool Paused
     {
@@ -102,13 +120,16 @@ public sealed class RaylibAudioDevice : IAudioDevice
         foreach (ref VoiceSlot<Voice> v in _voices.All)
             if (v.Clip is not null) Raylib.StopSound(v.State.Sound);
         _voices.Clear();
-        foreach (ClipSounds sounds in _sounds.Values)
-        {
-            foreach (Sound alias in sounds.Aliases) Raylib.UnloadSoundAlias(alias);
-            Raylib.UnloadSound(sounds.Source);
-        }
+        foreach ((_, ClipSounds sounds) in _loaded) Unload(sounds);
+        _loaded.Clear();
         _sounds.Clear();
         Raylib.CloseAudioDevice();
+    }
+
+    private static void Unload(ClipSounds sounds)
+    {
+        foreach (Sound alias in sounds.Aliases) Raylib.UnloadSoundAlias(alias);
+        Raylib.UnloadSound(sounds.Source);
     }
 
     private static void Apply(Sound sound, VoiceSettings settings)
@@ -125,6 +146,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         if (_sounds.TryGetValue(clip, out var sounds)) return sounds;
         sounds = new ClipSounds(LoadSound(clip));
         _sounds.Add(clip, sounds);
+        _loaded.Add((new WeakReference<AudioClip>(clip), sounds));
         return sounds;
     }
 

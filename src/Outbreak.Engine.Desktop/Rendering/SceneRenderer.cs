@@ -32,6 +32,22 @@ public sealed class SceneRenderer : IDisposable
 
     public bool ShaderReady => _shader.IsValid;
 
+    /// <summary>
+    /// A new scene is up: the previous scene's meshes leave the card once the new one has drawn a
+    /// few frames (the merged static squares are rebuilt for the new scene anyway), and the
+    /// instance buffers of meshes it no longer draws are dropped.
+    /// </summary>
+    public void SceneLoaded()
+    {
+        _meshes.SceneLoaded();
+        _dropBatchesAt = _frame + 3;
+    }
+
+    private long _dropBatchesAt = -1;
+
+    /// <summary>Meshes uploaded to the card: the cache of drawn meshes and the merged static squares.</summary>
+    public int MeshesOnCard => _meshes.Count + _statics.ChunkCount;
+
     public void Draw(GameEngine engine, int width, int height)
     {
         RenderWorld world = engine.Render;
@@ -96,7 +112,7 @@ public sealed class SceneRenderer : IDisposable
             stats.Triangles += gpu.VertexCount / 3 * b.Count;
         }
         Rlgl.DisableShader();
-        if (++_frame % 300 == 0) _instances.DropEmpty();
+        if (++_frame % 300 == 0 || _frame == _dropBatchesAt) _instances.DropEmpty();
         _meshes.EndFrame();
         Rlgl.SetCullFace(CullBack);
 
