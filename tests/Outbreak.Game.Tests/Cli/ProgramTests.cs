@@ -1,0 +1,59 @@
+using System.Text;
+
+namespace Outbreak.Game.Tests.Cli;
+
+/// <summary>The executable's exit status and its one line for runs that cannot go ahead.</summary>
+[Collection(GameStatics.Name)]
+public class ProgramTests
+{
+    public static TheoryData<string, int, string> Runs => new()
+    {
+        { "data directory is a file", 2, "Cannot use the data directory" },
+        { "prefs.db is a FIFO", 2, "prefs.db is a FIFO" },
+        { "level file refused", 3, "levels/level04.json: level: 5 does not match the file, which is level 4" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public async Task A_run_that_cannot_go_ahead_is_one_line_and_its_own_status(string setup, int status, string line)
+    {
+        using var data = new TempDirectory();
+        string dir = data.Path;
+        switch (setup)
+        {
+            case "data directory is a file":
+                File.WriteAllText(data.File("file"), "");
+                dir = data.File("file/outbreak");
+                break;
+            case "prefs.db is a FIFO":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [data.File("prefs.db")]))
+                    mkfifo.WaitForExit();
+                break;
+            case "level file refused":
+                Directory.CreateDirectory(data.File("levels"));
+                File.WriteAllText(data.File("levels/level04.json"), "{ \"level\": 5 }");
+                break;
+        }
+
+        GameStatics.Reset();
+        TextWriter stdout = Console.Out, stderr = Console.Error;
+        var output = new StringWriter();
+        Console.SetOut(output);
+        Console.SetError(output);
+        int code;
+        try
+        {
+            code = await Task.Run(() => Program.Main(["--headless", "--data-dir", dir, "--level", "4", "--frames", "600"])).WaitAsync(TimeSpan.FromSeconds(30));
+        }
+        finally
+        {
+            Console.SetOut(stdout);
+            Console.SetError(stderr);
+            GameStatics.Reset();
+        }
+        Assert.Equal(status, code);
+        string[] errors = output.ToString().Split('\n').Where(l => l.Contains(line)).ToArray();
+        Assert.Single(errors);
+        Assert.DoesNotContain("   at ", output.ToString());
+    }
+}
