@@ -5,12 +5,10 @@
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Desktop.Rendering;
 using Outbreak.Engine.Desktop.Ui;
-using Outbreak.Engine.Scenes;
-using Outbreak.Engine.Ui;
 using Outbreak.Game;
-using Outbreak.Game.Content;
 using Outbreak.Game.Content.Store;
 using Outbreak.Game.Core;
+using Outbreak.Game.Menu;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -30,10 +28,9 @@ engine.Prefs.SetInt(PrefKeys.Levels, 4);
 engine.Scenes.LoadNow(SceneNames.Menu);
 engine.Ui.SetScreenSize(width, height);
 
-// The menu's own store screen when it has one; otherwise the store is put on a canvas of its own.
-StoreScreen screen = StoreScreen.Of(engine.Scene) ?? BuildStandalone(engine);
-engine.Scene.Find("Menu")?.SetActive(false);
-screen.Root.SetActive(true);
+StoreScreen screen = StoreScreen.Of(engine.Scene)!;
+main_menu menu = main_menu.ins!;
+menu.mYStore();
 
 SetTraceLogLevel(TraceLogLevel.Warning);
 SetConfigFlags(ConfigFlags.Msaa4xHint);
@@ -72,7 +69,7 @@ Shot("1-selection");
 screen.Showcase.LerpNext();
 Run(5.5f);
 Shot("2-selection-mp5");
-screen.OpenGunView(2);
+menu.Gun3();
 Run(5.5f);
 Shot("3-gun-view-m4");
 screen.Store.Gun4();
@@ -84,7 +81,7 @@ screen.Store.NotEnough_();
 screen.Showcase.Pluse("speed");
 Shot("6-not-enough-points");
 Run(1.2f);
-screen.BackToSelection();
+menu.back_to_Selection();
 engine.Prefs.SetInt("50_percent_mp5", 1);
 Run(0.2f);
 Shot("7-offer-mp5");
@@ -100,15 +97,3 @@ ui.Dispose();
 scene3d.Dispose();
 CloseWindow();
 return 0;
-
-static StoreScreen BuildStandalone(GameEngine engine)
-{
-    StoreScreen s = null!;
-    engine.Scene.Build(() =>
-    {
-        Canvas canvas = UiBuild.Canvas(engine.Scene, "Store Canvas", sortOrder: 5);
-        s = StoreScreen.Build(engine.Scene, canvas, new GameContent());
-        s.BindGunViews(s.OpenGunView, s.BackToSelection);
-    });
-    return s;
-}

@@ -11,8 +11,9 @@ namespace Outbreak.Game.Menu;
 public partial class main_menu
 {
     /// <summary>
-    /// The store screen's own back step (closing one of its panels, say); returns whether it took
-    /// the key. Set by the store screen's builder; when it is absent or declines, the menu goes back.
+    /// The store's own back step: closes one of its panels (its offers show over any screen);
+    /// returns whether it took the key. Set by the store screen's builder; when it is absent or
+    /// declines, the menu goes back.
     /// </summary>
     public Func<bool>? storeBack;
 
@@ -20,6 +21,7 @@ public partial class main_menu
     {
         if (IsShown(loading)) return;
         if (ClosePanel()) return;
+        if (storeBack?.Invoke() == true) return;
         switch (ShownScreen)
         {
             case MainScreen:
@@ -27,7 +29,6 @@ public partial class main_menu
                 isquit = true;
                 break;
             case StoreScreen:
-                if (storeBack?.Invoke() == true) break;
                 if (GunViewShown) back_to_Selection();
                 else back();
                 break;

@@ -3,8 +3,6 @@ using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Storage;
-using Outbreak.Engine.Ui;
-using Outbreak.Game.Content;
 using Outbreak.Game.Content.Store;
 using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
@@ -91,19 +89,11 @@ public class StoreScenarioTests
     private static StoreScreen OpenStore(HeadlessHost host)
     {
         host.Engine.Scenes.LoadNow(SceneNames.Menu);
-        StoreScreen? screen = StoreScreen.Of(host.Engine.Scene);
-        if (screen is null)
-        {
-            host.Engine.Scene.Build(() =>
-            {
-                Canvas canvas = UiBuild.Canvas(host.Engine.Scene, "Store Canvas", sortOrder: 5);
-                screen = StoreScreen.Build(host.Engine.Scene, canvas, new GameContent());
-                screen.BindGunViews(screen.OpenGunView, screen.BackToSelection);
-            });
-            host.Engine.Scene.Find("Menu")?.SetActive(false);
-        }
-        screen!.Root.SetActive(true);
         host.StepFrames(2);
+        host.Tap(Key.S); // the main screen's store button
+        host.StepFrames(2);
+        StoreScreen screen = StoreScreen.Of(host.Engine.Scene)!;
+        Assert.True(screen.Root.ActiveSelf, "the store screen did not open");
         return screen;
     }
 }

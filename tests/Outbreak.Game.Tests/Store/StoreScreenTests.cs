@@ -5,6 +5,8 @@ using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Content;
 using Outbreak.Game.Content.Store;
+using Outbreak.Game.Core;
+using Outbreak.Game.Menu;
 using Outbreak.Game.Store;
 
 namespace Outbreak.Game.Tests.Store;
@@ -48,7 +50,7 @@ public class StoreScreenTests
         foreach (Canvas c in new[] { screen.Root.GetComponentInParent<Canvas>()!, Canvas(host, "Store Offers"), Canvas(host, "Store Purchases") })
             buttons.AddRange(c.Object.GetComponentsInChildren<UiButton>(includeInactive: true));
         Assert.True(buttons.Count > 40, $"{buttons.Count} buttons");
-        Assert.All(buttons, b => Assert.True(b.Key != Key.None && b.ShowKeyHint, $"{b.Object.Name} has no key"));
+        Assert.All(buttons, b => Assert.True((b.Key != Key.None || b.KeyHint.Length > 0) && b.ShowKeyHint, $"{b.Object.Name} has no key"));
 
         Assert.Same(screen.Showcase.lerpCam!.GetComponent<Engine.Rendering.Camera>(), host.Engine.Cameras.Main);
         screen.Root.SetActive(false);
@@ -76,6 +78,45 @@ public class StoreScreenTests
         host.RunFor(3f);
         Assert.Equal(300, screen.Store.score.Shown);
         Assert.False(screen.Store.mp5_conformation.ActiveSelf);
+    }
+
+    [Fact]
+    public void Esc_closes_the_stores_panels_first_then_steps_back_to_the_selection_and_the_main_screen()
+    {
+        GameStatics.Reset();
+        var host = new HeadlessHost();
+        host.Engine.Prefs.SetInt("totalscore", 100);
+        OutbreakGame.Install(host.Engine, new LaunchSettings { Headless = true });
+        host.Engine.Scenes.LoadNow(SceneNames.Menu);
+        host.StepFrames(2);
+        StoreScreen screen = StoreScreen.Of(host.Engine.Scene)!;
+        main_menu menu = main_menu.ins!;
+        host.Tap(Key.S);
+        host.StepFrames(2);
+        Assert.True(screen.Root.ActiveSelf, "S did not open the store");
+        host.Tap(Key.Alpha3);
+        host.StepFrames(2);
+        Assert.True(screen.GunViews[2].ActiveSelf);
+        host.Tap(Key.Enter);
+        host.StepFrames(2);
+        Assert.True(screen.Store.NotEnough!.ActiveSelf);
+        host.Tap(Key.Alpha1); // the dialog keeps the keys of the screen under it
+        host.StepFrames(2);
+        Assert.True(screen.GunViews[2].ActiveSelf);
+
+        (Func<bool> shown, string what)[] steps =
+        {
+            (() => !screen.Store.NotEnough.ActiveSelf && screen.GunViews[2].ActiveSelf, "the note closed, the gun view still up"),
+            (() => !screen.GunViews[2].ActiveSelf && screen.SelectionBar.ActiveSelf, "back on the selection"),
+            (() => !screen.Root.ActiveSelf && menu.main_[main_menu.MainScreen]!.ActiveSelf, "back on the main screen"),
+        };
+        foreach ((Func<bool> shown, string what) in steps)
+        {
+            host.Tap(Key.Escape);
+            host.StepFrames(2);
+            Assert.True(shown(), what);
+        }
+        Assert.False(menu.main_[main_menu.ExitQuestion]!.ActiveSelf);
     }
 
     private static Canvas Canvas(HeadlessHost host, string name) => host.Engine.Scene.Find(name)!.GetComponent<Canvas>()!;

@@ -2,6 +2,7 @@ using Outbreak.Engine.Audio;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Content.MenuScreens;
+using Outbreak.Game.Content.Store;
 using Outbreak.Game.Menu;
 
 namespace Outbreak.Game.Content.Scenes;
@@ -47,7 +48,7 @@ public sealed class MenuScene
         menu.main_[main_menu.MainScreen] = MainScreen.Build(scene, screens, menu, sound);
         menu.main_[main_menu.LevelMap] = LevelMapScreen.Build(scene, screens, menu, marks, briefs, menuObject);
         menu.main_[main_menu.ExitQuestion] = MenuDialogs.ExitQuestion(screens, menu);
-        menu.main_[main_menu.StoreScreen] = StoreScreen.Build(scene, screens, menu);
+        StoreScreen.Build(scene, screens, _content, menu.main_[main_menu.MainScreen]).WireInto(menu);
         menu.main_[main_menu.LevelMap].SetActive(false);
 
         Canvas panels = UiBuild.Canvas(scene, "Menu Panels", sortOrder: 10);

@@ -46,7 +46,7 @@ public sealed partial class StoreScreen
     private static SceneObject OfferPanel(Canvas canvas, store shop, GunOffer offer)
     {
         StoreGun gun = offer.Gun;
-        (SceneObject panel, UiImage card) = Panel(canvas, $"offer {gun.Name} {offer.Percent}", "SPECIAL OFFER", new Vector2(640f, 470f), UiPalette.Danger);
+        (SceneObject panel, UiImage card) = Dialog(canvas, $"offer {gun.Name} {offer.Percent}", "SPECIAL OFFER", new Vector2(640f, 470f), UiPalette.Danger);
         Icon(card, "gun", Sprites[gun.Slot], Top, new Vector2(0f, -118f), 0f, Color.White, new Vector2(300f, 96f));
         Text(card, "name", gun.Name.ToUpperInvariant(), 36f, e =>
         {
@@ -94,7 +94,7 @@ public sealed partial class StoreScreen
     private static SceneObject OfferConfirmation(Canvas canvas, store shop, GunOffer offer)
     {
         StoreGun gun = offer.Gun;
-        (SceneObject panel, UiImage card) = Panel(canvas, $"buy {gun.Name} {offer.Percent}?", "CONFIRM", new Vector2(580f, 380f), UiPalette.Secondary);
+        (SceneObject panel, UiImage card) = Dialog(canvas, $"buy {gun.Name} {offer.Percent}?", "CONFIRM", new Vector2(580f, 380f), UiPalette.Secondary);
         Text(card, "question", $"Buy the {gun.Name} at {offer.Percent.ToString(CultureInfo.InvariantCulture)}% off?", 30f, e =>
             e.PlaceAt(Top, new Vector2(0f, -134f), new Vector2(520f, 44f)));
         OldPrice(card, offer.FullPrice, new Vector2(-110f, -206f));

@@ -19,7 +19,7 @@ public sealed partial class StoreScreen
         StoreGun gun = StoreGun.All[slot];
         WeaponSpec spec = WeaponCatalog.Weapons[gun.WeaponSlot];
         UiImage view = UiBuild.Add<UiImage>(parent, $"{gun.Name} view", e => { e.Stretch(); e.Color = Color.Clear; e.RaycastTarget = false; });
-        UiButton back = TopButton(view, "back", "BACK", UiSprites.Back, Key.Escape, UiPalette.PanelLight);
+        UiButton back = TopButton(view, "back", "BACK", UiSprites.Back, UiPalette.PanelLight);
 
         UiImage card = UiBuild.Add<UiImage>(view, "card", e =>
         {
@@ -171,7 +171,7 @@ public sealed partial class StoreScreen
     /// <summary>The confirmation of a full-price purchase: the gun, its price, buy and cancel.</summary>
     private static SceneObject FullPriceConfirmation(Component parent, store shop, StoreGun gun)
     {
-        (SceneObject panel, UiImage card) = Panel(parent, $"buy {gun.Name}?", $"BUY {gun.Name.ToUpperInvariant()}?", new Vector2(580f, 400f), UiPalette.Accent);
+        (SceneObject panel, UiImage card) = Dialog(parent, $"buy {gun.Name}?", $"BUY {gun.Name.ToUpperInvariant()}?", new Vector2(580f, 400f), UiPalette.Accent);
         Icon(card, "gun", Sprites[gun.Slot], Top, new Vector2(0f, -116f), 0f, Color.White, new Vector2(280f, 92f));
         PriceTag(card, "price", gun.Price, 46f, Top, new Vector2(0f, -226f));
         TwoButtons(card, -320f, ("BUY", UiPalette.Go, UiSprites.Check, Key.Enter, shop.Handler(gun.BuyHandler)),
@@ -183,7 +183,7 @@ public sealed partial class StoreScreen
     /// <summary>Says the coins are short and how to earn more; OK (or Esc) closes it.</summary>
     private static SceneObject NotEnoughPanel(Component parent, string name, Action close)
     {
-        (SceneObject panel, UiImage card) = Panel(parent, name, "NOT ENOUGH COINS", new Vector2(600f, 380f), UiPalette.Danger);
+        (SceneObject panel, UiImage card) = Dialog(parent, name, "NOT ENOUGH COINS", new Vector2(600f, 380f), UiPalette.Danger);
         Icon(card, "coin", UiSprites.Coin, Top, new Vector2(0f, -112f), 74f, UiPalette.Gold);
         Text(card, "how", "Kill zombies in the levels to earn coins:\n+10 a kill, +20 a head shot", 24f, e =>
         {
@@ -196,12 +196,25 @@ public sealed partial class StoreScreen
         return panel;
     }
 
+    /// <summary>A store dialog: the game's panel whose backdrop also keeps the keys from what is under it.</summary>
+    private static (SceneObject Root, UiImage Card) Dialog(Component parent, string name, string title, Vector2 size, Color header)
+    {
+        (SceneObject root, UiImage card) = Panel(parent, name, title, size, header);
+        root.GetComponent<UiImage>()!.BlocksKeys = true;
+        return (root, card);
+    }
+
+    /// <summary>
+    /// Two buttons side by side on a dialog. Esc is the menu's back key, which closes the store's
+    /// panels itself, so a button given Esc only shows its cap.
+    /// </summary>
     private static void TwoButtons(UiImage card, float y, params (string Label, Color Color, string Icon, Key Key, Action Click)[] buttons)
     {
         for (int k = 0; k < buttons.Length; k++)
         {
             (string label, Color color, string icon, Key key, Action click) = buttons[k];
-            UiButton b = Wide(card, label.ToLowerInvariant(), label, y, color, icon, key, width: 250f);
+            UiButton b = Wide(card, label.ToLowerInvariant(), label, y, color, icon, key == Key.Escape ? Key.None : key, width: 250f);
+            if (key == Key.Escape) b.KeyHint = "Esc";
             b.AnchoredPosition = new Vector2((k - (buttons.Length - 1) * 0.5f) * 272f, y);
             b.OnClick(click);
         }

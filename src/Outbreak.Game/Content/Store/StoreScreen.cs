@@ -5,6 +5,7 @@ using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Content.Ui;
+using Outbreak.Game.Menu;
 using Outbreak.Game.Store;
 using Outbreak.Kit.Prefabs;
 using static Outbreak.Game.Content.Ui.UiKit;
@@ -38,6 +39,8 @@ public sealed partial class StoreScreen
     public required SceneObject Effect { get; init; }
     /// <summary>The offer chooser, off until the menu switches it on.</summary>
     public required checkofferpanals Chooser { get; init; }
+    /// <summary>An empty view, the menu's gun view 0 (which its handlers never show).</summary>
+    public required SceneObject Spare { get; init; }
 
     private static readonly string[] Sprites = { UiSprites.Shotgun, UiSprites.Mp5, UiSprites.M4, UiSprites.Ak47 };
 
@@ -76,6 +79,7 @@ public sealed partial class StoreScreen
         shop.mainmenu_ = mainScreen;
 
         UiImage root = UiBuild.Add<UiImage>(canvas, "Store Screen", e => { e.Stretch(); e.Color = Color.Clear; e.RaycastTarget = false; });
+        root.Object.AddComponent<UiModal>();
         camera.Node.SetParent(root.Node, worldPositionStays: true);
 
         SceneObject effect = Bands(root);
@@ -89,7 +93,7 @@ public sealed partial class StoreScreen
         });
         shop.score = CoinChip(screen, "coins", UiSprites.Coin, UiPalette.Gold, new Vector2(-30f, -28f), null);
 
-        UiButton back = TopButton(screen, "back", "BACK", UiSprites.Back, Key.Escape, UiPalette.PanelLight);
+        UiButton back = TopButton(screen, "back", "BACK", UiSprites.Back, UiPalette.PanelLight);
         UiButton play = UiBuild.Add<UiButton>(screen, "play", e =>
         {
             e.PlaceAt(TopRight, new Vector2(-30f, -104f), new Vector2(220f, 62f));
@@ -124,6 +128,8 @@ public sealed partial class StoreScreen
 
         Popups(scene, content, shop);
 
+        SceneObject spare = UiBuild.Add<UiElement>(screen, "gun view 0", e => e.RaycastTarget = false).Object;
+        spare.SetActive(false);
         checkofferpanals chooser = root.Object.AddComponent<checkofferpanals>(c =>
         {
             c.guns = new[] { shop.offerpanals[0], shop.offerpanals[3], shop.offerpanals[6], shop.offerpanals[9] };
@@ -144,6 +150,7 @@ public sealed partial class StoreScreen
             ViewBackButtons = viewBacks,
             Effect = effect,
             Chooser = chooser,
+            Spare = spare,
         };
         storeObj.AddComponent<Handle>(h => h.screen = built);
         return built;
@@ -157,6 +164,54 @@ public sealed partial class StoreScreen
     {
         public StoreScreen? screen;
     }
+
+    /// <summary>
+    /// Makes this the menu's store screen: the menu's store fields point at its parts, the tabs and
+    /// back buttons run the menu's handlers (a tab also glides the showcase to its gun), and the
+    /// menu's back key closes the store's own panels first.
+    /// </summary>
+    public void WireInto(main_menu menu)
+    {
+        menu.main_[main_menu.StoreScreen] = Root;
+        var guns = new SceneObject[GunViews.Length + 1];
+        guns[0] = Spare;
+        for (int k = 0; k < GunViews.Length; k++) guns[k + 1] = GunViews[k];
+        menu.Guns = guns;
+        menu.selection_Weapon = SelectionBar;
+        menu.back_selection = BackButton.Object;
+        menu.store_play = PlayButton.Object;
+        menu.storeEffect = Effect;
+        Action[] open = { menu.Gun1, menu.Gun2, menu.Gun3, menu.Gun4 };
+        BindGunViews(k => open[k](), menu.back_to_Selection);
+        BackButton.OnClick(menu.back);
+        PlayButton.OnClick(menu.play);
+        menu.storeBack = CloseTopPanel;
+    }
+
+    /// <summary>
+    /// Closes the store's topmost panel, if one is open (the back key): the purchased panel, an offer's
+    /// confirmation or not-enough note, the offers, a full-price confirmation or not-enough note, the
+    /// upgrade note. True when it closed one.
+    /// </summary>
+    public bool CloseTopPanel()
+    {
+        store s = Store;
+        for (int slot = 0; slot < 4; slot++)
+        {
+            SceneObject? done = slot switch { 0 => s.Shotgun_Conformation, 1 => s.mp5_conformation, 2 => s.m4_conformation, _ => s.ak47_conformation };
+            if (Shown(done)) { s.Handler(StoreGun.All[slot].CloseHandler)(); return true; }
+        }
+        if (Shown(s.notenough2)) { s.NotEnough_2(); return true; }
+        if (s.offer_Authentication_panals.Any(Shown)) { s.close_Authentication_panal(); return true; }
+        if (s.offerpanals.Any(Shown)) { s.close_offer_panals(); return true; }
+        for (int slot = 0; slot < 4; slot++)
+            if (Shown(s.GunAuthenticate[slot])) { s.Handler(StoreGun.All[slot].CancelHandler)(); return true; }
+        if (Shown(s.NotEnough)) { s.NotEnough_(); return true; }
+        if (Shown(Showcase.notCoins)) { Showcase.ResetPnl(); return true; }
+        return false;
+    }
+
+    private static bool Shown(SceneObject? o) => o is not null && o && o.ActiveInHierarchy;
 
     /// <summary>
     /// Binds the screen's own navigation without the menu's handlers: a tab opens its gun's view and
@@ -217,7 +272,8 @@ public sealed partial class StoreScreen
         return bands.Object;
     }
 
-    private static UiButton TopButton(Component parent, string name, string label, string icon, Key key, Color color)
+    /// <summary>The back button at the top left; Esc is read by the menu itself, so the button only shows its cap.</summary>
+    private static UiButton TopButton(Component parent, string name, string label, string icon, Color color)
     {
         UiButton b = UiBuild.Add<UiButton>(parent, name, e =>
         {
@@ -227,7 +283,7 @@ public sealed partial class StoreScreen
             e.Shadow = true;
             e.Label = "   " + label;
             e.LabelSize = 28f;
-            e.Key = key;
+            e.KeyHint = "Esc";
         });
         Icon(b, name + " icon", icon, Left, new Vector2(20f, 0f), 28f, Color.White);
         return b;
