@@ -6,6 +6,7 @@ using Outbreak.Engine.Storage;
 using Outbreak.Game.Content.Store;
 using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
+using Outbreak.Kit.Pickups;
 using Outbreak.Kit.Player;
 using Outbreak.Kit.Prefabs;
 using Outbreak.Kit.Weapons;
@@ -55,6 +56,8 @@ public class StoreScenarioTests
         Assert.True(host.RunUntil(() => engine.Scene.FindComponent<PlayerInput>() is { keyboardEnabled: true }, maxSeconds: 20f), "play never started");
         WeaponInventory inventory = WeaponInventory.Current(engine)!;
         Assert.True(inventory.Owns(WeaponCatalog.Shotgun));
+        Pickup shotgunOnTheGround = engine.Scene.Find("Level 2")!.GetComponentsInChildren<Pickup>(includeInactive: true).Single(p => p.weaponSlot == WeaponCatalog.Shotgun);
+        Assert.False(shotgunOnTheGround.Object.ActiveSelf); // nothing to pick up for a player who owns it
         host.Tap(Key.Alpha4);
         host.RunFor(1f);
         Assert.Equal(WeaponCatalog.Shotgun, inventory.currentWeaponIndex);

@@ -119,5 +119,23 @@ public class StoreScreenTests
         Assert.False(menu.main_[main_menu.ExitQuestion]!.ActiveSelf);
     }
 
+    [Fact]
+    public void Three_seconds_on_the_store_screen_switch_on_the_offer_chooser()
+    {
+        GameStatics.Reset();
+        var host = new HeadlessHost();
+        host.Engine.Prefs.SetInt("check", 1);
+        host.Engine.Prefs.SetInt("lvls", 7);
+        OutbreakGame.Install(host.Engine, new LaunchSettings { Headless = true });
+        host.Engine.Scenes.LoadNow(SceneNames.Menu);
+        StoreScreen screen = StoreScreen.Of(host.Engine.Scene)!;
+        main_menu.ins!.mYStore();
+        host.RunFor(2.9f);
+        Assert.False(screen.Store.offerpanals[3]!.ActiveSelf);
+        host.RunFor(0.3f);
+        Assert.True(screen.Store.offerpanals[3]!.ActiveSelf, "the MP5 offer for levels 6 to 9");
+        Assert.True(host.LogLines.Contains(" 2"));
+    }
+
     private static Canvas Canvas(HeadlessHost host, string name) => host.Engine.Scene.Find(name)!.GetComponent<Canvas>()!;
 }
