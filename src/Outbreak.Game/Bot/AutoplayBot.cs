@@ -53,6 +53,11 @@ public sealed class AutoplayBot : Component
     /// <summary>Set once the level has ended: true won, false lost.</summary>
     public bool? Won { get; private set; }
 
+    /// <summary>The longest stretch of play, in seconds, with no living enemy in sight (how long a player would stand about).</summary>
+    public float LongestWait { get; private set; }
+
+    private float _lastInSight;
+
     private readonly EnemyScan _scan = new();
     private readonly BotRoute _route = new();
     private BotHands? _hands;
@@ -106,7 +111,7 @@ public sealed class AutoplayBot : Component
             _playing = false;
             return;
         }
-        if (!_playing) _lastProgress = Clock.Time; // the clock for giving up runs only while playing
+        if (!_playing) _lastProgress = _lastInSight = Clock.Time; // the clocks for giving up and waiting run only while playing
         _playing = true;
         if (WeaponInventory.killCount != _lastKills)
         {
@@ -130,6 +135,8 @@ public sealed class AutoplayBot : Component
         float now = Clock.Time;
 
         bool seen = _scan.Scan(Scene, Physics, eyePos, sightRange, out EnemySighting target);
+        if (seen) _lastInSight = now;
+        LongestWait = MathF.Max(LongestWait, now - _lastInSight);
         // Once the counter shows the target reached the end panel is on its way, and its buttons answer to
         // keys (R restarts), so no more reloads or switches.
         if (WeaponInventory.killCount < main_menu.enemies) Gear(seen ? target.Distance : float.PositiveInfinity, seen, now);
@@ -291,8 +298,8 @@ public sealed class AutoplayBot : Component
     {
         Won = won;
         _hands?.ReleaseAll();
-        string line = string.Format(CultureInfo.InvariantCulture, "autoplay: level {0} {1} in {2:0.0} s, {3} kills{4}",
-            level, won ? "won" : "lost", Clock.TimeSinceSceneLoad, WeaponInventory.killCount, note);
+        string line = string.Format(CultureInfo.InvariantCulture, "autoplay: level {0} {1} in {2:0.0} s, {3} kills, longest wait {4:0.0} s{5}",
+            level, won ? "won" : "lost", Clock.TimeSinceSceneLoad, WeaponInventory.killCount, LongestWait, note);
         Log.Info(line);
         if (quitWhenDone) Engine.App.Quit(won ? WonStatus : LostStatus);
     }

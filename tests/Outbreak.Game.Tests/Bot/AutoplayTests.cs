@@ -17,10 +17,10 @@ public class AutoplayTests
 {
     private const float FrameTime = 1f / 30f;
 
-    private static (HeadlessHost Host, AutoplayBot Bot) StartLevel(int level)
+    private static (HeadlessHost Host, AutoplayBot Bot) StartLevel(int level, int? seed = null)
     {
         GameStatics.Reset();
-        var host = new HeadlessHost { FrameTime = FrameTime };
+        var host = new HeadlessHost(new EngineOptions { Seed = seed }) { FrameTime = FrameTime };
         OutbreakGame.Install(host.Engine, new LaunchSettings { Headless = true, Autoplay = true, Level = level });
         LevelRequest.Select(level);
         host.Engine.Scenes.LoadNow(SceneNames.Gameplay);
@@ -51,6 +51,24 @@ public class AutoplayTests
         Assert.True(host.LogLines.Contains("autoplay: level 1 won in "), "no result line");
         Assert.True(engine.App.QuitRequested);
         Assert.Equal(AutoplayBot.WonStatus, engine.App.ExitCode);
+    }
+
+    public static TheoryData<int> AllLevels => new(Enumerable.Range(1, 20));
+
+    /// <summary>
+    /// Each level is won by the bot, and nobody stands about: the longest stretch with no living
+    /// enemy in sight stays under 15 s (waves and sleeping groups arrive in time).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Every_level_is_won_by_the_bot_without_long_waits_for_an_enemy(int level)
+    {
+        (HeadlessHost host, AutoplayBot bot) = StartLevel(level, seed: level);
+
+        Assert.True(host.RunUntil(() => bot.Won is not null, maxSeconds: 260f), $"level {level} neither ended");
+
+        Assert.True(bot.Won, $"level {level} was lost: {host.LogLines.Entries.LastOrDefault(e => e.Message.Contains("autoplay:")).Message}");
+        Assert.True(bot.LongestWait < 15f, $"level {level}: {bot.LongestWait:0.0} s with no enemy in sight");
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
@@ -22,6 +23,28 @@ public class IntroEndTests
         Assert.True(host.RunUntil(() => gc.PlayerControll!.ActiveSelf, maxSeconds: 10f), $"level {level}: the intro never handed over");
         host.RunFor(afterSeconds);
         return host;
+    }
+
+    [Fact]
+    public void No_enemy_is_within_twelve_metres_of_the_player_when_the_intro_ends()
+    {
+        var close = new List<string>();
+        var found = new List<SceneObject>();
+        for (int level = 1; level <= 20; level++)
+        {
+            HeadlessHost host = PlayFromIntroEnd(level, afterSeconds: 0f);
+            Vector3 player = host.Engine.Scene.FindWithTag(Tags.Player)!.Node.Position;
+            foreach (string tag in new[] { Tags.Zombie, Tags.Dog })
+            {
+                host.Engine.Scene.FindAllWithTag(tag, found);
+                foreach (SceneObject enemy in found)
+                {
+                    float d = Vector3.Distance(enemy.Node.Position, player);
+                    if (d < 12f) close.Add($"level {level}: {tag} at {d:0.0} m");
+                }
+            }
+        }
+        Assert.True(close.Count == 0, string.Join("\n", close));
     }
 
     [Fact]

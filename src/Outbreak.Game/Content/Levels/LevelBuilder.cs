@@ -5,6 +5,7 @@ using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
 using Outbreak.Game.Content.Actors;
 using Outbreak.Game.Gameplay;
+using Outbreak.Game.Npc;
 using Outbreak.Kit.Core;
 using Outbreak.Kit.Npc;
 using Outbreak.Kit.Pickups;
@@ -60,14 +61,20 @@ public sealed class LevelBuilder
             switch (a.Kind)
             {
                 case "zombie": _actors.Zombie(scene, at, yaw, parent, variant++); break;
-                case "dog": _actors.Dog(scene, at, yaw, a.Chase == "civilian" ? NearestCivilian(built, at) ?? playerTarget : playerTarget, parent); break;
+                case "dog":
+                    SceneObject dog = _actors.Dog(scene, at, yaw, a.Chase == "civilian" ? NearestCivilian(built, at) ?? playerTarget : playerTarget, parent);
+                    if (dog.GetComponent<DogAi>() is { } ai) ai.activationDist = a.ActivationDist;
+                    break;
                 case "barrel": Barrel(scene, at, parent); break;
                 case "pickup": Pickup(scene, at, parent, a.WeaponSlot); break;
                 case "soldier": Soldier(scene, built, a, a.Group.Length == 0 ? Armed(scene, built).Node : parent, playerTarget); break;
                 case "hunters": Hunters(scene, built, a, playerTarget); break;
             }
         }
-        foreach (SceneObject g in built.Groups.Values) g.SetActive(false); // woken by their zones
+        foreach (SceneObject g in built.Groups.Values) g.SetActive(false); // woken by their zones or their time
+        foreach ((string name, float seconds) in data.GroupWakes)
+            if (built.Groups.TryGetValue(name, out SceneObject? group))
+                root.AddComponent<GroupWake>(w => { w.group = group; w.delay = seconds; });
         built.Armed?.SetActive(false); // woken by the navigation bake
 
         foreach (ZoneData z in data.Zones)

@@ -25,6 +25,8 @@ public sealed class LevelData
     public IReadOnlyList<ZoneData> Zones { get; init; } = Array.Empty<ZoneData>();
     /// <summary>Wave spawn points by the controller's array name ("spawnPoints2", "spawnPoints4").</summary>
     public IReadOnlyDictionary<string, IReadOnlyList<Placement>> SpawnPoints { get; init; } = new Dictionary<string, IReadOnlyList<Placement>>();
+    /// <summary>Sleeping groups that wake on their own this many seconds after the level starts ("wakeGroups").</summary>
+    public IReadOnlyDictionary<string, float> GroupWakes { get; init; } = new Dictionary<string, float>();
 }
 
 /// <summary>Sky, fog, light and ground of a level.</summary>
@@ -61,6 +63,11 @@ public sealed record ActorData(string Kind, Placement Placement, string Group, s
     public int Count { get; init; } = 3;
     public int AtOnce { get; init; } = 2;
     public float Every { get; init; } = 12f;
+
+    /// <summary>For a dog: how near its target must be before it starts to run (metres).</summary>
+    public int ActivationDist { get; init; } = DefaultActivationDist;
+
+    public const int DefaultActivationDist = 20;
 }
 
 /// <summary>A trigger zone with the tag the level scripts react to.</summary>

@@ -21,6 +21,9 @@ public static class LevelLimits
     public const float MinTime = 1f, MaxTime = 3600f;
     public const float MaxFog = 4000f;
 
+    /// <summary>A dog's waiting reach, in metres.</summary>
+    public const int MaxActivationDist = 200;
+
     public const int MaxProps = 2000;
     public const int MaxActors = 300;
     public const int MaxWaypoints = 32;

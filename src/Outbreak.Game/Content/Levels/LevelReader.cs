@@ -50,9 +50,11 @@ internal sealed class LevelReader(string file, int? fileLevel)
                 Count = Has(e, "count") ? Int(e, "count", 1, L.MaxHunters, path) : 3,
                 AtOnce = Has(e, "atOnce") ? Int(e, "atOnce", 1, L.MaxHunters, path) : 2,
                 Every = Float(e, "every", 1f, L.MaxTime, path, 12f),
+                ActivationDist = Has(e, "activationDist") ? Int(e, "activationDist", 1, L.MaxActivationDist, path) : ActorData.DefaultActivationDist,
             }),
             Zones = List(root, "zones", L.MaxZones, (e, path) => new ZoneData(Text(e, "tag", path), Position(e, "pos", path), Size(e, "size", path, new Vector3(4f, 3f, 4f)))),
             SpawnPoints = SpawnPoints(root),
+            GroupWakes = GroupWakes(root),
         };
     }
 
@@ -222,6 +224,22 @@ internal sealed class LevelReader(string file, int? fileLevel)
             list.Add(item(e, path));
         }
         return list;
+    }
+
+    private IReadOnlyDictionary<string, float> GroupWakes(JsonElement root)
+    {
+        var result = new Dictionary<string, float>(StringComparer.Ordinal);
+        if (!root.TryGetProperty("wakeGroups", out JsonElement v)) return result;
+        if (v.ValueKind != JsonValueKind.Object) throw Fail("wakeGroups", "expected an object of group names and seconds");
+        foreach (JsonProperty prop in v.EnumerateObject())
+        {
+            string path = "wakeGroups." + LogText.Clip(prop.Name);
+            if (prop.Name.Length == 0 || prop.Name.Length > L.MaxText) throw Fail(path, "expected a group name");
+            float seconds = Number(prop.Value, path, "expected seconds");
+            if (!(seconds >= 0f && seconds <= L.MaxTime)) throw Fail(path, $"must be within 0 to {L.MaxTime.ToString(CultureInfo.InvariantCulture)} s");
+            result[prop.Name] = seconds;
+        }
+        return result;
     }
 
     private IReadOnlyDictionary<string, IReadOnlyList<Placement>> SpawnPoints(JsonElement root)
