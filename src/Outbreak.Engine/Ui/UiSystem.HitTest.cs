@@ -22,6 +22,9 @@ public sealed partial class UiSystem
 
     private bool _keysBlocked;
 
+    /// <summary>Whether a control took this key's press in this frame (so a screen reading the key itself can leave it be).</summary>
+    public bool KeyTaken(Key key) => _keyTaken[(int)key];
+
     /// <summary>Reverse pre-order: later children first, then the object itself (it draws under them).</summary>
     private void Visit(Node node, Node root, Input input)
     {

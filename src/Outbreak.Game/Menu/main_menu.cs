@@ -1,5 +1,6 @@
 using System.Globalization;
 using Outbreak.Engine.Audio;
+using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Ads;
@@ -198,7 +199,8 @@ public partial class main_menu : Component
         // The offer chooser comes on 3 s after the store screen opens (one pending call is enough).
         if (IsShown(At(main_, StoreScreen)) && !IsInvoking(nameof(delay))) Invoke(nameof(delay), 3f);
 
-        if (Input.BackPressed) BackKey();
+        // A button bound to the back key (a store panel's close, say) has already used the press.
+        if (Input.BackPressed && !Engine.Ui.KeyTaken(Key.Escape)) BackKey();
     }
 
     /// <summary>Does nothing; the scene schedules it 1.5 s after start.</summary>

@@ -7,5 +7,6 @@ public static class GameScenarios
         new Dictionary<string, Func<ScenarioRunner, IEnumerable<ScenarioStep>>>(StringComparer.Ordinal)
         {
             [SceneFlowScenario.Name] = SceneFlowScenario.Steps,
+            [CampaignStartScenario.Name] = CampaignStartScenario.Steps,
         };
 }

@@ -169,6 +169,31 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void Esc_in_the_store_steps_back_from_a_gun_to_the_selection_then_to_the_main_screen_and_no_further()
+    {
+        var f = new MenuFixture();
+        main_menu m = f.Menu;
+        f.Frames();
+        f.Host.Tap(Key.S);
+        f.Frames();
+        Assert.Equal(main_menu.StoreScreen, m.ShownScreen);
+        f.Host.Tap(Key.Alpha2);
+        f.Frames();
+        Assert.Equal(new[] { 2 }, MenuFixture.Shown(m.Guns));
+
+        f.Host.Tap(Key.Escape);
+        f.Frames(2);
+        Assert.Empty(MenuFixture.Shown(m.Guns));
+        Assert.True(m.selection_Weapon!.ActiveSelf);
+        Assert.Equal(main_menu.StoreScreen, m.ShownScreen);
+
+        f.Host.Tap(Key.Escape);
+        f.Frames(3);
+        Assert.Equal(main_menu.MainScreen, m.ShownScreen);
+        Assert.False(m.isquit);
+    }
+
+    [Fact]
     public void The_quit_button_asks_first_and_yes_quits()
     {
         var f = new MenuFixture();

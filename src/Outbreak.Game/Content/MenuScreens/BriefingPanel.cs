@@ -5,6 +5,7 @@ using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Content.Levels;
 using Outbreak.Game.Content.Ui;
+using Outbreak.Game.Gameplay;
 using Outbreak.Game.Menu;
 using static Outbreak.Game.Content.MenuScreens.MenuWidgets;
 using static Outbreak.Game.Content.Ui.UiKit;
@@ -65,12 +66,13 @@ internal static class BriefingPanel
 
         if (data is not null)
         {
-            Stat(card, "kill target", UiSprites.Skull, data.Enemies.ToString(CultureInfo.InvariantCulture), "KILLS", new Vector2(26f, -370f));
+            Threats(card, data);
+            Stat(card, "kill target", UiSprites.Skull, data.Enemies.ToString(CultureInfo.InvariantCulture), "KILLS", new Vector2(26f, -384f));
             string time = brief.Timed ? Clock(data.Time) : "\u2014";
-            Stat(card, "time", UiSprites.Clock, time, brief.Timed ? "TIME" : "NO LIMIT", new Vector2(226f, -370f));
+            Stat(card, "time", UiSprites.Clock, time, brief.Timed ? "TIME" : "NO LIMIT", new Vector2(226f, -384f));
         }
 
-        UiButton start = Wide(card, "start", "START MISSION", -494f, UiPalette.Go, UiSprites.Play, Key.Enter, 388f);
+        UiButton start = Wide(card, "start", "START MISSION", -508f, UiPalette.Go, UiSprites.Play, Key.Enter, 388f);
         if (data is null) start.Interactable = false;
         else
         {
@@ -136,6 +138,39 @@ internal static class BriefingPanel
             e.RaycastTarget = false;
         });
         Text(chip, "place name", (data?.Place ?? "unknown").ToUpperInvariant(), 15f, e => { e.Stretch(); e.LetterSpacing = 3f; });
+    }
+
+    private static readonly Color Threat = new(0.55f, 0.16f, 0.14f, 1f), Ally = new(0.16f, 0.32f, 0.52f, 1f), Plain = new(0.22f, 0.25f, 0.31f, 1f);
+
+    /// <summary>What the player will meet, read from the level file and its row: a line of small tags.</summary>
+    private static void Threats(UiImage card, LevelData data)
+    {
+        LevelRow row = LevelTable.For(data.Level);
+        bool Has(string kind) => data.Actors.Any(a => a.Kind == kind);
+        var tags = new List<(string Text, Color Color)>();
+        if (row.HoldPosition) tags.Add(("SNIPER POST", Plain));
+        if (Has("zombie")) tags.Add((row.FastZombies ? "FAST ZOMBIES" : "ZOMBIES", row.FastZombies ? Threat : Plain));
+        if (Has("dog")) tags.Add(("DOGS", Threat));
+        if (Has("soldier")) tags.Add(("ARMED MEN", Threat));
+        if (row.Wave is not null) tags.Add(("REINFORCEMENTS", Plain));
+        if (Has("civilian")) tags.Add(("SURVIVORS", Ally));
+        if (Has("barrel")) tags.Add(("EXPLOSIVES", Plain));
+        float x = 26f;
+        foreach ((string text, Color color) in tags)
+        {
+            float w = 18f + text.Length * 8.4f;
+            if (x + w > 418f) break;
+            float at = x;
+            UiImage tag = UiBuild.Add<UiImage>(card, "tag " + text, e =>
+            {
+                e.Place(TopLeft, TopLeft, TopLeft, new Vector2(at, -344f), new Vector2(w, 26f));
+                e.Color = color;
+                e.CornerRadius = 13f;
+                e.RaycastTarget = false;
+            });
+            Text(tag, "text", text, 13f, e => { e.Stretch(); e.LetterSpacing = 1.5f; });
+            x += w + 8f;
+        }
     }
 
     private static void Stat(UiImage card, string name, string icon, string value, string label, Vector2 at)

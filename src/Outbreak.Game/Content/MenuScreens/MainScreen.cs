@@ -179,19 +179,22 @@ internal static class MainScreen
         menu.videoBtn = video.Object;
     }
 
-    /// <summary>Small buttons for the information panels.</summary>
+    /// <summary>A row of small buttons for the information panels, over the video button.</summary>
     private static void BuildInfoRow(UiElement root, main_menu menu)
     {
-        var size = new Vector2(180f, 46f);
-        Color color = new(0.1f, 0.12f, 0.17f, 0.85f);
-        UiButton levels = Button(root, "all levels info", "ALL LEVELS", BottomRight, new Vector2(-236f, 136f), size, color, UiSprites.Info, Key.L, 19f);
-        levels.Pivot = BottomRight;
-        levels.OnClick(menu.unlock_all_lvls);
-        UiButton noAds = Button(root, "no ads info", "NO ADS", BottomRight, new Vector2(-40f, 136f), size, color, UiSprites.Info, Key.A, 19f);
-        noAds.Pivot = BottomRight;
-        noAds.OnClick(menu.removeads_gm);
-        UiButton everything = Button(root, "full game info", "FULL GAME", BottomRight, new Vector2(-40f, 190f), size, color, UiSprites.Info, Key.U, 19f);
-        everything.Pivot = BottomRight;
-        everything.OnClick(menu.unlock_allGame);
+        (string Label, Key Key, Action Open)[] buttons =
+        {
+            ("ALL LEVELS", Key.L, menu.unlock_all_lvls),
+            ("NO ADS", Key.A, menu.removeads_gm),
+            ("FULL GAME", Key.U, menu.unlock_allGame),
+        };
+        var size = new Vector2(122f, 44f);
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            (string label, Key key, Action open) = buttons[i];
+            UiButton b = Button(root, label.ToLowerInvariant() + " info", label, BottomRight, new Vector2(-40f - (2 - i) * 129f, 134f), size, new Color(0.1f, 0.12f, 0.17f, 0.88f), "", key, 16f);
+            b.Pivot = BottomRight;
+            b.OnClick(open);
+        }
     }
 }

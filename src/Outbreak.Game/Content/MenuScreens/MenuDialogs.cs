@@ -16,13 +16,13 @@ internal static class MenuDialogs
     /// <summary>The exit question is a screen of its own (<c>main_[2]</c>): yes quits, no goes back to the main screen.</summary>
     public static SceneObject ExitQuestion(Canvas canvas, main_menu menu)
     {
-        (SceneObject root, UiImage card) = Dialog(canvas, "exit question", "QUIT GAME?", new Vector2(560f, 320f), UiPalette.Danger);
-        Body(card, "Leave the city to the dead? Your progress is saved.", -118f, 440f);
-        UiButton yes = Wide(card, "yes", "QUIT", -230f, UiPalette.Danger, UiSprites.Power, Key.Y, 230f);
-        yes.AnchoredPosition = new Vector2(-122f, -230f);
+        (SceneObject root, UiImage card) = Dialog(canvas, "exit question", "QUIT GAME?", new Vector2(560f, 330f), UiPalette.Danger);
+        Body(card, "Leave the city to the dead? Your progress is saved.", -116f, 440f);
+        UiButton yes = Wide(card, "yes", "QUIT", -250f, UiPalette.Danger, UiSprites.Power, Key.Y, 230f);
+        yes.AnchoredPosition = new Vector2(-122f, -250f);
         yes.OnClick(menu.yes);
-        UiButton no = Wide(card, "no", "STAY", -230f, UiPalette.Go, UiSprites.Back, Key.N, 230f);
-        no.AnchoredPosition = new Vector2(122f, -230f);
+        UiButton no = Wide(card, "no", "STAY", -250f, UiPalette.Go, UiSprites.Back, Key.N, 230f);
+        no.AnchoredPosition = new Vector2(122f, -250f);
         no.OnClick(menu.back);
         root.SetActive(false);
         return root;
@@ -31,34 +31,34 @@ internal static class MenuDialogs
     /// <summary>Rate us: five stars, a thank-you, and a way out without rating.</summary>
     public static void RatePanel(Canvas canvas, main_menu menu)
     {
-        (SceneObject root, UiImage card) = Dialog(canvas, "rate us", "RATE US", new Vector2(600f, 400f), UiPalette.Accent);
-        Body(card, "Enjoying the fight? Tell us how we are doing.", -116f, 500f);
+        (SceneObject root, UiImage card) = Dialog(canvas, "rate us", "RATE US", new Vector2(600f, 430f), UiPalette.Accent);
+        Body(card, "Enjoying the fight? Tell us how we are doing.", -114f, 540f);
         Action[] handlers = { menu.start1, menu.start2, menu.start3, menu.start4, menu.start5 };
         for (int i = 0; i < 5; i++)
         {
             float x = (i - 2) * 92f;
             UiButton star = UiBuild.Add<UiButton>(card, $"star {i + 1}", e =>
             {
-                e.Place(Top, Top, Middle, new Vector2(x, -206f), new Vector2(80f, 80f));
-                e.Color = new Color(1f, 1f, 1f, 0.06f); // a faint disc that lights up under the pointer
-                e.CornerRadius = 40f;
+                e.Place(Top, Top, Middle, new Vector2(x, -222f), new Vector2(84f, 84f));
+                e.Color = UiPalette.PanelLight;
+                e.CornerRadius = 42f;
                 e.Key = Key.Alpha1 + i;
             });
             star.OnClick(handlers[i]);
-            Icon(star, "empty", UiSprites.Star, Middle, Vector2.Zero, 72f, new Color(0.3f, 0.33f, 0.4f, 1f));
-            UiImage full = Icon(star, "full", UiSprites.Star, Middle, Vector2.Zero, 72f, UiPalette.Gold);
+            Icon(star, "empty", UiSprites.Star, Middle, Vector2.Zero, 60f, new Color(0.36f, 0.39f, 0.46f, 1f));
+            UiImage full = Icon(star, "full", UiSprites.Star, Middle, Vector2.Zero, 60f, UiPalette.Gold);
             full.Object.SetActive(false);
             menu.full_starts[i] = full.Object;
         }
         UiText thanks = Text(card, "thank you", "THANK YOU!", 30f, e =>
         {
-            e.Place(Top, Top, Middle, new Vector2(0f, -292f), new Vector2(400f, 40f));
+            e.Place(Top, Top, Middle, new Vector2(0f, -308f), new Vector2(400f, 40f));
             e.Color = UiPalette.Gold;
             e.LetterSpacing = 4f;
         });
         thanks.Object.SetActive(false);
         menu.thankYou = thanks.Object;
-        UiButton later = Wide(card, "not now", "NOT NOW", -348f, UiPalette.PanelLight, UiSprites.Close, Key.None, 240f);
+        UiButton later = Wide(card, "not now", "NOT NOW", -374f, UiPalette.PanelLight, UiSprites.Close, Key.None, 240f);
         later.KeyHint = "Esc";
         later.OnClick(menu.no_ratepanal);
         root.SetActive(false);
@@ -84,9 +84,9 @@ internal static class MenuDialogs
 
     private static SceneObject Info(Canvas canvas, string name, string title, string text, Action close)
     {
-        (SceneObject root, UiImage card) = Dialog(canvas, name, title, new Vector2(560f, 340f), UiPalette.Secondary);
-        Body(card, text, -116f, 460f, 23f);
-        UiButton ok = Wide(card, "ok", "GOT IT", -282f, UiPalette.Go, UiSprites.Check, Key.Enter, 240f);
+        (SceneObject root, UiImage card) = Dialog(canvas, name, title, new Vector2(600f, 380f), UiPalette.Secondary);
+        Body(card, text, -112f, 530f, 22f);
+        UiButton ok = Wide(card, "ok", "GOT IT", -318f, UiPalette.Go, UiSprites.Check, Key.Enter, 240f);
         ok.OnClick(close);
         root.SetActive(false);
         return root;
