@@ -14,6 +14,7 @@ public static class Program
         ["nav"] = Navigation.NavigationBench.Run,
         ["horde"] = Game.HordeBench.Run,
         ["horde-window"] = Game.HordeBench.RunWindow,
+        ["soldiers"] = Game.SoldierBench.Run,
         ["screens"] = Game.ScreensBench.Run,
         ["level-window"] = Game.LevelWindowBench.Run,
         ["startup"] = Game.StartupBench.Run,

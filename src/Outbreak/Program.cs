@@ -55,6 +55,7 @@ public static class Program
         GameEngine? engine = CreateEngine(settings);
         if (engine is null) return ExitCodes.CannotStart;
         engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
+        engine.DebugDrawEnabled = settings.DebugView;
         var host = new DesktopHost(engine, new DesktopOptions
         {
             FrameLimit = settings.Frames,

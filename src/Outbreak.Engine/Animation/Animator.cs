@@ -146,18 +146,26 @@ public sealed class Animator : Component
 
     private AnimatorTransition? Pick(AnimatorLayer layer)
     {
-        foreach (AnimatorTransition t in layer.AnyStateTransitions)
+        // Indexed loops: these run for every character every frame, and list interfaces box their enumerators.
+        IReadOnlyList<AnimatorTransition> any = layer.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
+        {
+            AnimatorTransition t = any[i];
             if ((t.CanTransitionToSelf || !ReferenceEquals(t.To, layer.Current)) && Holds(t, layer)) return t;
-        foreach (AnimatorTransition t in layer.Current!.Transitions)
-            if (Holds(t, layer)) return t;
+        }
+        IReadOnlyList<AnimatorTransition> own = layer.Current!.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Holds(own[i], layer)) return own[i];
         return null;
     }
 
     private bool Holds(AnimatorTransition t, AnimatorLayer layer)
     {
         if (t.ExitTime is float exit && layer.NormalizedTime < exit) return false;
-        foreach (AnimatorCondition c in t.Conditions)
+        IReadOnlyList<AnimatorCondition> conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            AnimatorCondition c = conditions[i];
             float v = Get(c.Parameter);
             bool ok = c.Mode switch
             {
@@ -176,8 +184,9 @@ public sealed class Animator : Component
 
     private void Consume(AnimatorTransition t)
     {
-        foreach (AnimatorCondition c in t.Conditions)
-            if (_parameters.TryGetValue(c.Parameter, out AnimatorParameter? p) && p.Kind == ParameterKind.Trigger) p.Value = 0f;
+        IReadOnlyList<AnimatorCondition> conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (_parameters.TryGetValue(conditions[i].Parameter, out AnimatorParameter? p) && p.Kind == ParameterKind.Trigger) p.Value = 0f;
     }
 
     private void PoseRig()

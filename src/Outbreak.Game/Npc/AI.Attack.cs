@@ -102,7 +102,7 @@ public sealed partial class AI
                 {
                     if (attackFinished)
                     {
-                        yield return StartRoutine(Shoot());
+                        yield return Shoot();
                         yield return NextStep();
                         continue;
                     }
@@ -142,8 +142,15 @@ public sealed partial class AI
         return MathUtil.Angle(new Vector3(v.X, 0f, v.Z), Node.Forward);
     }
 
-    /// <summary>One shot: stop, wind up, fire, recover.</summary>
-    internal IEnumerator Shoot()
+    /// <summary>
+    /// One shot: stop, wind up, fire, recover. The attack loop runs it inside its own routine and goes
+    /// on when it ends; the steps object is the brain's own and is reused, so a shot allocates nothing.
+    /// </summary>
+    internal IEnumerator Shoot() => (_shot ??= new ShotSteps(this)).Begin();
+
+    private ShotSteps? _shot;
+
+    private object WindUp()
     {
         speedAmt = 0f;
         attackFinished = false;
@@ -151,15 +158,49 @@ public sealed partial class AI
         agent?.Stop();
         SetAnimState(AnimShoot);
         if (AnimatorComponent != null) AnimatorComponent.SetTrigger(AttackTrigger);
-        yield return _shotWait.Again(delayShootTime);
+        return _shotWait.Again(delayShootTime);
+    }
 
+    private object Fire()
+    {
         if (npcWeapon != null) npcWeapon.Fire();
         if (cancelAttackTaunt && vocalFx != null) vocalFx.Stop();
         attackTime = Now + 2f;
-        yield return _shotWait.Again(delayShootTime + Rng.Range(shotDuration, shotDuration + 0.75f));
+        return _shotWait.Again(delayShootTime + Rng.Range(shotDuration, shotDuration + 0.75f));
+    }
 
+    private void Recovered()
+    {
         attackFinished = true;
         SetAnimState(AnimStand);
+    }
+
+    /// <summary>The three steps of <see cref="Shoot"/> as a reusable routine body.</summary>
+    private sealed class ShotSteps(AI brain) : IEnumerator
+    {
+        private int _step;
+
+        public object? Current { get; private set; }
+
+        public ShotSteps Begin()
+        {
+            _step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0: Current = brain.WindUp(); return true;
+                case 1: Current = brain.Fire(); return true;
+                case 2: brain.Recovered(); Current = null; return false;
+                default: return false;
+            }
+        }
+
+        public void Reset() => Begin();
     }
 
     /// <summary>Turns on the spot toward the target (or the point), for at most turnTimer seconds or until cancelled.</summary>

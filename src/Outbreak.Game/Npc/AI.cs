@@ -167,7 +167,7 @@ public sealed partial class AI : Component, INpcBrain
     private readonly WaitSeconds _stepSoundWait = new(1f);
 
     /// <summary>What the overlay shows as the brain's state.</summary>
-    internal string State { get; private set; } = "idle";
+    public string State { get; private set; } = "idle";
 
     // ---- the kit's view of the brain ----
     int INpcBrain.factionNum { get => factionNum; set => factionNum = value; }

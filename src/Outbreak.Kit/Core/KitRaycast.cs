@@ -7,6 +7,9 @@ namespace Outbreak.Kit.Core;
 /// <summary>Ray helpers shared by the player's and the NPCs' weapons and the use action.</summary>
 public static class KitRaycast
 {
+    // One buffer per thread (engines in parallel tests run on their own threads), so a cast allocates nothing.
+    [ThreadStatic] private static List<RaycastHit>? _hits;
+
     /// <summary>Whether the collider belongs to the object below root (the shooter's own body, weapons, lean collider).</summary>
     public static bool IsPartOf(Collider collider, Node? root) => root is not null && collider.Node.IsChildOf(root);
 
@@ -14,11 +17,13 @@ public static class KitRaycast
     public static bool Nearest(PhysicsWorld physics, Vector3 origin, Vector3 direction, float maxDistance, int mask, Node? ignoreRoot,
         out RaycastHit nearest)
     {
-        RaycastHit[] hits = physics.RaycastAll(origin, direction, maxDistance, mask, QueryTriggers.Ignore);
+        List<RaycastHit> hits = _hits ??= new List<RaycastHit>();
+        physics.RaycastAll(origin, direction, hits, maxDistance, mask, QueryTriggers.Ignore);
         nearest = default;
         bool found = false;
-        foreach (RaycastHit h in hits)
+        for (int i = 0; i < hits.Count; i++)
         {
+            RaycastHit h = hits[i];
             if (IsPartOf(h.Collider, ignoreRoot)) continue;
             if (!found || h.Distance < nearest.Distance)
             {

@@ -18,12 +18,13 @@ public static class CommandLine
     private static readonly Option<string?> Level = new("--level") { Description = "Go straight into level N (1 to 20)." };
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to this file." };
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "A bot plays the level." };
+    private static readonly Option<bool> DebugView = new("--debug-view") { Description = "Start with the F3 debug view on." };
     private static readonly Option<string?> Scenario = new("--scenario") { Description = $"Play a scenario from the start and quit, 0 if it passed ({string.Join(", ", GameScenarios.All.Keys)})." };
 
     private static RootCommand Build()
     {
         var root = new RootCommand("Outbreak: a 3D zombie shooter.");
-        foreach (Option o in new Option[] { Headless, DataDir, Seed, Frames, Level, Screenshot, Autoplay, Scenario }) root.Options.Add(o);
+        foreach (Option o in new Option[] { Headless, DataDir, Seed, Frames, Level, Screenshot, Autoplay, DebugView, Scenario }) root.Options.Add(o);
         return root;
     }
 
@@ -53,6 +54,7 @@ public static class CommandLine
             Level = Number(result, Level, problems),
             Screenshot = result.GetValue(Screenshot),
             Autoplay = result.GetValue(Autoplay),
+            DebugView = result.GetValue(DebugView),
             Scenario = result.GetValue(Scenario),
         };
         string? problem = problems.Count > 0 ? problems[0] : Validate(settings);
