@@ -47,14 +47,22 @@ public class StoreScreenTests
     {
         (HeadlessHost host, StoreScreen screen) = Build(coins: 0);
         var buttons = new List<UiButton>();
-        foreach (Canvas c in new[] { screen.Root.GetComponentInParent<Canvas>()!, Canvas(host, "Store Offers"), Canvas(host, "Store Purchases") })
+        foreach (Canvas c in new[] { screen.Root.GetComponentInParent<Canvas>()!, Canvas(host, "Store Panels"), Canvas(host, "Store Offers"), Canvas(host, "Store Purchases") })
             buttons.AddRange(c.Object.GetComponentsInChildren<UiButton>(includeInactive: true));
         Assert.True(buttons.Count > 40, $"{buttons.Count} buttons");
         Assert.All(buttons, b => Assert.True((b.Key != Key.None || b.KeyHint.Length > 0) && b.ShowKeyHint, $"{b.Object.Name} has no key"));
 
-        Assert.Same(screen.Showcase.lerpCam!.GetComponent<Engine.Rendering.Camera>(), host.Engine.Cameras.Main);
+        Engine.Rendering.Camera showcase = screen.Showcase.lerpCam!.GetComponent<Engine.Rendering.Camera>()!;
+        Assert.Same(showcase, host.Engine.Cameras.Main);
+        host.Engine.Prefs.SetInt("totalscore", 5000);
+        screen.Store.Gun5(); // the confirmation takes the screen's place; the gun keeps turning behind it
+        host.Step();
+        Assert.False(screen.Root.ActiveSelf);
+        Assert.Same(showcase, host.Engine.Cameras.Main);
+        screen.Store.Authenticate5();
         screen.Root.SetActive(false);
-        Assert.NotSame(screen.Showcase.lerpCam.GetComponent<Engine.Rendering.Camera>(), host.Engine.Cameras.Main);
+        host.Step();
+        Assert.NotSame(showcase, host.Engine.Cameras.Main);
     }
 
     [Fact]
@@ -117,6 +125,36 @@ public class StoreScreenTests
             Assert.True(shown(), what);
         }
         Assert.False(menu.main_[main_menu.ExitQuestion]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_offer_bought_on_the_main_screen_leaves_it_for_the_store_screen()
+    {
+        GameStatics.Reset();
+        var host = new HeadlessHost();
+        host.Engine.Prefs.SetInt("totalscore", 400);
+        host.Engine.Prefs.SetInt("50_percent_mp5", 1);
+        OutbreakGame.Install(host.Engine, new LaunchSettings { Headless = true });
+        host.Engine.Scenes.LoadNow(SceneNames.Menu);
+        host.StepFrames(2);
+        StoreScreen screen = StoreScreen.Of(host.Engine.Scene)!;
+        main_menu menu = main_menu.ins!;
+        Assert.True(screen.Store.offerpanals[5]!.ActiveSelf);
+        Assert.True(menu.main_[main_menu.MainScreen]!.ActiveSelf);
+
+        host.Tap(Key.Enter); // the offer's BUY NOW, not the main screen's button under it
+        host.StepFrames(2);
+        Assert.True(screen.Store.offer_Authentication_panals[5]!.ActiveSelf);
+        Assert.True(menu.main_[main_menu.MainScreen]!.ActiveSelf);
+        host.Tap(Key.Enter);
+        host.StepFrames(2);
+
+        Assert.Equal(50, host.Engine.Prefs.GetInt("totalscore"));
+        Assert.Equal(1, host.Engine.Prefs.GetInt("Gun2"));
+        Assert.False(menu.main_[main_menu.MainScreen]!.ActiveSelf);
+        Assert.True(screen.Root.ActiveSelf);
+        Assert.False(screen.Store.offerpanals[5]!.ActiveSelf);
+        Assert.True(screen.Store.mp5_conformation!.ActiveSelf);
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public static class ShowcaseStage
         SkyColor = Color.FromHex(0x0b0d11),
     };
 
-    /// <summary>Builds the bay, its guns and the showcase camera, which the store screen takes under its root so it is on only while the screen shows.</summary>
+    /// <summary>Builds the bay, its guns and the showcase camera, which the store screen switches on while it shows.</summary>
     public static (lerp_cam_main Showcase, SceneObject Camera) Build(Scene scene)
     {
         SceneObject root = scene.CreateObject("Showcase", Origin);

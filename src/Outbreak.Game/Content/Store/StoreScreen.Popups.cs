@@ -12,8 +12,8 @@ namespace Outbreak.Game.Content.Store;
 
 public sealed partial class StoreScreen
 {
-    /// <summary>Canvas order of the store's popups: offers over every menu screen, purchases over the offers.</summary>
-    public const int OffersSortOrder = 20, PurchasedSortOrder = 30;
+    /// <summary>Canvas order of the store's popups: its confirmations over the menu, offers over every menu panel, purchases over the offers.</summary>
+    public const int PanelsSortOrder = 5, OffersSortOrder = 20, PurchasedSortOrder = 30;
 
     /// <summary>
     /// The offer panels and their confirmations (over whatever menu screen is up), the offers'

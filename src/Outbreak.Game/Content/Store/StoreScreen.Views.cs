@@ -183,14 +183,14 @@ public sealed partial class StoreScreen
     /// <summary>Says the coins are short and how to earn more; OK (or Esc) closes it.</summary>
     private static SceneObject NotEnoughPanel(Component parent, string name, Action close)
     {
-        (SceneObject panel, UiImage card) = Dialog(parent, name, "NOT ENOUGH COINS", new Vector2(600f, 380f), UiPalette.Danger);
+        (SceneObject panel, UiImage card) = Dialog(parent, name, "NOT ENOUGH COINS", new Vector2(680f, 400f), UiPalette.Danger);
         Icon(card, "coin", UiSprites.Coin, Top, new Vector2(0f, -112f), 74f, UiPalette.Gold);
         Text(card, "how", "Kill zombies in the levels to earn coins:\n+10 a kill, +20 a head shot", 24f, e =>
         {
             e.PlaceAt(Top, new Vector2(0f, -200f), new Vector2(520f, 70f));
             e.Color = UiPalette.TextMuted;
         });
-        TwoButtons(card, -300f, ("OK", UiPalette.Secondary, UiSprites.Check, Key.Enter, close),
+        TwoButtons(card, -322f, ("OK", UiPalette.Secondary, UiSprites.Check, Key.Enter, close),
             ("CLOSE", UiPalette.PanelLight, UiSprites.Close, Key.Escape, close));
         panel.SetActive(false);
         return panel;

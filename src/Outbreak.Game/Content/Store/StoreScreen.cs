@@ -23,7 +23,7 @@ namespace Outbreak.Game.Content.Store;
 /// </summary>
 public sealed partial class StoreScreen
 {
-    /// <summary>The screen (the menu's store screen): the showcase camera is on while it is shown.</summary>
+    /// <summary>The screen (the menu's store screen and the store's <c>store_</c>): the showcase camera is on while it or one of its panels is shown.</summary>
     public required SceneObject Root { get; init; }
     public required store Store { get; init; }
     public required lerp_cam_main Showcase { get; init; }
@@ -35,7 +35,7 @@ public sealed partial class StoreScreen
     public required SceneObject[] GunViews { get; init; }
     public required UiButton[] GunTabs { get; init; }
     public required UiButton[] ViewBackButtons { get; init; }
-    /// <summary>Shown with the screen: the dark bands that keep the text readable over the showcase.</summary>
+    /// <summary>Shown with the screen by the menu: a warm glow over the bay.</summary>
     public required SceneObject Effect { get; init; }
     /// <summary>The offer chooser, off until the menu switches it on.</summary>
     public required checkofferpanals Chooser { get; init; }
@@ -78,13 +78,14 @@ public sealed partial class StoreScreen
         shop.btnClick = content.Clip("btnClick");
         shop.mainmenu_ = mainScreen;
 
+        // The screen is the store's own "store_": its full-price panels take its place, on a canvas
+        // of their own, with the showcase still turning behind them.
         UiImage root = UiBuild.Add<UiImage>(canvas, "Store Screen", e => { e.Stretch(); e.Color = Color.Clear; e.RaycastTarget = false; });
         root.Object.AddComponent<UiModal>();
-        camera.Node.SetParent(root.Node, worldPositionStays: true);
-
-        SceneObject effect = Bands(root);
-        UiImage screen = UiBuild.Add<UiImage>(root, "store", e => { e.Stretch(); e.Color = Color.Clear; e.RaycastTarget = false; });
-        shop.store_ = screen.Object;
+        UiImage screen = root;
+        shop.store_ = root.Object;
+        SceneObject effect = Glow(root);
+        Bands(root);
 
         Text(screen, "title", "GUN STORE", 50f, e =>
         {
@@ -123,8 +124,15 @@ public sealed partial class StoreScreen
         shop.buyBtns = buyButtons;
 
         showcase.notCoins = Toast(root, "not enough points", "NOT ENOUGH UPGRADE POINTS: 500 A STEP");
-        shop.GunAuthenticate = StoreGun.All.Select(g => (SceneObject?)FullPriceConfirmation(root, shop, g)).ToArray();
-        shop.NotEnough = NotEnoughPanel(root, "not enough coins", shop.NotEnough_);
+        Canvas panels = UiBuild.Canvas(scene, "Store Panels", sortOrder: PanelsSortOrder);
+        shop.GunAuthenticate = StoreGun.All.Select(g => (SceneObject?)FullPriceConfirmation(panels, shop, g)).ToArray();
+        shop.NotEnough = NotEnoughPanel(panels, "not enough coins", shop.NotEnough_);
+        storeObj.AddComponent<ShowWhileAny>(w =>
+        {
+            w.target = camera;
+            w.sources = new[] { root.Object, shop.NotEnough }.Concat(shop.GunAuthenticate).ToArray();
+        });
+        camera.SetActive(false);
 
         Popups(scene, content, shop);
 
@@ -252,6 +260,18 @@ public sealed partial class StoreScreen
     }
 
     // ---- pieces ----
+
+    /// <summary>A warm glow over the bay, shown with the screen by the menu.</summary>
+    private static SceneObject Glow(Component parent)
+    {
+        UiImage glow = UiBuild.Add<UiImage>(parent, "store glow", e =>
+        {
+            e.Stretch();
+            e.Color = new Color(0.95f, 0.65f, 0.17f, 0.06f);
+            e.RaycastTarget = false;
+        });
+        return glow.Object;
+    }
 
     /// <summary>Dark bands at the top and bottom, so titles and tabs read over the lit bay.</summary>
     private static SceneObject Bands(Component parent)
