@@ -47,6 +47,9 @@ public sealed class AdNetworkService : Component
     /// <summary>Whether a full-screen ad is on screen.</summary>
     public bool ShowingFullScreen => _session is not null;
 
+    /// <summary>Whether the full-screen ad on screen has played to its end.</summary>
+    public bool FullScreenWatched => _session is { Completed: true };
+
     /// <summary>The format of the full-screen ad on screen, or null.</summary>
     public AdFormat? ShowingFormat => _session?.Ad.Format;
 

@@ -64,7 +64,7 @@ internal sealed class FullScreenAdView
         _icon = UiBuild.Add<UiImage>(_card, "icon", e =>
         {
             e.PlaceAt(Right, new Vector2(-70f, 50f), new Vector2(190f, 190f));
-            e.Color = new Color(1f, 1f, 1f, 0.9f);
+            e.Color = new Color(0.94f, 0.95f, 0.97f); // opaque: a sprite's overlapping parts would show through
             e.RaycastTarget = false;
         });
         _ctaBox = Box(_band, "call to action", Paper, 24f);
@@ -137,7 +137,7 @@ internal sealed class FullScreenAdView
         _shownState = state;
         _closeLabel.Text = ButtonLabel(s, wait);
         _close.Color = wait > 0 ? new Color(0.62f, 0.65f, 0.7f) : Paper;
-        _time.Text = $"{AdLook.Clock(s.Elapsed)} / {AdLook.Clock(s.Duration)}";
+        _time.Text = $"{AdLook.Clock(s.Duration - left)} / {AdLook.Clock(s.Duration)}";
         _countdown.Text = s.Ad.Format switch
         {
             AdFormat.Rewarded when s.Done => "Reward earned",

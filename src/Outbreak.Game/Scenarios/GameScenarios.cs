@@ -8,5 +8,6 @@ public static class GameScenarios
         {
             [SceneFlowScenario.Name] = SceneFlowScenario.Steps,
             [CampaignStartScenario.Name] = CampaignStartScenario.Steps,
+            [ReviveScenario.Name] = ReviveScenario.Steps,
         };
 }
