@@ -207,6 +207,17 @@ internal sealed class PrefsFile : IDisposable
 
     static void CheckSchema(SqliteConnection connection)
     {
+        var columns = new List<(string, string, bool, int)>();
+        using (SqliteCommand info = connection.CreateCommand())
+        {
+            info.CommandText = "SELECT name, type, \"notnull\", pk FROM pragma_table_info('prefs') ORDER BY cid";
+            using SqliteDataReader reader = info.ExecuteReader();
+            while (reader.Read())
+                columns.Add((reader.GetString(0), reader.GetString(1).ToUpperInvariant(), reader.GetInt64(2) != 0, (int)reader.GetInt64(3)));
+        }
+        if (!columns.SequenceEqual(Columns))
+            throw new UnreadablePrefsException("the preferences table does not have the expected columns and key");
+
         // Nothing but the table and the index of its key: a trigger or a view could make any
         // commit fail or write elsewhere.
         var objects = new List<string>();
@@ -219,17 +230,6 @@ internal sealed class PrefsFile : IDisposable
         }
         if (!objects.SequenceEqual(["index sqlite_autoindex_prefs_1", "table prefs"]))
             throw new UnreadablePrefsException("the file holds other tables or objects than the preferences table");
-
-        var columns = new List<(string, string, bool, int)>();
-        using (SqliteCommand info = connection.CreateCommand())
-        {
-            info.CommandText = "SELECT name, type, \"notnull\", pk FROM pragma_table_info('prefs') ORDER BY cid";
-            using SqliteDataReader reader = info.ExecuteReader();
-            while (reader.Read())
-                columns.Add((reader.GetString(0), reader.GetString(1).ToUpperInvariant(), reader.GetInt64(2) != 0, (int)reader.GetInt64(3)));
-        }
-        if (!columns.SequenceEqual(Columns))
-            throw new UnreadablePrefsException("the preferences table does not have the expected columns and key");
     }
 
     static void CreateSchema(SqliteConnection connection)
