@@ -24,9 +24,10 @@ public static class Program
     {
         var engine = new GameEngine(new EngineOptions { Seed = settings.Seed });
         engine.Log.AddSink(new ConsoleLogSink());
-        string dataDir = settings.DataDirectory ?? Prefs.DefaultDataDirectory();
+        string? dataDir = settings.DataDirectory;
         try
         {
+            dataDir ??= Prefs.DefaultDataDirectory(); // no home directory: one line, like any other unusable directory
             engine.Prefs = Prefs.Open(dataDir, engine.Log.Warning);
             engine.Log.AddSink(new FileLogSink(Path.Combine(dataDir, "outbreak.log")));
         }
