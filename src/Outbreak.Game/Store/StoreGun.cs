@@ -13,11 +13,11 @@ public sealed record StoreGun(int Slot, string Name, int Price, string OpenHandl
     /// <summary>The gun's number in its saved keys: one above the slot ("Gun1" is the shotgun).</summary>
     public int Number => Slot + 1;
 
-    /// <summary>"Gun1" to "Gun4": the gun is owned.</summary>
-    public string OwnedKey => PrefKeys.GunOwned(Number);
+    /// <summary>"Gun1" to "Gun4": the gun is owned. Built once: the store and the loadout read it every frame.</summary>
+    public string OwnedKey { get; } = PrefKeys.GunOwned(Slot + 1);
 
     /// <summary>"ak471" to "ak474": the gun's buy button stays hidden.</summary>
-    public string ButtonKey => PrefKeys.BuyButtonHidden(Number);
+    public string ButtonKey { get; } = PrefKeys.BuyButtonHidden(Slot + 1);
 
     /// <summary>The gun's slot in the player's weapon set (3 to 6).</summary>
     public int WeaponSlot => WeaponCatalog.Shotgun + Slot;

@@ -16,8 +16,9 @@ public class addGun : Component
     protected override void Update()
     {
         WeaponInventory? inventory = WeaponInventory.Current(Engine);
-        foreach (StoreGun gun in StoreGun.All)
+        for (int s = 0; s < StoreGun.All.Count; s++)
         {
+            StoreGun gun = StoreGun.All[s];
             if (Engine.Prefs.GetInt(gun.OwnedKey) != 1) continue;
             if (inventory?.UnitAt(gun.WeaponSlot) is { } unit) unit.haveWeapon = true;
             if (gun.Slot == 0 && equipGuns.Length > 0 && equipGuns[0] is { } shotgunOnTheGround && shotgunOnTheGround)

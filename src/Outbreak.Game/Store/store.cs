@@ -117,11 +117,12 @@ public class store : Component
 
     protected override void Update()
     {
+        // Indexed loops: the refresh runs every frame and must not allocate.
         score?.Show(Prefs.GetInt(PrefKeys.Coins));
-        foreach (StoreGun gun in StoreGun.All)
-            if (Prefs.GetInt(gun.ButtonKey) == 1) Show(At(buyBtns, gun.Slot), false);
-        foreach (GunOffer offer in GunOffer.All)
-            if (offer.Trigger is not null) RefreshOffer(offer);
+        for (int s = 0; s < StoreGun.All.Count; s++)
+            if (Prefs.GetInt(StoreGun.All[s].ButtonKey) == 1) Show(At(buyBtns, s), false);
+        for (int o = 0; o < GunOffer.All.Count; o++)
+            if (GunOffer.All[o].Trigger is not null) RefreshOffer(GunOffer.All[o]);
     }
 
     /// <summary>Opens an offer once when its trigger asks for it, the gun is not owned and the offer was never opened.</summary>
