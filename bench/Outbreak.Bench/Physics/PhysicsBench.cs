@@ -77,7 +77,9 @@ public static class PhysicsBench
     /// <summary>Median of runs, in microseconds.</summary>
     internal static double Median(int runs, Action body)
     {
-        body(); // warm-up
+        // Warm up long enough for the runtime to swap in its optimised code (the first runs are not).
+        var warm = Stopwatch.StartNew();
+        do body(); while (warm.ElapsedMilliseconds < 400);
         var times = new double[runs];
         for (int r = 0; r < runs; r++)
         {

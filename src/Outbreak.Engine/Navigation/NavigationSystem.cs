@@ -14,7 +14,8 @@ public sealed class NavigationSystem
     private readonly List<NavAgent> _agents = new();
     private readonly List<FlowField> _fields = new();
     private readonly Stack<FlowField> _spareFields = new();
-    private readonly Dictionary<long, int> _nearestCache = new();
+    private const int NearestCacheSize = 4096;
+    private readonly Dictionary<long, int> _nearestCache = new(NearestCacheSize + 1); // full size up front: no growth mid-game
     private GridSearch? _search;
     private int[] _bucketHead = Array.Empty<int>();
     private int[] _bucketNext = Array.Empty<int>();
@@ -110,7 +111,7 @@ public sealed class NavigationSystem
         long key = ((long)region << 40) ^ ((long)(grid.CellX(point.X) & 0xFFFFF) << 20) ^ (grid.CellZ(point.Z) & 0xFFFFF) ^ ((long)MathF.Floor(point.Y) << 48);
         if (_nearestCache.TryGetValue(key, out int cached)) return cached;
         int found = grid.NearestInRegion(point, region);
-        if (_nearestCache.Count > 4096) _nearestCache.Clear();
+        if (_nearestCache.Count >= NearestCacheSize) _nearestCache.Clear();
         _nearestCache[key] = found;
         return found;
     }
@@ -135,6 +136,7 @@ public sealed class NavigationSystem
         {
             NavAgent a = _agents[i];
             a.Locate();
+            FlowField? previous = a.Crowd;
             a.Crowd = null;
             if (!a.WantsRoute) continue;
             FlowField? field = null;
@@ -150,6 +152,9 @@ public sealed class NavigationSystem
                     break;
                 }
             }
+            // A crowd whose destination jumped (the target walked behind a wall) takes its field along
+            // and has it rebuilt at the next refresh, instead of leaving it behind and needing a new one.
+            if (field is null && previous is { Users: 0, Wanted: >= 0 } && previous.LastUsedFrame == frame - 1) field = previous;
             if (field is null)
             {
                 field = _spareFields.Count > 0 ? _spareFields.Pop() : new FlowField(grid.NodeCount);
@@ -175,6 +180,7 @@ public sealed class NavigationSystem
             }
             if (f.Users < FieldThreshold || f.Target == f.Wanted) continue;
             if (f.Target >= 0 && now - f.BuiltAt < FieldRefreshInterval) continue;
+            f.EnsureTables();
             _search!.FillField(f.Wanted, f.Cost, f.Next);
             f.Target = f.Wanted;
             f.BuiltAt = now;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Outbreak.Engine.Physics;
 
@@ -25,13 +26,7 @@ public sealed partial class PhysicsWorld
         SyncTransforms();
         Cast(origin, direction, maxDistance, layerMask, triggers, into, out _);
         // Creation order: deterministic, independent of distance (callers take hits as returned).
-        for (int i = 1; i < into.Count; i++)
-        {
-            RaycastHit h = into[i];
-            int j = i - 1;
-            while (j >= 0 && into[j].Collider.Order > h.Collider.Order) { into[j + 1] = into[j]; j--; }
-            into[j + 1] = h;
-        }
+        SortByCreation(CollectionsMarshal.AsSpan(into));
         return into.Count;
     }
 
@@ -112,6 +107,33 @@ public sealed partial class PhysicsWorld
         return into.Count;
     }
 
+    private RaycastHit[] _sortScratch = new RaycastHit[16];
+
+    /// <summary>
+    /// Puts hits in the creation order of their colliders. Keys (order, then the hit's index in the
+    /// low byte) sort as plain numbers; the hits are then moved once each, through a scratch array.
+    /// </summary>
+    private void SortByCreation(Span<RaycastHit> hits)
+    {
+        int n = hits.Length;
+        if (n < 2) return;
+        if (n > 256)
+        {
+            long[] keys = new long[n];
+            for (int i = 0; i < n; i++) keys[i] = hits[i].Collider.Order; // unique: one hit per collider
+            keys.AsSpan().Sort(hits);
+            return;
+        }
+        Span<long> packed = stackalloc long[n];
+        for (int i = 0; i < n; i++) packed[i] = hits[i].Collider.Order << 8 | (long)i;
+        packed.Sort();
+        if (_sortScratch.Length < n) _sortScratch = new RaycastHit[Math.Max(n, _sortScratch.Length * 2)];
+        Span<RaycastHit> scratch = _sortScratch.AsSpan(0, n);
+        hits.CopyTo(scratch);
+        for (int i = 0; i < n; i++) hits[i] = scratch[(int)(packed[i] & 0xFF)];
+        scratch.Clear(); // let go of the colliders
+    }
+
     private static float NonZero(float v) => MathF.Abs(v) < 1e-12f ? (v < 0f ? -1e-12f : 1e-12f) : v;
 
     private static bool Normalize(ref Vector3 d)
@@ -146,8 +168,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Walks the ground-plane cells the ray crosses, nearest first. With a list, every hit is added;
-    /// without, the walk stops once the nearest hit lies inside the cell just finished.
+    /// Walks the ground-plane cells the ray crosses, nearest first (2D DDA), testing each collider
+    /// once however many cells it covers. With a list, every hit is added; without, the walk stops
+    /// once the nearest hit lies inside the cell just finished.
     /// </summary>
     private bool Cast(Vector3 o, Vector3 d, float maxDist, int layerMask, QueryTriggers triggers, List<RaycastHit>? all, out RaycastHit nearest)
     {
@@ -155,14 +178,15 @@ public sealed partial class PhysicsWorld
         if (ColliderCount == 0) return false;
         float reach = MathF.Min(maxDist, ClipLength(o, d, 0f));
         if (reach < 0f) return false;
-        int mark = NextMark();
-        Vector3 invD = new(1f / NonZero(d.X), 1f / NonZero(d.Y), 1f / NonZero(d.Z));
-        bool found = false;
-        float best = maxDist;
-        RaycastHit bestHit = default;
+        var ray = new RayProbe(o, d, maxDist, NextMark(), layerMask, triggers, all);
 
-        IReadOnlyList<int> large = _hash.Large;
-        for (int i = 0; i < large.Count; i++) Test(large[i]);
+        List<int> large = _hash.Large;
+        for (int i = 0; i < large.Count; i++)
+        {
+            ref Bounds3 b = ref _bounds[large[i]];
+            _marks[large[i]] = ray.Mark;
+            if (ray.Crosses(b.Min, b.Max)) Test(ref ray, large[i]);
+        }
 
         float cell = _hash.CellSize;
         int cx = _hash.CellOf(o.X), cz = _hash.CellOf(o.Z);
@@ -172,33 +196,74 @@ public sealed partial class PhysicsWorld
         float tMaxZ = MathF.Abs(d.Z) < 1e-12f ? float.PositiveInfinity : ((cz + (stepZ > 0 ? 1 : 0)) * cell - o.Z) / d.Z;
         float tDeltaX = MathF.Abs(d.X) < 1e-12f ? float.PositiveInfinity : cell / MathF.Abs(d.X);
         float tDeltaZ = MathF.Abs(d.Z) < 1e-12f ? float.PositiveInfinity : cell / MathF.Abs(d.Z);
+        int[] heads = _hash.Heads, marks = _marks;
+        SpatialHash.Entry[] entries = _hash.Entries; // nothing is filed during the walk
         int guard = 1 << 20;
         while (guard-- > 0)
         {
-            for (int e = _hash.Head(SpatialHash.Bucket(cx, cz)); e >= 0; e = _hash.EntryNext(e)) Test(_hash.EntrySlot(e));
+            for (int e = heads[SpatialHash.Bucket(cx, cz)]; e >= 0;)
+            {
+                ref SpatialHash.Entry en = ref entries[e];
+                if (en.Cx == cx && en.Cz == cz)
+                {
+                    // One hard-to-predict branch instead of two: seen before, or bounds missed.
+                    bool fresh = marks[en.Slot] != ray.Mark;
+                    marks[en.Slot] = ray.Mark;
+                    if (fresh & ray.Crosses(en.Min, en.Max)) Test(ref ray, en.Slot);
+                }
+                e = en.Next;
+            }
             float cellExit = MathF.Min(tMaxX, tMaxZ);
-            if (all is null && found && best <= cellExit) break;
+            if (all is null && ray.Found && ray.Best <= cellExit) break;
             if (cellExit > reach || (cx == endX && cz == endZ)) break;
             if (tMaxX < tMaxZ) { cx += stepX; tMaxX += tDeltaX; }
             else { cz += stepZ; tMaxZ += tDeltaZ; }
         }
-        nearest = bestHit;
-        return found;
+        if (ray.Found) nearest = new RaycastHit(ray.BestCollider!, o + d * ray.Best, ray.BestNormal, ray.Best);
+        return ray.Found;
+    }
 
-        void Test(int slot)
+    /// <summary>A collider whose bounds the ray crosses (seen for the first time in this query) against its shape.</summary>
+    private void Test(ref RayProbe ray, int slot)
+    {
+        if (!ShapeMath.Ray(_shapes[slot], ray.O, ray.D, ray.Limit, 0f, out float t, out Vector3 n)) return;
+        Collider c = _slots[slot]!;
+        if (!Passes(c, ray.LayerMask, ray.Triggers)) return;
+        ray.All?.Add(new RaycastHit(c, ray.O + ray.D * t, n, t));
+        if (!ray.Found || t < ray.Best)
         {
-            if (_marks[slot] == mark) return;
-            _marks[slot] = mark;
-            float limit = all is null ? best : maxDist;
-            // Bounds sit in their own array so most candidates are rejected without touching the collider.
-            ref Bounds3 box = ref _bounds[slot];
-            if (!ShapeMath.RayAabb(box.Min, box.Max, o, invD, limit)) return;
-            Collider c = _slots[slot]!;
-            if (!Passes(c, layerMask, triggers)) return;
-            if (!ShapeMath.Ray(c.Shape, o, d, limit, 0f, out float t, out Vector3 n)) return;
-            var h = new RaycastHit(c, o + d * t, n, t);
-            if (all is not null) all.Add(h);
-            if (!found || t < best) { found = true; best = t; bestHit = h; }
+            ray.Found = true;
+            ray.Best = t;
+            ray.BestCollider = c;
+            ray.BestNormal = n;
+        }
+    }
+
+    /// <summary>A ray query in progress.</summary>
+    private struct RayProbe(Vector3 o, Vector3 d, float maxDist, int mark, int layerMask, QueryTriggers triggers, List<RaycastHit>? all)
+    {
+        public readonly Vector3 O = o, D = d;
+        public readonly Vector3 InvD = new(1f / NonZero(d.X), 1f / NonZero(d.Y), 1f / NonZero(d.Z));
+        public readonly float MaxDist = maxDist;
+        public readonly int Mark = mark, LayerMask = layerMask;
+        public readonly QueryTriggers Triggers = triggers;
+        public readonly List<RaycastHit>? All = all;
+        public bool Found;
+        public float Best = maxDist;
+        public Collider? BestCollider;
+        public Vector3 BestNormal;
+
+        /// <summary>How far a hit still counts: the nearest so far when only that is wanted.</summary>
+        public readonly float Limit => All is null ? Best : MaxDist;
+
+        /// <summary>Slab test against a world box (the inverse direction has no infinite parts); branch-free, in vector registers.</summary>
+        public readonly bool Crosses(in Vector3 min, in Vector3 max)
+        {
+            Vector3 t1 = (min - O) * InvD, t2 = (max - O) * InvD;
+            Vector3 lo = Vector3.Min(t1, t2), hi = Vector3.Max(t1, t2);
+            float enter = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
+            float exit = MathF.Min(MathF.Min(hi.X, hi.Y), MathF.Min(hi.Z, Limit));
+            return enter <= exit;
         }
     }
 }

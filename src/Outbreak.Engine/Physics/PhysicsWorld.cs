@@ -18,10 +18,11 @@ public sealed partial class PhysicsWorld
 {
     private const int StillSweepsBeforeSettled = 50;
 
-    private readonly SpatialHash _hash = new(2f);
+    private readonly SpatialHash _hash = new(4f);
     private Bounds3[] _bounds = new Bounds3[256];
 
     private struct Bounds3 { public Vector3 Min, Max; }
+    private WorldShape[] _shapes = new WorldShape[256]; // as filed: rays read shapes here, not from scattered colliders
     private Collider?[] _slots = new Collider?[256];
     private readonly Stack<int> _freeSlots = new();
     private int _slotCount;
@@ -62,6 +63,7 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _slots, _slots.Length * 2);
             Array.Resize(ref _marks, _slots.Length);
             Array.Resize(ref _bounds, _slots.Length);
+            Array.Resize(ref _shapes, _slots.Length);
         }
         _slots[slot] = c;
         c.Slot = slot;
@@ -72,6 +74,7 @@ public sealed partial class PhysicsWorld
         c.StillSweeps = 0;
         _hash.Insert(slot, c.Shape.Min, c.Shape.Max);
         _bounds[slot] = new Bounds3 { Min = c.Shape.Min, Max = c.Shape.Max };
+        _shapes[slot] = c.Shape;
         c.FiledVersion = c.ShapeVersion;
         if (c.IsActor) _actorSlots.Add(slot);
         ColliderCount++;
@@ -189,7 +192,12 @@ public sealed partial class PhysicsWorld
     private void Refile(Collider c)
     {
         _bounds[c.Slot] = new Bounds3 { Min = c.Shape.Min, Max = c.Shape.Max };
-        if (!_hash.NeedsMove(c.Slot, c.Shape.Min, c.Shape.Max)) return;
+        _shapes[c.Slot] = c.Shape;
+        if (!_hash.NeedsMove(c.Slot, c.Shape.Min, c.Shape.Max))
+        {
+            _hash.UpdateBounds(c.Slot, c.Shape.Min, c.Shape.Max);
+            return;
+        }
         _hash.Remove(c.Slot);
         _hash.Insert(c.Slot, c.Shape.Min, c.Shape.Max);
     }
@@ -236,7 +244,7 @@ public sealed partial class PhysicsWorld
         }
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
-                for (int e = _hash.Head(SpatialHash.Bucket(x, z)); e >= 0; e = _hash.EntryNext(e))
+                for (int e = _hash.FirstInCell(x, z); e >= 0; e = _hash.NextInCell(e, x, z))
                     Consider(_hash.EntrySlot(e), mark, min, max, into);
         IReadOnlyList<int> large = _hash.Large;
         for (int i = 0; i < large.Count; i++) Consider(large[i], mark, min, max, into);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Outbreak.Engine.Physics;
 
@@ -25,6 +26,7 @@ internal static class ShapeMath
     }
 
     /// <summary>Slab test of a ray (inverse direction, no infinite components) against a world box.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool RayAabb(Vector3 min, Vector3 max, Vector3 o, Vector3 invD, float maxT)
     {
         Vector3 t1 = (min - o) * invD, t2 = (max - o) * invD;
@@ -36,9 +38,11 @@ internal static class ShapeMath
 
     private static bool RayBox(in WorldShape s, Vector3 o, Vector3 d, float maxT, out float t, out Vector3 normal)
     {
+        // Most level boxes are not turned: skip the two rotations (they would change nothing).
+        bool turned = !s.Rotation.IsIdentity;
         Quaternion inv = Quaternion.Conjugate(s.Rotation);
-        Vector3 lo = Vector3.Transform(o - s.Center, inv);
-        Vector3 ld = Vector3.Transform(d, inv);
+        Vector3 lo = turned ? Vector3.Transform(o - s.Center, inv) : o - s.Center;
+        Vector3 ld = turned ? Vector3.Transform(d, inv) : d;
         t = 0f; normal = default;
         if (MathF.Abs(lo.X) < s.Half.X && MathF.Abs(lo.Y) < s.Half.Y && MathF.Abs(lo.Z) < s.Half.Z) return false;
         float tEnter = float.NegativeInfinity, tExit = float.PositiveInfinity;
@@ -61,7 +65,7 @@ internal static class ShapeMath
         if (axis < 0 || tEnter < 0f || tEnter > maxT) return false;
         t = tEnter;
         Vector3 ln = axis == 0 ? new Vector3(sign, 0, 0) : axis == 1 ? new Vector3(0, sign, 0) : new Vector3(0, 0, sign);
-        normal = Vector3.Transform(ln, s.Rotation);
+        normal = turned ? Vector3.Transform(ln, s.Rotation) : ln;
         return true;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Outbreak.Engine.Physics;
 
@@ -14,7 +15,13 @@ internal sealed class SpatialHash
     private const int TableMask = (1 << TableBits) - 1;
     private const int MaxCellsPerCollider = 64;
 
-    private struct Entry { public int Slot; public int Next; }
+    // Each entry knows its cell and carries a copy of its collider's bounds, so a ray skips the
+    // other cells sharing its bucket and most colliders it misses without a second memory access.
+    internal struct Entry
+    {
+        public int Slot, Next, Cx, Cz;
+        public Vector3 Min, Max;
+    }
 
     private readonly float _cellSize;
     private readonly float _invCell;
@@ -38,7 +45,12 @@ internal sealed class SpatialHash
 
     public float CellSize => _cellSize;
 
-    public IReadOnlyList<int> Large => _large;
+    public List<int> Large => _large;
+
+    /// <summary>Bucket heads and the entry pool, for walks that read them directly (rays): entry e of a bucket leads to Entries[e].Next.</summary>
+    public int[] Heads => _heads;
+
+    public Entry[] Entries => _entries;
 
     private struct CellRange
     {
@@ -46,15 +58,29 @@ internal sealed class SpatialHash
         public bool Inserted, IsLarge;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int CellOf(float v) => (int)MathF.Floor(v * _invCell);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Bucket(int cx, int cz) => (int)(((uint)cx * 73856093u ^ (uint)cz * 19349663u) & TableMask);
 
-    public int Head(int bucket) => _heads[bucket];
+    /// <summary>The first entry filed under the cell, or -1; walk on with <see cref="NextInCell"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int FirstInCell(int cx, int cz) => SkipOthers(_heads[Bucket(cx, cz)], cx, cz);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int NextInCell(int entry, int cx, int cz) => SkipOthers(_entries[entry].Next, cx, cz);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int EntrySlot(int entry) => _entries[entry].Slot;
 
-    public int EntryNext(int entry) => _entries[entry].Next;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int SkipOthers(int e, int cx, int cz)
+    {
+        Entry[] entries = _entries;
+        while (e >= 0 && (entries[e].Cx != cx || entries[e].Cz != cz)) e = entries[e].Next;
+        return e;
+    }
 
     public void Insert(int slot, Vector3 min, Vector3 max)
     {
@@ -71,7 +97,7 @@ internal sealed class SpatialHash
         else
         {
             for (int z = r.Z0; z <= r.Z1; z++)
-                for (int x = r.X0; x <= r.X1; x++) Push(Bucket(x, z), slot);
+                for (int x = r.X0; x <= r.X1; x++) Push(x, z, slot, min, max);
         }
         _ranges[slot] = r;
     }
@@ -94,11 +120,29 @@ internal sealed class SpatialHash
         r.Inserted = false;
         if (r.IsLarge) { _large.Remove(slot); return; }
         for (int z = r.Z0; z <= r.Z1; z++)
-            for (int x = r.X0; x <= r.X1; x++) Unlink(Bucket(x, z), slot);
+            for (int x = r.X0; x <= r.X1; x++) Unlink(x, z, slot);
     }
 
-    private void Push(int bucket, int slot)
+    /// <summary>New bounds for a collider that stays in the same cells (it moved a little).</summary>
+    public void UpdateBounds(int slot, Vector3 min, Vector3 max)
     {
+        ref CellRange r = ref _ranges[slot];
+        if (!r.Inserted || r.IsLarge) return;
+        for (int z = r.Z0; z <= r.Z1; z++)
+            for (int x = r.X0; x <= r.X1; x++)
+                for (int e = _heads[Bucket(x, z)]; e >= 0; e = _entries[e].Next)
+                {
+                    ref Entry en = ref _entries[e];
+                    if (en.Slot != slot || en.Cx != x || en.Cz != z) continue;
+                    en.Min = min;
+                    en.Max = max;
+                    break;
+                }
+    }
+
+    private void Push(int cx, int cz, int slot, Vector3 min, Vector3 max)
+    {
+        int bucket = Bucket(cx, cz);
         int e;
         if (_freeEntry >= 0) { e = _freeEntry; _freeEntry = _entries[e].Next; }
         else
@@ -106,21 +150,22 @@ internal sealed class SpatialHash
             if (_entryCount == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
             e = _entryCount++;
         }
-        _entries[e] = new Entry { Slot = slot, Next = _heads[bucket] };
+        _entries[e] = new Entry { Slot = slot, Next = _heads[bucket], Cx = cx, Cz = cz, Min = min, Max = max };
         _heads[bucket] = e;
     }
 
-    private void Unlink(int bucket, int slot)
+    private void Unlink(int cx, int cz, int slot)
     {
+        int bucket = Bucket(cx, cz);
         int prev = -1;
         for (int e = _heads[bucket]; e >= 0; prev = e, e = _entries[e].Next)
         {
-            if (_entries[e].Slot != slot) continue;
+            if (_entries[e].Slot != slot || _entries[e].Cx != cx || _entries[e].Cz != cz) continue;
             if (prev < 0) _heads[bucket] = _entries[e].Next;
             else _entries[prev].Next = _entries[e].Next;
             _entries[e].Next = _freeEntry;
             _freeEntry = e;
-            return; // one entry per cell; a second cell in the same bucket unlinks its own
+            return;
         }
     }
 }

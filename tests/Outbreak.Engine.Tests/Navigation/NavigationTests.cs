@@ -115,6 +115,24 @@ public class NavigationTests
     }
 
     [Fact]
+    public void Crowd_follows_a_target_that_jumps_behind_the_wall()
+    {
+        HeadlessScene t = Yard();
+        var crowd = new List<NavAgent>();
+        for (int i = 0; i < 8; i++) crowd.Add(Agent(t, new Vector3(-8 + (i % 4) * 1.2f, 0, -8 + (i / 4) * 1.2f), $"z{i}"));
+        crowd.ForEach(a => a.StoppingDistance = 1f);
+        t.Frames();
+        NavigationSystem nav = t.Engine.Navigation;
+        var target = new Vector3(-5, 0, -2);
+        t.Host.RunUntil(() => { crowd.ForEach(a => a.SetDestination(target)); return false; }, 2f);
+        target = new Vector3(6, 0, -6); // far side of the wall: the crowd's destination jumps many cells
+        int builds = nav.FieldBuilds;
+        t.Host.RunUntil(() => { crowd.ForEach(a => a.SetDestination(target)); return false; }, 15f);
+        Assert.InRange(nav.FieldBuilds - builds, 1, 2);
+        foreach (NavAgent a in crowd) Assert.True(Vector3.Distance(a.Node.Position, target) < 4f, $"{a.Name} at {a.Node.Position}");
+    }
+
+    [Fact]
     public void Stopped_disabled_and_zero_speed_agents_hold_still()
     {
         HeadlessScene t = Yard();

@@ -158,7 +158,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Many_static_boxes_answer_like_a_brute_force_search()
+    public void Many_boxes_turned_or_not_and_some_nudged_answer_like_a_brute_force_search()
     {
         var t = new HeadlessScene();
         var rng = new Random(7);
@@ -167,10 +167,13 @@ public class QueryTests
         {
             var pos = new Vector3(rng.NextSingle() * 100 - 50, rng.NextSingle() * 4, rng.NextSingle() * 100 - 50);
             BoxCollider b = Add<BoxCollider>(t, $"b{i}", pos, c => c.Size = new Vector3(1 + rng.NextSingle() * 3, 1 + rng.NextSingle() * 2, 0.5f + rng.NextSingle() * 6));
-            b.Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rng.NextSingle() * 6f);
+            if (i % 2 == 0) b.Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rng.NextSingle() * 6f);
             boxes.Add(b);
         }
         Add<BoxCollider>(t, "floor", new Vector3(0, -0.5f, 0), c => c.Size = new Vector3(200, 1, 200));
+        t.Frames();
+        // Nudge some boxes, most staying in the cells they were filed under: rays must see them where they are now.
+        for (int i = 0; i < boxes.Count; i += 5) boxes[i].Node.Position += new Vector3(0.3f, 0, -0.2f);
         t.Frames();
         var all = t.Scene.Objects.Select(o => o.GetComponent<BoxCollider>()!).ToList();
         for (int r = 0; r < 200; r++)
@@ -185,6 +188,9 @@ public class QueryTests
             }
             string[] got = t.Engine.Physics.RaycastAll(o, d, 80f).Select(h => h.Object.Name).ToArray();
             Assert.Equal(expected, got);
+            string? nearest = all.Where(b => ShapeMath.Ray(b.Shape, o, d, 80f, 0f, out _, out _))
+                .OrderBy(b => { ShapeMath.Ray(b.Shape, o, d, 80f, 0f, out float dist, out _); return dist; }).FirstOrDefault()?.Name;
+            Assert.Equal(nearest, t.Engine.Physics.Raycast(o, d, out RaycastHit hit, 80f) ? hit.Object.Name : null);
         }
     }
 }
