@@ -4,6 +4,7 @@ using Outbreak.Game.Content;
 using Outbreak.Game.Content.Levels;
 using Outbreak.Game.Content.Scenes;
 using Outbreak.Game.Core;
+using Outbreak.Game.Menu;
 using Outbreak.Game.Scenarios;
 
 namespace Outbreak.Game;
@@ -17,6 +18,8 @@ public static class OutbreakGame
         if (settings.Autoplay) ads = ads with { AutoCloseWhenDone = true }; // nobody is there to close a finished video
         var content = new GameContent { Links = GameLinks.Load(settings.DataDirectory, engine.Log), Ads = ads };
         AdsManager.SearchIn(engine);
+        // The saved sound switch holds from the first frame, also for a run that skips the menu.
+        engine.Audio.Paused = engine.Prefs.GetString(PrefKeys.Sound) == soundd.Off;
         // The player's own level files, if any, take the place of the shipped ones of the same name.
         LevelLoader.UserDirectory = settings.DataDirectory is { } data ? Path.Combine(data, LevelLoader.UserFolder) : null;
         engine.Scenes.Register(SceneNames.Splash, new SplashScene(content).Build);

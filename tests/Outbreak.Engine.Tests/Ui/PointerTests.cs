@@ -153,6 +153,37 @@ public class PointerTests
     }
 }
 
+public class KeyBlockingTests
+{
+    [Fact]
+    public void A_dialog_backdrop_keeps_keys_from_what_is_under_it_and_says_which_keys_were_taken()
+    {
+        var f = new UiFixture();
+        UiButton under = f.Button("under", new(-300f, 0f), new(100f, 60f));
+        under.Key = Key.Enter;
+        Canvas dialogs = UiBuild.Canvas(f.T.Scene, "dialogs", sortOrder: 5);
+        UiImage dim = UiBuild.Add<UiImage>(dialogs, "dim", e => { e.Stretch(); e.BlocksKeys = true; });
+        UiButton ok = f.Button("ok", Vector2.Zero, new(100f, 60f), dim);
+        ok.Key = Key.Y;
+        int u = 0, o = 0;
+        under.OnClick(() => u++);
+        ok.OnClick(() => o++);
+
+        f.T.Host.Tap(Key.Enter);
+        f.T.Host.Tap(Key.Y);
+        f.T.Frames();
+        Assert.Equal((0, 1), (u, o));
+        Assert.True(f.Ui.KeyTaken(Key.Y));
+        Assert.False(f.Ui.KeyTaken(Key.Enter));
+
+        dim.Object.SetActive(false);
+        f.T.Host.Tap(Key.Enter);
+        f.T.Frames();
+        Assert.Equal(1, u);
+        Assert.True(f.Ui.KeyTaken(Key.Enter));
+    }
+}
+
 public class ModalPanelTests
 {
     [Fact]

@@ -194,6 +194,18 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void Every_button_of_the_menu_shows_its_key()
+    {
+        var f = new MenuFixture(p => p.SetInt(PrefKeys.Levels, 20));
+        var buttons = new[] { "Menu", "Menu Panels" }
+            .SelectMany(c => f.Host.Engine.Scene.Find(c)!.GetComponentsInChildren<UiButton>(includeInactive: true))
+            .ToList();
+        Assert.True(buttons.Count > 60, $"{buttons.Count} buttons");
+        Assert.All(buttons, b => Assert.True(b.Key != Key.None || b.KeyHint.Length > 0, $"'{b.Name}' shows no key"));
+        Assert.All(buttons, b => Assert.True(b.ShowKeyHint, $"'{b.Name}' hides its key"));
+    }
+
+    [Fact]
     public void The_quit_button_asks_first_and_yes_quits()
     {
         var f = new MenuFixture();

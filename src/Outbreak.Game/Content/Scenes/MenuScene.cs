@@ -27,6 +27,13 @@ public sealed class MenuScene
 
         SceneObject menuObject = scene.CreateObject("main_menu");
         AudioSource au = menuObject.AddComponent<AudioSource>(a => a.PlayOnEnable = false);
+        // The street's wind and distant groans under the menu.
+        scene.CreateObject("menu ambience").AddComponent<AudioSource>(a =>
+        {
+            a.Clip = _content.Sounds.Ambience;
+            a.Loop = true;
+            a.Volume = 0.45f;
+        });
         main_menu menu = menuObject.AddComponent<main_menu>(m =>
         {
             m.au = au;
