@@ -127,6 +127,16 @@ public class MenuPartsTests
     }
 
     [Fact]
+    public void A_saved_mute_holds_from_launch_even_straight_into_a_level()
+    {
+        GameStatics.Reset();
+        var host = new Outbreak.Engine.Hosting.HeadlessHost();
+        host.Engine.Prefs.SetString(PrefKeys.Sound, "off");
+        OutbreakGame.Install(host.Engine, new LaunchSettings { Headless = true, Level = 3 });
+        Assert.True(host.Engine.Audio.Paused);
+    }
+
+    [Fact]
     public void Muting_is_saved_kept_across_menus_and_leaves_checkaudio_alone()
     {
         var f = new MenuFixture();

@@ -32,14 +32,20 @@ internal static class LoadingScreen
         UiImage root = UiBuild.Add<UiImage>(canvas, "loading", e =>
         {
             e.Stretch();
-            e.Color = new Color(0.02f, 0.02f, 0.03f, 0.97f);
+            e.Color = new Color(0.03f, 0.03f, 0.045f, 1f);
             e.BlocksKeys = true; // nothing under it takes a click or a key while the level loads
         });
 
         UiText title = Text(root, "title", "", 38f, e =>
         {
-            e.PlaceAt(Middle, new Vector2(0f, 150f), new Vector2(1000f, 50f));
+            e.PlaceAt(Middle, new Vector2(0f, 156f), new Vector2(1000f, 50f));
             e.LetterSpacing = 4f;
+        });
+
+        UiText objective = Text(root, "objective", "", 24f, e =>
+        {
+            e.PlaceAt(Middle, new Vector2(0f, 108f), new Vector2(1000f, 34f));
+            e.Color = UiPalette.Accent;
         });
 
         // The two bullet holes, as if the screen had been shot.
@@ -103,15 +109,19 @@ internal static class LoadingScreen
             e.Color = UiPalette.TextMuted;
         });
 
-        string[] names = new string[briefs.Length];
-        for (int i = 0; i < briefs.Length; i++) names[i] = (briefs[i].Data?.Name ?? "").ToUpperInvariant();
+        string[] names = briefs.Select(b => (b.Data?.Name ?? "").ToUpperInvariant()).ToArray();
+        string[] objectives = briefs.Select(b => b.Data?.Objective ?? "").ToArray();
         root.Object.AddComponent<LoadingAnimation>(a =>
         {
             a.bar = bar;
             a.spinner = sweep;
             a.title = title;
             a.tip = tip;
+            a.objective = objective;
+            a.backdrop = root;
+            a.levelSkies = briefs.Select(b => b.Data?.Look.Sky ?? new Color(0f, 0f, 0f, 1f)).ToArray();
             a.levelNames = names;
+            a.levelObjectives = objectives;
             a.tips = Tips;
         });
         root.Object.SetActive(false);

@@ -192,7 +192,7 @@ internal static class MainScreen
         for (int i = 0; i < buttons.Length; i++)
         {
             (string label, Key key, Action open) = buttons[i];
-            UiButton b = Button(root, label.ToLowerInvariant() + " info", label, BottomRight, new Vector2(-40f - (2 - i) * 129f, 134f), size, new Color(0.1f, 0.12f, 0.17f, 0.88f), "", key, 16f);
+            UiButton b = Button(root, label.ToLowerInvariant() + " info", label, BottomRight, new Vector2(-40f - (2 - i) * 129f, 146f), size, new Color(0.1f, 0.12f, 0.17f, 0.88f), "", key, 16f);
             b.Pivot = BottomRight;
             b.OnClick(open);
         }
