@@ -7,6 +7,7 @@ public static class GameScenarios
         new Dictionary<string, Func<ScenarioRunner, IEnumerable<ScenarioStep>>>(StringComparer.Ordinal)
         {
             [SceneFlowScenario.Name] = SceneFlowScenario.Steps,
+            [StoreScenario.Name] = StoreScenario.Steps,
             [CampaignStartScenario.Name] = CampaignStartScenario.Steps,
             [ReviveScenario.Name] = ReviveScenario.Steps,
         };

@@ -6,6 +6,7 @@ using Outbreak.Engine.Storage;
 using Outbreak.Game.Content.Store;
 using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
+using Outbreak.Game.Scenarios;
 using Outbreak.Kit.Pickups;
 using Outbreak.Kit.Player;
 using Outbreak.Kit.Prefabs;
@@ -68,6 +69,23 @@ public class StoreScenarioTests
         host.Input.SetMouseButton(MouseButton.Left, false);
         host.StepFrames(3);
         Assert.Equal(rounds - 1, shotgun.ammo);
+    }
+
+    /// <summary>The same visit plays in the window with <c>outbreak --scenario store</c>.</summary>
+    [Theory]
+    [InlineData(500, 280, 1)]
+    [InlineData(219, 219, 0)]
+    public void The_store_visit_scenario_buys_the_shotgun_or_reads_the_not_enough_panel(int coins, int coinsAfter, int owned)
+    {
+        Prefs saved = Prefs.InMemory();
+        saved.SetInt(PrefKeys.Coins, coins);
+        HeadlessHost host = Launch(saved);
+        ScenarioRunner run = ScenarioRunner.Start(host.Engine, StoreScenario.Name, watched: false, quitWhenDone: false);
+        host.Engine.Scenes.LoadNow(SceneNames.Menu);
+        Assert.True(host.RunUntil(() => run.Finished, maxSeconds: 30f), "the scenario never ended");
+        Assert.Null(run.Failure);
+        Assert.Equal(coinsAfter, saved.GetInt(PrefKeys.Coins));
+        Assert.Equal(owned, saved.GetInt("Gun1"));
     }
 
     private static HeadlessHost Launch(Prefs prefs, bool autoplay = false)
