@@ -17,7 +17,7 @@ public sealed class SoldierGunFx : Component
     public ParticleSystem? flash;
     /// <summary>A unit-length streak along +z, stretched to the shot and shown briefly.</summary>
     public SceneObject? tracer;
-    public float tracerTime = 0.05f;
+    public float tracerTime = 0.07f;
     public float tracerLength = 40f;
 
     private float _hideAt = -1f;

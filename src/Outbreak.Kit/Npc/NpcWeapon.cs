@@ -38,16 +38,16 @@ public sealed class NpcWeapon : Component
 
     protected override void Created() => _brain ??= GetComponentInParent<INpcBrain>();
 
-    /// <summary>The brain this weapon aims for (found on the object or above when unset).</summary>
+    /// <summary>The brain this weapon aims for (found on the object or above when unset, also when it joined after the weapon).</summary>
     public INpcBrain? Brain
     {
-        get => _brain;
+        get => _brain ??= IsAlive ? GetComponentInParent<INpcBrain>() : null;
         set => _brain = value;
     }
 
     public void Fire()
     {
-        if (firing || !IsActiveAndEnabled || _brain is null) return;
+        if (firing || !IsActiveAndEnabled || Brain is null) return;
         firing = true;
         StartRoutine(Burst());
     }
@@ -68,7 +68,7 @@ public sealed class NpcWeapon : Component
     /// <summary>One round at the brain's aim point.</summary>
     public void FireRound()
     {
-        if (_brain is null) return;
+        if (Brain is null || _brain is null) return;
         lastFireTime = Clock.Time;
         Vector3 origin = muzzle is not null ? muzzle.Position : _brain.Node.Position + Vector3.UnitY * _brain.eyeHeight;
         Vector3 to = _brain.lastVisibleTargetPosition - origin;

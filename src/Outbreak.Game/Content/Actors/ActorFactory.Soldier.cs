@@ -132,7 +132,7 @@ public sealed partial class ActorFactory
 
     // A thin bright streak from z = 0 to z = 1, stretched along the shot.
     private static readonly Mesh TracerMesh = new MeshBuilder()
-        .Box(new Vector3(0f, 0f, 0.5f), new Vector3(0.025f, 0.025f, 1f), Color.FromHex(0xffe89a))
+        .Box(new Vector3(0f, 0f, 0.5f), new Vector3(0.045f, 0.045f, 1f), Color.FromHex(0xfff2b8))
         .Build("tracer");
 
     /// <summary>The state machine the brain drives: one state per "AnimState" value, "Attack" to shoot, and "fallBack" with no way out.</summary>

@@ -111,10 +111,11 @@ public static class HumanoidClips
     /// <summary>Both hands on the rifle: at the chest (aim 0) or at the shoulder (aim 1), kicked back by recoil.</summary>
     private static void Rifle(Pose p, float aim, float kick = 0f)
     {
-        p.Rotate("shoulder.R", -45f - 35f * aim + 6f * kick, 0f, 18f - 10f * aim);
-        p.Rotate("elbow.R", -75f + 45f * aim);
-        p.Rotate("shoulder.L", -60f - 20f * aim + 5f * kick, 0f, -30f + 5f * aim);
-        p.Rotate("elbow.L", -70f + 30f * aim);
+        // Right hand on the grip, left hand reaching across to the fore-end; aiming tucks both in a little.
+        p.Rotate("shoulder.R", -45f - 10f * aim + 6f * kick, 0f, -8f);
+        p.Rotate("elbow.R", -45f);
+        p.Rotate("shoulder.L", -62f - 8f * aim + 5f * kick, 0f, 35f);
+        p.Rotate("elbow.L", -30f);
     }
 
     /// <summary>An upright stride with the rifle held still: only the legs and hips move.</summary>
