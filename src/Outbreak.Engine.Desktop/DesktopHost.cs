@@ -120,6 +120,7 @@ public sealed class DesktopHost
                     SaveScreenshot(_pendingShot);
                     _pendingShot = null;
                 }
+                if (_engine.App.TakeScreenshotRequest() is string asked) SaveScreenshot(asked);
                 Raylib.EndDrawing();
                 double ms = (clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency;
                 _overlay.Record((float)ms);

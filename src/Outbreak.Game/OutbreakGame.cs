@@ -25,7 +25,12 @@ public static class OutbreakGame
         engine.Scenes.Register(SceneNames.Splash, new SplashScene(content).Build);
         engine.Scenes.Register(SceneNames.Menu, new MenuScene(content).Build);
         engine.Scenes.Register(SceneNames.Gameplay, new GameplayScene(content) { Autoplay = settings.Autoplay, QuitWhenDone = settings.Autoplay && settings.Headless, Headless = settings.Headless }.Build);
-        if (settings.Scenario is { } scenario) ScenarioRunner.Start(engine, scenario, watched: !settings.Headless, quitWhenDone: true);
+        if (settings.Scenario is { } scenario)
+        {
+            ScenarioRunner run = ScenarioRunner.Start(engine, scenario, watched: !settings.Headless, quitWhenDone: true);
+            // With a screenshot file, the moments the scenario marks are pictured beside it.
+            if (settings.Screenshot is { } shot) run.ShotPrefix = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(shot)) ?? "", Path.GetFileNameWithoutExtension(shot));
+        }
     }
 
     /// <summary>The scene a run starts in: the splash, or straight into a level with --level.</summary>

@@ -15,6 +15,19 @@ public sealed class App
     /// <summary>The status the process exits with once the host stops; set by <see cref="Quit"/>.</summary>
     public int ExitCode { get; private set; }
 
+    /// <summary>A picture the game asked for: the window writes its next drawn frame to this path, then clears it.</summary>
+    public string? ScreenshotRequest { get; private set; }
+
+    public void RequestScreenshot(string path) => ScreenshotRequest = path;
+
+    /// <summary>The asked-for path, once; the host calls it after drawing a frame.</summary>
+    public string? TakeScreenshotRequest()
+    {
+        string? path = ScreenshotRequest;
+        ScreenshotRequest = null;
+        return path;
+    }
+
     public void Quit(int exitCode = 0)
     {
         ExitCode = exitCode;

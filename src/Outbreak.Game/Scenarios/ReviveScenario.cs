@@ -33,6 +33,7 @@ public static class ReviveScenario
             sim.SkipAfterSeconds = 1f;
         }
         yield return s.Until(() => ads.VisibleBanners == 1, 3f, "the small banner on the menu");
+        s.Shot("menu-banner");
         yield return s.Hold(1.5f);
 
         LevelRequest.Select(5);
@@ -44,18 +45,25 @@ public static class ReviveScenario
         yield return s.Until(() => gc.main_[1].ActiveSelf, 20f, "the fail panel when the time runs out");
 
         yield return s.Until(() => ads.ShowingFormat == AdFormat.Video, 2f, "the fail panel's video");
+        s.Shot("fail-video");
         yield return s.Until(() => ads.CloseLabel == "SKIP", 10f, "the video's skip button");
         yield return s.Hold(1f);
         s.Tap(Key.Escape);
         yield return s.Until(() => !ads.ShowingFullScreen, 1f, "the video skipped with Esc");
         yield return s.Until(() => ads.VisibleBanners == 1, 2f, "the rectangle banner by the fail panel");
+        yield return s.Wait(0.1f);
+        s.Shot("fail-panel");
         yield return s.Hold(1.5f);
 
         s.Tap(Key.V); // the revive button
         yield return s.Until(() => ads.ShowingFormat == AdFormat.Rewarded, 2f, "the rewarded video after the revive button");
         s.Expect(engine.Clock.TimeScale == 0f && engine.Audio.Paused, "the level paused and silent under the video");
         yield return s.Until(() => ads.CloseLabel == "CLOSE" && gc.isreward, 0.5f, "the close button on the rewarded video");
+        yield return s.Wait(1f);
+        s.Shot("rewarded");
         yield return s.Until(() => ads.FullScreenWatched, 12f, "the rewarded video played to its end");
+        yield return s.Wait(0.1f);
+        s.Shot("rewarded-end");
         yield return s.Hold(1f);
         s.Tap(Key.Escape);
         yield return s.Until(() => !ads.ShowingFullScreen, 1f, "the rewarded video closed");
@@ -67,10 +75,13 @@ public static class ReviveScenario
         s.Expect(engine.Clock.TimeScale == 1f && !engine.Audio.Paused, "play and sound back");
         yield return s.Wait(1f);
         s.Expect(!gc.main_[1].ActiveSelf && gc.RemainingTime < 49.5f, "play going on with the clock running");
+        s.Shot("revived");
         yield return s.Hold(2f);
 
         WeaponInventory.killCount = main_menu.enemies; // the rest of the level, played
         yield return s.Until(() => gc.main_[0].ActiveSelf, 4f, "the win panel");
-        yield return s.Hold(2f);
+        yield return s.Wait(1.5f);
+        s.Shot("won");
+        yield return s.Hold(1f);
     }
 }

@@ -34,6 +34,9 @@ public sealed class ScenarioRunner : Component
 
     public bool Passed => Finished && Failure is null;
 
+    /// <summary>Where <see cref="Shot"/> pictures go: this path plus ".moment.png"; null takes none.</summary>
+    public string? ShotPrefix { get; set; }
+
     /// <summary>Starts the named scenario on the engine; the runner is kept across scene loads.</summary>
     public static ScenarioRunner Start(GameEngine engine, string name, bool watched, bool quitWhenDone)
     {
@@ -54,6 +57,12 @@ public sealed class ScenarioRunner : Component
 
     /// <summary>Waits until the condition holds; fails the scenario if it has not within maxSeconds of real time.</summary>
     public ScenarioStep Until(Func<bool> condition, float maxSeconds, string what) => ScenarioStep.Until(condition, maxSeconds, what);
+
+    /// <summary>Asks the window for a picture of this moment, when pictures were asked for (<c>--screenshot</c>).</summary>
+    public void Shot(string moment)
+    {
+        if (ShotPrefix is { } prefix) Engine.App.RequestScreenshot($"{prefix}.{moment}.png");
+    }
 
     /// <summary>Lets seconds of real time pass, watched or not.</summary>
     public ScenarioStep Wait(float seconds) => ScenarioStep.Seconds(seconds);

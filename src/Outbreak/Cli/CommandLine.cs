@@ -16,7 +16,7 @@ public static class CommandLine
     private static readonly Option<string?> Seed = new("--seed") { Description = "Seed of the game's random numbers." };
     private static readonly Option<string?> Frames = new("--frames") { Description = "Stop after this many frames." };
     private static readonly Option<string?> Level = new("--level") { Description = "Go straight into level N (1 to 20)." };
-    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to this file." };
+    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to this file; with --scenario, also one beside it for each moment the scenario marks (FILE.moment.png)." };
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "A bot plays the level." };
     private static readonly Option<bool> DebugView = new("--debug-view") { Description = "Start with the F3 debug view on." };
     private static readonly Option<string?> Scenario = new("--scenario") { Description = $"Play a scenario from the start and quit, 0 if it passed ({string.Join(", ", GameScenarios.All.Keys)})." };
