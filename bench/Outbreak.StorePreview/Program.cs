@@ -92,6 +92,9 @@ Run(0.5f);
 Shot("9-purchased-mp5");
 Run(2.5f);
 Shot("10-after-purchase");
+menu.Gun2();
+Run(5.5f);
+Shot("11-gun-view-owned-mp5");
 
 ui.Dispose();
 scene3d.Dispose();

@@ -108,7 +108,8 @@ public sealed partial class StoreScreen
     /// <summary>The dimmed window with rings of light and a spray of stars behind a purchased panel.</summary>
     private static SceneObject CelebrationEffect(Canvas canvas)
     {
-        UiImage dim = UiBuild.Add<UiImage>(canvas, "celebration", e => { e.Stretch(); e.Color = UiPalette.Dim; });
+        // It keeps clicks and keys from the screen under it for the moment it shows.
+        UiImage dim = UiBuild.Add<UiImage>(canvas, "celebration", e => { e.Stretch(); e.Color = UiPalette.Dim; e.BlocksKeys = true; });
         var rings = new List<UiImage>();
         for (int k = 0; k < 3; k++)
             rings.Add(UiBuild.Add<UiImage>(dim, $"ring {k}", e =>

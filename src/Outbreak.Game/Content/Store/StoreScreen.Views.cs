@@ -78,9 +78,22 @@ public sealed partial class StoreScreen
 
         UiImage price = PriceTag(card, "price", gun.Price, 40f, BottomLeft, new Vector2(28f, 36f));
         price.Pivot = new Vector2(0f, 0f);
-        UiImage owned = OwnedBadge(card, "owned", BottomRight, new Vector2(-30f, 40f), 30f);
-        owned.Pivot = new Vector2(1f, 0f);
-        card.Object.AddComponent<OwnedTag>(t => { t.slot = slot; t.price = price.Object; t.owned = owned.Object; });
+        // Once bought: the badge, and the key that takes the gun in a level.
+        UiImage ownedRow = UiBuild.Add<UiImage>(card, "owned", e =>
+        {
+            e.Place(BottomLeft, BottomRight, Bottom, new Vector2(0f, 24f), new Vector2(0f, 70f));
+            e.Color = Color.Clear;
+            e.RaycastTarget = false;
+        });
+        Text(ownedRow, "key", $"In every level: key {gun.WeaponSlot + 1}", 20f, e =>
+        {
+            e.Place(Left, Left, Left, new Vector2(28f, 0f), new Vector2(240f, 30f));
+            e.Color = UiPalette.TextMuted;
+            e.Align = TextAlign.Left;
+        });
+        UiImage owned = OwnedBadge(ownedRow, "badge", Right, new Vector2(-30f, 0f), 30f);
+        owned.Pivot = new Vector2(1f, 0.5f);
+        card.Object.AddComponent<OwnedTag>(t => { t.slot = slot; t.price = price.Object; t.owned = ownedRow.Object; });
         UiButton buy = UiBuild.Add<UiButton>(card, "buy", e =>
         {
             e.Place(BottomRight, BottomRight, BottomRight, new Vector2(-24f, 24f), new Vector2(200f, 70f));
