@@ -37,36 +37,37 @@ internal static class MainScreen
             });
         }
 
+        // The column starts below the small banner's strip at the top-left.
         Text(root, "title", "OUTBREAK", 104f, e =>
         {
-            e.Place(TopLeft, TopLeft, TopLeft, new Vector2(58f, -44f), new Vector2(600f, 118f));
+            e.Place(TopLeft, TopLeft, TopLeft, new Vector2(58f, -70f), new Vector2(600f, 118f));
             e.Color = TitleRed;
             e.LetterSpacing = 6f;
             e.Align = TextAlign.Left;
         });
         Text(root, "tagline", "THE DEAD DON'T WAIT", 24f, e =>
         {
-            e.Place(TopLeft, TopLeft, TopLeft, new Vector2(64f, -158f), new Vector2(520f, 34f));
+            e.Place(TopLeft, TopLeft, TopLeft, new Vector2(64f, -184f), new Vector2(520f, 34f));
             e.Color = UiPalette.TextMuted;
             e.LetterSpacing = 9f;
             e.Align = TextAlign.Left;
         });
 
         var size = new Vector2(420f, 72f);
-        UiButton play = Button(root, "play", "PLAY", TopLeft, new Vector2(60f, -232f), size, UiPalette.Accent, UiSprites.Play, Key.Enter, 34f);
+        UiButton play = Button(root, "play", "PLAY", TopLeft, new Vector2(60f, -254f), size, UiPalette.Accent, UiSprites.Play, Key.Enter, 34f);
         play.Pivot = TopLeft;
         play.OnClick(menu.play);
-        UiButton store = Button(root, "store", "GUN STORE", TopLeft, new Vector2(60f, -318f), size, UiPalette.Secondary, UiSprites.Cart, Key.S);
+        UiButton store = Button(root, "store", "GUN STORE", TopLeft, new Vector2(60f, -338f), size, UiPalette.Secondary, UiSprites.Cart, Key.S);
         store.Pivot = TopLeft;
         store.OnClick(menu.mYStore);
         var half = new Vector2(205f, 62f);
-        UiButton rate = Button(root, "rate us", "RATE US", TopLeft, new Vector2(60f, -404f), half, UiPalette.PanelLight, UiSprites.Star, Key.R, 24f);
+        UiButton rate = Button(root, "rate us", "RATE US", TopLeft, new Vector2(60f, -422f), half, UiPalette.PanelLight, UiSprites.Star, Key.R, 24f);
         rate.Pivot = TopLeft;
         rate.OnClick(menu.ratepanal);
-        UiButton more = Button(root, "more games", "MORE GAMES", TopLeft, new Vector2(275f, -404f), half, UiPalette.PanelLight, UiSprites.Flag, Key.M, 24f);
+        UiButton more = Button(root, "more games", "MORE GAMES", TopLeft, new Vector2(275f, -422f), half, UiPalette.PanelLight, UiSprites.Flag, Key.M, 24f);
         more.Pivot = TopLeft;
         more.OnClick(menu.More_Games);
-        UiButton quit = Button(root, "quit", "QUIT", TopLeft, new Vector2(60f, -480f), new Vector2(205f, 56f), new Color(0.35f, 0.1f, 0.1f, 0.92f), UiSprites.Power, Key.Q, 24f);
+        UiButton quit = Button(root, "quit", "QUIT", TopLeft, new Vector2(60f, -496f), new Vector2(205f, 56f), new Color(0.35f, 0.1f, 0.1f, 0.92f), UiSprites.Power, Key.Q, 24f);
         quit.Pivot = TopLeft;
         quit.OnClick(() => menu.isquit = true); // asks first, as the back key does
 
