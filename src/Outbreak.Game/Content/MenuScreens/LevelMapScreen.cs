@@ -86,7 +86,7 @@ internal static class LevelMapScreen
 
         Text(root, "hint", "Click a level or type its number   \u2190 \u2192 choose   Enter start   Esc back", 18f, e =>
         {
-            e.PlaceAt(Bottom, new Vector2(0f, 16f), new Vector2(900f, 26f));
+            e.PlaceAt(Bottom, new Vector2(40f, 20f), new Vector2(860f, 26f));
             e.Color = UiPalette.TextMuted;
         });
 

@@ -84,7 +84,10 @@ internal static class MenuWidgets
         });
     }
 
-    /// <summary>The bar across the top of the level map and the store: back button, title, coins.</summary>
+    /// <summary>
+    /// The bar across the top of a screen (title and coins) and the screen's back button. The back
+    /// button sits at the bottom-left: the top-left corner is where the small banner shows.
+    /// </summary>
     public static UiButton HeaderBar(SceneObject screen, Scene scene, string title, string icon)
     {
         UiElement root = screen.GetComponent<UiElement>()!;
@@ -99,7 +102,7 @@ internal static class MenuWidgets
             e.Color = TitleRed.WithAlpha(0.85f);
             e.RaycastTarget = false;
         });
-        UiButton back = Button(bar, "back", "BACK", Left, new Vector2(24f, 0f), new Vector2(170f, 54f), UiPalette.PanelLight, UiSprites.Back, Key.None, 26f);
+        UiButton back = Button(root, "back", "BACK", BottomLeft, new Vector2(28f, 10f), new Vector2(150f, 46f), UiPalette.PanelLight, UiSprites.Back, Key.None, 22f);
         back.KeyHint = "Esc";
         Icon(bar, "title icon", icon, Middle, new Vector2(-TitleWidth(title) * 0.5f - 30f, 0f), 34f, TitleRed);
         Text(bar, "title", title, 40f, e => { e.PlaceAt(Middle, Vector2.Zero, new Vector2(620f, 60f)); e.LetterSpacing = 6f; });
