@@ -11,7 +11,7 @@ using Raylib_cs;
 namespace Outbreak.Engine.Desktop;
 
 /// <summary>
-/// Runs an engine in a window: polls keyboard and mouse into the engine, runs its frame, draws
+/// Runs an engine in a window: polls keyboard, mouse and gamepad into the engine, runs its frame, draws
 /// the 3D view, then each layer (UI, ad overlays) in order, and presents. F11 toggles full
 /// screen, F3 the debug overlay, F12 saves a screenshot. Without a display it says so in one
 /// line and returns <see cref="NoDisplayExitCode"/> instead of opening a window (which would crash).
@@ -89,6 +89,9 @@ public sealed class DesktopHost
         }
         _engine.Scenes.SceneLoaded += ReleaseSceneResources;
         bool cursorLocked = false;
+        _engine.Display.VSync = _options.VSync && _engine.Display.VSync;
+        using var display = new DisplayState(_options.VSync);
+        var pads = new PadPoll(_engine.Log.Info);
         var clock = Stopwatch.StartNew();
         Timings.Reset();
         try
@@ -99,7 +102,9 @@ public sealed class DesktopHost
             {
                 long start = clock.ElapsedTicks;
                 KeyMap.Poll(_engine.Input);
+                pads.Poll(_engine.Input);
                 HandleHostKeys();
+                display.Follow(_engine.Display);
                 _engine.Frame(_options.FixedFrameTime ?? Raylib.GetFrameTime());
                 if (_engine.Input.CursorLocked != cursorLocked)
                 {
@@ -109,10 +114,16 @@ public sealed class DesktopHost
                 }
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 Raylib.BeginDrawing();
-                renderer.Draw(_engine, w, h);
+                if (display.BeginScaled(_engine.Display, w, h, out int dw, out int dh))
+                {
+                    renderer.Draw(_engine, dw, dh);
+                    display.Present(w, h);
+                }
+                else renderer.Draw(_engine, w, h);
                 LastRenderStats = renderer.Stats;
                 foreach (IDesktopLayer layer in _layers) layer.Draw(_engine, w, h);
                 if (_engine.DebugDrawEnabled) _overlay.Draw(renderer.Stats, w, h);
+                else display.DrawFrameCounter(_engine.Display);
                 frame++;
                 if (frame == limit && _options.ScreenshotPath is string path) SaveScreenshot(path);
                 if (_pendingShot is not null)
@@ -141,7 +152,7 @@ public sealed class DesktopHost
 
     private void HandleHostKeys()
     {
-        if (KeyMap.PressedAtLastPoll(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (KeyMap.PressedAtLastPoll(Key.F11)) _engine.Display.Fullscreen = !_engine.Display.Fullscreen;
         if (KeyMap.PressedAtLastPoll(Key.F3)) _engine.DebugDrawEnabled = !_engine.DebugDrawEnabled;
         if (KeyMap.PressedAtLastPoll(Key.F12))
         {

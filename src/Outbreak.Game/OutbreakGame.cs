@@ -6,6 +6,7 @@ using Outbreak.Game.Content.Scenes;
 using Outbreak.Game.Core;
 using Outbreak.Game.Menu;
 using Outbreak.Game.Scenarios;
+using Outbreak.Game.Settings;
 
 namespace Outbreak.Game;
 
@@ -16,7 +17,13 @@ public static class OutbreakGame
     {
         AdSettings ads = AdSettings.Load(settings.DataDirectory, engine.Log);
         if (settings.Autoplay) ads = ads with { AutoCloseWhenDone = true }; // nobody is there to close a finished video
-        var content = new GameContent { Links = GameLinks.Load(settings.DataDirectory, engine.Log), Ads = ads };
+        BindingStore.Install(engine);
+        var content = new GameContent
+        {
+            Links = GameLinks.Load(settings.DataDirectory, engine.Log),
+            Ads = ads,
+            Settings = GameSettings.LoadAndApply(engine),
+        };
         AdsManager.SearchIn(engine);
         // The saved sound switch holds from the first frame, also for a run that skips the menu.
         engine.Audio.Paused = engine.Prefs.GetString(PrefKeys.Sound) == soundd.Off;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Core;
+using Outbreak.Engine.Inputs;
+using GamepadButton = Outbreak.Engine.Inputs.GamepadButton;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Raylib_cs;
@@ -29,6 +31,10 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
     {
         _font ??= new UiFont(_fontPath); // needs the window's GL context, so not in the constructor
         UiSystem ui = engine.Ui;
+        Outbreak.Engine.Inputs.Input input = engine.Input;
+        _promptDevice = input.GamepadConnected ? input.LastDevice : InputDevice.KeyboardMouse;
+        _playing = input.CursorLocked;
+        _focused = ui.FocusVisible ? ui.Focused : null;
         ui.SetScreenSize(width, height);
         ui.BeginLayoutPass();
         IReadOnlyList<Canvas> worlds = ui.WorldCanvases;
@@ -36,6 +42,22 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
         IReadOnlyList<Canvas> overlays = ui.OverlayCanvases;
         for (int i = 0; i < overlays.Count; i++)
             if (overlays[i].Visible) DrawTree(overlays[i].Node, overlays[i].Node);
+        if (_focused is not null) DrawFocusRing(_focused, (float)GetTime());
+    }
+
+    private InputDevice _promptDevice;
+    private bool _playing;
+    private UiControl? _focused;
+
+    /// <summary>A bright pulsing outline around the control the gamepad's A presses.</summary>
+    private static void DrawFocusRing(UiControl c, float time)
+    {
+        UiRect r = c.Rect;
+        float k = c.PixelScale.Y;
+        float grow = (5f + 2f * MathF.Sin(time * 6f)) * k;
+        var outer = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2f * grow, r.Height + 2f * grow);
+        float radius = MathF.Min(c.CornerRadius * k + grow, MathF.Min(outer.Width, outer.Height) * 0.5f);
+        UiShapes.RoundedRectLines(outer, radius, MathF.Max(2f, 3.5f * k), new Color((byte)255, (byte)210, (byte)63, (byte)235));
     }
 
     private void DrawTree(Node node, Node root)
@@ -67,19 +89,43 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
             case UiImage img: DrawImage(img, r, k); break;
             case UiText t: DrawText(t.Text, r, t.FontSize * k, t.Align, t.Color, t.ShrinkToFit, t.LetterSpacing, t.Outline ? t.OutlineColor : null); break;
         }
-        if (e is UiControl ctl && ctl.ShowKeyHint && (ctl.Key != Outbreak.Engine.Inputs.Key.None || ctl.KeyHint.Length > 0) && ctl.Interactable) DrawKeyHint(ctl, r, k);
+        if (e is UiControl ctl && ctl.ShowKeyHint && ctl.Interactable)
+        {
+            if (ReferenceEquals(ctl, _focused)) DrawKeyHint(ctl, FocusHint, r, k);
+            else if (_promptDevice == InputDevice.KeyboardMouse && ctl.KeyHint.Length > 0) DrawKeyHint(ctl, ctl.KeyHint, Binding.Of(Outbreak.Engine.Inputs.Key.Escape), r, k);
+            else if (ctl.Hint(_promptDevice, _playing) is { IsNone: false } hint) DrawKeyHint(ctl, hint, r, k);
+        }
     }
 
-    /// <summary>A small key cap at the control's lower right, so every on-screen control shows its key.</summary>
-    private void DrawKeyHint(UiControl c, UiRect r, float k)
+    /// <summary>
+    /// A small cap at the control's lower right with what the player bound to it, so every on-screen
+    /// control shows its key; gamepad face buttons are round and in their usual colours.
+    /// </summary>
+    private void DrawKeyHint(UiControl c, Binding hint, UiRect r, float k) => DrawKeyHint(c, BindingNames.Short(hint), hint, r, k);
+
+    private static readonly Binding FocusHint = Binding.Of(GamepadButton.A);
+
+    /// <summary>A cap with a text of its own, drawn in the style of the binding (a key cap or a pad button).</summary>
+    private void DrawKeyHint(UiControl c, string name, Binding hint, UiRect r, float k)
     {
-        string name = c.KeyHint.Length > 0 ? c.KeyHint : KeyNames.Of(c.Key);
+        float a = c.DrawColor.A;
         float h = 22f * k, w = MathF.Max(h, (10f + 11f * name.Length) * k);
         var cap = new UiRect(r.Right - w * 0.8f, r.Bottom - h * 0.8f, w, h);
-        float a = c.DrawColor.A;
-        UiShapes.RoundedRect(new Rectangle(cap.X, cap.Y + 2f * k, cap.Width, cap.Height), 6f * k, new Color((byte)0, (byte)0, (byte)0, (byte)(110 * a)));
-        UiShapes.RoundedRect(UiShapes.ToRl(cap), 6f * k, UiColors.ToRl(new EColor(0.93f, 0.94f, 0.96f, 0.95f), a));
-        DrawText(name, cap, 15f * k, TextAlign.Center, new EColor(0.1f, 0.12f, 0.16f, a), true, 0.5f, null);
+        EColor? face = hint.AsPadButton switch
+        {
+            GamepadButton.A => EColor.FromHex(0x45B649),
+            GamepadButton.B => EColor.FromHex(0xE0443A),
+            GamepadButton.X => EColor.FromHex(0x3D8BD9),
+            GamepadButton.Y => EColor.FromHex(0xF2C12E),
+            _ => null,
+        };
+        bool pad = hint.IsGamepad;
+        float radius = face is not null ? h * 0.5f : 6f * k;
+        EColor fill = face ?? (pad ? new EColor(0.16f, 0.18f, 0.22f, 0.95f) : new EColor(0.93f, 0.94f, 0.96f, 0.95f));
+        EColor ink = pad ? new EColor(1f, 1f, 1f, a) : new EColor(0.1f, 0.12f, 0.16f, a);
+        UiShapes.RoundedRect(new Rectangle(cap.X, cap.Y + 2f * k, cap.Width, cap.Height), radius, new Color((byte)0, (byte)0, (byte)0, (byte)(110 * a)));
+        UiShapes.RoundedRect(UiShapes.ToRl(cap), radius, UiColors.ToRl(fill, a));
+        DrawText(name, cap, 15f * k, TextAlign.Center, ink, true, 0.5f, null);
     }
 
     /// <summary>A pressed control sinks a little, which reads as a press even on small buttons.</summary>

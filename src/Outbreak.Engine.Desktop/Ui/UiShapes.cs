@@ -29,6 +29,13 @@ internal static class UiShapes
         else DrawRectangleRounded(r, round, Segments, c);
     }
 
+    /// <summary>A rounded outline of the given thickness, drawn outside nothing: the rectangle is its outer edge.</summary>
+    public static void RoundedRectLines(Rectangle r, float radius, float thickness, Color c)
+    {
+        if (r.Width <= 0f || r.Height <= 0f || c.A == 0) return;
+        DrawRectangleRoundedLinesEx(r, Roundness(r, radius), Segments, thickness, c);
+    }
+
     /// <summary>A plain image: shadow, back colour, the filled part, a gloss on raised ones, then the outline.</summary>
     public static void Plain(UiImage img, UiRect ur, float k, EColor color)
     {

@@ -11,6 +11,9 @@ public sealed class AudioClip
 
     private readonly float[] _samples;
 
+    /// <summary>Heard at the music volume rather than the effects volume.</summary>
+    public bool Music { get; set; }
+
     public AudioClip(string name, float[] samples, bool loop = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);

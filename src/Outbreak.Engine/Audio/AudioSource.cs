@@ -49,7 +49,7 @@ public sealed class AudioSource : Component
         if (Clip is null || !IsActiveAndEnabled) return;
         StopVoice(_main);
         _main = Engine.Audio.StartVoice(this, Clip, 1f, Loop, out VoiceSettings sent);
-        _voices.Add(new SourceVoice(_main, 1f, sent));
+        _voices.Add(new SourceVoice(_main, 1f, Clip.Music, sent));
     }
 
     /// <summary>
@@ -60,7 +60,7 @@ public sealed class AudioSource : Component
     {
         if (clip is null || !IsActiveAndEnabled || Engine.Audio.Paused) return;
         VoiceHandle voice = Engine.Audio.StartVoice(this, clip, volumeScale, loop: false, out VoiceSettings sent);
-        _voices.Add(new SourceVoice(voice, volumeScale, sent));
+        _voices.Add(new SourceVoice(voice, volumeScale, clip.Music, sent));
     }
 
     /// <summary>Stops the clip and every one-shot.</summary>
@@ -102,7 +102,7 @@ public sealed class AudioSource : Component
                 _voices.RemoveAt(i);
                 continue;
             }
-            VoiceSettings settings = system.SettingsFor(this, v.VolumeScale, listener);
+            VoiceSettings settings = system.SettingsFor(this, v.VolumeScale, v.Music, listener);
             if (settings == v.Sent) continue;
             device.Update(v.Handle, settings);
             _voices[i] = v with { Sent = settings };
@@ -124,5 +124,5 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>One voice of this source and the settings last sent to the device for it.</summary>
-    private readonly record struct SourceVoice(VoiceHandle Handle, float VolumeScale, VoiceSettings Sent);
+    private readonly record struct SourceVoice(VoiceHandle Handle, float VolumeScale, bool Music, VoiceSettings Sent);
 }

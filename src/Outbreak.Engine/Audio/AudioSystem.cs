@@ -13,7 +13,7 @@ public sealed class AudioSystem
     private readonly List<AudioSource> _sounding = new(64);
     private readonly List<AudioListener> _listeners = new(2);
     private IAudioDevice _device = new NullAudioDevice();
-    private float _masterVolume = 1f;
+    private float _masterVolume = 1f, _musicVolume = 1f, _effectsVolume = 1f;
 
     internal AudioSystem(Core.GameEngine engine) => Engine = engine;
 
@@ -58,8 +58,24 @@ public sealed class AudioSystem
     public float MasterVolume
     {
         get => _masterVolume;
-        set => _masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => _masterVolume = Volume(value);
     }
+
+    /// <summary>Volume of clips marked as music, 0..1, on top of the master volume; playing voices follow a change.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = Volume(value);
+    }
+
+    /// <summary>Volume of every other clip, 0..1, on top of the master volume.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = Volume(value);
+    }
+
+    private static float Volume(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     /// <summary>The listener that positions 3D sound: the most recently enabled one still active.</summary>
     public AudioListener? Listener
@@ -94,7 +110,7 @@ public sealed class AudioSystem
     /// <summary>Starts a voice for a source and keeps the source on the per-frame list while it sounds.</summary>
     internal VoiceHandle StartVoice(AudioSource source, AudioClip clip, float volumeScale, bool loop, out VoiceSettings settings)
     {
-        settings = SettingsFor(source, volumeScale, Listener);
+        settings = SettingsFor(source, volumeScale, clip.Music, Listener);
         VoiceHandle voice = _device.Play(clip, settings, loop);
         if (!source.Sounding)
         {
@@ -105,9 +121,9 @@ public sealed class AudioSystem
     }
 
     /// <summary>The final settings of one voice of the source as heard by the listener.</summary>
-    internal VoiceSettings SettingsFor(AudioSource source, float volumeScale, AudioListener? listener)
+    internal VoiceSettings SettingsFor(AudioSource source, float volumeScale, bool music, AudioListener? listener)
     {
-        float volume = source.Volume * volumeScale * _masterVolume;
+        float volume = source.Volume * volumeScale * _masterVolume * (music ? _musicVolume : _effectsVolume);
         float pan = 0f;
         float blend = Math.Clamp(source.SpatialBlend, 0f, 1f);
         if (blend > 0f && listener is not null)

@@ -41,6 +41,7 @@ public sealed class GameEngine
         Cameras = new CameraRegistry();
         Render = new RenderWorld();
         App = new App();
+        Display = new Display();
         Links = new Links(Log);
     }
 
@@ -62,6 +63,8 @@ public sealed class GameEngine
     /// <summary>What the window draws: renderers, effects, texts and the scene's light and fog.</summary>
     public RenderWorld Render { get; }
     public App App { get; }
+    /// <summary>Full screen, vsync, render scale and the frame counter, as the game wants them.</summary>
+    public Display Display { get; }
     public Links Links { get; }
 
     /// <summary>The saved preferences; in memory until the host opens the player's store.</summary>

@@ -3,12 +3,14 @@ using System.Numerics;
 namespace Outbreak.Engine.Inputs;
 
 /// <summary>
-/// This frame's keyboard and mouse, and the named axes "Horizontal", "Vertical", "Mouse X",
-/// "Mouse Y" and "Mouse Scroll Wheel". A host (the window, or a test) writes the live state with
-/// the Set/Add methods; <see cref="BeginFrame"/> freezes it for the frame. A press and release
-/// between two frames still counts as a press, so a quick tap is never lost.
+/// This frame's keyboard, mouse and gamepad, the player's actions (<see cref="Actions"/>) and the
+/// named axes "Horizontal", "Vertical", "Mouse X", "Mouse Y" and "Mouse Scroll Wheel". A host (the
+/// window, or a test) writes the live state with the Set/Add methods; <see cref="BeginFrame"/>
+/// freezes it for the frame. A press and release between two frames still counts as a press, so a
+/// quick tap is never lost. The movement axes follow the four move actions, so rebinding them moves
+/// the player with the new keys.
 /// </summary>
-public sealed class Input
+public sealed partial class Input
 {
     /// <summary>Scale from mouse pixels to the "Mouse X"/"Mouse Y" axes.</summary>
     public const float MouseAxisScale = 0.1f;
@@ -35,6 +37,27 @@ public sealed class Input
     private Vector2 _mouseDeltaAccum;
     private float _scrollAccum;
     private float _horizontal, _vertical;
+
+    public Input()
+    {
+        Actions = new InputActionSet();
+        MoveForward = Actions.Define("move_forward", "Move forward", Binding.Of(Key.W), Binding.Of(GamepadAxis.LeftY, 1));
+        MoveBack = Actions.Define("move_back", "Move back", Binding.Of(Key.S), Binding.Of(GamepadAxis.LeftY, -1));
+        MoveLeft = Actions.Define("move_left", "Move left", Binding.Of(Key.A), Binding.Of(GamepadAxis.LeftX, -1));
+        MoveRight = Actions.Define("move_right", "Move right", Binding.Of(Key.D), Binding.Of(GamepadAxis.LeftX, 1));
+        // The window's own keys (debug view, full screen, screenshot) never reach an action.
+        Actions.Reserve(Binding.Of(Key.F3), "F3 is kept for the debug view");
+        Actions.Reserve(Binding.Of(Key.F11), "F11 is kept for full screen");
+        Actions.Reserve(Binding.Of(Key.F12), "F12 is kept for screenshots");
+    }
+
+    /// <summary>Every action and its bindings; the game defines its own on top of the four moves.</summary>
+    public InputActionSet Actions { get; }
+
+    public InputAction MoveForward { get; }
+    public InputAction MoveBack { get; }
+    public InputAction MoveLeft { get; }
+    public InputAction MoveRight { get; }
 
     /// <summary>Mouse position in window pixels, top-left origin.</summary>
     public Vector2 MousePosition { get; private set; }
@@ -111,6 +134,7 @@ public sealed class Input
     {
         for (int k = 0; k < KeyCount; k++) SetKey((Key)k, false);
         for (int b = 0; b < 3; b++) SetMouseButton((MouseButton)b, false);
+        ReleasePad();
         _virtualAxes.Clear();
     }
 
@@ -135,17 +159,37 @@ public sealed class Input
         _mouseDeltaAccum = Vector2.Zero;
         ScrollDelta = _scrollAccum;
         _scrollAccum = 0f;
-        _horizontal = Ramp(_horizontal, RawKeys(Key.D, Key.Right, Key.A, Key.Left), unscaledDeltaTime);
-        _vertical = Ramp(_vertical, RawKeys(Key.W, Key.Up, Key.S, Key.Down), unscaledDeltaTime);
+        FreezePad();
+        TrackDevice();
+        _horizontal = Ramp(_horizontal, RawKeys(MoveRight, MoveLeft), unscaledDeltaTime);
+        _vertical = Ramp(_vertical, RawKeys(MoveForward, MoveBack), unscaledDeltaTime);
     }
 
-    private float RawKeys(Key plus, Key plusAlt, Key minus, Key minusAlt)
+    /// <summary>The keyboard-and-mouse side of two opposite move actions: -1, 0 or 1.</summary>
+    private float RawKeys(InputAction plus, InputAction minus)
     {
         if (MovementKeysBlocked) return 0f;
         float v = 0f;
-        if (_frameHeld[(int)plus] || _frameHeld[(int)plusAlt]) v += 1f;
-        if (_frameHeld[(int)minus] || _frameHeld[(int)minusAlt]) v -= 1f;
+        if (Held(plus.Key)) v += 1f;
+        if (Held(minus.Key)) v -= 1f;
         return v;
+    }
+
+    /// <summary>The gamepad side of two opposite move actions, analogue from a stick.</summary>
+    private float PadMove(InputAction plus, InputAction minus) =>
+        MovementKeysBlocked ? 0f : PadValue(plus.Pad) - PadValue(minus.Pad);
+
+    /// <summary>Which device the player used last (a key, a click or a mouse move; a pad button or stick).</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    private void TrackDevice()
+    {
+        if (PadActiveThisFrame()) { LastDevice = InputDevice.Gamepad; return; }
+        if (LastDevice == InputDevice.KeyboardMouse) return;
+        bool used = MouseDelta.LengthSquared() > 9f || ScrollDelta != 0f;
+        for (int k = 1; k < KeyCount && !used; k++) used = _frameDown[k];
+        for (int b = 0; b < 3 && !used; b++) used = _frameButtonDown[b];
+        if (used) LastDevice = InputDevice.KeyboardMouse;
     }
 
     private static float Ramp(float current, float target, float dt)
@@ -176,14 +220,56 @@ public sealed class Input
 
     public bool GetMouseButtonUp(int button) => GetMouseButtonUp((MouseButton)button);
 
-    /// <summary>The device's back key (Esc on the desktop), pressed this frame.</summary>
-    public bool BackPressed => GetKeyDown(Key.Escape);
+    /// <summary>
+    /// The device's back key pressed this frame: Esc, or the gamepad's Start; B too while the
+    /// pointer is free (menus and panels), since B is a game button while playing.
+    /// </summary>
+    public bool BackPressed => GetKeyDown(Key.Escape) || GetGamepadButtonDown(GamepadButton.Start) || (!CursorLocked && GetGamepadButtonDown(GamepadButton.B));
+
+    /// <summary>Whether the action is held this frame, by any of its bindings.</summary>
+    public bool GetAction(InputAction action) => Held(action.Key) || Held(action.Pad);
+
+    /// <summary>Whether the action went down this frame.</summary>
+    public bool GetActionDown(InputAction action) => Down(action.Key) || Down(action.Pad);
+
+    /// <summary>Whether the action was let go this frame.</summary>
+    public bool GetActionUp(InputAction action) => Up(action.Key) || Up(action.Pad);
+
+    /// <summary>Whether a binding is held this frame.</summary>
+    public bool Held(Binding b) => b.Kind switch
+    {
+        BindingKind.Key => _frameHeld[b.Code],
+        BindingKind.Mouse => b.Code switch { < 3 => _frameButtons[b.Code], Binding.WheelUp => ScrollDelta > 0f, _ => ScrollDelta < 0f },
+        BindingKind.PadButton => _framePadHeld[b.Code],
+        BindingKind.PadAxis => AxisPressed(_framePadAxes, b),
+        _ => false,
+    };
+
+    /// <summary>Whether a binding went down this frame (a wheel notch counts each frame it turns).</summary>
+    public bool Down(Binding b) => b.Kind switch
+    {
+        BindingKind.Key => _frameDown[b.Code],
+        BindingKind.Mouse => b.Code < 3 ? _frameButtonDown[b.Code] : Held(b),
+        BindingKind.PadButton => _framePadDown[b.Code],
+        BindingKind.PadAxis => AxisPressed(_framePadAxes, b) && !AxisPressed(_prevPadAxes, b),
+        _ => false,
+    };
+
+    /// <summary>Whether a binding was let go this frame.</summary>
+    public bool Up(Binding b) => b.Kind switch
+    {
+        BindingKind.Key => _frameUp[b.Code],
+        BindingKind.Mouse => b.Code < 3 && _frameButtonUp[b.Code],
+        BindingKind.PadButton => _framePadUp[b.Code],
+        BindingKind.PadAxis => !AxisPressed(_framePadAxes, b) && AxisPressed(_prevPadAxes, b),
+        _ => false,
+    };
 
     /// <summary>A named axis, smoothed for keys; unknown names are 0.</summary>
     public float GetAxis(string name) => name switch
     {
-        "Horizontal" => Clamp(_horizontal + Virtual(name)),
-        "Vertical" => Clamp(_vertical + Virtual(name)),
+        "Horizontal" => Clamp(_horizontal + PadMove(MoveRight, MoveLeft) + Virtual(name)),
+        "Vertical" => Clamp(_vertical + PadMove(MoveForward, MoveBack) + Virtual(name)),
         "Mouse X" => MouseDelta.X * MouseAxisScale + Virtual(name),
         "Mouse Y" => -MouseDelta.Y * MouseAxisScale + Virtual(name),
         "Mouse Scroll Wheel" => ScrollDelta * 0.1f + Virtual(name),
@@ -193,8 +279,8 @@ public sealed class Input
     /// <summary>A named axis without the keys' smoothing: -1, 0 or 1 for keys.</summary>
     public float GetAxisRaw(string name) => name switch
     {
-        "Horizontal" => Clamp(RawKeys(Key.D, Key.Right, Key.A, Key.Left) + Virtual(name)),
-        "Vertical" => Clamp(RawKeys(Key.W, Key.Up, Key.S, Key.Down) + Virtual(name)),
+        "Horizontal" => Clamp(RawKeys(MoveRight, MoveLeft) + PadMove(MoveRight, MoveLeft) + Virtual(name)),
+        "Vertical" => Clamp(RawKeys(MoveForward, MoveBack) + PadMove(MoveForward, MoveBack) + Virtual(name)),
         _ => GetAxis(name),
     };
 

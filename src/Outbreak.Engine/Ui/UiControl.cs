@@ -20,6 +20,13 @@ public abstract class UiControl : UiImage
     public bool Interactable = true;
     /// <summary>The key that works this control; None for no key.</summary>
     public Key Key = Key.None;
+    /// <summary>
+    /// The player action that works this control instead of <see cref="Key"/>: its bound key and
+    /// gamepad button press it, and its key cap shows what the player bound, not a default.
+    /// </summary>
+    public InputAction? Action;
+    /// <summary>A gamepad button that works this control when no action gives one.</summary>
+    public GamepadButton PadButton = GamepadButton.None;
     /// <summary>Whether the desktop draws a small key cap with the bound key on the control.</summary>
     public bool ShowKeyHint = true;
     /// <summary>
@@ -40,6 +47,29 @@ public abstract class UiControl : UiImage
     protected virtual bool Selectable => true;
 
     internal bool TakesSelection => Selectable;
+
+    /// <summary>The key that works it now: the action's, if it has one and it is a key.</summary>
+    public Key BoundKey => Action is { } a ? a.Key.AsKey : Key;
+
+    /// <summary>The gamepad button that works it now.</summary>
+    public GamepadButton BoundPad => Action is { } a && a.Pad.AsPadButton != GamepadButton.None ? a.Pad.AsPadButton : PadButton;
+
+    /// <summary>
+    /// What its key cap shows for the device in use: the bound key (or the action's mouse button);
+    /// with the gamepad, the bound pad button, or for a back key (Esc) the pad's Start while playing
+    /// and B on menus. None when the device has nothing for it.
+    /// </summary>
+    public Binding Hint(InputDevice device, bool playing)
+    {
+        if (device == InputDevice.KeyboardMouse) return Action is { } a ? a.Key : Binding.Of(Key);
+        if (Action is { } pa && !pa.Pad.IsNone) return pa.Pad;
+        if (PadButton != GamepadButton.None) return Binding.Of(PadButton);
+        if (BoundKey == Key.Escape || KeyHint == "Esc") return Binding.Of(playing ? GamepadButton.Start : GamepadButton.B);
+        return Binding.None;
+    }
+
+    /// <summary>A d-pad press left or right while focused: true when the control used it (a slider steps).</summary>
+    protected internal virtual bool Nudge(int direction) => false;
 
     /// <summary>Interactable, enabled and shown.</summary>
     public bool IsInteractable => Interactable && IsActiveAndEnabled;

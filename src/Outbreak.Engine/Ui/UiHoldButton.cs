@@ -24,7 +24,7 @@ public class UiHoldButton : UiControl
 
     protected override void FrameTick()
     {
-        bool key = Key != Key.None && Input.GetKey(Key);
+        bool key = Action is { } a ? Input.GetAction(a) : Key != Key.None && Input.GetKey(Key);
         bool held = Interactable && (PointerHeld || key);
         Down = held && !_wasHeld;
         Up = !held && _wasHeld;

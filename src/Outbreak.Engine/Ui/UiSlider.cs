@@ -51,6 +51,17 @@ public class UiSlider : UiControl
 
     public void OnValueChanged(Action<float> handler) => _onChanged.Add(handler);
 
+    /// <summary>How far one d-pad press moves the value, as a share of the range (whole numbers step by one).</summary>
+    public float NudgeStep = 0.05f;
+
+    protected internal override bool Nudge(int direction)
+    {
+        if (!Interactable) return false;
+        if (WholeNumbers) Value += direction;
+        else NormalizedValue += direction * NudgeStep;
+        return true;
+    }
+
     protected override void PointerDown(Vector2 p) => FollowPointer(p);
 
     protected override void PointerDrag(Vector2 p) => FollowPointer(p);

@@ -11,7 +11,10 @@ public sealed partial class UiSystem
         _hit = null;
         _keysBlocked = false;
         Array.Clear(_keyTaken);
+        Array.Clear(_padTaken);
         _keyHits.Clear();
+        // A pad's Start is the back key everywhere; B is too while the pointer is free (menus, panels).
+        _padBack = input.GetGamepadButtonDown(GamepadButton.Start) || (!input.CursorLocked && input.GetGamepadButtonDown(GamepadButton.B));
         // Topmost first: highest sort order, and within a canvas the reverse of draw order.
         for (int i = _overlays.Count - 1; i >= 0; i--)
         {
@@ -23,7 +26,7 @@ public sealed partial class UiSystem
     private bool _keysBlocked;
 
     /// <summary>Whether a control took this key's press in this frame (so a screen reading the key itself can leave it be).</summary>
-    public bool KeyTaken(Key key) => _keyTaken[(int)key];
+    public bool KeyTaken(Key key) => _keyTaken[(int)key] || (key == Key.Escape && _padTaken[0]); // the pad's back press stands in for Esc
 
     /// <summary>Reverse pre-order: later children first, then the object itself (it draws under them).</summary>
     private void Visit(Node node, Node root, Input input)
@@ -39,12 +42,31 @@ public sealed partial class UiSystem
         {
             if (comps[i] is not UiElement e || !e.Enabled || !e.IsAlive) continue;
             if (_hit is null && _pointerLive && e.RaycastTarget && e.Rect.Contains(_pointer)) _hit = e;
-            if (!_keysBlocked && e is UiControl c && c.Key != Key.None && c.Interactable && input.GetKeyDown(c.Key) && !_keyTaken[(int)c.Key])
-            {
-                _keyTaken[(int)c.Key] = true;
-                _keyHits.Add(c);
-            }
+            if (!_keysBlocked && e is UiControl c && c.Interactable && BindingPressed(c, input)) _keyHits.Add(c);
             if (e.BlocksKeys) _keysBlocked = true; // everything visited after this draws under it
         }
+    }
+
+    /// <summary>Whether the control's key or pad button went down this frame and no control above it took that press.</summary>
+    private bool BindingPressed(UiControl c, Input input)
+    {
+        Key key = c.BoundKey;
+        if (key != Key.None && input.GetKeyDown(key) && !_keyTaken[(int)key])
+        {
+            _keyTaken[(int)key] = true;
+            return true;
+        }
+        GamepadButton pad = c.BoundPad;
+        if (pad != GamepadButton.None && input.GetGamepadButtonDown(pad) && !_padTaken[(int)pad])
+        {
+            _padTaken[(int)pad] = true;
+            return true;
+        }
+        if (key == Key.Escape && _padBack && !_padTaken[0])
+        {
+            _padTaken[0] = true; // slot 0 (None) stands for the pad's back press
+            return true;
+        }
+        return false;
     }
 }

@@ -28,6 +28,8 @@ public sealed partial class UiSystem
     private readonly List<UiControl> _keyHits = new();
     private readonly List<UiModal> _modals = new();
     private readonly bool[] _keyTaken = new bool[(int)Key.Count];
+    private readonly bool[] _padTaken = new bool[(int)GamepadButton.Count];
+    private bool _padBack;
     private UiControl? _pressed;
     private bool _pressBeganOnUi;
     private UiElement? _hit;
@@ -130,6 +132,8 @@ public sealed partial class UiSystem
 
         DispatchPointer(input, hover);
         PointerOverUi = _pointerLive && (_hit is not null || _pressBeganOnUi);
+
+        NavigateWithPad(input);
 
         for (int i = 0; i < _keyHits.Count; i++)
         {

@@ -3,6 +3,7 @@ using Outbreak.Game.Content.Props;
 using Outbreak.Game.Ads;
 using Outbreak.Game.Core;
 using Outbreak.Game.Content.Sounds;
+using Outbreak.Game.Settings;
 
 namespace Outbreak.Game.Content;
 
@@ -20,6 +21,9 @@ public sealed class GameContent
 
     /// <summary>The addresses the game may open (settings).</summary>
     public GameLinks Links { get; init; } = GameLinks.Defaults;
+
+    /// <summary>The player's options (look, sound, display), shared by the menu and the levels.</summary>
+    public GameSettings Settings { get; init; } = new();
 
     /// <summary>The ad units and the simulated networks' behaviour (settings).</summary>
     public AdSettings Ads { get; init; } = AdSettings.Defaults;

@@ -4,15 +4,16 @@ using Outbreak.Engine.Scenes;
 namespace Outbreak.Kit.Player;
 
 /// <summary>
-/// This frame's buttons and axes of the player, read once per frame from the engine's keyboard and
-/// mouse and from on-screen buttons that the game's UI presses (<see cref="SetButton"/>). A press of an
-/// on-screen button between two frames still counts, like a key tap. Readers call <see cref="Poll"/>,
-/// so the values are this frame's whatever order the components update in.
+/// This frame's buttons and axes of the player, read once per frame from the player's actions
+/// (keyboard, mouse and gamepad, as bound) and from on-screen buttons that the game's UI presses
+/// (<see cref="SetButton"/>). A press of an on-screen button between two frames still counts, like
+/// a key tap. Readers call <see cref="Poll"/>, so the values are this frame's whatever order the
+/// components update in.
 /// </summary>
 public sealed class PlayerInput : Component
 {
-    public const Key MeleeKey = Key.X;
-    public const Key ProneKey = Key.LeftControl; // Z is the game's freeze power
+    /// <summary>Look speed of a stick pushed all the way, in "Mouse X" units per second (3 degrees each by default).</summary>
+    public const float PadLookRate = 50f;
 
     // Axes.
     public float moveX, moveY;
@@ -43,6 +44,17 @@ public sealed class PlayerInput : Component
 
     /// <summary>Mouse-look sensitivity applied to the engine's "Mouse X/Y" axes.</summary>
     public float mouseSensitivity = 1f;
+
+    /// <summary>Look sensitivity of the gamepad's right stick, apart from the mouse's.</summary>
+    public float padSensitivity = 1f;
+
+    /// <summary>Pushing the mouse or stick forward looks down instead of up.</summary>
+    public bool invertY;
+
+    private PlayerActions? _actions;
+
+    /// <summary>The actions this input reads (defined on the engine's input the first time).</summary>
+    public PlayerActions Actions => _actions ??= PlayerActions.Of(Input);
 
     private readonly bool[] _uiHeld = new bool[(int)PlayerButton.Count];
     private readonly bool[] _uiLatch = new bool[(int)PlayerButton.Count];
@@ -88,42 +100,54 @@ public sealed class PlayerInput : Component
         }
 
         Input k = Input;
+        PlayerActions a = Actions;
         bool keys = keyboardEnabled;
         moveX = keys ? k.GetAxisRaw("Horizontal") : 0f;
         moveY = keys ? k.GetAxisRaw("Vertical") : 0f;
-        lookX = keys ? k.GetAxis("Mouse X") * mouseSensitivity : 0f;
-        lookY = keys ? k.GetAxis("Mouse Y") * mouseSensitivity : 0f;
+        lookX = lookY = 0f;
+        if (keys)
+        {
+            lookX = k.GetAxis("Mouse X") * mouseSensitivity;
+            lookY = k.GetAxis("Mouse Y") * mouseSensitivity;
+            // The stick looks at a rate; squaring its travel keeps small pushes fine for aiming.
+            System.Numerics.Vector2 stick = k.GetStick(left: false);
+            float rate = PadLookRate * padSensitivity * Clock.UnscaledDeltaTime;
+            lookX += stick.X * MathF.Abs(stick.X) * rate;
+            lookY += stick.Y * MathF.Abs(stick.Y) * rate;
+            if (invertY) lookY = -lookY;
+        }
         scroll = keys ? k.ScrollDelta : 0f;
 
         bool wasFire = fireHold;
-        fireHold = Held(PlayerButton.Fire) || (keys && k.GetMouseButton(MouseButton.Left));
-        firePress = Down(PlayerButton.Fire) || (keys && k.GetMouseButtonDown(MouseButton.Left));
+        fireHold = Held(PlayerButton.Fire) || (keys && k.GetAction(a.Fire));
+        firePress = Down(PlayerButton.Fire) || (keys && k.GetActionDown(a.Fire));
         fireRelease = wasFire && !fireHold;
-        zoomHold = Held(PlayerButton.Aim) || (keys && k.GetMouseButton(MouseButton.Right));
-        zoomPress = Down(PlayerButton.Aim) || (keys && k.GetMouseButtonDown(MouseButton.Right));
-        sprintHold = Held(PlayerButton.Run) || (keys && (k.GetKey(Key.LeftShift) || k.GetKey(Key.RightShift)));
-        usePress = Down(PlayerButton.Use) || (keys && k.GetKeyDown(Key.F));
-        jumpPress = Down(PlayerButton.Jump) || (keys && k.GetKeyDown(Key.Space));
-        jumpHold = Held(PlayerButton.Jump) || (keys && k.GetKey(Key.Space));
-        crouchPress = Down(PlayerButton.Crouch) || (keys && k.GetKeyDown(Key.C));
-        pronePress = keys && k.GetKeyDown(ProneKey);
-        reloadPress = Down(PlayerButton.Reload) || (keys && k.GetKeyDown(Key.R));
-        grenadeHold = Held(PlayerButton.Grenade) || (keys && k.GetKey(Key.G));
-        grenadePress = Down(PlayerButton.Grenade) || (keys && k.GetKeyDown(Key.G));
-        meleePress = Down(PlayerButton.Melee) || (keys && k.GetKeyDown(MeleeKey));
-        leanLeftHold = keys && k.GetKey(Key.Q);
-        leanRightHold = keys && k.GetKey(Key.E);
-        toggleCameraDown = Down(PlayerButton.ToggleCamera) || (keys && k.GetKeyDown(Key.V));
-        toggleCameraHold = Held(PlayerButton.ToggleCamera) || (keys && k.GetKey(Key.V));
+        zoomHold = Held(PlayerButton.Aim) || (keys && k.GetAction(a.Aim));
+        zoomPress = Down(PlayerButton.Aim) || (keys && k.GetActionDown(a.Aim));
+        sprintHold = Held(PlayerButton.Run) || (keys && (k.GetAction(a.Run) || (a.Run.Key.AsKey == Key.LeftShift && k.GetKey(Key.RightShift))));
+        usePress = Down(PlayerButton.Use) || (keys && k.GetActionDown(a.Use));
+        jumpPress = Down(PlayerButton.Jump) || (keys && k.GetActionDown(a.Jump));
+        jumpHold = Held(PlayerButton.Jump) || (keys && k.GetAction(a.Jump));
+        crouchPress = Down(PlayerButton.Crouch) || (keys && k.GetActionDown(a.Crouch));
+        pronePress = keys && k.GetActionDown(a.Prone);
+        reloadPress = Down(PlayerButton.Reload) || (keys && k.GetActionDown(a.Reload));
+        grenadeHold = Held(PlayerButton.Grenade) || (keys && k.GetAction(a.Grenade));
+        grenadePress = Down(PlayerButton.Grenade) || (keys && k.GetActionDown(a.Grenade));
+        meleePress = Down(PlayerButton.Melee) || (keys && k.GetActionDown(a.Melee));
+        leanLeftHold = keys && k.GetAction(a.LeanLeft);
+        leanRightHold = keys && k.GetAction(a.LeanRight);
+        toggleCameraDown = Down(PlayerButton.ToggleCamera) || (keys && k.GetActionDown(a.Camera));
+        toggleCameraHold = Held(PlayerButton.ToggleCamera) || (keys && k.GetAction(a.Camera));
 
         selectWeapon = -1;
+        cycleWeapon = 0;
         if (keys)
         {
-            for (int i = 0; i < 7; i++)
-                if (k.GetKeyDown(Key.Alpha1 + i)) { selectWeapon = i; break; }
+            for (int i = 0; i < a.Weapons.Length; i++)
+                if (k.GetActionDown(a.Weapons[i])) { selectWeapon = i; break; }
+            // While the camera button is held the wheel zooms the orbit instead.
+            if (!toggleCameraHold) cycleWeapon = k.GetActionDown(a.NextWeapon) ? 1 : k.GetActionDown(a.PreviousWeapon) ? -1 : 0;
         }
-        // While the camera button is held the wheel zooms the orbit instead.
-        cycleWeapon = toggleCameraHold ? 0 : scroll > 0f ? 1 : scroll < 0f ? -1 : 0;
     }
 
     private bool Held(PlayerButton b) => _uiFrameHeld[(int)b];

@@ -42,7 +42,7 @@ public class InputAndLookTests
         {
             (Key.R, i => i.reloadPress), (Key.Space, i => i.jumpPress), (Key.C, i => i.crouchPress),
             (Key.F, i => i.usePress), (Key.V, i => i.toggleCameraDown), (Key.G, i => i.grenadePress),
-            (PlayerInput.MeleeKey, i => i.meleePress), (Key.Q, i => i.leanLeftHold), (Key.E, i => i.leanRightHold),
+            (Key.X, i => i.meleePress), (Key.Q, i => i.leanLeftHold), (Key.E, i => i.leanRightHold),
         };
         foreach ((Key key, Func<PlayerInput, bool> read) in cases)
         {
@@ -93,5 +93,62 @@ public class InputAndLookTests
         Assert.True(p.Pivot.Node.Forward.Y > 0.01f);
         t.Host.RunFor(1f);
         Assert.InRange(p.Look.recoilY, 0f, 0.01f);
+    }
+
+    [Theory]
+    // mouse sensitivity, invert Y -> degrees turned and pitched for 100 px right and 20 px down
+    [InlineData(1f, false)]
+    [InlineData(2.5f, false)]
+    [InlineData(0.5f, true)]
+    public void Sensitivity_scales_the_turn_per_mouse_count_and_invert_Y_flips_the_pitch(float sensitivity, bool invert)
+    {
+        var t = new KitScene();
+        PlayerRig p = t.Player();
+        t.Frames();
+        p.Input.mouseSensitivity = sensitivity;
+        p.Input.invertY = invert;
+        float pitchBefore = p.Look.rotationY;
+
+        t.Host.Input.AddMouseDelta(new Vector2(100f, 20f));
+        t.Frames();
+
+        Assert.Equal(10f * p.Look.sensitivityX * sensitivity, p.Look.rotationX, 3);
+        float pitch = p.Look.rotationY - pitchBefore; // mouse down looks down, unless inverted
+        Assert.Equal(2f * p.Look.sensitivityY * sensitivity * (invert ? 1f : -1f), pitch, 3);
+    }
+
+    [Fact]
+    public void The_right_stick_looks_at_its_own_sensitivity_and_the_pad_presses_the_players_buttons()
+    {
+        var t = new KitScene();
+        PlayerRig p = t.Player();
+        QuietActions(p);
+        var pad = new ScriptedGamepad(t.Host.Input);
+        pad.Connect();
+        t.Frames();
+        p.Input.mouseSensitivity = 3f; // the mouse's own setting changes nothing for the stick
+        p.Input.padSensitivity = 2f;
+
+        pad.Stick(left: false, new Vector2(1f, 0f));
+        t.Frames(30);
+        pad.Stick(left: false, Vector2.Zero);
+        float turned = p.Look.rotationX;
+        Assert.Equal(PlayerInput.PadLookRate * 2f * 0.5f * p.Look.sensitivityX, turned, 0);
+
+        (GamepadButton button, Func<PlayerInput, bool> read)[] cases =
+        {
+            (GamepadButton.X, i => i.reloadPress), (GamepadButton.A, i => i.jumpPress), (GamepadButton.B, i => i.crouchPress),
+            (GamepadButton.Y, i => i.usePress), (GamepadButton.Back, i => i.toggleCameraDown), (GamepadButton.DpadDown, i => i.grenadePress),
+            (GamepadButton.RightBumper, i => i.cycleWeapon == 1), (GamepadButton.LeftBumper, i => i.cycleWeapon == -1),
+        };
+        foreach ((GamepadButton button, Func<PlayerInput, bool> read) in cases)
+        {
+            pad.Tap(button);
+            t.Frames();
+            Assert.True(read(p.Input), button.ToString());
+        }
+        pad.Trigger(left: false, 1f);
+        t.Frames();
+        Assert.True(p.Input.fireHold);
     }
 }

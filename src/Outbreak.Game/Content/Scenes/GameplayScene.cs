@@ -16,6 +16,7 @@ using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
 using Outbreak.Game.Hud;
 using Outbreak.Game.Menu;
+using Outbreak.Game.Settings;
 using Outbreak.Game.Store;
 using Outbreak.Kit.Pickups;
 using Outbreak.Kit.Player;
@@ -95,6 +96,9 @@ public sealed class GameplayScene
             BodyBuilder = body => HumanoidRig.Build(body, HumanoidSpec.Soldier()),
         });
         player.Input.keyboardEnabled = false;
+        _content.Settings.ApplyTo(player.Input);
+        player.Aim.defaultFov = _content.Settings[GameSettings.FieldOfView];
+        player.Root.AddComponent<PlayerSettings>(p => { p.settings = _content.Settings; p.input = player.Input; p.aim = player.Aim; });
         PlayerCameraRig.Attach(player);
         if (LevelTable.For(level).HoldPosition)
         {
@@ -265,6 +269,13 @@ public sealed class GameplayScene
 
     private static void WireButtons(GameController gc, GameHud hud, EndPanels panels, PlayerRig player)
     {
+        // The touch controls answer the player's bindings, and their key caps show them.
+        GameActions actions = GameActions.Of(player.Input.Input);
+        hud.Power.Action = actions.Freeze;
+        hud.Reload.Action = actions.Player.Reload;
+        hud.Jump.Action = actions.Player.Jump;
+        hud.Use.Action = actions.Player.Use;
+        hud.Run.Action = actions.Player.Run;
         hud.Pause.OnClick(gc.pause);
         hud.Power.OnClick(gc.Zombies_power);
         hud.Reload.OnClick(() => player.Input.TapButton(PlayerButton.Reload));

@@ -78,6 +78,9 @@ public sealed class SoundLibrary
         ("witch_sound", AmbientSounds.WitchCackle, 0.8f, false),
     ];
 
+    /// <summary>Clips heard at the music volume of the settings: the music cues and the ambient bed.</summary>
+    private static readonly string[] MusicNames = ["letsgo", "win", "fail", "drumblast", "suspense", "ambience"];
+
     /// <summary>Other names the scenes use for a clip above (each screen names its click sound its own way).</summary>
     private static readonly (string Alias, string Name)[] Aliases =
     [
@@ -112,7 +115,11 @@ public sealed class SoundLibrary
             built[i] = recipe().ToClip(name, peak, loop);
         });
         var clips = new Dictionary<string, AudioClip>(Recipes.Length + Aliases.Length, StringComparer.Ordinal);
-        foreach (var clip in built) clips.Add(clip.Name, clip);
+        foreach (var clip in built)
+        {
+            clip.Music = Array.IndexOf(MusicNames, clip.Name) >= 0;
+            clips.Add(clip.Name, clip);
+        }
         foreach (var (alias, name) in Aliases) clips.Add(alias, clips[name]);
         return new SoundLibrary(clips, watch.Elapsed);
     }

@@ -1,0 +1,98 @@
+using System.Globalization;
+using Outbreak.Engine.Hosting;
+using Raylib_cs;
+
+namespace Outbreak.Engine.Desktop;
+
+/// <summary>
+/// Keeps the window in step with what the game asks of the display: full screen, vsync, the render
+/// scale (the 3D view drawn into a smaller texture and stretched over the window, so slow machines
+/// and software rendering fill fewer pixels) and the frame counter.
+/// </summary>
+internal sealed class DisplayState : IDisposable
+{
+    private bool _fullscreen;
+    private bool _vsync;
+    private RenderTexture2D _target;
+    private bool _hasTarget;
+    private readonly char[] _fpsText = new char[16];
+    private int _fpsShown = -1;
+    private string _fpsLabel = "";
+
+    public DisplayState(bool vsync) => _vsync = vsync;
+
+    /// <summary>Applies changes the game made since the last frame.</summary>
+    public void Follow(Display display)
+    {
+        if (display.Fullscreen != _fullscreen)
+        {
+            _fullscreen = display.Fullscreen;
+            Raylib.ToggleBorderlessWindowed();
+        }
+        if (display.VSync != _vsync)
+        {
+            _vsync = display.VSync;
+            if (_vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    /// <summary>
+    /// Where the 3D view is drawn this frame: the window itself at full scale (false), or a texture of
+    /// the scaled size (true, between BeginTextureMode and <see cref="Present"/>).
+    /// </summary>
+    public bool BeginScaled(Display display, int width, int height, out int drawWidth, out int drawHeight)
+    {
+        drawWidth = width;
+        drawHeight = height;
+        if (display.RenderScale >= 0.999f || width <= 0 || height <= 0)
+        {
+            Release();
+            return false;
+        }
+        drawWidth = Math.Max(1, (int)(width * display.RenderScale));
+        drawHeight = Math.Max(1, (int)(height * display.RenderScale));
+        if (!_hasTarget || _target.Texture.Width != drawWidth || _target.Texture.Height != drawHeight)
+        {
+            Release();
+            _target = Raylib.LoadRenderTexture(drawWidth, drawHeight);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            _hasTarget = true;
+        }
+        Raylib.BeginTextureMode(_target);
+        return true;
+    }
+
+    /// <summary>Ends the scaled view and stretches it over the window.</summary>
+    public void Present(int width, int height)
+    {
+        Raylib.EndTextureMode();
+        Texture2D t = _target.Texture;
+        // Render textures are stored bottom-up: a negative source height flips them upright.
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0f, Color.White);
+    }
+
+    /// <summary>A small frames-per-second read-out in the top-left corner.</summary>
+    public void DrawFrameCounter(Display display)
+    {
+        if (!display.ShowFrameCounter) return;
+        int fps = Raylib.GetFPS();
+        if (fps != _fpsShown)
+        {
+            _fpsShown = fps;
+            fps.TryFormat(_fpsText, out int n, provider: CultureInfo.InvariantCulture);
+            _fpsLabel = new string(_fpsText, 0, n) + " FPS";
+        }
+        Raylib.DrawRectangleRounded(new Rectangle(8, 8, 96, 28), 0.4f, 6, new Color(0, 0, 0, 150));
+        Raylib.DrawText(_fpsLabel, 17, 13, 20, fps >= 50 ? new Color(120, 230, 120, 255) : fps >= 30 ? new Color(250, 210, 80, 255) : new Color(240, 90, 80, 255));
+    }
+
+    private void Release()
+    {
+        if (!_hasTarget) return;
+        Raylib.UnloadRenderTexture(_target);
+        _hasTarget = false;
+    }
+
+    public void Dispose() => Release();
+}

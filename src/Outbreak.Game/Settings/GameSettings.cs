@@ -1,0 +1,116 @@
+using Outbreak.Engine.Core;
+using Outbreak.Engine.Storage;
+using Outbreak.Kit.Player;
+
+namespace Outbreak.Game.Settings;
+
+/// <summary>
+/// The player's options: look, sound and display. Each is read from the preference store with its
+/// default when absent, of the wrong type or out of range, and saved as soon as it changes; every
+/// change is applied at once (the engine's audio, display and gamepad here, the player's look by
+/// <see cref="PlayerSettings"/> in a level).
+/// </summary>
+public sealed class GameSettings
+{
+    public static readonly Setting MouseSensitivity = new("opt.mouse", "Mouse sensitivity", 1f, 0.1f, 4f, SettingLook.Times, 0.1f / 3.9f);
+    public static readonly Setting InvertY = new("opt.invertY", "Invert look up / down", 0f);
+    public static readonly Setting FieldOfView = new("opt.fov", "Field of view", 65f, 50f, 100f, SettingLook.Degrees, 1f / 50f);
+    public static readonly Setting PadSensitivity = new("opt.pad.look", "Gamepad look sensitivity", 1f, 0.2f, 3f, SettingLook.Times, 0.1f / 2.8f);
+    public static readonly Setting PadDeadZone = new("opt.pad.deadzone", "Gamepad stick dead zone", 0.2f, 0.05f, 0.5f, SettingLook.Percent, 0.05f / 0.45f);
+    public static readonly Setting MasterVolume = new("opt.vol.master", "Master volume", 1f, 0f, 1f, SettingLook.Percent);
+    public static readonly Setting MusicVolume = new("opt.vol.music", "Music volume", 0.8f, 0f, 1f, SettingLook.Percent);
+    public static readonly Setting EffectsVolume = new("opt.vol.effects", "Effects volume", 1f, 0f, 1f, SettingLook.Percent);
+    public static readonly Setting Fullscreen = new("opt.fullscreen", "Full screen", 0f);
+    public static readonly Setting VSync = new("opt.vsync", "Vertical sync", 1f);
+    public static readonly Setting RenderScale = new("opt.renderScale", "Render scale", 1f, 0.5f, 1f, SettingLook.Percent, 0.05f / 0.5f);
+    public static readonly Setting TouchControls = new("opt.touchControls", "On-screen controls", 0f);
+    public static readonly Setting FrameCounter = new("opt.fps", "Frame counter", 0f);
+
+    public static readonly Setting[] All =
+    [
+        MouseSensitivity, InvertY, FieldOfView, PadSensitivity, PadDeadZone,
+        MasterVolume, MusicVolume, EffectsVolume,
+        Fullscreen, VSync, RenderScale, TouchControls, FrameCounter,
+    ];
+
+    private readonly Dictionary<Setting, float> _values = new();
+
+    public GameSettings()
+    {
+        foreach (Setting s in All) _values[s] = s.Default;
+    }
+
+    /// <summary>Counts changes, so a level can pick up new look settings without asking every frame.</summary>
+    public int Version { get; private set; }
+
+    public float this[Setting s] => _values[s];
+
+    public bool On(Setting s) => _values[s] >= 0.5f;
+
+    /// <summary>Reads every setting; returns how many fell back to the default from a damaged value.</summary>
+    public int Load(Prefs prefs)
+    {
+        int damaged = 0;
+        foreach (Setting s in All)
+        {
+            float v = s.Default;
+            if (prefs.HasKey(s.Key))
+            {
+                float saved = s.IsToggle ? prefs.GetInt(s.Key, -1) : prefs.GetFloat(s.Key, float.NaN);
+                if (s.Accepts(saved)) v = saved;
+                else damaged++;
+            }
+            _values[s] = v;
+        }
+        Version++;
+        return damaged;
+    }
+
+    /// <summary>Sets, saves and applies one setting (toggles take any value from 0.5 up as on); values are kept in range.</summary>
+    public void Set(GameEngine engine, Setting s, float value)
+    {
+        float v = s.IsToggle ? value >= 0.5f ? 1f : 0f : float.IsNaN(value) ? s.Default : Math.Clamp(value, s.Min, s.Max);
+        _values[s] = v;
+        if (s.IsToggle) engine.Prefs.SetInt(s.Key, (int)v);
+        else engine.Prefs.SetFloat(s.Key, v);
+        Version++;
+        Apply(engine);
+    }
+
+    /// <summary>Every setting back to its default, saved.</summary>
+    public void ResetToDefaults(GameEngine engine)
+    {
+        foreach (Setting s in All) Set(engine, s, s.Default);
+    }
+
+    /// <summary>What the engine follows: volumes, display, the sticks' dead zone.</summary>
+    public void Apply(GameEngine engine)
+    {
+        engine.Audio.MasterVolume = this[MasterVolume];
+        engine.Audio.MusicVolume = this[MusicVolume];
+        engine.Audio.EffectsVolume = this[EffectsVolume];
+        engine.Display.Fullscreen = On(Fullscreen);
+        engine.Display.VSync = On(VSync);
+        engine.Display.RenderScale = this[RenderScale];
+        engine.Display.ShowFrameCounter = On(FrameCounter);
+        engine.Input.StickDeadZone = this[PadDeadZone];
+    }
+
+    /// <summary>The player's look: mouse and stick sensitivity and invert Y.</summary>
+    public void ApplyTo(PlayerInput input)
+    {
+        input.mouseSensitivity = this[MouseSensitivity];
+        input.padSensitivity = this[PadSensitivity];
+        input.invertY = On(InvertY);
+    }
+
+    /// <summary>Loads the saved settings into a new instance and applies them (the game's start).</summary>
+    public static GameSettings LoadAndApply(GameEngine engine)
+    {
+        var settings = new GameSettings();
+        int damaged = settings.Load(engine.Prefs);
+        if (damaged > 0) engine.Log.Warning($"settings: {damaged} saved value(s) could not be used; their defaults are back");
+        settings.Apply(engine);
+        return settings;
+    }
+}
