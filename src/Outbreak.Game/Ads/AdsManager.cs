@@ -66,7 +66,8 @@ public class AdsManager : Component, ISecundoListener
 
     protected override void Created()
     {
-        if (_instance is not { IsAlive: true })
+        // A manager left alive by another engine (tests run several) is not this game's.
+        if (_instance is not { IsAlive: true } || !ReferenceEquals(_instance.Engine, Engine))
         {
             _instance = this;
             Engine.Scenes.KeepAcrossScenes(Object);
@@ -275,6 +276,9 @@ public class AdsManager : Component, ISecundoListener
     }
 
     public virtual void ShowRewardedSecundoADS() => ShowPlacement(RewardedPlacement);
+
+    /// <summary>Whether <see cref="ShowRewardedSecundoADS"/> would show a video now (the revive button reads it).</summary>
+    public virtual bool RewardedVideoReady => Networks.Secundo.IsReady(RewardedPlacement);
 
     private void ShowPlacement(string placement)
     {

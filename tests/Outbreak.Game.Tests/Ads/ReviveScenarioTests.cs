@@ -20,3 +20,29 @@ public class ReviveScenarioTests
         Assert.Null(run.Failure);
     }
 }
+
+[Collection(GameStatics.Name)]
+public class ReviveButtonTests
+{
+    [Fact]
+    public void The_revive_button_waits_for_a_ready_video_when_the_ads_file_makes_the_first_load_fail()
+    {
+        GameStatics.Reset();
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File(Outbreak.Game.Ads.AdSettings.FileName),
+            """{ "simulation": { "loadSeconds": 0.2, "retrySeconds": 1, "failNextLoad": ["secundo.rewardedVideo"] } }""");
+        var host = new HeadlessHost { FrameTime = 1f / 30f };
+        var settings = new LaunchSettings { Headless = true, Level = 5, DataDirectory = dir.Path };
+        OutbreakGame.Install(host.Engine, settings);
+        host.Engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
+        host.StepFrames(20);
+        Outbreak.Game.Gameplay.GameController.ins!.isLevelFail = true;
+        host.StepFrames(2);
+        var revive = host.Engine.Scene.Find("revive")!.GetComponent<Outbreak.Engine.Ui.UiButton>()!;
+        Assert.False(revive.Interactable);
+        Assert.Equal("LOADING VIDEO...", revive.Label);
+        host.RunFor(1.5f);
+        Assert.True(revive.Interactable);
+        Assert.Equal("REVIVE", revive.Label);
+    }
+}

@@ -285,6 +285,7 @@ public sealed class GameplayScene
         panels.WinRestart.OnClick(gc.restart);
         panels.WinHome.OnClick(gc.home);
         panels.Revive.OnClick(gc.showsecundoRewarded);
+        panels.Revive.Object.AddComponent<ReviveButton>(r => { r.button = panels.Revive; r.readyLabel = panels.Revive.Label; });
         panels.Decline.OnClick(gc.noreward);
         panels.FailRestart.OnClick(gc.restart);
         panels.FailHome.OnClick(gc.home);
