@@ -14,7 +14,8 @@ namespace Outbreak.Game.Gameplay;
 
 /// <summary>
 /// The game's rules inside an explosive's blast: every zombie, dog and soldier the blast reaches in the
-/// open dies and is booked like a body kill, without coins. Thrown dogs settle after 2 s; bullet
+/// open dies and is booked like a body kill, without coins (a friendly soldier who has not turned on
+/// the player only takes the blast's damage). Thrown dogs settle after 2 s; bullet
 /// time ends 5 s after the blast.
 /// </summary>
 public static class BlastRules
@@ -67,7 +68,7 @@ public static class BlastRules
                 Book();
                 kills++;
             }
-            else if (obj.CompareTag(Tags.Soldier) && obj.GetComponent<AI>() is { } soldier && obj.GetComponent<Animator>() is { } anim
+            else if (obj.CompareTag(Tags.Soldier) && obj.GetComponent<AI>() is { } soldier && Factions.HostileToPlayer(soldier) && obj.GetComponent<Animator>() is { } anim
                 && obj.GetComponent<NavAgent>() is { } soldierAgent)
             {
                 gc?.au?.PlayOneShot(gc.diezombie, 0.5f);

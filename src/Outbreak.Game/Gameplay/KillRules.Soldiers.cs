@@ -12,11 +12,14 @@ using Outbreak.Kit.Npc;
 namespace Outbreak.Game.Gameplay;
 
 // Soldiers die by the same shots as zombies and pay the same: three body hits or one head hit.
+// A friend who has not turned on the player is no enemy: the player's shots only hurt its health
+// (which turns it against the player after enough), and nothing is booked for it.
 public static partial class KillRules
 {
     private static Outcome SoldierBodyHit(GameEngine engine, Collider collider)
     {
         SceneObject obj = collider.Object;
+        if (obj.GetComponent<AI>() is { } friend && !Factions.HostileToPlayer(friend)) return Outcome.Flesh;
         UiImage? bar = obj.GetComponentInChildren<UiImage>(includeInactive: true);
         CharacterHealth? health = obj.GetComponent<CharacterHealth>();
         GameController? gc = GameController.ins;
@@ -51,6 +54,7 @@ public static partial class KillRules
         SceneObject headObj = collider.Object;
         CapsuleCollider? body = headObj.GetComponentInParent<CapsuleCollider>();
         AI? brain = headObj.GetComponentInParent<AI>();
+        if (brain is not null && !Factions.HostileToPlayer(brain)) return Outcome.Flesh;
         NavAgent? agent = headObj.GetComponentInParent<NavAgent>();
         Animator? anim = headObj.GetComponentInParent<Animator>();
         UiImage? bar = body?.Object.GetComponentInChildren<UiImage>(includeInactive: true);

@@ -103,4 +103,27 @@ public class SoldierRulesTests
         Assert.False(soldier.GetComponent<AI>()!.Enabled);
         Assert.Equal(0, BlastRules.Blast(f.Host.Engine, barrel, barrel)); // booked once
     }
+
+    [Fact]
+    public void A_friend_is_no_enemy_until_it_turns_on_the_player()
+    {
+        var (f, friend) = Setup(faction: 1);
+        for (int i = 0; i < 3; i++)
+            Assert.Equal(KillRules.Outcome.Flesh, KillRules.OnShotHit(f.Host.Engine, Shoot(f, 0.9f)!.Value, secondCast: false));
+        Assert.Equal(0, WeaponInventory.killCount);
+
+        friend.GetComponent<AI>()!.playerAttacked = true; // it has had enough of the player's fire
+        Assert.Equal(KillRules.Outcome.Wounded, KillRules.OnShotHit(f.Host.Engine, Shoot(f, 0.9f)!.Value, secondCast: false));
+    }
+
+    [Fact]
+    public void A_blast_books_nothing_for_a_friend()
+    {
+        var (f, _) = Setup(faction: 1);
+        Explosive barrel = Outbreak.Kit.Prefabs.KitPrefabs.CreateBarrel(f.Scene, new Vector3(1.5f, 0, 10));
+        f.Frames();
+        Assert.Equal(0, BlastRules.Blast(f.Host.Engine, barrel, barrel));
+        Assert.Equal(0, WeaponInventory.killCount);
+        Assert.Equal(0, GameController.bodyshots);
+    }
 }

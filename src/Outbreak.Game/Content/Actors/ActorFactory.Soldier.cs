@@ -69,6 +69,10 @@ public sealed partial class ActorFactory
         s.AddComponent<CharacterHealth>(h => { h.headCollider = head; h.removeBodyDelay = 4f; });
         s.AddComponent<SoldierGunFx>(g => { g.flash = flash; g.tracer = tracer; });
         s.AddComponent<FallOnDeath>();
+        SceneObject label = scene.CreateObject("label", s.Node);
+        label.Node.LocalPosition = new Vector3(0f, 2.35f, 0f);
+        WorldText line = label.AddComponent<WorldText>(t => { t.Size = 0.22f; t.MinPixelHeight = 13f; });
+        s.AddComponent<SoldierLabel>(l => l.text = line);
         s.AddComponent<AI>(ai =>
         {
             ai.factionNum = faction;
