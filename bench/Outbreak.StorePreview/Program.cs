@@ -6,7 +6,7 @@ using Outbreak.Engine.Core;
 using Outbreak.Engine.Desktop.Rendering;
 using Outbreak.Engine.Desktop.Ui;
 using Outbreak.Game;
-using Outbreak.Game.Content.Store;
+using Outbreak.Game.Content.StoreScreens;
 using Outbreak.Game.Core;
 using Outbreak.Game.Menu;
 using Raylib_cs;

@@ -80,6 +80,6 @@ public class CoinCounter : Component
     {
         if (value == _shown) return;
         _shown = value;
-        if (label is not null) label.Text = value.ToString(CultureInfo.InvariantCulture);
+        if (label is not null) label.Text = value.ToString("N0", CultureInfo.InvariantCulture);
     }
 }

@@ -3,7 +3,8 @@ using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Storage;
-using Outbreak.Game.Content.Store;
+using Outbreak.Engine.Ui;
+using Outbreak.Game.Content.StoreScreens;
 using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
 using Outbreak.Game.Scenarios;
@@ -86,6 +87,8 @@ public class StoreScenarioTests
         Assert.Null(run.Failure);
         Assert.Equal(coinsAfter, saved.GetInt(PrefKeys.Coins));
         Assert.Equal(owned, saved.GetInt("Gun1"));
+        host.RunFor(1f);
+        Assert.Equal(coinsAfter.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), host.Engine.Scene.Find("coin count")!.GetComponent<UiText>()!.Text); // the main screen's chip follows the purchase
     }
 
     private static HeadlessHost Launch(Prefs prefs, bool autoplay = false)

@@ -212,7 +212,7 @@ public class StoreTests
         long commits = f.Prefs.DiskWrites;
         f.Frames(30);
         Assert.Equal(commits, f.Prefs.DiskWrites);
-        Assert.Equal("1234", f.Store.score!.label!.Text);
+        Assert.Equal("1,234", f.Store.score!.label!.Text);
 
         // A change counts down on the label to the new balance.
         f.Store.Gun2();
@@ -221,7 +221,7 @@ public class StoreTests
         Assert.Equal(1014, f.Store.score.Target);
         Assert.InRange(f.Store.score.Shown, 1015, 1233);
         f.Host.RunFor(1f);
-        Assert.Equal("1014", f.Store.score.label.Text);
+        Assert.Equal("1,014", f.Store.score.label.Text);
     }
 
     [Fact]

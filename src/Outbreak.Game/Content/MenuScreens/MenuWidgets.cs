@@ -76,12 +76,14 @@ internal static class MenuWidgets
         UiImage chip = Glass(parent, "coins", anchor, pos, new Vector2(180f, 54f));
         chip.Color = new Color(0.04f, 0.05f, 0.08f, 0.7f);
         Icon(chip, "coin", UiSprites.Coin, Left, new Vector2(12f, 0f), 34f, UiPalette.Gold);
-        Text(chip, "coin count", scene.Engine.Prefs.GetInt(PrefKeys.Coins).ToString("N0", CultureInfo.InvariantCulture), 28f, e =>
+        UiText count = Text(chip, "coin count", scene.Engine.Prefs.GetInt(PrefKeys.Coins).ToString("N0", CultureInfo.InvariantCulture), 28f, e =>
         {
             e.Place(Left, Left, Left, new Vector2(54f, 0f), new Vector2(112f, 40f));
             e.Color = UiPalette.Gold;
             e.Align = TextAlign.Left;
         });
+        // The balance changes while the menu is up (a purchase in the store): the chip follows it.
+        chip.Object.AddComponent<Outbreak.Game.Store.CoinCounter>(c => { c.label = count; c.pulse = chip.Object; c.followKey = PrefKeys.Coins; });
     }
 
     /// <summary>

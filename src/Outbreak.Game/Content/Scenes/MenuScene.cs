@@ -2,7 +2,7 @@ using Outbreak.Engine.Audio;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Content.MenuScreens;
-using Outbreak.Game.Content.Store;
+using Outbreak.Game.Content.StoreScreens;
 using Outbreak.Game.Menu;
 
 namespace Outbreak.Game.Content.Scenes;

@@ -11,7 +11,7 @@ using Outbreak.Kit.Prefabs;
 using static Outbreak.Game.Content.Ui.UiKit;
 using Color = Outbreak.Engine.Mathx.Color;
 
-namespace Outbreak.Game.Content.Store;
+namespace Outbreak.Game.Content.StoreScreens;
 
 /// <summary>
 /// The store screen of the menu and everything the store shows: the gun showcase behind it, the

@@ -8,7 +8,7 @@ using Outbreak.Game.Store;
 using static Outbreak.Game.Content.Ui.UiKit;
 using Color = Outbreak.Engine.Mathx.Color;
 
-namespace Outbreak.Game.Content.Store;
+namespace Outbreak.Game.Content.StoreScreens;
 
 public sealed partial class StoreScreen
 {

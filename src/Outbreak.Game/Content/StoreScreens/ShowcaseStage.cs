@@ -6,7 +6,7 @@ using Outbreak.Game.Store;
 using Outbreak.Kit.Prefabs;
 using Color = Outbreak.Engine.Mathx.Color;
 
-namespace Outbreak.Game.Content.Store;
+namespace Outbreak.Game.Content.StoreScreens;
 
 /// <summary>
 /// The gun showcase: a dark armoury bay well away from the street backdrop, one lit pedestal per

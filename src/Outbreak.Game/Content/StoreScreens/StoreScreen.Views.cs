@@ -9,7 +9,7 @@ using Outbreak.Kit.Prefabs;
 using static Outbreak.Game.Content.Ui.UiKit;
 using Color = Outbreak.Engine.Mathx.Color;
 
-namespace Outbreak.Game.Content.Store;
+namespace Outbreak.Game.Content.StoreScreens;
 
 public sealed partial class StoreScreen
 {
