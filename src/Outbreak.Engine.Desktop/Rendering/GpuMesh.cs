@@ -6,31 +6,35 @@ using Mesh = Outbreak.Engine.Rendering.Mesh;
 namespace Outbreak.Engine.Desktop.Rendering;
 
 /// <summary>
-/// One mesh on the graphics card: a vertex array with positions, normals and colours expanded
-/// from the index list (flat shading needs no sharing), plus a per-instance buffer of model
-/// matrices and tints that grows as needed.
+/// One mesh on the graphics card: a vertex array with positions, normals and colours and an index
+/// list (16-bit, so corners shared by a face's triangles are shaded once), plus a per-instance
+/// buffer of model matrices and tints that grows as needed. A mesh with more corners than 16-bit
+/// indices reach is expanded to three vertices a triangle instead.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
     private const int Float = 0x1406, UnsignedByte = 0x1401;
     public const int InstanceFloats = 20; // 4x4 matrix + rgba tint
+    public const int MaxIndexedVertices = ushort.MaxValue + 1;
 
     private readonly uint _vao;
-    private readonly uint _positions, _normals, _colors;
+    private readonly uint _positions, _normals, _colors, _elements;
     private uint _instances;
     private int _instanceCapacity;
 
     public GpuMesh(Mesh mesh)
     {
         Version = mesh.Version;
-        int n = mesh.Indices.Length;
-        VertexCount = n;
+        int[] indices = mesh.Indices;
+        TriangleCount = indices.Length / 3;
+        bool indexed = mesh.VertexCount <= MaxIndexedVertices;
+        int n = indexed ? mesh.VertexCount : indices.Length;
         var pos = new float[n * 3];
         var nor = new float[n * 3];
         var col = new byte[n * 4];
         for (int i = 0; i < n; i++)
         {
-            int v = mesh.Indices[i];
+            int v = indexed ? i : indices[i];
             Vector3 p = mesh.Positions[v], q = mesh.Normals[v];
             pos[i * 3] = p.X; pos[i * 3 + 1] = p.Y; pos[i * 3 + 2] = p.Z;
             nor[i * 3] = q.X; nor[i * 3 + 1] = q.Y; nor[i * 3 + 2] = q.Z;
@@ -48,26 +52,38 @@ internal sealed unsafe class GpuMesh : IDisposable
         fixed (byte* pc = col) _colors = Rlgl.LoadVertexBuffer(pc, col.Length, false);
         Rlgl.SetVertexAttribute(LitShader.ColorAttrib, 4, UnsignedByte, true, 0, 0);
         Rlgl.EnableVertexAttribute(LitShader.ColorAttrib);
+        if (indexed && indices.Length > 0)
+        {
+            var shorts = new ushort[indices.Length];
+            for (int i = 0; i < indices.Length; i++) shorts[i] = (ushort)indices[i];
+            fixed (ushort* ps = shorts) _elements = Rlgl.LoadVertexBufferElement(ps, shorts.Length * sizeof(ushort), false);
+            IndexCount = shorts.Length;
+        }
         Rlgl.DisableVertexArray();
+        VertexCount = n;
     }
 
     public int Version { get; }
     public int VertexCount { get; }
+    public int TriangleCount { get; }
+    /// <summary>Indices drawn, or 0 when the mesh is drawn as expanded triangles.</summary>
+    public int IndexCount { get; }
     public long LastUsedFrame { get; set; }
 
     /// <summary>Draws the mesh once with the plain program already bound.</summary>
     public void Draw()
     {
-        if (VertexCount == 0) return;
+        if (TriangleCount == 0) return;
         Rlgl.EnableVertexArray(_vao);
-        Rlgl.DrawVertexArray(0, VertexCount);
+        if (IndexCount > 0) Rlgl.DrawVertexArrayElements(0, IndexCount, null);
+        else Rlgl.DrawVertexArray(0, VertexCount);
         Rlgl.DisableVertexArray();
     }
 
     /// <summary>Draws count copies; data holds <see cref="InstanceFloats"/> floats per copy. The instanced program must be bound.</summary>
     public void DrawInstanced(float[] data, int count)
     {
-        if (VertexCount == 0 || count == 0) return;
+        if (TriangleCount == 0 || count == 0) return;
         Rlgl.EnableVertexArray(_vao);
         fixed (float* p = data)
         {
@@ -78,7 +94,8 @@ internal sealed unsafe class GpuMesh : IDisposable
                 Rlgl.UpdateVertexBuffer(_instances, p, count * InstanceFloats * 4, 0);
             }
         }
-        Rlgl.DrawVertexArrayInstanced(0, VertexCount, count);
+        if (IndexCount > 0) Rlgl.DrawVertexArrayElementsInstanced(0, IndexCount, null, count);
+        else Rlgl.DrawVertexArrayInstanced(0, VertexCount, count);
         Rlgl.DisableVertexArray();
     }
 
@@ -109,6 +126,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.UnloadVertexBuffer(_positions);
         Rlgl.UnloadVertexBuffer(_normals);
         Rlgl.UnloadVertexBuffer(_colors);
+        if (_elements != 0) Rlgl.UnloadVertexBuffer(_elements);
         if (_instances != 0) Rlgl.UnloadVertexBuffer(_instances);
     }
 }

@@ -6,14 +6,17 @@ using EngineColor = Outbreak.Engine.Mathx.Color;
 namespace Outbreak.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Our lit shader: one sun, hemisphere ambient, linear distance fog, vertex colours times a tint.
-/// Meshes carry face normals, so facets stay flat. Two programs share the source: one takes the
+/// Our lit shader: one sun, hemisphere ambient, smoothed distance fog, vertex colours times a tint.
+/// Meshes carry face normals, so facets stay flat and light is worked out per vertex. Two programs share the source: one takes the
 /// model matrix and tint as uniforms (merged static geometry), the other per instance.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     public const int PositionAttrib = 0, NormalAttrib = 1, ColorAttrib = 2, InstanceModelAttrib = 3, InstanceTintAttrib = 7;
 
+    // Faces are flat (one normal per face), so lighting a face at its corners is exact: the sun and
+    // ambient are worked out per vertex, and the fragment stage only adds the distance fog, which
+    // does change across a face and stays per pixel (a large ground face would wash out otherwise).
     private const string Vertex = """
         layout(location = 0) in vec3 aPosition;
         layout(location = 1) in vec3 aNormal;
@@ -26,9 +29,14 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 uTint;
         #endif
         uniform mat4 uViewProj;
-        out vec3 vWorld;
-        out vec3 vNormal;
-        out vec4 vColor;
+        uniform vec3 uSunDir;
+        uniform vec3 uSunColor;
+        uniform vec3 uSkyAmbient;
+        uniform vec3 uGroundAmbient;
+        uniform vec3 uCameraPos;
+        out vec3 vLit;
+        out vec3 vFromEye;
+        out float vAlpha;
         void main() {
         #ifdef INSTANCED
             mat4 model = aModel; vec4 tint = aTint;
@@ -39,33 +47,27 @@ internal sealed unsafe class LitShader : IDisposable
             mat3 m = mat3(model);
             // Inverse-transpose of a rotation times a scale, without inverting anything.
             vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            vNormal = m * (aNormal / s2);
-            vWorld = world.xyz;
-            vColor = aColor * tint;
+            vec3 n = normalize(m * (aNormal / s2));
+            float sun = max(dot(n, -uSunDir), 0.0);
+            vec3 ambient = mix(uGroundAmbient, uSkyAmbient, n.y * 0.5 + 0.5);
+            vec4 color = aColor * tint;
+            vLit = color.rgb * (ambient + uSunColor * sun);
+            vAlpha = color.a;
+            vFromEye = world.xyz - uCameraPos;
             gl_Position = uViewProj * world;
         }
         """;
 
     private const string Fragment = """
-        in vec3 vWorld;
-        in vec3 vNormal;
-        in vec4 vColor;
-        uniform vec3 uSunDir;
-        uniform vec3 uSunColor;
-        uniform vec3 uSkyAmbient;
-        uniform vec3 uGroundAmbient;
+        in vec3 vLit;
+        in vec3 vFromEye;
+        in float vAlpha;
         uniform vec3 uFogColor;
-        uniform vec2 uFog;        // start, end
-        uniform vec3 uCameraPos;
+        uniform vec2 uFog;        // start, 1 / (end - start)
         out vec4 fragColor;
         void main() {
-            vec3 n = normalize(vNormal);
-            float sun = max(dot(n, -uSunDir), 0.0);
-            vec3 ambient = mix(uGroundAmbient, uSkyAmbient, n.y * 0.5 + 0.5);
-            vec3 lit = vColor.rgb * (ambient + uSunColor * sun);
-            float dist = length(vWorld - uCameraPos);
-            float fog = clamp((dist - uFog.x) / max(uFog.y - uFog.x, 0.001), 0.0, 1.0);
-            fragColor = vec4(mix(lit, uFogColor, fog * fog * (3.0 - 2.0 * fog)), vColor.a);
+            float fog = clamp((length(vFromEye) - uFog.x) * uFog.y, 0.0, 1.0);
+            fragColor = vec4(mix(vLit, uFogColor, fog * fog * (3.0 - 2.0 * fog)), vAlpha);
         }
         """;
 
@@ -118,7 +120,7 @@ internal sealed unsafe class LitShader : IDisposable
             Vec3(_sky, Rgb(env.SkyAmbient));
             Vec3(_ground, Rgb(env.GroundAmbient));
             Vec3(_fogColor, Rgb(env.FogColor));
-            var fog = new Vector2(env.FogStart, env.FogEnd);
+            var fog = new Vector2(env.FogStart, 1f / MathF.Max(env.FogEnd - env.FogStart, 0.001f));
             Rlgl.SetUniform(_fog, &fog, (int)ShaderUniformDataType.Vec2, 1);
             Vec3(_camera, cameraPos);
         }

@@ -8,8 +8,8 @@ using Mesh = Outbreak.Engine.Rendering.Mesh;
 namespace Outbreak.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D view of a frame from the main camera: sky, merged static geometry, instanced
-/// moving meshes, particles, debug shapes, then the world texts over it. Our matrices are built
+/// Draws the 3D view of a frame from the main camera: instanced moving meshes, merged static
+/// geometry near to far, the sky behind them, particles, debug shapes, then the world texts over it. Our matrices are built
 /// for the left-handed world directly (camera looks down +z), so nothing is mirrored.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -25,12 +25,13 @@ public sealed class SceneRenderer : IDisposable
     private readonly StaticBatcher _statics = new();
     private readonly InstanceBatches _instances = new();
     private readonly EffectsDrawer _effects = new();
+    private readonly SkyPass _sky = new();
     private long _frame;
 
     /// <summary>Draw calls and what was culled in the last frame (for the debug overlay and the bench).</summary>
     public RenderStats Stats { get; private set; }
 
-    public bool ShaderReady => _shader.IsValid;
+    public bool ShaderReady => _shader.IsValid && _sky.IsValid;
 
     /// <summary>
     /// A new scene is up: the previous scene's meshes leave the card once the new one has drawn a
@@ -55,7 +56,6 @@ public sealed class SceneRenderer : IDisposable
         Camera? camera = engine.Cameras.Main;
         Raylib.ClearBackground(env.SkyColor.ToRaylib());
         if (camera is null || width <= 0 || height <= 0) return;
-        Raylib.DrawRectangleGradientV(0, 0, width, height, env.SkyColor.ToRaylib(), env.FogColor.ToRaylib());
         Rlgl.DrawRenderBatchActive();
 
         float aspect = width / (float)height;
@@ -71,17 +71,38 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront); // our front faces wind clockwise on screen: GL calls them back faces
 
-        _statics.Refresh(world);
-        _shader.Plain.Begin(viewProj, eye, env);
-        _shader.Plain.SetModel(Matrix4x4.Identity, Mathx.Color.White);
-        foreach (StaticBatcher.Chunk chunk in _statics.Chunks)
-        {
-            if (!frustum.Intersects(chunk.Center, chunk.Radius)) { stats.Culled++; continue; }
-            chunk.Gpu.Draw();
-            stats.DrawCalls++;
-            stats.Triangles += chunk.Gpu.VertexCount / 3;
-        }
+        // Opaque geometry roughly front to back, so hidden pixels fail the depth test before they are
+        // shaded: moving things (characters, near the camera) first, then the level's squares by distance.
+        DrawMoving(world, frustum, eye, viewProj, proj, height, env, ref stats);
+        DrawStatics(world, frustum, eye, viewProj, env, ref stats);
+        _sky.Draw(env);
+        if (++_frame % 300 == 0 || _frame == _dropBatchesAt) _instances.DropEmpty();
+        _meshes.EndFrame();
+        Rlgl.SetCullFace(CullBack);
 
+        // Particles and debug shapes go through raylib's immediate mode with our matrices.
+        Rlgl.MatrixMode(Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(proj)); // raylib takes column-vector matrices
+        Rlgl.MatrixMode(ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        _effects.DrawParticles(world, camera, env);
+        if (engine.DebugDrawEnabled) DebugShapes.Draw(engine.DebugDraw);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+
+        _effects.DrawTexts(world, viewProj, proj.M22, width, height, env);
+        Stats = stats;
+    }
+
+    private void DrawMoving(RenderWorld world, Frustum frustum, Vector3 eye, Matrix4x4 viewProj, Matrix4x4 proj, int height, SceneEnvironment env, ref RenderStats stats)
+    {
         _instances.Clear();
         // Pixels per metre at one metre away: a part smaller than about a pixel on screen is skipped
         // (a far character's eyes and fingers), which is invisible and saves the software rasteriser.
@@ -109,39 +130,51 @@ public sealed class SceneRenderer : IDisposable
             gpu.DrawInstanced(b.Data, b.Count);
             stats.DrawCalls++;
             stats.Instances += b.Count;
-            stats.Triangles += gpu.VertexCount / 3 * b.Count;
+            stats.Triangles += (long)gpu.TriangleCount * b.Count;
         }
         Rlgl.DisableShader();
-        if (++_frame % 300 == 0 || _frame == _dropBatchesAt) _instances.DropEmpty();
-        _meshes.EndFrame();
-        Rlgl.SetCullFace(CullBack);
-
-        // Particles and debug shapes go through raylib's immediate mode with our matrices.
-        Rlgl.MatrixMode(Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(proj)); // raylib takes column-vector matrices
-        Rlgl.MatrixMode(ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
-        _effects.DrawParticles(world, camera, env);
-        if (engine.DebugDrawEnabled) DebugShapes.Draw(engine.DebugDraw);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
-
-        _effects.DrawTexts(world, viewProj, proj.M22, width, height, env);
-        Stats = stats;
     }
+
+    private void DrawStatics(RenderWorld world, Frustum frustum, Vector3 eye, Matrix4x4 viewProj, SceneEnvironment env, ref RenderStats stats)
+    {
+        _statics.Refresh(world);
+        IReadOnlyList<StaticBatcher.Chunk> chunks = _statics.Chunks;
+        if (_chunkOrder.Length < chunks.Count)
+        {
+            _chunkOrder = new int[chunks.Count];
+            _chunkDistance = new float[chunks.Count];
+        }
+        int visible = 0;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            StaticBatcher.Chunk chunk = chunks[i];
+            if (!frustum.Intersects(chunk.Center, chunk.Radius)) { stats.Culled++; continue; }
+            _chunkOrder[visible] = i;
+            // Distance to the square's nearest side (its sphere), so the square the camera stands in comes first.
+            _chunkDistance[visible++] = MathF.Max(0f, Vector3.Distance(eye, chunk.Center) - chunk.Radius);
+        }
+        Array.Sort(_chunkDistance, _chunkOrder, 0, visible);
+        _shader.Plain.Begin(viewProj, eye, env);
+        _shader.Plain.SetModel(Matrix4x4.Identity, Mathx.Color.White);
+        for (int k = 0; k < visible; k++)
+        {
+            StaticBatcher.Chunk chunk = chunks[_chunkOrder[k]];
+            chunk.Gpu.Draw();
+            stats.DrawCalls++;
+            stats.Triangles += chunk.Gpu.TriangleCount;
+        }
+        Rlgl.DisableShader();
+    }
+
+    private int[] _chunkOrder = Array.Empty<int>();
+    private float[] _chunkDistance = Array.Empty<float>();
 
     public void Dispose()
     {
         _statics.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
+        _sky.Dispose();
     }
 }
 

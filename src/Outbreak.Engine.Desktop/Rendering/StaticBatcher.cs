@@ -32,14 +32,21 @@ internal sealed class StaticBatcher : IDisposable
             Vector3 c = Vector3.Transform(mesh.BoundsCenter, m);
             var key = ((int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
             if (!cells.TryGetValue(key, out MeshBuilder? b)) cells[key] = b = new MeshBuilder();
+            else if (b.VertexCount + mesh.VertexCount > GpuMesh.MaxIndexedVertices)
+            {
+                Add(b, key); // a full square: keep its indices 16-bit and start another
+                cells[key] = b = new MeshBuilder();
+            }
             b.Append(mesh, m, r.Tint);
         }
-        foreach (((int x, int z), MeshBuilder b) in cells)
-        {
-            Mesh merged = b.Build($"static {x},{z}");
-            _chunks.Add(new Chunk(new GpuMesh(merged), merged.BoundsCenter, merged.BoundsRadius));
-        }
+        foreach (((int, int) key, MeshBuilder b) in cells) Add(b, key);
         return true;
+    }
+
+    private void Add(MeshBuilder b, (int X, int Z) key)
+    {
+        Mesh merged = b.Build($"static {key.X},{key.Z}");
+        _chunks.Add(new Chunk(new GpuMesh(merged), merged.BoundsCenter, merged.BoundsRadius));
     }
 
     public void Dispose()

@@ -4,8 +4,8 @@ using Outbreak.Engine.Mathx;
 namespace Outbreak.Engine.Rendering;
 
 /// <summary>
-/// Builds flat-shaded meshes: each triangle gets its own vertices and its face normal, so the
-/// low-poly facets read under one sun. Triangles are given clockwise seen from their front.
+/// Builds flat-shaded meshes: each face gets its own vertices and its normal (a flat quad's two
+/// triangles share its four corners; a box is 24 vertices), so the low-poly facets read under one sun. Triangles are given clockwise seen from their front.
 /// </summary>
 public sealed class MeshBuilder
 {
@@ -36,11 +36,26 @@ public sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>A quad a-b-c-d, clockwise seen from its front.</summary>
+    /// <summary>A quad a-b-c-d, clockwise seen from its front. A flat one shares its four corners between its two triangles.</summary>
     public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
     {
-        Triangle(a, b, c, color);
-        return Triangle(a, c, d, color);
+        Vector3 ta = Vector3.Transform(a, Transform), tb = Vector3.Transform(b, Transform);
+        Vector3 tc = Vector3.Transform(c, Transform), td = Vector3.Transform(d, Transform);
+        Vector3 n1 = Vector3.Cross(tb - ta, tc - ta), n2 = Vector3.Cross(tc - ta, td - ta);
+        float l1 = n1.Length(), l2 = n2.Length();
+        if (l1 < 1e-12f || l2 < 1e-12f || Vector3.Dot(n1 / l1, n2 / l2) < 0.99999f)
+        {
+            // Bent or degenerate: two triangles of their own, each with its own normal.
+            Triangle(a, b, c, color);
+            return Triangle(a, c, d, color);
+        }
+        Vector3 n = n1 / l1;
+        int i = _positions.Count;
+        _positions.Add(ta); _positions.Add(tb); _positions.Add(tc); _positions.Add(td);
+        for (int k = 0; k < 4; k++) { _normals.Add(n); _colors.Add(color); }
+        _indices.Add(i); _indices.Add(i + 1); _indices.Add(i + 2);
+        _indices.Add(i); _indices.Add(i + 2); _indices.Add(i + 3);
+        return this;
     }
 
     /// <summary>An axis-aligned box (in the builder's transform) around centre.</summary>

@@ -46,7 +46,7 @@ public class MeshTests
             .Append(box, Matrix4x4.CreateTranslation(10, 0, 0), new Color(0.5f, 1f, 1f))
             .Append(box, Matrix4x4.CreateScale(-1, 1, 1) * Matrix4x4.CreateTranslation(-10, 0, 0), Color.White)
             .Build("two");
-        Assert.Equal(72, merged.VertexCount);
+        Assert.Equal(48, merged.VertexCount); // 24 corners a box: each face shares its four between two triangles
         Assert.Equal(new Color(0.5f, 0.5f, 1f), merged.Colors[0]);
         Assert.Equal(new Vector3(-10.5f, -0.5f, -0.5f), merged.BoundsMin);
         for (int i = 36; i < merged.Indices.Length; i += 3) // the mirrored copy
