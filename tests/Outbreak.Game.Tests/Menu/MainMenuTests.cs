@@ -31,6 +31,36 @@ public class MainMenuTests
     }
 
     [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, 3)]
+    [InlineData(7, 3)]
+    public void The_experience_stage_picks_one_bar_and_the_saved_fills_and_caption_show(int stage, int shown)
+    {
+        var f = new MenuFixture(p =>
+        {
+            p.SetInt(PrefKeys.ExperienceStage, stage);
+            for (int i = 0; i < 4; i++) p.SetFloat(PrefKeys.ExperienceFills[i], 0.2f * (i + 1));
+            p.SetString(PrefKeys.ProgressCaption, "Level 3 of 5");
+        });
+        main_menu m = f.Menu;
+        Engine.Scenes.SceneObject?[] bars = { m.experiencebar, m.experiencebar1, m.experiencebar2, m.experiencebar3 };
+        Assert.Equal(new[] { shown }, MenuFixture.Shown(bars));
+        for (int i = 0; i < 4; i++) Assert.Equal(0.2f * (i + 1), bars[i]!.GetComponent<UiImage>()!.FillAmount, 4);
+        Assert.Equal("Level 3 of 5", m.progress!.Text);
+    }
+
+    [Fact]
+    public void The_menu_starts_time_again_after_a_results_screen_stopped_it()
+    {
+        var f = new MenuFixture();
+        f.Host.Engine.Clock.TimeScale = 0f;
+        f.Reload();
+        Assert.Equal(1f, f.Host.Engine.Clock.TimeScale);
+    }
+
+    [Theory]
     [InlineData(3)]
     [InlineData(12)]
     [InlineData(19)]
