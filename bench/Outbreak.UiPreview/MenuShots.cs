@@ -52,7 +52,9 @@ internal static class MenuShots
         if (screen == "loading") for (int i = 0; i < 300; i++) engine.Frame(1f / 60f); // 5 s into the wait: holes and two dots
         engine.Input.SetMousePosition(mouse ?? new Vector2(-10f, -10f));
 
-        var host = new DesktopHost(engine, new DesktopOptions { Width = width, Height = height, FrameLimit = 6, ScreenshotPath = output, VSync = false });
+        // "frames=N" keeps the window up longer (to move the pointer onto a button from outside, say).
+        int frames = args.FirstOrDefault(a => a.StartsWith("frames=", StringComparison.Ordinal)) is { } f ? int.Parse(f[7..]) : 6;
+        var host = new DesktopHost(engine, new DesktopOptions { Width = width, Height = height, FrameLimit = frames, ScreenshotPath = output, VSync = true });
         host.Layers.Add(new UiRenderer());
         int code = host.Run();
         Console.WriteLine($"menu shot: {screen} at {width}x{height} -> {output}");

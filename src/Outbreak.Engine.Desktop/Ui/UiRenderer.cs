@@ -83,6 +83,7 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
             case UiSlider s: DrawSlider(s, r, k); break;
             case UiButton b:
                 DrawImage(b, PressedRect(b, r), k);
+                if (b.State == UiControlState.Hover && b.Sprite.Length == 0) DrawHoverRim(b, r, k);
                 if (b.Label.Length > 0) DrawText(b.Label, PressedRect(b, r), b.LabelSize * k * (b.State == UiControlState.Pressed ? 0.96f : 1f), TextAlign.Center, b.LabelColor.WithAlpha(b.LabelColor.A * b.DrawColor.A), true, 1f, new EColor(0, 0, 0, 0.55f));
                 break;
             case UiControl c: DrawImage(c, PressedRect(c, r), k); break;
@@ -126,6 +127,17 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
         UiShapes.RoundedRect(new Rectangle(cap.X, cap.Y + 2f * k, cap.Width, cap.Height), radius, new Color((byte)0, (byte)0, (byte)0, (byte)(110 * a)));
         UiShapes.RoundedRect(UiShapes.ToRl(cap), radius, UiColors.ToRl(fill, a));
         DrawText(name, cap, 15f * k, TextAlign.Center, ink, true, 0.5f, null);
+    }
+
+    /// <summary>A light rim around a plain button under the pointer, so the hover reads on any colour.</summary>
+    private static void DrawHoverRim(UiButton b, UiRect r, float k)
+    {
+        float t = MathF.Max(1.5f, 2.5f * k);
+        var rim = new Rectangle(r.X - t, r.Y - t, r.Width + 2f * t, r.Height + 2f * t);
+        float round = UiShapes.Roundness(rim, b.CornerRadius * k + t);
+        Color c = new((byte)255, (byte)255, (byte)255, (byte)(170 * b.Color.A));
+        if (round <= 0.001f) DrawRectangleLinesEx(rim, t, c);
+        else DrawRectangleRoundedLinesEx(rim, round, 10, t, c);
     }
 
     /// <summary>A pressed control sinks a little, which reads as a press even on small buttons.</summary>
