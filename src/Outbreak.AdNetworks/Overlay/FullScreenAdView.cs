@@ -27,7 +27,8 @@ internal sealed class FullScreenAdView
     public FullScreenAdView(Scene scene, Node parent, Action closePressed)
     {
         _canvas = UiBuild.Canvas(scene, "Ad overlay", SortOrder, parent: parent);
-        UiImage shade = UiBuild.Add<UiImage>(_canvas, "shade", e => { e.Stretch(); e.Color = Shade; }); // takes every click under it
+        // The shade takes every click and key meant for what is under the ad (the revive key on the fail panel).
+        UiImage shade = UiBuild.Add<UiImage>(_canvas, "shade", e => { e.Stretch(); e.Color = Shade; e.BlocksKeys = true; });
         shade.Object.AddComponent<UiModal>(); // the pointer is free while the ad shows
 
         UiImage bar = Box(shade, "top bar", Bar);

@@ -68,6 +68,33 @@ public class AdNetworkServiceTests
     }
 
     [Fact]
+    public void Keys_and_clicks_meant_for_the_panel_under_an_ad_do_not_reach_it()
+    {
+        var f = new AdsFixture();
+        var canvas = Outbreak.Engine.Ui.UiBuild.Canvas(f.Scene, "panel", sortOrder: 20);
+        int revived = 0;
+        var revive = Outbreak.Engine.Ui.UiBuild.Add<Outbreak.Engine.Ui.UiButton>(canvas, "revive", b =>
+        {
+            b.Key = Outbreak.Engine.Inputs.Key.V;
+            b.Stretch();
+        });
+        revive.OnClick(() => revived++);
+        f.Ads.InitSecundoadd("game");
+        f.LetLoad();
+        f.Ads.showSecundo();
+        f.Frames();
+        f.Host.Tap(Outbreak.Engine.Inputs.Key.V);
+        f.Frames();
+        f.Input.SetMousePosition(new System.Numerics.Vector2(640f, 400f));
+        f.Input.SetMouseButton(Outbreak.Engine.Inputs.MouseButton.Left, true);
+        f.Frames();
+        f.Input.SetMouseButton(Outbreak.Engine.Inputs.MouseButton.Left, false);
+        f.Frames();
+        Assert.Equal(0, revived);
+        Assert.True(f.Networks.ShowingFullScreen);
+    }
+
+    [Fact]
     public void A_load_that_never_finishes_is_replaced_by_the_next_request()
     {
         AdSimulation sim = AdsFixture.Simulation();
