@@ -14,6 +14,8 @@ public sealed record LaunchSettings
     public string? Screenshot { get; init; }
     /// <summary>Start with the F3 debug view on (what armed characters see, hear and aim at).</summary>
     public bool DebugView { get; init; }
+    /// <summary>Window size in pixels (desktop only); null is the default 1280x720.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>Let the bot play the level.</summary>
     public bool Autoplay { get; init; }
     /// <summary>Play this scenario from the start (see the game's scenarios), then quit: 0 passed, 1 failed.</summary>

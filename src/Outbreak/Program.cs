@@ -60,6 +60,8 @@ public static class Program
         var host = new DesktopHost(engine, new DesktopOptions
         {
             FrameLimit = settings.Frames,
+            Width = settings.WindowSize?.Width ?? 1280,
+            Height = settings.WindowSize?.Height ?? 720,
             ScreenshotPath = settings.Screenshot,
             ScreenshotDirectory = settings.DataDirectory ?? Prefs.DefaultDataDirectory(),
         });

@@ -41,7 +41,7 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
         for (int i = 0; i < worlds.Count; i++) DrawTree(worlds[i].Node, worlds[i].Node);
         IReadOnlyList<Canvas> overlays = ui.OverlayCanvases;
         for (int i = 0; i < overlays.Count; i++)
-            if (overlays[i].Visible) DrawTree(overlays[i].Node, overlays[i].Node);
+            if (overlays[i].Visible && overlays[i].Drawn) DrawTree(overlays[i].Node, overlays[i].Node);
         if (_focused is not null) DrawFocusRing(_focused, (float)GetTime());
     }
 
@@ -87,6 +87,7 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
                 if (b.Label.Length > 0) DrawText(b.Label, PressedRect(b, r), b.LabelSize * k * (b.State == UiControlState.Pressed ? 0.96f : 1f), TextAlign.Center, b.LabelColor.WithAlpha(b.LabelColor.A * b.DrawColor.A), true, 1f, new EColor(0, 0, 0, 0.55f));
                 break;
             case UiControl c: DrawImage(c, PressedRect(c, r), k); break;
+            case UiKeyCap cap: DrawCap(cap, r, k); break;
             case UiImage img: DrawImage(img, r, k); break;
             case UiText t: DrawText(t.Text, r, t.FontSize * k, t.Align, t.Color, t.ShrinkToFit, t.LetterSpacing, t.Outline ? t.OutlineColor : null); break;
         }
@@ -109,9 +110,23 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
     /// <summary>A cap with a text of its own, drawn in the style of the binding (a key cap or a pad button).</summary>
     private void DrawKeyHint(UiControl c, string name, Binding hint, UiRect r, float k)
     {
-        float a = c.DrawColor.A;
         float h = 22f * k, w = MathF.Max(h, (10f + 11f * name.Length) * k);
-        var cap = new UiRect(r.Right - w * 0.8f, r.Bottom - h * 0.8f, w, h);
+        DrawCap(new UiRect(r.Right - w * 0.8f, r.Bottom - h * 0.8f, w, h), name, hint, c.DrawColor.A, k);
+    }
+
+    /// <summary>A HUD key cap: its binding for the device in use, centred in its own rectangle.</summary>
+    private void DrawCap(UiKeyCap c, UiRect r, float k)
+    {
+        Binding hint = c.Hint(_promptDevice);
+        string name = c.Text.Length > 0 ? c.Text : BindingNames.Short(hint);
+        if (name.Length == 0) return;
+        float h = MathF.Min(r.Height, 22f * k), w = MathF.Max(h, (10f + 11f * name.Length) * k);
+        DrawCap(new UiRect(r.Center.X - w * 0.5f, r.Center.Y - h * 0.5f, w, h), name, hint, c.DrawColor.A, k);
+    }
+
+    private void DrawCap(UiRect cap, string name, Binding hint, float a, float k)
+    {
+        float h = cap.Height;
         EColor? face = hint.AsPadButton switch
         {
             GamepadButton.A => EColor.FromHex(0x45B649),

@@ -71,6 +71,9 @@ public sealed partial class Input
     /// <summary>Whether the mouse is captured for looking (playing) or free for menus. The desktop host follows it.</summary>
     public bool CursorLocked { get; set; }
 
+    /// <summary>While set, mouse movement does not drive "Mouse X"/"Mouse Y" (the touch controls' look pad does).</summary>
+    public bool MouseLookBlocked { get; set; }
+
     /// <summary>While set, the movement keys do not drive "Horizontal"/"Vertical" (a hidden joystick blocks them).</summary>
     public bool MovementKeysBlocked { get; set; }
 
@@ -270,8 +273,8 @@ public sealed partial class Input
     {
         "Horizontal" => Clamp(_horizontal + PadMove(MoveRight, MoveLeft) + Virtual(name)),
         "Vertical" => Clamp(_vertical + PadMove(MoveForward, MoveBack) + Virtual(name)),
-        "Mouse X" => MouseDelta.X * MouseAxisScale + Virtual(name),
-        "Mouse Y" => -MouseDelta.Y * MouseAxisScale + Virtual(name),
+        "Mouse X" => (MouseLookBlocked ? 0f : MouseDelta.X * MouseAxisScale) + Virtual(name),
+        "Mouse Y" => (MouseLookBlocked ? 0f : -MouseDelta.Y * MouseAxisScale) + Virtual(name),
         "Mouse Scroll Wheel" => ScrollDelta * 0.1f + Virtual(name),
         _ => Virtual(name),
     };

@@ -31,6 +31,11 @@ public sealed class Canvas : Component
     public float WorldUnitSize = 0.01f;
     /// <summary>A world canvas farther than this from the camera is not drawn.</summary>
     public float MaxDistance = 60f;
+    /// <summary>
+    /// When clear, the canvas is neither drawn nor reached by the pointer, but its controls still
+    /// answer their keys (touch controls kept for their keys and rules on a desktop).
+    /// </summary>
+    public bool Drawn = true;
 
     private int _stamp = -1;
 

@@ -19,11 +19,14 @@ public sealed partial class UiSystem
         for (int i = _overlays.Count - 1; i >= 0; i--)
         {
             Canvas canvas = _overlays[i];
-            if (canvas.Visible) Visit(canvas.Node, canvas.Node, input);
+            if (!canvas.Visible) continue;
+            _visitPointer = _pointerLive && canvas.Drawn;
+            Visit(canvas.Node, canvas.Node, input);
         }
     }
 
     private bool _keysBlocked;
+    private bool _visitPointer; // the canvas being visited is drawn and the pointer is free
 
     /// <summary>Whether a control took this key's press in this frame (so a screen reading the key itself can leave it be).</summary>
     public bool KeyTaken(Key key) => _keyTaken[(int)key] || (key == Key.Escape && _padTaken[0]); // the pad's back press stands in for Esc
@@ -41,7 +44,7 @@ public sealed partial class UiSystem
         for (int i = comps.Count - 1; i >= 0; i--)
         {
             if (comps[i] is not UiElement e || !e.Enabled || !e.IsAlive) continue;
-            if (_hit is null && _pointerLive && e.RaycastTarget && e.Rect.Contains(_pointer)) _hit = e;
+            if (_hit is null && _visitPointer && e.RaycastTarget && e.Rect.Contains(_pointer)) _hit = e;
             if (!_keysBlocked && e is UiControl c && c.Interactable && BindingPressed(c, input)) _keyHits.Add(c);
             if (e.BlocksKeys) _keysBlocked = true; // everything visited after this draws under it
         }

@@ -41,6 +41,8 @@ public static class PlayerCameraRig
             h.lookController = player.Look;
             h.weaponObj = player.WeaponObj;
             h.playerCamera = player.Camera;
+            h.vitals = player.Vitals;
+            h.inventory = player.Inventory;
         });
         return control;
     }

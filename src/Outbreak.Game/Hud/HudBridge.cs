@@ -1,7 +1,9 @@
 using System.Globalization;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
+using Outbreak.Game.Content.Ui;
 using Outbreak.Game.Core;
+using Outbreak.Game.Menu;
 using Outbreak.Kit.Player;
 using Outbreak.Kit.Weapons;
 
@@ -10,9 +12,12 @@ namespace Outbreak.Game.Hud;
 /// <summary>
 /// Joins the HUD to the player each frame: the hold buttons press the kit's buttons, the player
 /// has control only while the intro has handed over, no panel with buttons is shown and play runs,
-/// the mouse is captured while playing, a hidden joystick blocks the movement keys, and the coin
-/// and ammo read-outs follow. It sits on an object of its own that nothing hides, so hiding the
-/// HUD (the player's death) never leaves the mouse captured behind a panel.
+/// the mouse is captured while playing, a hidden joystick blocks the movement keys, and the
+/// read-outs (coins, kills, ammunition, grenades, the freeze power, the use prompt) follow. It sits
+/// on an object of its own that nothing hides, so hiding the HUD (the player's death) never leaves
+/// the mouse captured behind a panel. With the touch controls turned on
+/// (<see cref="PrefKeys.TouchControls"/>) their canvas is drawn and the mouse stays free to work
+/// them; the view then turns with the look pad only.
 /// </summary>
 public class HudBridge : Component
 {
@@ -23,14 +28,31 @@ public class HudBridge : Component
     public UiHoldButton? fire, aim, run;
     public UiText? coins, ammo;
     public UiButton? pause;
+    public UiText? kills, weaponName, grenades, powerState;
+    public UiImage? powerMeter;
+    /// <summary>The freeze power's button, whose fill and state the desktop meter shows.</summary>
+    public UiButton? power;
+    /// <summary>The level rules show the use button; the desktop prompt follows it.</summary>
+    public SceneObject? useButton, usePrompt;
+    public SceneObject? playView;
+    public Canvas? touchCanvas;
 
     private int _shownCoins = int.MinValue;
     private int _shownAmmo = int.MinValue, _shownReserve = int.MinValue;
+    private int _shownKills = -1, _shownTarget = -1, _shownGrenades = -1;
+    private WeaponUnit? _shownWeapon;
+    private int _powerReady = -1;
+
+    /// <summary>Whether the player has control this frame.</summary>
+    public bool Playing { get; private set; }
 
     protected override void Update()
     {
         bool panelOpen = Engine.Ui.ModalShown;
-        bool playing = controls is not null && controls.ActiveSelf && !panelOpen && Clock.TimeScale > 0f;
+        bool touch = Engine.Prefs.GetInt(PrefKeys.TouchControls) == 1;
+        bool handedOver = controls is not null && controls.ActiveSelf;
+        bool playing = handedOver && !panelOpen && Clock.TimeScale > 0f;
+        Playing = playing;
 
         if (input is not null)
         {
@@ -39,25 +61,87 @@ public class HudBridge : Component
             input.SetButton(PlayerButton.Aim, playing && aim is { IsHeld: true });
             input.SetButton(PlayerButton.Run, playing && run is { IsHeld: true, IsActiveAndEnabled: true });
         }
-        Input.CursorLocked = playing;
+        Input.CursorLocked = playing && !touch;
+        Input.MouseLookBlocked = playing && touch;
+        if (touchCanvas is not null) touchCanvas.Drawn = touch;
         if (pause is not null) pause.Interactable = !panelOpen; // Esc belongs to the open panel
         if (joystick is not null) Input.MovementKeysBlocked = !joystick.ActiveSelf;
+        if (playView is not null && playView.ActiveSelf != handedOver) playView.SetActive(handedOver);
+        bool prompt = playing && useButton is { ActiveSelf: true } && UsableNearby();
+        if (usePrompt is not null && usePrompt.ActiveSelf != prompt) usePrompt.SetActive(prompt);
 
+        ShowCoins();
+        ShowKills();
+        ShowWeapon();
+        ShowPower();
+    }
+
+    private readonly List<SceneObject> _usables = new();
+
+    /// <summary>Something the use key works on is within reach of the player (the level's tag index, no scene search).</summary>
+    private bool UsableNearby()
+    {
+        if (input is null) return false;
+        Scene.FindAllWithTag(Tags.Usable, _usables);
+        System.Numerics.Vector3 at = input.Node.Position;
+        foreach (SceneObject u in _usables)
+            if (System.Numerics.Vector3.DistanceSquared(u.Node.Position, at) < UseReach * UseReach) return true;
+        return false;
+    }
+
+    /// <summary>How near a usable thing must be for the prompt, in metres.</summary>
+    public const float UseReach = 3f;
+
+    private void ShowCoins()
+    {
         int balance = Engine.Prefs.GetInt(PrefKeys.Coins);
-        if (coins is not null && balance != _shownCoins)
+        if (coins is null || balance == _shownCoins) return;
+        _shownCoins = balance;
+        coins.Text = balance.ToString("N0", CultureInfo.InvariantCulture);
+    }
+
+    private void ShowKills()
+    {
+        int k = WeaponInventory.killCount, target = main_menu.enemies;
+        if (kills is null || (k == _shownKills && target == _shownTarget)) return;
+        _shownKills = k;
+        _shownTarget = target;
+        kills.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", k, target);
+    }
+
+    private void ShowWeapon()
+    {
+        if (inventory is null) return;
+        if (grenades is not null && inventory.grenades != _shownGrenades)
         {
-            _shownCoins = balance;
-            coins.Text = balance.ToString("N0", CultureInfo.InvariantCulture);
+            _shownGrenades = inventory.grenades;
+            grenades.Text = "\u00D7 " + _shownGrenades.ToString(CultureInfo.InvariantCulture);
         }
-        if (ammo is not null && inventory?.currentWeapon is { } w)
+        if (inventory.currentWeapon is not { } w) return;
+        if (!ReferenceEquals(w, _shownWeapon))
         {
-            int a = w.melee ? -1 : w.ammo, r = w.melee ? -1 : w.reserveAmmo;
-            if (a != _shownAmmo || r != _shownReserve)
-            {
-                _shownAmmo = a;
-                _shownReserve = r;
-                ammo.Text = w.melee ? "--" : $"{a}/{r}";
-            }
+            _shownWeapon = w;
+            _shownAmmo = _shownReserve = int.MinValue;
+            if (weaponName is not null) weaponName.Text = w.weaponName.ToUpperInvariant();
         }
+        if (ammo is null) return;
+        int a = w.melee ? -1 : w.ammo, r = w.melee ? -1 : w.reserveAmmo;
+        if (a == _shownAmmo && r == _shownReserve) return;
+        _shownAmmo = a;
+        _shownReserve = r;
+        ammo.Text = w.melee ? "--" : string.Format(CultureInfo.InvariantCulture, "{0} / {1}", a, r);
+    }
+
+    private void ShowPower()
+    {
+        if (power is null || powerMeter is null) return;
+        powerMeter.FillAmount = power.FillAmount;
+        int ready = power.Interactable && power.FillAmount >= 1f ? 1 : 0;
+        if (ready == _powerReady) return;
+        _powerReady = ready;
+        powerMeter.Color = ready == 1 ? UiPalette.Secondary : UiPalette.Secondary.WithAlpha(0.45f);
+        if (powerState is null) return;
+        powerState.Text = ready == 1 ? "FREEZE READY" : "FREEZE CHARGING";
+        powerState.Color = ready == 1 ? UiPalette.Text : UiPalette.TextMuted;
     }
 }

@@ -17,6 +17,7 @@ public static class CommandLine
     private static readonly Option<string?> Frames = new("--frames") { Description = "Stop after this many frames." };
     private static readonly Option<string?> Level = new("--level") { Description = "Go straight into level N (1 to 20)." };
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to this file; with --scenario, also one beside it for each moment the scenario marks (FILE.moment.png)." };
+    private static readonly Option<string?> Size = new("--size") { Description = "Window size in pixels, e.g. 1920x1080 (default 1280x720)." };
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "A bot plays the level." };
     private static readonly Option<bool> DebugView = new("--debug-view") { Description = "Start with the F3 debug view on." };
     private static readonly Option<string?> Scenario = new("--scenario") { Description = $"Play a scenario from the start and quit, 0 if it passed ({string.Join(", ", GameScenarios.All.Keys)})." };
@@ -24,7 +25,7 @@ public static class CommandLine
     private static RootCommand Build()
     {
         var root = new RootCommand("Outbreak: a 3D zombie shooter.");
-        foreach (Option o in new Option[] { Headless, DataDir, Seed, Frames, Level, Screenshot, Autoplay, DebugView, Scenario }) root.Options.Add(o);
+        foreach (Option o in new Option[] { Headless, DataDir, Seed, Frames, Level, Screenshot, Size, Autoplay, DebugView, Scenario }) root.Options.Add(o);
         return root;
     }
 
@@ -53,6 +54,7 @@ public static class CommandLine
             Frames = Number(result, Frames, problems),
             Level = Number(result, Level, problems),
             Screenshot = result.GetValue(Screenshot),
+            WindowSize = WindowSize(result.GetValue(Size), problems),
             Autoplay = result.GetValue(Autoplay),
             DebugView = result.GetValue(DebugView),
             Scenario = result.GetValue(Scenario),
@@ -73,6 +75,19 @@ public static class CommandLine
         if (text is null) return null;
         if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int value)) return value;
         problems.Add($"{option.Name} expects a whole number, not '{LogText.Clip(text)}'");
+        return null;
+    }
+
+    /// <summary>"WIDTHxHEIGHT" within what a window can be, or null when absent; anything else adds a problem.</summary>
+    private static (int Width, int Height)? WindowSize(string? text, List<string> problems)
+    {
+        if (text is null) return null;
+        string[] parts = text.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)
+            && w is >= 640 and <= 7680 && h is >= 360 and <= 4320)
+            return (w, h);
+        problems.Add($"--size expects WIDTHxHEIGHT from 640x360 to 7680x4320, not '{LogText.Clip(text)}'");
         return null;
     }
 
@@ -109,6 +124,7 @@ public static class CommandLine
         if (s.Frames is < 1) return "--frames must be at least 1";
         if (s.Level is < 1 or > 20) return "--level must be between 1 and 20";
         if (s.Screenshot is not null && s.Headless) return "--screenshot needs the window; drop --headless";
+        if (s.WindowSize is not null && s.Headless) return "--size needs the window; drop --headless";
         if (s.Screenshot is "") return "--screenshot needs a file name";
         if (s.DataDirectory is "") return "--data-dir needs a directory";
         if (s.Scenario is { } name && !GameScenarios.All.ContainsKey(name))

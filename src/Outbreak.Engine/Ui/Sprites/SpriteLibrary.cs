@@ -135,6 +135,25 @@ public static class SpriteLibrary
         yield return new SpriteBuilder(UiSprites.Flag)
             .Rect(0.16f, 0.06f, 0.08f, 0.9f, 1f)
             .Polygon(1f, 0.24f, 0.1f, 0.5f, 0.16f, 0.88f, 0.1f, 0.88f, 0.48f, 0.52f, 0.54f, 0.24f, 0.48f).Build();
+        yield return new SpriteBuilder(UiSprites.ScopeMask, 1.5f, 1.5f).Ring(0.75f, 0.75f, 0.5f, 0.75f).Build();
+        var reticle = new SpriteBuilder(UiSprites.ScopeReticle)
+            .Ring(0.5f, 0.5f, 0.485f, 0.5f, 0f, 360f, 0.6f)
+            .Line(0.02f, 0.5f, 0.98f, 0.5f, 0.004f).Line(0.5f, 0.02f, 0.5f, 0.98f, 0.004f)
+            .Line(0.02f, 0.5f, 0.3f, 0.5f, 0.016f).Line(0.7f, 0.5f, 0.98f, 0.5f, 0.016f).Line(0.5f, 0.7f, 0.5f, 0.98f, 0.016f)
+            .Circle(0.5f, 0.5f, 0.006f);
+        for (int i = 1; i <= 4; i++)
+        {
+            float d = i * 0.045f;
+            reticle.Circle(0.5f - d, 0.5f, 0.005f).Circle(0.5f + d, 0.5f, 0.005f).Circle(0.5f, 0.5f + d, 0.005f).Circle(0.5f, 0.5f - d, 0.005f);
+        }
+        yield return reticle.Build();
+        yield return new SpriteBuilder(UiSprites.Machete, 3f, 1f)
+            .Polygon(1f, 1.05f, 0.3f, 2.7f, 0.22f, 2.95f, 0.42f, 2.75f, 0.62f, 1.05f, 0.62f)
+            .Rect(0.15f, 0.33f, 0.9f, 0.26f, 0.5f, 0.55f).Rect(0.95f, 0.22f, 0.12f, 0.5f, 0.3f, 0.7f).Build();
+        yield return new SpriteBuilder(UiSprites.Grenade)
+            .Circle(0.48f, 0.6f, 0.34f).Rect(0.36f, 0.14f, 0.24f, 0.16f, 0.3f, 0.8f)
+            .Line(0.6f, 0.2f, 0.86f, 0.42f, 0.08f, 0.8f).Ring(0.3f, 0.18f, 0.06f, 0.11f, 0f, 360f, 0.8f)
+            .Line(0.2f, 0.6f, 0.76f, 0.6f, 0.04f, 0.7f).Line(0.48f, 0.3f, 0.48f, 0.92f, 0.04f, 0.7f).Build();
         var hole = new SpriteBuilder(UiSprites.BulletHole);
         float[] cracks = { 0.46f, 0.3f, 0.42f, 0.36f, 0.48f, 0.28f, 0.4f };
         for (int i = 0; i < cracks.Length; i++)

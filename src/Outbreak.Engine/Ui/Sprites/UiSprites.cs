@@ -40,4 +40,9 @@ public static class UiSprites
     public const string Cart = "cart";
     public const string Flag = "flag";
     public const string BulletHole = "bullet_hole";
+    /// <summary>1.5 units square: a ring whose hole (1 unit across, centred) is the lens; it darkens the corners of that square.</summary>
+    public const string ScopeMask = "scope_mask";
+    public const string ScopeReticle = "scope_reticle";
+    public const string Machete = "machete";
+    public const string Grenade = "grenade";
 }

@@ -144,7 +144,7 @@ public sealed class GameplayScene
             cams[camIndex].SetActive(true);
         }
 
-        GameHud hud = GameHud.Build(scene);
+        GameHud hud = GameHud.Build(scene, data.Objective);
         Canvas overlay = UiBuild.Canvas(scene, "Overlay", sortOrder: 10);
         SceneObject fadeOut = Banners.Intro(overlay, hud.Controls, level, data.Name, data.Objective);
         player.Fade.Node.SetParent(overlay.Node, worldPositionStays: false);
@@ -230,6 +230,25 @@ public sealed class GameplayScene
             b.coins = hud.Coins;
             b.ammo = hud.Ammo;
             b.pause = hud.Pause;
+            b.kills = hud.Kills;
+            b.weaponName = hud.WeaponName;
+            b.grenades = hud.Grenades;
+            b.powerState = hud.PowerState;
+            b.powerMeter = hud.PowerMeter;
+            b.power = hud.Power;
+            b.useButton = hud.Use.Object;
+            b.usePrompt = hud.UsePrompt;
+            b.playView = hud.PlayView;
+            b.touchCanvas = hud.TouchCanvas;
+        });
+        hud.WeaponBar.Bar.inventory = player.Inventory;
+        hud.Canvas.Object.AddComponent<ScopeView>(s =>
+        {
+            s.scope = hud.Scope;
+            s.crosshair = hud.Crosshair.GetComponent<UiImage>();
+            s.vitals = player.Vitals;
+            s.inventory = player.Inventory;
+            s.look = player.Look;
         });
         hud.Power.Object.AddComponent<PowerRecharge>(p => p.button = hud.Power);
         UiImage flash = UiBuild.Add<UiImage>(overlay, "damage flash", e =>

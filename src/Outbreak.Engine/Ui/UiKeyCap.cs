@@ -1,0 +1,22 @@
+using Outbreak.Engine.Inputs;
+
+namespace Outbreak.Engine.Ui;
+
+/// <summary>
+/// A key cap on its own, for HUD read-outs worked by a key (the weapon slots, the freeze power).
+/// It shows what the player bound to <see cref="Action"/> (or <see cref="Key"/> without one), for
+/// the device in use, so a rebound key shows its new name; <see cref="Text"/> replaces that when set.
+/// It takes no clicks and fires nothing.
+/// </summary>
+public sealed class UiKeyCap : UiImage
+{
+    public InputAction? Action;
+    public Key Key = Key.None;
+    public string Text = "";
+
+    public UiKeyCap() => RaycastTarget = false;
+
+    /// <summary>The binding the cap shows for the device: the action's key or pad button, else the key.</summary>
+    public Binding Hint(InputDevice device) =>
+        device == InputDevice.KeyboardMouse ? Action?.Key ?? Binding.Of(Key) : Action is { Pad.IsNone: false } a ? a.Pad : Binding.None;
+}

@@ -1,0 +1,89 @@
+using Outbreak.Engine.Hosting;
+using Outbreak.Engine.Inputs;
+using Outbreak.Engine.Rendering;
+using Outbreak.Engine.Scenes;
+using Outbreak.Engine.Ui;
+using Outbreak.Game.Core;
+using Outbreak.Game.Gameplay;
+using Outbreak.Game.Hud;
+using Outbreak.Game.Tests.Levels;
+using Outbreak.Kit.Player;
+using Outbreak.Kit.Prefabs;
+using Outbreak.Kit.Weapons;
+
+namespace Outbreak.Game.Tests.Hud;
+
+/// <summary>The desktop HUD in real levels: the weapon bar, the touch controls setting and the scope.</summary>
+[Collection(GameStatics.Name)]
+public class DesktopHudTests
+{
+    private static WeaponBar Bar(HeadlessHost host) => host.Engine.Scene.FindComponent<WeaponBar>()!;
+
+    [Fact]
+    public void The_weapon_bar_shows_the_slots_the_player_holds_and_a_gun_as_soon_as_it_is_owned()
+    {
+        HeadlessHost host = IntroEndTests.PlayFromIntroEnd(1, afterSeconds: 0.2f);
+        WeaponInventory inventory = WeaponInventory.Current(host.Engine)!;
+        int held = Enumerable.Range(0, 7).Where(inventory.Owns).Aggregate(0, (m, i) => m | 1 << i);
+        Assert.Equal(held, Bar(host).ShownMask);
+        Assert.False(inventory.Owns(WeaponCatalog.M4));
+
+        inventory.UnitAt(WeaponCatalog.M4)!.haveWeapon = true; // bought in the store, or picked up
+        host.Step();
+        Assert.Equal(held | 1 << WeaponCatalog.M4, Bar(host).ShownMask);
+        Assert.True(host.Engine.Scene.Find("slot 6")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Touch_controls_are_drawn_only_when_turned_on_and_their_keys_work_either_way()
+    {
+        HeadlessHost host = IntroEndTests.PlayFromIntroEnd(1, afterSeconds: 0.2f);
+        Canvas touch = host.Engine.Scene.Find("touch controls")!.GetComponent<Canvas>()!;
+        GameController gc = GameController.ins!;
+        Assert.False(touch.Drawn);
+        Assert.True(host.Engine.Input.CursorLocked);
+        Assert.False(host.Engine.Input.MovementKeysBlocked);
+
+        // Z works the freeze power though its button is not drawn.
+        UiButton power = gc.power!.GetComponent<UiButton>()!;
+        Assert.True(power.Interactable);
+        host.Tap(Key.Z);
+        host.StepFrames(2);
+        Assert.False(power.Interactable);
+
+        host.Engine.Prefs.SetInt(PrefKeys.TouchControls, 1);
+        host.StepFrames(2);
+        Assert.True(touch.Drawn);
+        Assert.False(host.Engine.Input.CursorLocked); // the pointer works the on-screen buttons
+        Assert.True(host.Engine.Input.MouseLookBlocked); // and the view turns with the look pad
+    }
+
+    [Theory]
+    [InlineData(WeaponCatalog.Sniper, true)]
+    [InlineData(WeaponCatalog.Pistol, false)]
+    public void Aiming_the_scoped_rifle_shows_the_scope_and_hides_the_gun_other_guns_keep_their_sights(int slot, bool scoped)
+    {
+        HeadlessHost host = IntroEndTests.PlayFromIntroEnd(5, afterSeconds: 0.2f);
+        WeaponInventory inventory = WeaponInventory.Current(host.Engine)!;
+        inventory.SelectWeapon(slot);
+        host.RunFor(1.5f); // the switch and the weapon's ready time
+        SceneObject scope = host.Engine.Scene.FindComponent<ScopeView>()!.scope!;
+
+        for (int i = 0; i < 20; i++)
+        {
+            host.Input.SetMouseButton(MouseButton.Right, true);
+            host.Step();
+        }
+
+        Assert.True(PlayerVitals.Current(host.Engine)!.zoomed);
+        Assert.Equal(scoped, scope.ActiveSelf);
+        List<MeshRenderer> gun = inventory.currentWeapon!.Object.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        Assert.NotEmpty(gun);
+        Assert.All(gun, r => Assert.Equal(!scoped, r.Enabled));
+
+        host.Input.SetMouseButton(MouseButton.Right, false);
+        host.StepFrames(3);
+        Assert.False(scope.ActiveSelf);
+        Assert.All(gun, r => Assert.True(r.Enabled));
+    }
+}
