@@ -161,6 +161,16 @@ public abstract class Component : EngineObject
         return StartRoutine(make(this));
     }
 
+    /// <summary>
+    /// Starts a routine on a handle this component got before, once that routine has ended (else on a
+    /// new one): for a routine started again and again, with a body object that is reused too.
+    /// </summary>
+    public RoutineHandle? RestartRoutine(RoutineHandle? handle, IEnumerator routine)
+    {
+        if (!IsAlive || !Object.ActiveInHierarchy) return StartRoutine(routine);
+        return Engine.Routines.Restart(this, handle, routine);
+    }
+
     public void StopRoutine(RoutineHandle? handle) => Engine.Routines.Stop(handle);
 
     public void StopRoutine(string methodName) => Engine.Routines.Stop(this, methodName);

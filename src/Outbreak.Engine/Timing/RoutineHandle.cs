@@ -10,6 +10,8 @@ public sealed class RoutineHandle
     internal object? Waiting;
     internal float WaitUntilTime;
     internal long LastAdvancedFrame = -1;
+    /// <summary>On the runner's list (a stopped handle stays there until the list is compacted).</summary>
+    internal bool Listed = true;
 
     internal RoutineHandle(Component owner, string name, IEnumerator body)
     {
@@ -21,7 +23,7 @@ public sealed class RoutineHandle
     public Component Owner { get; }
 
     /// <summary>The iterator method's name, so a routine can be stopped by name.</summary>
-    public string Name { get; }
+    public string Name { get; internal set; }
 
     public bool IsRunning { get; internal set; } = true;
 

@@ -39,6 +39,24 @@ public sealed class RoutineRunner
         return handle;
     }
 
+    /// <summary>Runs a new body on a handle of the owner's that has ended, so a routine started again and again allocates nothing.</summary>
+    internal RoutineHandle Restart(Component owner, RoutineHandle? handle, IEnumerator body)
+    {
+        if (handle is null || handle.IsRunning || !ReferenceEquals(handle.Owner, owner)) return Start(owner, body);
+        handle.Stack.Clear();
+        handle.Stack.Push(body);
+        handle.Name = RoutineHandle.NameOf(body);
+        handle.Waiting = null;
+        handle.IsRunning = true;
+        if (!handle.Listed)
+        {
+            handle.Listed = true;
+            _routines.Add(handle);
+        }
+        Advance(handle);
+        return handle;
+    }
+
     internal void Stop(RoutineHandle? handle)
     {
         if (handle is null || !handle.IsRunning) return;
@@ -77,7 +95,12 @@ public sealed class RoutineRunner
         }
         if (_needsCompaction)
         {
-            _routines.RemoveAll(static r => !r.IsRunning);
+            _routines.RemoveAll(static r =>
+            {
+                if (r.IsRunning) return false;
+                r.Listed = false;
+                return true;
+            });
             _needsCompaction = false;
         }
     }

@@ -86,11 +86,7 @@ public sealed partial class AI
                 }
                 else
                 {
-                    if (!turning)
-                    {
-                        StopRoutine(nameof(RotateTowards));
-                        StartRoutine(RotateTowards(lastVisibleTargetPosition, 20f, 2f, true));
-                    }
+                    if (!turning) StartTurn(lastVisibleTargetPosition, 20f, 2f, true);
                     speedAmt = 0f;
                     SetSpeed(0f);
                     if (agent != null) agent.Speed = 0f;
@@ -206,34 +202,97 @@ public sealed partial class AI
     /// <summary>Turns on the spot toward the target (or the point), for at most turnTimer seconds or until cancelled.</summary>
     internal IEnumerator RotateTowards(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
     {
-        float start = Now;
+        float start = BeginTurn();
+        while (Now < start + turnTimer && !cancelRotate && TurnStep(ref position, rotationSpeed, attacking))
+            yield return null;
+        EndTurn();
+    }
+
+    /// <summary>
+    /// Stops any turn and starts a new one. The brain's own turns run on a reused body and handle (a
+    /// fighting NPC starts one every couple of seconds), and do exactly what <see cref="RotateTowards"/> does.
+    /// </summary>
+    private void StartTurn(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
+    {
+        StopRoutine(nameof(RotateTowards));
+        StopRoutine(nameof(TurnSteps));
+        _turn ??= new TurnSteps(this);
+        _turnHandle = RestartRoutine(_turnHandle, _turn.Begin(position, rotationSpeed, turnTimer, attacking));
+    }
+
+    private TurnSteps? _turn;
+    private Engine.Timing.RoutineHandle? _turnHandle;
+
+    private float BeginTurn()
+    {
         SetSpeed(0f);
         agent?.Stop();
-        while (Now < start + turnTimer && !cancelRotate)
-        {
-            turning = true;
-            Vector3 p;
-            if (pursueTarget)
-            {
-                if (LeanNode is { } lean) position = lean.Position;
-                p = lastVisibleTargetPosition;
-            }
-            else
-            {
-                bool aimAtTarget = target != null && attacking
-                    && (target == playerTransform || (TargetAIComponent != null && TargetAIComponent.Enabled));
-                p = aimAtTarget ? AimPoint(target!) : position;
-                lastVisibleTargetPosition = p;
-            }
-            Vector3 v = p - Node.Position;
-            if (v.X == 0f || v.Z == 0f) break;
-            Quaternion facing = Euler.LookRotation(new Vector3(v.X, 0f, v.Z));
-            Quaternion turned = MathUtil.Slerp(Node.Rotation, facing, MathUtil.Clamp01(rotationSpeed * Clock.DeltaTime));
-            Node.Rotation = Euler.ToRotation(0f, Euler.FromRotation(turned).Y, 0f);
-            yield return null;
-        }
+        return Now;
+    }
+
+    private void EndTurn()
+    {
         cancelRotate = false;
         turning = false;
+    }
+
+    /// <summary>One frame of a turn; false when the point lies straight along a world axis (the turn ends without turning).</summary>
+    private bool TurnStep(ref Vector3 position, float rotationSpeed, bool attacking)
+    {
+        turning = true;
+        Vector3 p;
+        if (pursueTarget)
+        {
+            if (LeanNode is { } lean) position = lean.Position;
+            p = lastVisibleTargetPosition;
+        }
+        else
+        {
+            bool aimAtTarget = target != null && attacking
+                && (target == playerTransform || (TargetAIComponent != null && TargetAIComponent.Enabled));
+            p = aimAtTarget ? AimPoint(target!) : position;
+            lastVisibleTargetPosition = p;
+        }
+        Vector3 v = p - Node.Position;
+        if (v.X == 0f || v.Z == 0f) return false;
+        Quaternion facing = Euler.LookRotation(new Vector3(v.X, 0f, v.Z));
+        Quaternion turned = MathUtil.Slerp(Node.Rotation, facing, MathUtil.Clamp01(rotationSpeed * Clock.DeltaTime));
+        Node.Rotation = Euler.ToRotation(0f, Euler.FromRotation(turned).Y, 0f);
+        return true;
+    }
+
+    /// <summary><see cref="RotateTowards"/> as a reusable routine body.</summary>
+    private sealed class TurnSteps(AI brain) : IEnumerator
+    {
+        private Vector3 _position;
+        private float _speed, _timer, _start;
+        private bool _attacking, _begun;
+
+        public object? Current => null;
+
+        public TurnSteps Begin(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
+        {
+            _position = position;
+            _speed = rotationSpeed;
+            _timer = turnTimer;
+            _attacking = attacking;
+            _begun = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!_begun)
+            {
+                _begun = true;
+                _start = brain.BeginTurn();
+            }
+            if (brain.Now < _start + _timer && !brain.cancelRotate && brain.TurnStep(ref _position, _speed, _attacking)) return true;
+            brain.EndTurn();
+            return false;
+        }
+
+        public void Reset() => _begun = false;
     }
 
     /// <summary>Turns the visible model toward its moving or standing yaw, 180 degrees a second at most.</summary>

@@ -170,11 +170,7 @@ public sealed partial class AI
             cancelRotate = false;
             orderedMove = false;
             commandedTime = now;
-            if (attackFinished && !turning && playerObj != null)
-            {
-                StopRoutine(nameof(RotateTowards));
-                StartRoutine(RotateTowards(playerObj.Node.Position, 10f, 2f, false));
-            }
+            if (attackFinished && !turning && playerObj != null) StartTurn(playerObj.Node.Position, 10f, 2f, false);
             bool stay = followPlayer;
             AudioClip? first = stay ? stayFx1 : followFx1;
             AudioClip? second = stay ? stayFx2 : followFx2;

@@ -49,18 +49,50 @@ public sealed class NpcWeapon : Component
     {
         if (firing || !IsActiveAndEnabled || Brain is null) return;
         firing = true;
-        StartRoutine(Burst());
+        _burst ??= new BurstSteps(this);
+        _burstHandle = RestartRoutine(_burstHandle, _burst.Begin());
     }
 
-    private IEnumerator Burst()
+    // A burst runs on a reused body and handle: an NPC fires every second or two.
+    private BurstSteps? _burst;
+    private RoutineHandle? _burstHandle;
+    private readonly WaitSeconds _roundWait = new(0.1f);
+
+    /// <summary>The rounds of one burst, a round every 1 / <see cref="burstRate"/> seconds.</summary>
+    private sealed class BurstSteps(NpcWeapon weapon) : IEnumerator
     {
-        int rounds = Math.Max(1, roundsPerBurst);
-        for (int i = 0; i < rounds; i++)
+        private int _fired;
+
+        public object? Current { get; private set; }
+
+        public BurstSteps Begin()
         {
-            FireRound();
-            if (i < rounds - 1) yield return new WaitSeconds(1f / MathF.Max(0.1f, burstRate));
+            _fired = 0;
+            Current = null;
+            return this;
         }
-        firing = false;
+
+        public bool MoveNext()
+        {
+            int rounds = Math.Max(1, weapon.roundsPerBurst);
+            if (_fired >= rounds)
+            {
+                weapon.firing = false;
+                return false;
+            }
+            weapon.FireRound();
+            _fired++;
+            if (_fired >= rounds)
+            {
+                weapon.firing = false;
+                return false;
+            }
+            weapon._roundWait.Seconds = 1f / MathF.Max(0.1f, weapon.burstRate);
+            Current = weapon._roundWait;
+            return true;
+        }
+
+        public void Reset() => _fired = 0;
     }
 
     protected override void OnDisabled() => firing = false;

@@ -104,6 +104,28 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_routine_restarted_on_its_ended_handle_reuses_it_and_a_running_one_gets_a_new_handle()
+    {
+        var t = new HeadlessScene();
+        Runner r = t.Create().AddComponent<Runner>();
+        RoutineHandle first = r.StartRoutine(r.RealWait())!;
+        t.Host.RunFor(0.6f);
+        Assert.False(first.IsRunning);
+        t.Frames(); // the ended handle leaves the runner's list
+
+        RoutineHandle again = r.RestartRoutine(first, r.Forever())!;
+        Assert.Same(first, again);
+        Assert.Equal(nameof(Runner.Forever), again.Name);
+        t.Frames(2);
+        Assert.Equal(new[] { "real", "tick", "tick", "tick" }, r.Steps);
+
+        RoutineHandle other = r.RestartRoutine(again, r.Forever())!; // still running: a handle of its own
+        Assert.NotSame(again, other);
+        r.StopRoutine(nameof(Runner.Forever));
+        Assert.Equal(0, t.Engine.Routines.RunningCount);
+    }
+
+    [Fact]
     public void Realtime_wait_runs_at_time_scale_zero_while_scaled_wait_stands_still()
     {
         var t = new HeadlessScene();

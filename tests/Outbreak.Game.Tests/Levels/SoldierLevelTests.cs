@@ -50,4 +50,17 @@ public class SoldierLevelTests
             Assert.All(brains, b => Assert.True(b.State is "watching" or "patrolling" or "following" or "engaged" or "hunting", $"level {level}: {b.State}"));
         }
     }
+
+    [Fact]
+    public void Hunters_come_from_their_spawner_and_run_at_the_player()
+    {
+        (LevelData level, ActorData spawner) = Soldiers("hunters").First();
+        HeadlessHost host = IntroEndTests.PlayFromIntroEnd(level.Level, afterSeconds: spawner.Every + 1f);
+        NpcRoster roster = host.Engine.Scene.Find(NpcRoster.ManagerName)!.GetComponent<NpcRoster>()!;
+        List<AI> hunters = roster.Npcs.OfType<AI>().Where(b => b.spawned).ToList();
+        Assert.NotEmpty(hunters);
+        Assert.All(hunters, h => Assert.Equal("hunting", h.State));
+        Assert.All(hunters, h => Assert.Equal(2, h.factionNum));
+        Assert.False(host.LogLines.Contains(AI.NoNavMeshMessage));
+    }
 }
