@@ -19,7 +19,7 @@ internal static class MainScreen
 {
     private static readonly string[] Ranks = { "ROOKIE", "SURVIVOR", "VETERAN", "LEGEND" };
 
-    public static SceneObject Build(Scene scene, Canvas canvas, main_menu menu, soundd sound)
+    public static SceneObject Build(Scene scene, Canvas canvas, main_menu menu, soundd sound, LevelBrief[] briefs)
     {
         SceneObject screen = Screen(canvas, "main screen");
         UiElement root = screen.GetComponent<UiElement>()!;
@@ -57,6 +57,7 @@ internal static class MainScreen
         UiButton play = Button(root, "play", "PLAY", TopLeft, new Vector2(60f, -254f), size, UiPalette.Accent, UiSprites.Play, Key.Enter, 34f);
         play.Pivot = TopLeft;
         play.OnClick(menu.play);
+        NextLevelCaption(scene, play, briefs);
         UiButton store = Button(root, "store", "GUN STORE", TopLeft, new Vector2(60f, -338f), size, UiPalette.Secondary, UiSprites.Cart, Key.S);
         store.Pivot = TopLeft;
         store.OnClick(menu.mYStore);
@@ -78,6 +79,22 @@ internal static class MainScreen
         BuildVideoUnlock(root, menu);
         BuildInfoRow(root, menu);
         return screen;
+    }
+
+    /// <summary>Under PLAY, the level the campaign goes on with (read when the menu is built).</summary>
+    private static void NextLevelCaption(Scene scene, UiButton play, LevelBrief[] briefs)
+    {
+        int won = Math.Clamp(scene.Engine.Prefs.GetInt(Core.PrefKeys.Levels), 0, 20);
+        string caption = won >= 20 ? "CAMPAIGN COMPLETE" : $"LEVEL {won + 1}  \u2022  {(briefs[won].Data?.Name ?? "").ToUpperInvariant()}";
+        if (play.Object.Node.Children.FirstOrDefault(c => c.Object.Name == "label")?.Object.GetComponent<UiText>() is { } label)
+            label.AnchoredPosition += new Vector2(0f, 9f);
+        Text(play, "next level", caption, 15f, e =>
+        {
+            e.Place(Bottom, Bottom, Bottom, new Vector2(14f, 9f), new Vector2(300f, 20f));
+            e.Color = new Color(0.2f, 0.1f, 0f, 0.9f);
+            e.Outline = false;
+            e.LetterSpacing = 2f;
+        });
     }
 
     private static void BuildTopRight(Scene scene, UiElement root, main_menu menu, soundd sound)

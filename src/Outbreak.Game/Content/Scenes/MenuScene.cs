@@ -52,7 +52,7 @@ public sealed class MenuScene
 
         LevelBrief[] briefs = LevelBrief.LoadAll(scene.Engine.Log);
         Canvas screens = UiBuild.Canvas(scene, "Menu");
-        menu.main_[main_menu.MainScreen] = MainScreen.Build(scene, screens, menu, sound);
+        menu.main_[main_menu.MainScreen] = MainScreen.Build(scene, screens, menu, sound, briefs);
         menu.main_[main_menu.LevelMap] = LevelMapScreen.Build(scene, screens, menu, marks, briefs, menuObject);
         menu.main_[main_menu.ExitQuestion] = MenuDialogs.ExitQuestion(screens, menu);
         StoreScreen.Build(scene, screens, _content, menu.main_[main_menu.MainScreen]).WireInto(menu);
