@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Outbreak.AdNetworks.Simulation;
 using Outbreak.Engine.Diagnostics;
+using Outbreak.Engine.Storage;
 
 namespace Outbreak.Game.Ads;
 
@@ -63,10 +64,15 @@ public sealed record AdSettings
         if (dataDirectory is null) return Defaults;
         string path = Path.Combine(dataDirectory, FileName);
         if (!File.Exists(path)) return Defaults;
+        if (FileKind.NotRegular(path) is { } kind)
+        {
+            // Reading a FIFO would wait for a writer for ever.
+            log.Warning($"{path}: not used, it is {kind}; test ads apply");
+            return Defaults;
+        }
         try
         {
-            if ((File.GetAttributes(path) & FileAttributes.Directory) != 0 || new FileInfo(path).Length > 64 * 1024)
-                throw new InvalidDataException("not a small settings file");
+            if (new FileInfo(path).Length > 64 * 1024) throw new InvalidDataException("not a small settings file");
             using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));
             return Parse(doc.RootElement);
         }

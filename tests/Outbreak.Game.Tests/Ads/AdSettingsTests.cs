@@ -50,6 +50,19 @@ public class AdSettingsTests
     }
 
     [Fact]
+    public void A_fifo_in_place_of_the_file_is_one_warning_not_a_hang()
+    {
+        using var dir = new TempDirectory();
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [dir.File(AdSettings.FileName)]))
+            mkfifo.WaitForExit();
+        var log = new Log();
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+        Assert.Same(AdSettings.Defaults, AdSettings.Load(dir.Path, log));
+        Assert.Single(sink.Entries);
+    }
+
+    [Fact]
     public void No_file_means_test_mode_with_our_sample_units()
     {
         (AdSettings s, MemoryLogSink log) = LoadFrom(null);
