@@ -1,8 +1,8 @@
-// Buys the shotgun in the real store over and over until the parent kills it.
-// Each round: one commit puts back a fresh purse ("totalscore" = Purse, the shotgun not owned) and
-// the round number ("round"), and "round N" is printed; then the store's buy handler pays, and
-// "bought N" is printed. After a SIGKILL the parent checks that the shotgun's two owned flags and
-// the coins always moved together.
+// Buys the four guns in the real store over and over until the parent kills it.
+// Each round: one commit puts back a fresh purse ("totalscore" = Purse, no gun owned) and the
+// round number ("round"), and "round N" is printed; then the store's buy handlers pay for the
+// shotgun, the MP5, the M4 and the AK-47 in turn, each purchase printed as "bought N GUN". After a
+// SIGKILL the parent checks that every gun's two owned flags and the coins always moved together.
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Storage;
@@ -14,7 +14,7 @@ if (args.Length != 1)
     return 2;
 }
 
-const int Purse = 1000;
+const int Purse = 5000;
 using Prefs prefs = Prefs.Open(args[0], line => Console.Error.WriteLine(line));
 var engine = new GameEngine(new EngineOptions { Seed = 1, CatchComponentExceptions = false }) { Prefs = prefs };
 Scene scene = engine.Scene;
@@ -31,15 +31,21 @@ for (int round = prefs.GetInt("round") + 1; DateTime.UtcNow < deadline; round++)
     {
         prefs.SetInt("round", round);
         prefs.SetInt("totalscore", Purse);
-        prefs.SetInt("Gun1", 0);
-        prefs.SetInt("ak471", 0);
+        foreach (StoreGun gun in StoreGun.All)
+        {
+            prefs.SetInt(gun.OwnedKey, 0);
+            prefs.SetInt(gun.ButtonKey, 0);
+        }
     }
-    shop.buyBtns[0]!.SetActive(true);
     Console.Out.WriteLine($"round {round}");
     Console.Out.Flush();
-    shop.Gun2();
-    shop.BuyGun2();
-    Console.Out.WriteLine($"bought {round}");
-    Console.Out.Flush();
+    foreach (StoreGun gun in StoreGun.All)
+    {
+        shop.buyBtns[gun.Slot]!.SetActive(true);
+        shop.Handler(gun.OpenHandler)();
+        shop.Handler(gun.BuyHandler)();
+        Console.Out.WriteLine($"bought {round} {gun.Name}");
+        Console.Out.Flush();
+    }
 }
 return 0;

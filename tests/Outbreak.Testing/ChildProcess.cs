@@ -12,7 +12,12 @@ public static class ChildProcess
     /// <summary>What a killed child left behind: its last output line, whether it had already exited, and its error output.</summary>
     public readonly record struct Outcome(string? LastLine, bool ExitedBySelf, int ExitCode, string Errors);
 
-    public static Outcome RunAndKill(string childDll, IEnumerable<string> args, int delayMs)
+    /// <summary>
+    /// Kills the child delayMs after it started or, with <paramref name="afterFirstLine"/>, delayMs
+    /// after its first output line (so a slow start on a busy machine cannot land the kill before
+    /// the child is at work; it then gets up to <paramref name="startTimeoutMs"/> to print it).
+    /// </summary>
+    public static Outcome RunAndKill(string childDll, IEnumerable<string> args, int delayMs, bool afterFirstLine = false, int startTimeoutMs = 30_000)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -25,10 +30,13 @@ public static class ChildProcess
 
         string? last = null;
         var errors = new StringBuilder();
+        using var firstLine = new ManualResetEventSlim();
         using var process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) =>
         {
-            if (!string.IsNullOrEmpty(e.Data)) Volatile.Write(ref last, e.Data);
+            if (string.IsNullOrEmpty(e.Data)) return;
+            Volatile.Write(ref last, e.Data);
+            firstLine.Set();
         };
         process.ErrorDataReceived += (_, e) =>
         {
@@ -40,7 +48,8 @@ public static class ChildProcess
         bool exited;
         try
         {
-            exited = process.WaitForExit(delayMs);
+            if (afterFirstLine && !firstLine.Wait(startTimeoutMs)) exited = process.HasExited;
+            else exited = process.WaitForExit(delayMs);
         }
         finally
         {

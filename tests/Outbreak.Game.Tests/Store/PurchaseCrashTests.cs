@@ -1,17 +1,18 @@
 using Outbreak.Engine.Storage;
+using Outbreak.Game.Store;
 using Xunit.Abstractions;
 
 namespace Outbreak.Game.Tests.Store;
 
 /// <summary>
-/// Kills a child that buys the shotgun in the real store over and over, at random moments, and
-/// checks that every reopened file holds the coins and both owned flags of one side of a purchase:
-/// never coins taken without the gun, never the gun without the coins.
+/// Kills a child that buys the four guns in the real store over and over, at random moments, and
+/// checks that every reopened file holds the coins and the owned flags of one side of each
+/// purchase: never coins taken without the gun, never the gun without the coins.
 /// </summary>
 public class PurchaseCrashTests(ITestOutputHelper output)
 {
     private const int Rounds = 8;
-    private const int Purse = 1000, Price = 220;
+    private const int Purse = 5000;
 
     [Fact]
     public void A_purchase_killed_at_any_moment_is_all_or_nothing()
@@ -24,27 +25,31 @@ public class PurchaseCrashTests(ITestOutputHelper output)
 
         for (int round = 0; round < Rounds; round++)
         {
-            int delayMs = random.Next(150, 551);
-            ChildProcess.Outcome run = ChildProcess.RunAndKill(child, new[] { dir.Path }, delayMs);
-            string context = $"kill {round} after {delayMs} ms, last line '{run.LastLine}'";
+            // The clock starts at the child's first line (its first purse is committed by then), so
+            // a slow start on a busy machine cannot put the kill before it is buying.
+            int delayMs = random.Next(0, 301);
+            ChildProcess.Outcome run = ChildProcess.RunAndKill(child, new[] { dir.Path }, delayMs, afterFirstLine: true);
+            string context = $"kill {round} {delayMs} ms after the first line, last line '{run.LastLine}'";
             output.WriteLine(context);
             Assert.False(run.ExitedBySelf, $"{context}: the child exited by itself ({run.ExitCode}): {run.Errors}");
-            if (!File.Exists(dir.File("prefs.db")))
-            {
-                Assert.Null(run.LastLine); // killed before it opened the store
-                continue;
-            }
+            Assert.True(run.LastLine is not null, $"{context}: the child printed nothing in 30 s: {run.Errors}");
 
             var warnings = new List<string>();
             using (Prefs prefs = Prefs.Open(dir.Path, warnings.Add))
             {
                 Assert.True(warnings.Count == 0, context + ": " + string.Join(" | ", warnings));
-                int coins = prefs.GetInt("totalscore"), owned = prefs.GetInt("Gun1"), button = prefs.GetInt("ak471");
-                Assert.True(owned == button, $"{context}: Gun1 {owned} but ak471 {button}");
-                Assert.True(coins == Purse - Price * owned, $"{context}: {coins} coins with Gun1 = {owned}");
-                if (run.LastLine?.StartsWith("round", StringComparison.Ordinal) == true) killedMidRound++;
+                int spent = 0;
+                foreach (StoreGun gun in StoreGun.All)
+                {
+                    int owned = prefs.GetInt(gun.OwnedKey), button = prefs.GetInt(gun.ButtonKey);
+                    Assert.True(owned == button, $"{context}: {gun.OwnedKey} {owned} but {gun.ButtonKey} {button}");
+                    spent += gun.Price * owned;
+                }
+                int coins = prefs.GetInt("totalscore");
+                Assert.True(coins == Purse - spent, $"{context}: {coins} coins for {spent} worth of guns");
+                if (run.LastLine?.Contains("AK-47", StringComparison.Ordinal) != true) killedMidRound++;
             }
         }
-        output.WriteLine($"{killedMidRound} of {Rounds} kills came after a purse was filled and before the purchase was reported");
+        output.WriteLine($"{killedMidRound} of {Rounds} kills came while a round was buying (not between its last purchase and the next purse)");
     }
 }

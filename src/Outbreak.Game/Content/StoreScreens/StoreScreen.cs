@@ -292,12 +292,15 @@ public sealed partial class StoreScreen
         return bands.Object;
     }
 
-    /// <summary>The back button at the top left; Esc is read by the menu itself, so the button only shows its cap.</summary>
+    /// <summary>
+    /// The back button at the top left, below the small ad banner that sits in the corner; Esc is
+    /// read by the menu itself, so the button only shows its cap.
+    /// </summary>
     private static UiButton TopButton(Component parent, string name, string label, string icon, Color color)
     {
         UiButton b = UiBuild.Add<UiButton>(parent, name, e =>
         {
-            e.PlaceAt(TopLeft, new Vector2(30f, -28f), new Vector2(190f, 62f));
+            e.PlaceAt(TopLeft, new Vector2(30f, -84f), new Vector2(190f, 62f));
             e.Color = color;
             e.CornerRadius = 18f;
             e.Shadow = true;
