@@ -26,6 +26,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly InstanceBatches _instances = new();
     private readonly EffectsDrawer _effects = new();
     private readonly SkyPass _sky = new();
+    private readonly FrozenView _frozen = new();
     private long _frame;
 
     /// <summary>Draw calls and what was culled in the last frame (for the debug overlay and the bench).</summary>
@@ -49,7 +50,22 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Meshes uploaded to the card: the cache of drawn meshes and the merged static squares.</summary>
     public int MeshesOnCard => _meshes.Count + _statics.ChunkCount;
 
+    public SceneRenderer() => _drawScene = DrawScene;
+
     public void Draw(GameEngine engine, int width, int height)
+    {
+        if (engine.Cameras.Main is not null && width > 0 && height > 0 && FrozenView.WorldStopped(engine))
+        {
+            _frozen.Show(engine, width, height, _drawScene);
+            return;
+        }
+        _frozen.Thaw();
+        DrawScene(engine, width, height);
+    }
+
+    private readonly Action<GameEngine, int, int> _drawScene;
+
+    private void DrawScene(GameEngine engine, int width, int height)
     {
         RenderWorld world = engine.Render;
         SceneEnvironment env = world.Environment;
@@ -175,6 +191,7 @@ public sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _shader.Dispose();
         _sky.Dispose();
+        _frozen.Dispose();
     }
 }
 
