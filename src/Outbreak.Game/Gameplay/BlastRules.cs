@@ -71,7 +71,6 @@ public static class BlastRules
             else if (obj.CompareTag(Tags.Soldier) && obj.GetComponent<AI>() is { } soldier && Factions.HostileToPlayer(soldier) && obj.GetComponent<Animator>() is { } anim
                 && obj.GetComponent<NavAgent>() is { } soldierAgent)
             {
-                gc?.au?.PlayOneShot(gc.diezombie, 0.5f);
                 obj.Tag = Tags.Dead;
                 KillRules.Fell(soldier, anim, soldierAgent, obj.GetComponent<CharacterHealth>());
                 soldierAgent.Enabled = false;

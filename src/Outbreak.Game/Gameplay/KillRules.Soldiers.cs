@@ -42,8 +42,7 @@ public static partial class KillRules
         Fell(brain, anim, agent, health);
         bar.Enabled = false;
         capsule.Enabled = false;
-        Popup(engine, gc?.amazing, obj.Node.Position);
-        gc?.au?.PlayOneShot(gc.diezombie, 0.5f);
+        Popup(engine, gc?.amazing, obj.Node.Position); // the soldier's own cry is its death sound (FallOnDeath)
         BookBodyKill(engine);
         engine.Scene.Destroy(obj, 2f);
         return Outcome.Killed;
@@ -69,7 +68,6 @@ public static partial class KillRules
         Popup(engine, gc?.headprefab, headObj.Node.Position);
         bar.FillAmount = 0f;
         bar.Enabled = false;
-        gc?.au?.PlayOneShot(gc.diezombie, 1f);
         BookHeadKill(engine);
         engine.Scene.Destroy(body.Object, 2f);
         return Outcome.Killed;

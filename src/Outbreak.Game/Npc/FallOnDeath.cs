@@ -1,4 +1,5 @@
 using Outbreak.Engine.Animation;
+using Outbreak.Engine.Audio;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Core;
@@ -7,13 +8,17 @@ using Outbreak.Kit.Npc;
 namespace Outbreak.Game.Npc;
 
 /// <summary>
-/// When an armed character's health runs out (shot by another character, say) its body falls back
-/// and its health bar goes. Its colliders are already off, so no rule books it afterwards.
+/// When an armed character's health runs out (by the player's shots and blasts, or shot by another
+/// character) it cries out, its body falls back and its health bar goes. Its colliders are already off, so no rule books it afterwards.
 /// </summary>
 public sealed class FallOnDeath : Component
 {
     public CharacterHealth? health;
     public Animator? animator;
+    /// <summary>A death cry, on a source of its own that carries farther than the brain's voice.</summary>
+    public AudioSource? voice;
+    public AudioClip? dieSnd;
+    public float dieVolume = 0.9f;
 
     protected override void Started()
     {
@@ -30,6 +35,7 @@ public sealed class FallOnDeath : Component
     private void OnDied(CharacterHealth h)
     {
         animator?.Play(ClipNames.FallBack, 0, 0.1f);
+        voice?.PlayOneShot(dieSnd, dieVolume);
         if (GetComponentInChildren<UiImage>(includeInactive: true) is { } bar) bar.Enabled = false;
     }
 }

@@ -68,7 +68,8 @@ public sealed partial class ActorFactory
         });
         s.AddComponent<CharacterHealth>(h => { h.headCollider = head; h.removeBodyDelay = 4f; });
         s.AddComponent<SoldierGunFx>(g => { g.flash = flash; g.tracer = tracer; });
-        s.AddComponent<FallOnDeath>();
+        AudioSource cry = s.AddComponent<AudioSource>(a => { a.SpatialBlend = 1f; a.MinDistance = 2f; a.MaxDistance = 45f; a.PlayOnEnable = false; });
+        s.AddComponent<FallOnDeath>(d => { d.voice = cry; d.dieSnd = _content.Clip("soldier_die"); });
         SceneObject label = scene.CreateObject("label", s.Node);
         label.Node.LocalPosition = new Vector3(0f, 2.35f, 0f);
         WorldText line = label.AddComponent<WorldText>(t => { t.Size = 0.22f; t.MinPixelHeight = 13f; });

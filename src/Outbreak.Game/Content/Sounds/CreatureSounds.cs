@@ -83,6 +83,16 @@ internal static class CreatureSounds
         return scream;
     }
 
+    /// <summary>A soldier shot dead: a short cry that falls away, then the thud of the body.</summary>
+    public static float[] SoldierDeath()
+    {
+        const float length = 0.75f;
+        var cry = SoundParts.Voice(length, t => 250f - 130f * (t / length), Formants.Ah, Formants.Oh, 437, breath: 0.35f)
+            .Distort(1.8f).Envelope((0f, 0f), (0.03f, 1f), (0.35f, 0.6f), (length, 0f));
+        var thud = Synth.BrownNoise(0.2f, 438, 0.8f).LowPass(180f).AttackDecay(0.003f, 0.08f);
+        return cry.MixIn(thud, 0.55f);
+    }
+
     /// <summary>The player taking a hit: a clipped grunt over a dull body blow.</summary>
     public static float[] PlayerHurt()
     {

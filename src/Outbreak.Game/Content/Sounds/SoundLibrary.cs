@@ -41,6 +41,7 @@ public sealed class SoundLibrary
         ("dog_die", CreatureSounds.DogDeath, 0.75f, false),
         ("civilian_scream", CreatureSounds.CivilianScream, 0.8f, false),
         ("player_hurt", CreatureSounds.PlayerHurt, 0.85f, false),
+        ("soldier_die", CreatureSounds.SoldierDeath, 0.8f, false),
         ("footstep1", () => CreatureSounds.Footstep(0), 0.6f, false),
         ("footstep2", () => CreatureSounds.Footstep(1), 0.6f, false),
         ("footstep3", () => CreatureSounds.Footstep(2), 0.6f, false),
