@@ -236,6 +236,32 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void The_mouse_works_the_menu_from_play_to_a_level_start()
+    {
+        var f = new MenuFixture(p => p.SetInt(PrefKeys.Levels, 2));
+        f.Host.Engine.Ui.SetScreenSize(1920f, 1080f);
+        f.Frames();
+        void ClickOn(Engine.Scenes.SceneObject? o)
+        {
+            System.Numerics.Vector2 at = o!.GetComponent<UiButton>()!.Rect.Center;
+            f.Host.Input.SetMousePosition(at);
+            f.Frames();
+            f.Host.Input.SetMouseButton(MouseButton.Left, true);
+            f.Frames();
+            f.Host.Input.SetMouseButton(MouseButton.Left, false);
+            f.Frames();
+        }
+
+        ClickOn(f.Host.Engine.Scene.Find("play"));
+        Assert.Equal(main_menu.LevelMap, f.Menu.ShownScreen);
+        ClickOn(f.Menu.unlockBtns[1]);
+        Assert.Equal(2, f.Menu.ShownBriefing);
+        ClickOn(f.Menu.objectives[1].GetComponentsInChildren<UiButton>().Single(b => b.Name == "start").Object);
+        Assert.True(f.Menu.loading!.ActiveSelf);
+        Assert.Equal(2, main_menu.lvl);
+    }
+
+    [Fact]
     public void The_quit_button_asks_first_and_yes_quits()
     {
         var f = new MenuFixture();
