@@ -7,6 +7,7 @@ using Outbreak.Engine.Ui;
 using Outbreak.Game.Content.StoreScreens;
 using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
+using Outbreak.Game.Hud;
 using Outbreak.Game.Scenarios;
 using Outbreak.Kit.Pickups;
 using Outbreak.Kit.Player;
@@ -63,6 +64,8 @@ public class StoreScenarioTests
         host.Tap(Key.Alpha4);
         host.RunFor(1f);
         Assert.Equal(WeaponCatalog.Shotgun, inventory.currentWeaponIndex);
+        WeaponBar bar = engine.Scene.FindComponent<WeaponBar>()!;
+        Assert.True((bar.ShownMask & (1 << WeaponCatalog.Shotgun)) != 0, "the HUD's weapon bar shows no shotgun");
         WeaponUnit shotgun = inventory.UnitAt(WeaponCatalog.Shotgun)!;
         int rounds = shotgun.ammo;
         host.Input.SetMouseButton(MouseButton.Left, true);
