@@ -35,6 +35,8 @@ public sealed class AutoplayBot : Component
     public int level = 1;
     /// <summary>Quit the application when the level ends (headless runs).</summary>
     public bool quitWhenDone;
+    /// <summary>Plays with a (scripted) gamepad instead of the keyboard and mouse.</summary>
+    public bool useGamepad;
 
     /// <summary>Fastest turn, degrees a second, and the time the view takes to settle on a point.</summary>
     public float maxTurnSpeed = 270f;
@@ -92,7 +94,7 @@ public sealed class AutoplayBot : Component
 
     protected override void Started()
     {
-        _hands = new BotHands(Input);
+        _hands = new BotHands(Input, input!, useGamepad ? new ScriptedGamepad(Input, "Autoplay gamepad") : null);
         _route.PlanTour(Engine.Navigation.Grid, Node.Position);
         _lastProgress = Clock.Time;
     }
@@ -100,6 +102,11 @@ public sealed class AutoplayBot : Component
     protected override void Update()
     {
         if (_hands is null || Won is not null) return;
+        if (useGamepad != _hands.UsesGamepad)
+        {
+            _hands.ReleaseAll();
+            _hands = new BotHands(Input, input!, useGamepad ? new ScriptedGamepad(Input, "Autoplay gamepad") : null);
+        }
         if (winPanel is { ActiveSelf: true }) { Finish(won: true, ""); return; }
         if (failPanel is { ActiveSelf: true }) { Finish(won: false, ""); return; }
 
@@ -189,14 +196,15 @@ public sealed class AutoplayBot : Component
         bool busy = gun is { reloading: true } && fighting;
         if (best >= 0 && best != inv.currentWeaponIndex && !busy && now >= _nextSwitch)
         {
-            _hands!.Tap(Key.Alpha1 + best);
-            _nextSwitch = now + 1f;
+            // A gamepad has no slot buttons: it steps through the weapons with the bumper.
+            if (!_hands!.Tap(input!.Actions.Weapons[best])) _hands.Tap(input.Actions.NextWeapon);
+            _nextSwitch = now + (_hands.UsesGamepad ? 0.4f : 1f);
             return;
         }
         if (gun is null || gun.melee || gun.reloading || gun.reserveAmmo <= 0 || now < _nextReload) return;
         if (gun.ammo == 0 || (!fighting && gun.ammo < gun.magSize / 2))
         {
-            _hands!.Tap(Key.R);
+            _hands!.Tap(input!.Actions.Reload);
             _nextReload = now + 0.5f;
         }
     }
@@ -289,8 +297,7 @@ public sealed class AutoplayBot : Component
 
         LookController l = look!;
         float zoom = vitals is { zoomed: true } ? l.zoomSensitivity : 1f;
-        float perPixel = Input.MouseAxisScale * MathF.Max(0.01f, input!.mouseSensitivity) * zoom;
-        _hands!.Look(new Vector2(yawStep / (perPixel * l.sensitivityX), -pitchStep / (perPixel * l.sensitivityY)));
+        _hands!.Look(new Vector2(yawStep / (zoom * l.sensitivityX), pitchStep / (zoom * l.sensitivityY)), Clock.UnscaledDeltaTime);
         return yawError;
     }
 

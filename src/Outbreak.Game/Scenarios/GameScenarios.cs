@@ -10,5 +10,6 @@ public static class GameScenarios
             [StoreScenario.Name] = StoreScenario.Steps,
             [CampaignStartScenario.Name] = CampaignStartScenario.Steps,
             [ReviveScenario.Name] = ReviveScenario.Steps,
+            [GamepadScenario.Name] = GamepadScenario.Steps,
         };
 }

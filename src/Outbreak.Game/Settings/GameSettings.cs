@@ -1,5 +1,6 @@
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Storage;
+using Outbreak.Game.Core;
 using Outbreak.Kit.Player;
 
 namespace Outbreak.Game.Settings;
@@ -23,7 +24,7 @@ public sealed class GameSettings
     public static readonly Setting Fullscreen = new("opt.fullscreen", "Full screen", 0f);
     public static readonly Setting VSync = new("opt.vsync", "Vertical sync", 1f);
     public static readonly Setting RenderScale = new("opt.renderScale", "Render scale", 1f, 0.5f, 1f, SettingLook.Percent, 0.05f / 0.5f);
-    public static readonly Setting TouchControls = new("opt.touchControls", "On-screen controls", 0f);
+    public static readonly Setting TouchControls = new(PrefKeys.TouchControls, "On-screen controls", 0f);
     public static readonly Setting FrameCounter = new("opt.fps", "Frame counter", 0f);
 
     public static readonly Setting[] All =

@@ -40,7 +40,7 @@ public sealed class PlayerActions
         LeanLeft = set.Define("lean_left", "Lean left", Binding.Of(Key.Q), Binding.Of(GamepadButton.DpadLeft));
         LeanRight = set.Define("lean_right", "Lean right", Binding.Of(Key.E), Binding.Of(GamepadButton.DpadRight));
         Use = set.Define("use", "Use / pick up", Binding.Of(Key.F), Binding.Of(GamepadButton.Y));
-        Camera = set.Define("camera", "Camera (tap) / orbit (hold)", Binding.Of(Key.V), Binding.Of(GamepadButton.Back));
+        Camera = set.Define("camera", "Camera view / orbit", Binding.Of(Key.V), Binding.Of(GamepadButton.Back));
         Grenade = set.Define("grenade", "Grenade", Binding.Of(Key.G), Binding.Of(GamepadButton.DpadDown));
         Melee = set.Define("melee", "Melee", Binding.Of(Key.X), Binding.Of(GamepadButton.RightStick));
         NextWeapon = set.Define("weapon_next", "Next weapon", Binding.Wheel(1), Binding.Of(GamepadButton.RightBumper));

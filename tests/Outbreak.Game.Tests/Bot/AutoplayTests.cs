@@ -53,6 +53,28 @@ public class AutoplayTests
         Assert.Equal(AutoplayBot.WonStatus, engine.App.ExitCode);
     }
 
+    [Fact]
+    public void Level_one_is_won_with_a_gamepad_alone()
+    {
+        (HeadlessHost host, AutoplayBot bot) = StartLevel(1);
+        bot.useGamepad = true; // sticks to move and look, the triggers to aim and fire, X to reload
+        PlayerInput input = host.Engine.Scene.FindComponent<PlayerInput>()!;
+        bool moved = false, aimed = false, fired = false;
+
+        Assert.True(host.RunUntil(() =>
+        {
+            moved |= input.moveY > 0.5f;
+            aimed |= input.zoomHold;
+            fired |= input.firePress;
+            return Panel(0).ActiveSelf || Panel(1).ActiveSelf;
+        }, maxSeconds: 240f), "the level neither ended in 240 s");
+
+        Assert.True(Panel(0).ActiveSelf, "lost instead of won");
+        Assert.True(host.Engine.Input.GamepadConnected);
+        Assert.Equal(Outbreak.Engine.Inputs.InputDevice.Gamepad, host.Engine.Input.LastDevice);
+        Assert.True(moved && aimed && fired, $"moved {moved}, aimed {aimed}, fired {fired}");
+    }
+
     public static TheoryData<int> AllLevels => new(Enumerable.Range(1, 20));
 
     /// <summary>

@@ -126,6 +126,13 @@ public static class SpriteLibrary
             .Rect(0.08f, 0.88f, 0.34f, 0.08f, 0f, 0.6f).Build();
         yield return new SpriteBuilder(UiSprites.Clock)
             .Ring(0.5f, 0.5f, 0.36f, 0.46f).Line(0.5f, 0.5f, 0.5f, 0.24f, 0.08f).Line(0.5f, 0.5f, 0.68f, 0.6f, 0.08f).Circle(0.5f, 0.5f, 0.06f).Build();
+        var gear = new SpriteBuilder(UiSprites.Gear);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            gear.Line(0.5f + MathF.Cos(a) * 0.28f, 0.5f + MathF.Sin(a) * 0.28f, 0.5f + MathF.Cos(a) * 0.41f, 0.5f + MathF.Sin(a) * 0.41f, 0.15f);
+        }
+        yield return gear.Ring(0.5f, 0.5f, 0.14f, 0.36f).Build();
         yield return new SpriteBuilder(UiSprites.Power).Ring(0.5f, 0.55f, 0.27f, 0.38f, -55f, 235f).Rect(0.445f, 0.06f, 0.11f, 0.46f, 1f).Build();
         yield return new SpriteBuilder(UiSprites.Info).Ring(0.5f, 0.5f, 0.38f, 0.48f).Circle(0.5f, 0.29f, 0.075f).Rect(0.44f, 0.42f, 0.12f, 0.36f, 0.4f).Build();
         yield return new SpriteBuilder(UiSprites.Cart)

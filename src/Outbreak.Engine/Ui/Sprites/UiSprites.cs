@@ -45,4 +45,5 @@ public static class UiSprites
     public const string ScopeReticle = "scope_reticle";
     public const string Machete = "machete";
     public const string Grenade = "grenade";
+    public const string Gear = "gear";
 }

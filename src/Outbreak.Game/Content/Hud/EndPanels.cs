@@ -32,6 +32,7 @@ public sealed class EndPanels
     public required UiButton Resume { get; init; }
     public required UiButton PauseRestart { get; init; }
     public required UiButton PauseHome { get; init; }
+    public required UiButton PauseSettings { get; init; }
 
     public static EndPanels Build(Scene scene, bool withRevive = true)
     {
@@ -71,10 +72,11 @@ public sealed class EndPanels
         failHome.AnchoredPosition = new Vector2(122f, failButtons);
         fail.SetActive(false);
 
-        (SceneObject pause, UiImage pauseCard) = Panel(canvas, "pause panel", "PAUSED", new Vector2(520f, 400f), UiPalette.PanelLight);
+        (SceneObject pause, UiImage pauseCard) = Panel(canvas, "pause panel", "PAUSED", new Vector2(520f, 480f), UiPalette.PanelLight);
         UiButton resume = Wide(pauseCard, "resume", "RESUME", -140f, UiPalette.Go, UiSprites.Play, Key.Escape);
         UiButton pauseRestart = Wide(pauseCard, "restart", "RESTART", -220f, UiPalette.Secondary, UiSprites.Restart, Key.R);
-        UiButton pauseHome = Wide(pauseCard, "home", "MAIN MENU", -300f, UiPalette.Accent, UiSprites.Home, Key.H);
+        UiButton pauseSettings = Wide(pauseCard, "settings", "SETTINGS", -300f, UiPalette.PanelLight, UiSprites.Gear, Key.O);
+        UiButton pauseHome = Wide(pauseCard, "home", "MAIN MENU", -380f, UiPalette.Accent, UiSprites.Home, Key.H);
         pause.SetActive(false);
 
         return new EndPanels
@@ -82,7 +84,7 @@ public sealed class EndPanels
             Canvas = canvas, Win = win, Fail = fail, Pause = pause, BodyCash = body, HeadCash = head, TotalCash = total,
             HeadRow = headRow, TotalRow = totalRow, WinButtons = winButtons, ReviveOffer = offer, Next = next,
             WinRestart = winRestart, WinHome = winHome, Revive = revive, Decline = decline, FailRestart = failRestart,
-            FailHome = failHome, Resume = resume, PauseRestart = pauseRestart, PauseHome = pauseHome,
+            FailHome = failHome, Resume = resume, PauseRestart = pauseRestart, PauseHome = pauseHome, PauseSettings = pauseSettings,
         };
     }
 

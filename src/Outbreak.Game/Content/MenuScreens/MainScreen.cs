@@ -4,6 +4,7 @@ using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Content.Ui;
 using Outbreak.Game.Menu;
+using Outbreak.Game.Settings;
 using static Outbreak.Game.Content.MenuScreens.MenuWidgets;
 using static Outbreak.Game.Content.Ui.UiKit;
 using Color = Outbreak.Engine.Mathx.Color;
@@ -19,7 +20,7 @@ internal static class MainScreen
 {
     private static readonly string[] Ranks = { "ROOKIE", "SURVIVOR", "VETERAN", "LEGEND" };
 
-    public static SceneObject Build(Scene scene, Canvas canvas, main_menu menu, soundd sound, LevelBrief[] briefs)
+    public static SceneObject Build(Scene scene, Canvas canvas, main_menu menu, soundd sound, LevelBrief[] briefs, SettingsMenu? settings = null)
     {
         SceneObject screen = Screen(canvas, "main screen");
         UiElement root = screen.GetComponent<UiElement>()!;
@@ -74,7 +75,7 @@ internal static class MainScreen
 
         menu.rateUs_Btn = rate.Object;
 
-        BuildTopRight(scene, root, menu, sound);
+        BuildTopRight(scene, root, menu, sound, settings);
         BuildRank(scene, root, menu);
         BuildVideoUnlock(root, menu);
         BuildInfoRow(root, menu);
@@ -97,7 +98,7 @@ internal static class MainScreen
         });
     }
 
-    private static void BuildTopRight(Scene scene, UiElement root, main_menu menu, soundd sound)
+    private static void BuildTopRight(Scene scene, UiElement root, main_menu menu, soundd sound, SettingsMenu? settings)
     {
         CoinChip(root, scene, TopRight, new Vector2(-24f, -24f));
         // Sound switch: two buttons in one place, the one shown says what is on now.
@@ -108,7 +109,12 @@ internal static class MainScreen
         off.Object.SetActive(false);
         sound.soundON = on.Object;
         sound.soundOFF = off.Object;
-        // The settings button takes the free place left of the sound switch: TopRight, (-292, -22), 58 across.
+        // The settings button takes the free place left of the sound switch.
+        if (settings is not null)
+        {
+            UiButton gear = RoundButton(root, "settings", TopRight, new Vector2(-292f, -22f), 58f, UiPalette.PanelLight, UiSprites.Gear, Key.O);
+            gear.OnClick(settings.Open);
+        }
     }
 
     /// <summary>The four rank bars; the saved stage shows one of them, with the saved progress caption.</summary>

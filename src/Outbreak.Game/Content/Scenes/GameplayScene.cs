@@ -11,6 +11,7 @@ using Outbreak.Game.Cameras;
 using Outbreak.Game.Content.Actors;
 using Outbreak.Game.Content.Hud;
 using Outbreak.Game.Content.Levels;
+using Outbreak.Game.Content.Settings;
 using Outbreak.Game.Content.Ui;
 using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
@@ -265,6 +266,8 @@ public sealed class GameplayScene
             .FirstOrDefault(p => p.kind == PickupKind.Weapon && p.weaponSlot == WeaponCatalog.Shotgun)?.Object;
         scene.CreateObject("Loadout").AddComponent<addGun>(a => a.equipGuns = new[] { shotgunOnTheGround });
         WireButtons(gc, hud, panels, player);
+        SettingsMenu settingsMenu = SettingsScreen.Build(scene, _content);
+        panels.PauseSettings.OnClick(settingsMenu.Open);
         if (Autoplay) AutoplayBot.Attach(player, panels.Win, panels.Fail, level, QuitWhenDone);
         gcObj.SetActive(true);
     }
@@ -295,6 +298,8 @@ public sealed class GameplayScene
         hud.Jump.Action = actions.Player.Jump;
         hud.Use.Action = actions.Player.Use;
         hud.Run.Action = actions.Player.Run;
+        hud.Fire.Action = actions.Player.Fire;
+        hud.Aim.Action = actions.Player.Aim;
         hud.Pause.OnClick(gc.pause);
         hud.Power.OnClick(gc.Zombies_power);
         hud.Reload.OnClick(() => player.Input.TapButton(PlayerButton.Reload));

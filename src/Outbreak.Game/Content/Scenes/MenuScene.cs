@@ -4,6 +4,8 @@ using Outbreak.Engine.Ui;
 using Outbreak.Game.Content.MenuScreens;
 using Outbreak.Game.Content.StoreScreens;
 using Outbreak.Game.Menu;
+using Outbreak.Game.Content.Settings;
+using Outbreak.Game.Settings;
 
 namespace Outbreak.Game.Content.Scenes;
 
@@ -52,7 +54,8 @@ public sealed class MenuScene
 
         LevelBrief[] briefs = LevelBrief.LoadAll(scene.Engine.Log);
         Canvas screens = UiBuild.Canvas(scene, "Menu");
-        menu.main_[main_menu.MainScreen] = MainScreen.Build(scene, screens, menu, sound, briefs);
+        SettingsMenu settings = SettingsScreen.Build(scene, _content, sound);
+        menu.main_[main_menu.MainScreen] = MainScreen.Build(scene, screens, menu, sound, briefs, settings);
         menu.main_[main_menu.LevelMap] = LevelMapScreen.Build(scene, screens, menu, marks, briefs, menuObject);
         menu.main_[main_menu.ExitQuestion] = MenuDialogs.ExitQuestion(screens, menu);
         StoreScreen.Build(scene, screens, _content, menu.main_[main_menu.MainScreen]).WireInto(menu);

@@ -1,0 +1,80 @@
+using Outbreak.Engine.Inputs;
+using Outbreak.Game.Content;
+using Outbreak.Game.Content.Settings;
+using Outbreak.Game.Settings;
+
+namespace Outbreak.Game.Tests.Settings;
+
+public class SettingsScreenTests
+{
+    private static (HeadlessScene T, SettingsMenu Menu, GameActions Actions) Open()
+    {
+        var t = new HeadlessScene();
+        SettingsMenu menu = SettingsScreen.Build(t.Scene, new GameContent());
+        t.Frames();
+        menu.Open();
+        t.Frames();
+        return (t, menu, GameActions.Of(t.Input));
+    }
+
+    private static void Tap(HeadlessScene t, Key key)
+    {
+        t.Input.SetKey(key, true);
+        t.Input.SetKey(key, false);
+        t.Frames();
+    }
+
+    [Fact]
+    public void Pressing_a_new_key_rebinds_swaps_on_a_conflict_and_Esc_cancels()
+    {
+        (HeadlessScene t, SettingsMenu menu, GameActions a) = Open();
+
+        menu.BeginCapture(a.Player.Reload, gamepad: false);
+        Tap(t, Key.T);
+        Assert.Equal(Binding.Of(Key.T), a.Player.Reload.Key);
+        Assert.Null(menu.Capturing);
+        Assert.Equal("T", menu.bindings.Single(r => r.Action == a.Player.Reload).Key.Label);
+
+        menu.BeginCapture(a.Player.Reload, gamepad: false);
+        Tap(t, Key.F); // use's key: the two swap, and the screen says so
+        Assert.Equal((Binding.Of(Key.F), Binding.Of(Key.T)), (a.Player.Reload.Key, a.Player.Use.Key));
+        Assert.Contains("Use / pick up took T", UiTextOf(menu));
+
+        menu.BeginCapture(a.Player.Jump, gamepad: false);
+        Tap(t, Key.Escape);
+        Assert.Equal(Binding.Of(Key.Space), a.Player.Jump.Key);
+        Assert.Null(menu.Capturing);
+        Assert.True(menu.IsOpen, "Esc ends the wait, not the screen");
+
+        menu.BeginCapture(a.Player.Jump, gamepad: false);
+        Tap(t, Key.F11); // the window's key: refused, with the reason
+        Assert.Equal(Binding.Of(Key.Space), a.Player.Jump.Key);
+        Assert.Contains("F11", UiTextOf(menu));
+    }
+
+    [Fact]
+    public void The_gamepad_column_takes_a_pad_button_and_switches_apply_at_once()
+    {
+        (HeadlessScene t, SettingsMenu menu, GameActions a) = Open();
+        var pad = new ScriptedGamepad(t.Input);
+        pad.Connect();
+
+        menu.BeginCapture(a.Freeze, gamepad: true);
+        Tap(t, Key.G); // keys do not answer for the gamepad column
+        pad.Tap(GamepadButton.LeftStick);
+        t.Frames();
+
+        Assert.Equal(Binding.Of(GamepadButton.LeftStick), a.Freeze.Pad);
+        Assert.Equal(Binding.Of(GamepadButton.DpadUp), a.Player.Run.Pad); // run gave up L3 for freeze's old button
+        Assert.Equal(Binding.Of(Key.G), a.Player.Grenade.Key);
+
+        menu.Toggle(GameSettings.VSync);
+        Assert.False(t.Engine.Display.VSync);
+        Assert.Equal(0, t.Engine.Prefs.GetInt(GameSettings.VSync.Key, -1));
+        menu.ShowTab(SettingsMenu.Video);
+        menu.ResetShownTab();
+        Assert.True(t.Engine.Display.VSync);
+    }
+
+    private static string UiTextOf(SettingsMenu menu) => menu.message!.Text;
+}
