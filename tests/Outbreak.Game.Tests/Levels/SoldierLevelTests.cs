@@ -63,4 +63,29 @@ public class SoldierLevelTests
         Assert.All(hunters, h => Assert.Equal(2, h.factionNum));
         Assert.False(host.LogLines.Contains(AI.NoNavMeshMessage));
     }
+
+    [Fact]
+    public void The_use_key_tells_an_allied_soldier_to_follow_and_then_to_stay()
+    {
+        LevelData level = Soldiers().First(s => s.Soldier.FollowOnUse).Level;
+        HeadlessHost host = IntroEndTests.PlayFromIntroEnd(level.Level, afterSeconds: 0.5f);
+        NpcRoster roster = host.Engine.Scene.Find(NpcRoster.ManagerName)!.GetComponent<NpcRoster>()!;
+        AI brain = roster.Npcs.OfType<AI>().Single(b => b.followOnUse);
+        var player = Outbreak.Kit.Player.PlayerVitals.Current(host.Engine)!;
+        // Stand in front of the ally, looking at it.
+        Vector3 at = brain.Node.Position + brain.Node.Forward * 1.8f;
+        player.GetComponent<Outbreak.Kit.Player.PlayerMotor>()!.Teleport(at);
+        player.lookController!.rotationX = Outbreak.Engine.Mathx.MathUtil.Rad2Deg * MathF.Atan2(brain.Node.Position.X - at.X, brain.Node.Position.Z - at.Z);
+        player.lookController.rotationY = 0f;
+        host.RunFor(0.3f);
+
+        host.Tap(Outbreak.Engine.Inputs.Key.F);
+        host.RunFor(0.1f);
+        Assert.True(brain.followPlayer);
+
+        host.RunFor(0.6f);
+        host.Tap(Outbreak.Engine.Inputs.Key.F);
+        host.RunFor(0.1f);
+        Assert.False(brain.followPlayer);
+    }
 }
