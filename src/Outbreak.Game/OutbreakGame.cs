@@ -16,7 +16,8 @@ public static class OutbreakGame
     public static void Install(GameEngine engine, LaunchSettings settings)
     {
         AdSettings ads = AdSettings.Load(settings.DataDirectory, engine.Log);
-        if (settings.Autoplay) ads = ads with { AutoCloseWhenDone = true }; // nobody is there to close a finished video
+        bool bot = settings.Autoplay || settings.Scenario is { } played && GameScenarios.WithTheBot.Contains(played);
+        if (bot) ads = ads with { AutoCloseWhenDone = true }; // nobody is there to close a finished video
         BindingStore.Install(engine);
         var content = new GameContent
         {
@@ -31,7 +32,7 @@ public static class OutbreakGame
         LevelLoader.UserDirectory = settings.DataDirectory is { } data ? Path.Combine(data, LevelLoader.UserFolder) : null;
         engine.Scenes.Register(SceneNames.Splash, new SplashScene(content).Build);
         engine.Scenes.Register(SceneNames.Menu, new MenuScene(content).Build);
-        engine.Scenes.Register(SceneNames.Gameplay, new GameplayScene(content) { Autoplay = settings.Autoplay, QuitWhenDone = settings.Autoplay && settings.Headless, Headless = settings.Headless }.Build);
+        engine.Scenes.Register(SceneNames.Gameplay, new GameplayScene(content) { Autoplay = bot, QuitWhenDone = settings.Autoplay && settings.Headless, Headless = settings.Headless }.Build);
         if (settings.Scenario is { } scenario)
         {
             ScenarioRunner run = ScenarioRunner.Start(engine, scenario, watched: !settings.Headless, quitWhenDone: true);

@@ -12,4 +12,7 @@ public static class GameScenarios
             [ReviveScenario.Name] = ReviveScenario.Steps,
             [GamepadScenario.Name] = GamepadScenario.Steps,
         };
+
+    /// <summary>Scenarios whose levels the bot plays (no --autoplay needed, nor allowed, with --scenario).</summary>
+    public static readonly IReadOnlySet<string> WithTheBot = new HashSet<string>(StringComparer.Ordinal) { CampaignStartScenario.Name };
 }

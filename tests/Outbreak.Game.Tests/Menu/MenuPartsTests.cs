@@ -56,6 +56,20 @@ public class MenuPartsTests
     }
 
     [Fact]
+    public void Starting_level_1_from_its_briefing_marks_it_and_the_next_menu_shows_the_mark()
+    {
+        var f = new MenuFixture();
+        f.Menu.play();
+        f.Host.Tap(Outbreak.Engine.Inputs.Key.Enter);
+        f.Frames();
+        Assert.Equal(1, f.Prefs.GetInt("fill_image"));
+        f.Reload();
+        GreenEffects g = f.Menu.GetComponent<GreenEffects>()!;
+        Assert.True(g.greenEffects[1].ActiveSelf);
+        Assert.False(g.directions[0].ActiveSelf);
+    }
+
+    [Fact]
     public void Active_store_asks_the_live_menu_for_the_offer_check()
     {
         var f = new MenuFixture();

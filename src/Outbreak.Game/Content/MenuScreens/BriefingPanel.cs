@@ -19,7 +19,7 @@ namespace Outbreak.Game.Content.MenuScreens;
 /// </summary>
 internal static class BriefingPanel
 {
-    public static SceneObject Build(UiElement area, main_menu menu, LevelBrief brief)
+    public static SceneObject Build(UiElement area, main_menu menu, activeLevels marks, LevelBrief brief)
     {
         int n = brief.Level;
         LevelData? data = brief.Data;
@@ -81,6 +81,7 @@ internal static class BriefingPanel
             start.OnClick(() =>
             {
                 if (menu.loading is { ActiveSelf: true }) return; // one start is enough
+                marks.Level(n); // a level started straight from its briefing is marked as chosen too
                 menu.enemies_(enemies);
                 menu.levelTime(seconds);
                 menu.lvlSelection(n);

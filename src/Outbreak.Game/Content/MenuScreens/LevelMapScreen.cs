@@ -79,7 +79,7 @@ internal static class LevelMapScreen
         });
         for (int n = 1; n <= 20; n++)
         {
-            SceneObject brief = BriefingPanel.Build(briefArea, menu, briefs[n - 1]);
+            SceneObject brief = BriefingPanel.Build(briefArea, menu, marks, briefs[n - 1]);
             brief.SetActive(n == 1);
             menu.objectives[n - 1] = brief;
         }
