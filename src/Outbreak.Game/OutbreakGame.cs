@@ -37,7 +37,7 @@ public static class OutbreakGame
         {
             ScenarioRunner run = ScenarioRunner.Start(engine, scenario, watched: !settings.Headless, quitWhenDone: true);
             // With a screenshot file, the moments the scenario marks are pictured beside it.
-            if (settings.Screenshot is { } shot) run.ShotPrefix = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(shot)) ?? "", Path.GetFileNameWithoutExtension(shot));
+            if (settings.Screenshot is { } shot) run.ShotPrefix = ScenarioRunner.ShotPrefixOf(shot);
         }
     }
 

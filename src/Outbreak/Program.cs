@@ -1,12 +1,14 @@
 using Outbreak.Cli;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Desktop;
+using Outbreak.Engine.Desktop.Hosting;
 using Outbreak.Engine.Desktop.Ui;
 using Outbreak.Engine.Diagnostics;
 using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Storage;
 using Outbreak.Game;
 using Outbreak.Game.Core;
+using Outbreak.Game.Scenarios;
 
 namespace Outbreak;
 
@@ -68,7 +70,17 @@ public static class Program
         host.Layers.Add(new UiRenderer());
         int code = host.Run();
         engine.Prefs.Dispose();
+        if (settings.Scenario == ContactSheetScenario.Name && settings.Screenshot is { } sheet) ComposeSheet(engine, sheet);
         return code != 0 ? code : engine.App.ExitCode;
+    }
+
+    /// <summary>The contact sheet's pictures on one page, written to the --screenshot file.</summary>
+    private static void ComposeSheet(GameEngine engine, string sheet)
+    {
+        string prefix = ScenarioRunner.ShotPrefixOf(sheet);
+        var pictures = ContactSheetScenario.Moments.Select(m => (ScenarioRunner.ShotFile(prefix, m), m)).ToList();
+        IReadOnlyList<string> missing = ContactSheet.Compose(sheet, pictures);
+        Console.WriteLine($"contact sheet: {Path.GetFullPath(sheet)}" + (missing.Count > 0 ? $" (without {string.Join(", ", missing)})" : ""));
     }
 
     /// <summary>The same game without a window: runs the frames asked for (or until the game quits).</summary>

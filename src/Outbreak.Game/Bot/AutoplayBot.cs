@@ -305,8 +305,8 @@ public sealed class AutoplayBot : Component
     {
         Won = won;
         _hands?.ReleaseAll();
-        string line = string.Format(CultureInfo.InvariantCulture, "autoplay: level {0} {1} in {2:0.0} s, {3} kills, longest wait {4:0.0} s{5}",
-            level, won ? "won" : "lost", Clock.TimeSinceSceneLoad, WeaponInventory.killCount, LongestWait, note);
+        string line = string.Format(CultureInfo.InvariantCulture, "autoplay: level {0} {1} in {2:0.0} s, {3} kills, longest wait {4:0.0} s, {5:0} health left{6}",
+            level, won ? "won" : "lost", Clock.TimeSinceSceneLoad, WeaponInventory.killCount, LongestWait, vitals?.hitPoints ?? 0f, note);
         Log.Info(line);
         if (quitWhenDone) Engine.App.Quit(won ? WonStatus : LostStatus);
     }

@@ -9,6 +9,7 @@ public static class GameScenarios
             [SceneFlowScenario.Name] = SceneFlowScenario.Steps,
             [StoreScenario.Name] = StoreScenario.Steps,
             [CampaignStartScenario.Name] = CampaignStartScenario.Steps,
+            [ContactSheetScenario.Name] = ContactSheetScenario.Steps,
             [ReviveScenario.Name] = ReviveScenario.Steps,
             [GamepadScenario.Name] = GamepadScenario.Steps,
         };

@@ -58,10 +58,17 @@ public sealed class ScenarioRunner : Component
     /// <summary>Waits until the condition holds; fails the scenario if it has not within maxSeconds of real time.</summary>
     public ScenarioStep Until(Func<bool> condition, float maxSeconds, string what) => ScenarioStep.Until(condition, maxSeconds, what);
 
+    /// <summary>Where the pictures of a run asked with <c>--screenshot FILE</c> go: FILE without its extension, each moment then adds ".moment.png".</summary>
+    public static string ShotPrefixOf(string screenshot) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(screenshot)) ?? "", Path.GetFileNameWithoutExtension(screenshot));
+
+    /// <summary>The file of one moment's picture.</summary>
+    public static string ShotFile(string prefix, string moment) => $"{prefix}.{moment}.png";
+
     /// <summary>Asks the window for a picture of this moment, when pictures were asked for (<c>--screenshot</c>).</summary>
     public void Shot(string moment)
     {
-        if (ShotPrefix is { } prefix) Engine.App.RequestScreenshot($"{prefix}.{moment}.png");
+        if (ShotPrefix is { } prefix) Engine.App.RequestScreenshot(ShotFile(prefix, moment));
     }
 
     /// <summary>Lets seconds of real time pass, watched or not.</summary>

@@ -16,7 +16,7 @@ public static class Banners
     {
         UiImage chip = UiBuild.Add<UiImage>(hud, name, e =>
         {
-            e.PlaceAt(Top, new Vector2(0f, -150f), new Vector2(640f, 86f));
+            e.PlaceAt(Top, new Vector2(0f, -222f), new Vector2(640f, 86f));
             e.Color = new Color(0.08f, 0.09f, 0.12f, 0.82f);
             e.CornerRadius = 22f;
             e.OutlineWidth = 3f;
@@ -34,7 +34,7 @@ public static class Banners
     {
         UiImage chip = UiBuild.Add<UiImage>(hud, "alert", e =>
         {
-            e.PlaceAt(Top, new Vector2(0f, -250f), new Vector2(420f, 70f));
+            e.PlaceAt(Top, new Vector2(0f, -310f), new Vector2(420f, 70f));
             e.Color = UiPalette.Danger.WithAlpha(0.88f);
             e.CornerRadius = 20f;
             e.RaycastTarget = false;
