@@ -102,8 +102,11 @@ public class StoreScreenTests
         host.Tap(Key.S);
         host.StepFrames(2);
         Assert.True(screen.Root.ActiveSelf, "S did not open the store");
-        host.Tap(Key.Alpha3);
-        host.StepFrames(2);
+        foreach (Key k in new[] { Key.Right, Key.Right, Key.Enter }) // browse to the M4 and open its card
+        {
+            host.Tap(k);
+            host.StepFrames(2);
+        }
         Assert.True(screen.GunViews[2].ActiveSelf);
         host.Tap(Key.Enter);
         host.StepFrames(2);

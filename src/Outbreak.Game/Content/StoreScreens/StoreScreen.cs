@@ -34,6 +34,8 @@ public sealed partial class StoreScreen
     /// <summary>One view per gun in store order; the menu's gun views are an empty first entry, then these.</summary>
     public required SceneObject[] GunViews { get; init; }
     public required UiButton[] GunTabs { get; init; }
+    /// <summary>Opens the card of the gun on show (Enter on the selection).</summary>
+    public required UiButton DetailsButton { get; init; }
     public required UiButton[] ViewBackButtons { get; init; }
     /// <summary>Shown with the screen by the menu: a warm glow over the bay.</summary>
     public required SceneObject Effect { get; init; }
@@ -109,7 +111,7 @@ public sealed partial class StoreScreen
         shop.back_store = back.Object;
         shop.play_store = play.Object;
 
-        (SceneObject bar, UiButton[] tabs) = Selection(screen, showcase);
+        (SceneObject bar, UiButton[] tabs, UiButton details) = Selection(screen, showcase);
         shop.store_selection = bar;
 
         var views = new SceneObject[4];
@@ -155,6 +157,7 @@ public sealed partial class StoreScreen
             PlayButton = play,
             GunViews = views,
             GunTabs = tabs,
+            DetailsButton = details,
             ViewBackButtons = viewBacks,
             Effect = effect,
             Chooser = chooser,
@@ -234,6 +237,7 @@ public sealed partial class StoreScreen
             GunTabs[slot].OnClick(() => open(s));
             ViewBackButtons[slot].OnClick(backToSelection);
         }
+        DetailsButton.OnClick(() => open(lerp_cam_main.i));
     }
 
     /// <summary>Shows one gun's view in place of the selection (what the menu's gun-view handlers do), and glides the showcase to it.</summary>
@@ -327,7 +331,7 @@ public sealed partial class StoreScreen
     }
 
     /// <summary>The gun tabs along the bottom, the browse arrows and the caption naming the gun on show.</summary>
-    private static (SceneObject Bar, UiButton[] Tabs) Selection(Component parent, lerp_cam_main showcase)
+    private static (SceneObject Bar, UiButton[] Tabs, UiButton Details) Selection(Component parent, lerp_cam_main showcase)
     {
         UiImage bar = UiBuild.Add<UiImage>(parent, "weapon selection", e => { e.Stretch(); e.Color = Color.Clear; e.RaycastTarget = false; });
         UiText caption = Text(bar, "gun on show", StoreGun.All[0].Name.ToUpperInvariant(), 48f, e =>
@@ -336,10 +340,16 @@ public sealed partial class StoreScreen
             e.Color = UiPalette.Gold;
             e.LetterSpacing = 4f;
         });
-        Text(bar, "hint", "Click a gun or press its number to see it", 20f, e =>
+        // Enter opens the card of the gun on show; the tabs open any gun's.
+        UiButton details = UiBuild.Add<UiButton>(bar, "details", e =>
         {
-            e.PlaceAt(Bottom, new Vector2(0f, 164f), new Vector2(700f, 28f));
-            e.Color = UiPalette.TextMuted;
+            e.PlaceAt(Bottom, new Vector2(0f, 166f), new Vector2(250f, 44f));
+            e.Color = UiPalette.PanelLight;
+            e.CornerRadius = 14f;
+            e.Shadow = true;
+            e.Label = "SEE DETAILS";
+            e.LabelSize = 20f;
+            e.Key = Key.Enter;
         });
 
         UiButton previous = Round<UiButton>(bar, "previous gun", Left, new Vector2(70f, 20f), 86f, UiPalette.PanelLight, UiSprites.Back, Key.Left);
@@ -373,7 +383,7 @@ public sealed partial class StoreScreen
             t.names = StoreGun.All.Select(g => g.Name.ToUpperInvariant()).ToList();
             t.outline = UiPalette.Accent;
         });
-        return (bar.Object, tabs);
+        return (bar.Object, tabs, details);
     }
 
     /// <summary>A coin and an amount, centred at a point of the parent.</summary>
