@@ -12,7 +12,8 @@ public class MainMenuTests
     [Fact]
     public void A_fresh_install_opens_level_1_only_on_the_main_screen_with_3_presses_to_go()
     {
-        var f = new MenuFixture();
+        var f = new MenuFixture(_ => main_menu.isvid = true);
+        Assert.False(main_menu.isvid);
         f.Frames();
         main_menu m = f.Menu;
 
@@ -353,6 +354,11 @@ public class MainMenuTests
         m.OpenPromoB();
         m.Url_("file:///etc/passwd"); // refused: only web addresses leave the game
         Assert.Equal(new[] { "https://outbreak.example.org/developer", "https://outbreak.example.org/games/b" }, f.Host.Engine.Links.Opened.Select(u => u.AbsoluteUri));
+
+        f.Ads.Calls.Clear();
+        m.WatchVidForCoins();
+        Assert.True(m.isCash);
+        Assert.Equal(new[] { "ShowRewardedSecundoADS" }, f.Ads.Calls);
 
         (Action Open, Action Close, Func<Engine.Scenes.SceneObject?> Panel)[] panels =
         {
