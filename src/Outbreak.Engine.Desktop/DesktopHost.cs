@@ -123,7 +123,7 @@ public sealed class DesktopHost
                 LastRenderStats = renderer.Stats;
                 foreach (IDesktopLayer layer in _layers) layer.Draw(_engine, w, h);
                 if (_engine.DebugDrawEnabled) _overlay.Draw(renderer.Stats, w, h);
-                else display.DrawFrameCounter(_engine.Display);
+                else display.DrawFrameCounter(_engine.Display, w, h);
                 frame++;
                 if (frame == limit && _options.ScreenshotPath is string path) SaveScreenshot(path);
                 if (_pendingShot is not null)

@@ -72,8 +72,8 @@ internal sealed class DisplayState : IDisposable
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0f, Color.White);
     }
 
-    /// <summary>A small frames-per-second read-out in the top-left corner.</summary>
-    public void DrawFrameCounter(Display display)
+    /// <summary>A small frames-per-second read-out at the right edge, clear of the HUD's corners.</summary>
+    public void DrawFrameCounter(Display display, int width, int height)
     {
         if (!display.ShowFrameCounter) return;
         int fps = Raylib.GetFPS();
@@ -83,8 +83,9 @@ internal sealed class DisplayState : IDisposable
             fps.TryFormat(_fpsText, out int n, provider: CultureInfo.InvariantCulture);
             _fpsLabel = new string(_fpsText, 0, n) + " FPS";
         }
-        Raylib.DrawRectangleRounded(new Rectangle(8, 8, 96, 28), 0.4f, 6, new Color(0, 0, 0, 150));
-        Raylib.DrawText(_fpsLabel, 17, 13, 20, fps >= 50 ? new Color(120, 230, 120, 255) : fps >= 30 ? new Color(250, 210, 80, 255) : new Color(240, 90, 80, 255));
+        int x = width - 104, y = height / 2 - 14;
+        Raylib.DrawRectangleRounded(new Rectangle(x, y, 96, 28), 0.4f, 6, new Color(0, 0, 0, 150));
+        Raylib.DrawText(_fpsLabel, x + 9, y + 5, 20, fps >= 50 ? new Color(120, 230, 120, 255) : fps >= 30 ? new Color(250, 210, 80, 255) : new Color(240, 90, 80, 255));
     }
 
     private void Release()

@@ -55,10 +55,17 @@ public static class GamepadScenario
         s.Expect(engine.Prefs.GetFloat(GameSettings.MouseSensitivity.Key) > before, "the new sensitivity saved");
         yield return s.Hold(0.8f);
 
+        string[] shots = ["video", "audio", "controls"];
         for (int i = 0; i < 3; i++)
         {
             pad.Tap(GamepadButton.RightBumper);
             yield return s.Wait(0.1f);
+            if (i < 2)
+            {
+                yield return s.Hold(0.8f);
+                s.Shot(shots[i]);
+                yield return s.Wait(0.2f);
+            }
         }
         s.Expect(settings.Tab == SettingsMenu.Controls, $"the controls tab after three RB (got {settings.Tab})");
         yield return s.Hold(1.5f);
@@ -96,8 +103,22 @@ public static class GamepadScenario
         }
         else
         {
+            // Watched without the bot: the HUD's prompts are the pad's, Start pauses, and the
+            // pause panel's SETTINGS works the same screen.
             yield return s.Hold(3f);
             s.Shot("hud");
+            yield return s.Wait(0.2f);
+            values.Set(engine, GameSettings.RenderScale, 0.5f);
+            values.Set(engine, GameSettings.FrameCounter, 1f);
+            yield return s.Hold(1.5f);
+            s.Shot("half-scale");
+            yield return s.Wait(0.2f);
+            values.Set(engine, GameSettings.RenderScale, 1f);
+            pad.Tap(GamepadButton.Start);
+            yield return s.Until(() => gc.main_[2].ActiveSelf, 1f, "the pause panel after Start");
+            yield return s.Hold(1f);
+            s.Shot("pause");
+            yield return s.Wait(0.2f);
         }
     }
 }

@@ -35,6 +35,7 @@ public sealed class GameSettings
     ];
 
     private readonly Dictionary<Setting, float> _values = new();
+    private readonly HashSet<Setting> _unsaved = new();
 
     public GameSettings()
     {
@@ -67,15 +68,33 @@ public sealed class GameSettings
         return damaged;
     }
 
-    /// <summary>Sets, saves and applies one setting (toggles take any value from 0.5 up as on); values are kept in range.</summary>
-    public void Set(GameEngine engine, Setting s, float value)
+    /// <summary>
+    /// Sets and applies one setting (toggles take any value from 0.5 up as on; values are kept in
+    /// range) and saves it, or with save false keeps it for <see cref="SavePending"/> (a slider
+    /// being dragged would otherwise write the store every frame).
+    /// </summary>
+    public void Set(GameEngine engine, Setting s, float value, bool save = true)
     {
         float v = s.IsToggle ? value >= 0.5f ? 1f : 0f : float.IsNaN(value) ? s.Default : Math.Clamp(value, s.Min, s.Max);
         _values[s] = v;
-        if (s.IsToggle) engine.Prefs.SetInt(s.Key, (int)v);
-        else engine.Prefs.SetFloat(s.Key, v);
+        _unsaved.Add(s);
+        if (save) SavePending(engine.Prefs);
         Version++;
         Apply(engine);
+    }
+
+    /// <summary>Whether a change waits to be saved.</summary>
+    public bool HasUnsaved => _unsaved.Count > 0;
+
+    /// <summary>Writes every change not saved yet.</summary>
+    public void SavePending(Prefs prefs)
+    {
+        foreach (Setting s in _unsaved)
+        {
+            if (s.IsToggle) prefs.SetInt(s.Key, (int)_values[s]);
+            else prefs.SetFloat(s.Key, _values[s]);
+        }
+        _unsaved.Clear();
     }
 
     /// <summary>Every setting back to its default, saved.</summary>

@@ -73,6 +73,7 @@ public sealed class SettingsMenu : Component
     public void Close()
     {
         CancelCapture();
+        settings?.SavePending(Engine.Prefs);
         root?.SetActive(false);
     }
 
@@ -109,7 +110,8 @@ public sealed class SettingsMenu : Component
     public void SliderMoved(Setting s, float value)
     {
         if (_refreshing || settings is null) return;
-        settings.Set(Engine, s, value);
+        settings.Set(Engine, s, value, save: Engine.Ui.PressedControl is not UiSlider); // saved when the drag ends
+
         Refresh();
     }
 
@@ -179,8 +181,12 @@ public sealed class SettingsMenu : Component
 
     protected override void Update()
     {
+        // F11 changes the window outside this screen: keep the saved choice in step with it.
+        if (settings is not null && Engine.Display.Fullscreen != settings.On(GameSettings.Fullscreen))
+            settings.Set(Engine, GameSettings.Fullscreen, Engine.Display.Fullscreen ? 1f : 0f);
         if (!IsOpen) return;
         Input input = Input;
+        if (settings is { HasUnsaved: true } && Engine.Ui.PressedControl is not UiSlider) settings.SavePending(Engine.Prefs);
         if (_capturing is not null)
         {
             if (Clock.FrameCount > _captureFrame) Listen(input);

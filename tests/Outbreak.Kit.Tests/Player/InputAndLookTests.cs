@@ -57,6 +57,30 @@ public class InputAndLookTests
         Assert.Equal(2, p.Input.selectWeapon);
     }
 
+    [Fact]
+    public void A_rebound_key_works_the_players_button_and_the_old_key_no_longer_does()
+    {
+        var t = new KitScene();
+        PlayerRig p = t.Player();
+        QuietActions(p);
+        t.Frames();
+        t.Host.Input.Actions.Rebind(p.Input.Actions.Reload, Binding.Of(Key.T));
+        t.Host.Input.Actions.Rebind(p.Input.Actions.Jump, Binding.Of(MouseButton.Middle));
+
+        t.Host.Tap(Key.T);
+        t.Frames();
+        Assert.True(p.Input.reloadPress);
+        t.Host.Tap(Key.R);
+        t.Frames();
+        Assert.False(p.Input.reloadPress);
+        t.Host.Input.SetMouseButton(MouseButton.Middle, true);
+        t.Frames();
+        Assert.True(p.Input.jumpPress);
+        t.Host.Tap(Key.Space);
+        t.Frames();
+        Assert.False(p.Input.jumpPress);
+    }
+
     // Only the buttons are looked at here: no use ray, shots or swings.
     private static void QuietActions(PlayerRig p)
     {

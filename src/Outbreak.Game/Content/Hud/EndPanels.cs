@@ -72,7 +72,7 @@ public sealed class EndPanels
         failHome.AnchoredPosition = new Vector2(122f, failButtons);
         fail.SetActive(false);
 
-        (SceneObject pause, UiImage pauseCard) = Panel(canvas, "pause panel", "PAUSED", new Vector2(520f, 480f), UiPalette.PanelLight);
+        (SceneObject pause, UiImage pauseCard) = Panel(canvas, "pause panel", "PAUSED", new Vector2(520f, 452f), UiPalette.PanelLight);
         UiButton resume = Wide(pauseCard, "resume", "RESUME", -140f, UiPalette.Go, UiSprites.Play, Key.Escape);
         UiButton pauseRestart = Wide(pauseCard, "restart", "RESTART", -220f, UiPalette.Secondary, UiSprites.Restart, Key.R);
         UiButton pauseSettings = Wide(pauseCard, "settings", "SETTINGS", -300f, UiPalette.PanelLight, UiSprites.Gear, Key.O);
