@@ -48,6 +48,7 @@ public static partial class KillRules
     private static Outcome BodyHit(GameEngine engine, Collider collider, bool dog)
     {
         SceneObject obj = collider.Object;
+        if (KilledByBlast(obj)) return Outcome.Flesh;
         UiImage? bar = obj.GetComponentInChildren<UiImage>(includeInactive: true);
         GameController? gc = GameController.ins;
         if (bar is null) return Outcome.NotScored; // a piece is missing: nothing is booked
@@ -79,6 +80,7 @@ public static partial class KillRules
     private static Outcome HeadHit(GameEngine engine, Collider collider, bool dog)
     {
         SceneObject headObj = collider.Object;
+        if (KilledByBlast(headObj)) return Outcome.Flesh;
         CapsuleCollider? body = headObj.GetComponentInParent<CapsuleCollider>();
         Component? chaser = dog ? headObj.GetComponentInParent<DogAi>() : headObj.GetComponentInParent<EnemyAi>();
         NavAgent? agent = headObj.GetComponentInParent<NavAgent>();
@@ -102,6 +104,13 @@ public static partial class KillRules
         engine.Scene.Destroy(body.Object, 2f);
         return Outcome.Killed;
     }
+
+    /// <summary>
+    /// A blast kill leaves the body standing (and a dog's body and head still tagged) until it is
+    /// removed; shots into it must not book the same enemy a second time.
+    /// </summary>
+    private static bool KilledByBlast(SceneObject part) =>
+        part.GetComponentInParent<EnemyAi>() is { isdie: true } || part.GetComponentInParent<DogAi>() is { isdie: true };
 
     /// <summary>A body kill: the kill counter, 10 of the level's cash and of the saved coins, and the log line.</summary>
     private static void BookBodyKill(GameEngine engine)

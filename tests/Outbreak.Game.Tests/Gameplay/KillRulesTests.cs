@@ -7,6 +7,7 @@ using Outbreak.Game.Content.Actors;
 using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
 using Outbreak.Game.Npc;
+using Outbreak.Kit.Prefabs;
 using Outbreak.Kit.Weapons;
 
 namespace Outbreak.Game.Tests.Gameplay;
@@ -113,5 +114,29 @@ public class KillRulesTests
         for (int i = 0; i < 4; i++) KillRules.OnShotHit(f.Host.Engine, hit, false);
         Assert.Equal(0, WeaponInventory.killCount);
         Assert.Equal(0, f.Host.Engine.Prefs.GetInt(PrefKeys.Coins));
+    }
+
+    [Theory]
+    [InlineData(false, false)] // a zombie's body
+    [InlineData(false, true)]  // a zombie's head
+    [InlineData(true, false)]  // a dog's body
+    [InlineData(true, true)]   // a dog's head
+    public void An_enemy_a_blast_killed_books_nothing_more_when_shot_before_it_is_gone(bool dog, bool head)
+    {
+        var (f, enemy) = Setup(dog);
+        Explosive barrel = KitPrefabs.CreateBarrel(f.Scene, enemy.Node.Position + new Vector3(1.5f, 0, 0));
+        barrel.Object.AddComponent<BarrelRules>();
+        barrel.bulletTimeOnBlast = false;
+        barrel.Detonate();
+        f.Frames();
+        Assert.Equal(1, WeaponInventory.killCount);
+        int coins = f.Host.Engine.Prefs.GetInt(PrefKeys.Coins);
+
+        Vector3 at = head ? enemy.GetComponentsInChildren<BoxCollider>()[0].Node.Position : enemy.Node.Position + new Vector3(0, dog ? 0.5f : 0.9f, 0);
+        for (int i = 0; i < 4; i++)
+            if (Shoot(f, at) is { } hit) KillRules.OnShotHit(f.Host.Engine, hit, false);
+        Assert.Equal(1, WeaponInventory.killCount);
+        Assert.Equal((10, 0), (GameController.bodyshots, GameController.headshots));
+        Assert.Equal(coins, f.Host.Engine.Prefs.GetInt(PrefKeys.Coins));
     }
 }
