@@ -32,7 +32,7 @@ internal static class MenuDialogs
     public static void RatePanel(Canvas canvas, main_menu menu)
     {
         (SceneObject root, UiImage card) = Dialog(canvas, "rate us", "RATE US", new Vector2(600f, 430f), UiPalette.Accent);
-        Body(card, "Enjoying the fight? Tell us how we are doing.", -114f, 540f);
+        Body(card, "Enjoying the fight? Tell us with a few stars.", -114f, 540f);
         Action[] handlers = { menu.start1, menu.start2, menu.start3, menu.start4, menu.start5 };
         for (int i = 0; i < 5; i++)
         {
@@ -84,9 +84,9 @@ internal static class MenuDialogs
 
     private static SceneObject Info(Canvas canvas, string name, string title, string text, Action close)
     {
-        (SceneObject root, UiImage card) = Dialog(canvas, name, title, new Vector2(600f, 380f), UiPalette.Secondary);
+        (SceneObject root, UiImage card) = Dialog(canvas, name, title, new Vector2(600f, 350f), UiPalette.Secondary);
         Body(card, text, -112f, 530f, 22f);
-        UiButton ok = Wide(card, "ok", "GOT IT", -318f, UiPalette.Go, UiSprites.Check, Key.Enter, 240f);
+        UiButton ok = Wide(card, "ok", "GOT IT", -290f, UiPalette.Go, UiSprites.Check, Key.Enter, 240f);
         ok.OnClick(close);
         root.SetActive(false);
         return root;

@@ -125,7 +125,7 @@ internal static class MenuWidgets
     /// <summary>Body text of a card, centred under its header.</summary>
     public static UiText Body(Component card, string text, float y, float width, float size = 24f)
     {
-        string wrapped = Wrap(text, (int)(width / (size * 0.56f)));
+        string wrapped = Wrap(text, (int)(width / (size * 0.5f)));
         int lines = 1 + wrapped.Count(c => c == '\n');
         return Text(card, "body", wrapped, size, e =>
         {
