@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Desktop;
+using Outbreak.Engine.Desktop.Rendering;
 using Outbreak.Engine.Desktop.Ui;
 using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Scenes;
@@ -40,10 +41,16 @@ public static class HordeBench
     public static void RunWindow()
     {
         if (MeasureWindow() is not FrameStats t) return;
-        Console.WriteLine($"horde-window: {t} per frame ({1000.0 / t.Median:0} fps at the median, goal >= 60)");
+        RenderStats r = LastStats;
+        Console.WriteLine($"horde-window: {t} per frame ({1000.0 / t.Median:0} fps at the median, goal >= 60), {LastCpuMsPerFrame:0.0} ms of processor time per frame; last frame {r.DrawCalls} draws, {r.Instances} instances, {r.Culled} culled, {r.Triangles / 1000}k triangles");
     }
 
     /// <summary>Frames 120 to 900 of the horde in a window on a fixed 60 Hz clock; null (with a line) without a display.</summary>
+    private static RenderStats LastStats;
+
+    /// <summary>Processor time of the whole process (every rasteriser thread) per frame of the last run: steadier than wall time on a busy machine.</summary>
+    public static double LastCpuMsPerFrame { get; private set; }
+
     public static FrameStats? MeasureWindow()
     {
         if (!DesktopHost.HasDisplay(out string reason))
@@ -55,7 +62,10 @@ public static class HordeBench
         Populate(engine);
         var desktop = new DesktopHost(engine, new DesktopOptions { FrameLimit = 900, VSync = false, FixedFrameTime = 1f / 60f, ScreenshotPath = "/tmp/outbreak-horde.png" });
         desktop.Layers.Add(new UiRenderer());
+        TimeSpan cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         desktop.Run();
+        LastCpuMsPerFrame = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / desktop.Timings.Frames;
+        LastStats = desktop.LastRenderStats;
         return FrameStats.Of(desktop.Timings, from: 120);
     }
 

@@ -128,6 +128,15 @@ public sealed class SceneRenderer : IDisposable
         {
             MeshRenderer r = renderers[i];
             if (r.IsStatic || r.Mesh is not Mesh mesh || !r.Object.ActiveInHierarchy) continue;
+            float minPixels = MinPixelRadius;
+            if (r.Rig is Rig rig)
+            {
+                // The body as a whole first: off screen, none of its parts is looked at (nor its pose
+                // worked out); small on screen, only its larger parts are drawn.
+                if (rig.RenderFrame != _frame) JudgeRig(rig, frustum, eye, pixelsPerUnit);
+                if (rig.RenderVerdict == RigHidden) { stats.Culled++; continue; }
+                if (rig.RenderVerdict == RigCoarse) minPixels = CoarsePartPixels;
+            }
             Matrix4x4 m = r.Node.LocalToWorld;
             Vector3 s = r.Node.LossyScale;
             float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
@@ -135,7 +144,7 @@ public sealed class SceneRenderer : IDisposable
             float radius = mesh.BoundsRadius * scale;
             if (!frustum.Intersects(centre, radius)) { stats.Culled++; continue; }
             float distanceSq = Vector3.DistanceSquared(centre, eye);
-            if (radius * pixelsPerUnit < MinPixelRadius * MathF.Sqrt(distanceSq)) { stats.Culled++; continue; }
+            if (radius * pixelsPerUnit < minPixels * MathF.Sqrt(distanceSq)) { stats.Culled++; continue; }
             _instances.Add(mesh, m, r.Tint);
         }
         _shader.Instanced.Begin(viewProj, eye, env);
@@ -149,6 +158,23 @@ public sealed class SceneRenderer : IDisposable
             stats.Triangles += (long)gpu.TriangleCount * b.Count;
         }
         Rlgl.DisableShader();
+    }
+
+    private const int RigFull = 0, RigCoarse = 1, RigHidden = 2;
+
+    /// <summary>Bodies whose bounding sphere is under this radius on screen (pixels) are drawn coarse (a person beyond about 25 m).</summary>
+    private const float CoarseRigPixels = 60f;
+
+    /// <summary>Parts of a coarse body smaller than this on screen (pixels) are left out: fingers, eyes, teeth.</summary>
+    private const float CoarsePartPixels = 1.8f;
+
+    private void JudgeRig(Rig rig, Frustum frustum, Vector3 eye, float pixelsPerUnit)
+    {
+        rig.RenderFrame = _frame;
+        (Vector3 centre, float radius) = rig.WorldBounds();
+        if (!rig.Object.ActiveInHierarchy || !frustum.Intersects(centre, radius)) { rig.RenderVerdict = RigHidden; return; }
+        float distance = Vector3.Distance(centre, eye);
+        rig.RenderVerdict = radius * pixelsPerUnit < CoarseRigPixels * distance ? RigCoarse : RigFull;
     }
 
     private void DrawStatics(RenderWorld world, Frustum frustum, Vector3 eye, Matrix4x4 viewProj, SceneEnvironment env, ref RenderStats stats)

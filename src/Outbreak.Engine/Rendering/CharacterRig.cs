@@ -41,7 +41,8 @@ public sealed class CharacterRig
         part.Node.LocalPosition = center;
         part.Node.LocalScale = size;
         Mesh box = _box;
-        part.AddComponent<MeshRenderer>(r => { r.Mesh = box; r.Tint = color; });
+        Rig rig = Rig;
+        part.AddComponent<MeshRenderer>(r => { r.Mesh = box; r.Tint = color; r.Rig = rig; });
         Rig.AddPart(name, part.Node);
     }
 }

@@ -27,6 +27,17 @@ public sealed class MeshRenderer : Component
         set { if (_tint != value) { _tint = value; StaticChanged(); } }
     }
 
+    /// <summary>The character this is a part of (set by <see cref="CharacterRig"/>): the renderer culls a body whole before its parts.</summary>
+    public Rig? Rig { get; internal set; }
+
+    protected override void CopiedFrom(Component source, Func<Core.EngineObject, Core.EngineObject> remap)
+    {
+        // A copied body's parts belong to the copy's rig; a part copied on its own belongs to none.
+        if (((MeshRenderer)source).Rig is not Rig rig) return;
+        Core.EngineObject mapped = remap(rig);
+        Rig = ReferenceEquals(mapped, rig) ? null : mapped as Rig;
+    }
+
     /// <summary>Never moves once the scene is built: merged with the other static geometry.</summary>
     public bool IsStatic
     {

@@ -39,7 +39,48 @@ public sealed class Rig : Component
         _restPositions.Add(node.LocalPosition);
     }
 
-    internal void AddPart(string name, Node node) => _parts[name] = node;
+    internal void AddPart(string name, Node node)
+    {
+        _parts[name] = node;
+        _boundsKnown = false;
+    }
+
+    // ---- for the renderer: one bounding sphere for the whole body, tested before its parts ----
+
+    private bool _boundsKnown;
+    private float _localRadius;
+
+    /// <summary>Frame the renderer last looked at this rig, and what it found (set by the renderer, read by it for each part).</summary>
+    public long RenderFrame { get; set; } = -1;
+
+    /// <summary>0 drawn in full, 1 drawn coarse (far away: its smallest parts left out), 2 not drawn at all.</summary>
+    public int RenderVerdict { get; set; }
+
+    /// <summary>
+    /// A sphere around the body in world space that holds it in any pose: centred on the rig's own
+    /// node (a body falls over about its feet), as far out as its farthest part reaches as built,
+    /// grown by a quarter for limbs reaching out (arms up, a lunge).
+    /// </summary>
+    public (Vector3 Center, float Radius) WorldBounds()
+    {
+        if (!_boundsKnown) MeasureBounds();
+        Vector3 s = Node.LossyScale;
+        float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        return (Node.Position, _localRadius * scale);
+    }
+
+    private void MeasureBounds()
+    {
+        _boundsKnown = true;
+        float reach = 0f;
+        foreach (Node part in _parts.Values)
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
+                reach = MathF.Max(reach, Node.InverseTransformPoint(part.TransformPoint(corner)).Length());
+            }
+        _localRadius = reach * 1.25f + 0.1f;
+    }
 
     protected override void CopiedFrom(Component source, Func<Core.EngineObject, Core.EngineObject> remap)
     {
@@ -53,6 +94,7 @@ public sealed class Rig : Component
             _restPositions[i] = rig._restPositions[i];
         }
         foreach ((string name, Node part) in rig._parts) _parts[name] = (Node)remap(part);
+        _boundsKnown = false;
     }
 
     /// <summary>Puts every joint back to its rest placement.</summary>
