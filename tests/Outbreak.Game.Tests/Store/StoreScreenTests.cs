@@ -98,6 +98,8 @@ public class StoreScreenTests
         host.Engine.Scenes.LoadNow(SceneNames.Menu);
         host.StepFrames(2);
         StoreScreen screen = StoreScreen.Of(host.Engine.Scene)!;
+        Assert.NotNull(screen.Store.reloadGun);
+        Assert.NotNull(screen.Store.btnClick);
         main_menu menu = main_menu.ins!;
         host.Tap(Key.S);
         host.StepFrames(2);

@@ -32,7 +32,7 @@ public sealed partial class StoreScreen
         confirmations[11] = confirmations[12];
         shop.offerpanals = offerPanels;
         shop.offer_Authentication_panals = confirmations;
-        shop.notenough2 = NotEnoughPanel(offers, "offer not enough coins", shop.NotEnough_2);
+        shop.notenough2 = NotEnoughPanel(offers, shop, "offer not enough coins", shop.NotEnough_2);
 
         Canvas top = UiBuild.Canvas(scene, "Store Purchases", sortOrder: PurchasedSortOrder);
         shop.effect = CelebrationEffect(top);
@@ -56,7 +56,7 @@ public sealed partial class StoreScreen
         OldPrice(card, offer.FullPrice, new Vector2(-120f, -290f));
         Icon(card, "to", UiSprites.Forward, Top, new Vector2(-10f, -290f), 28f, UiPalette.TextMuted);
         PriceTag(card, "offer price", offer.Price, 46f, Top, new Vector2(110f, -286f));
-        TwoButtons(card, -380f, ("BUY NOW", UiPalette.Go, UiSprites.Coin, Key.Enter, shop.Handler(offer.ConfirmHandler)),
+        TwoButtons(card, -380f, ("BUY NOW", UiPalette.Go, UiSprites.Coin, Key.Enter, WithClick(shop, shop.Handler(offer.ConfirmHandler))),
             ("NO THANKS", UiPalette.PanelLight, UiSprites.Close, Key.Escape, shop.close_offer_panals));
 
         // The discount on a gold seal over the card's corner.

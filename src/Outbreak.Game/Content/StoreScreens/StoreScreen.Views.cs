@@ -73,7 +73,7 @@ public sealed partial class StoreScreen
         for (int k = 0; k < Upgrades.Length; k++)
         {
             (string stat, string label, Key key) = Upgrades[k];
-            UpgradeRow(card, showcase, stat, label, key, -340f - k * 44f, scene.Engine.Prefs.GetInt(PrefKeys.Upgrade(stat, slot)));
+            UpgradeRow(card, shop, showcase, stat, label, key, -340f - k * 44f, scene.Engine.Prefs.GetInt(PrefKeys.Upgrade(stat, slot)));
         }
 
         UiImage price = PriceTag(card, "price", gun.Price, 40f, BottomLeft, new Vector2(28f, 36f));
@@ -104,7 +104,7 @@ public sealed partial class StoreScreen
             e.LabelSize = 34f;
             e.Key = Key.Enter;
         });
-        buy.OnClick(shop.Handler(gun.OpenHandler));
+        buy.OnClick(WithClick(shop, shop.Handler(gun.OpenHandler)));
 
         UiButton sight = UiBuild.Add<UiButton>(view, "sight", e =>
         {
@@ -117,7 +117,7 @@ public sealed partial class StoreScreen
             e.Key = Key.T;
         });
         Icon(sight, "icon", UiSprites.Crosshair, Left, new Vector2(18f, 0f), 28f, UiPalette.Danger);
-        sight.OnClick(showcase.Armor);
+        sight.OnClick(WithClick(shop, showcase.Armor));
         return (view.Object, back, buy.Object);
     }
 
@@ -147,7 +147,7 @@ public sealed partial class StoreScreen
     /// A row that buys one upgrade step: the row is the button (its key buys too) and its slider is
     /// the first one under it, which the showcase's upgrade grows; the slider itself takes no clicks.
     /// </summary>
-    private static void UpgradeRow(Component card, lerp_cam_main showcase, string stat, string label, Key key, float y, int saved)
+    private static void UpgradeRow(Component card, store shop, lerp_cam_main showcase, string stat, string label, Key key, float y, int saved)
     {
         UiButton row = UiBuild.Add<UiButton>(card, label + " upgrade", e =>
         {
@@ -178,7 +178,7 @@ public sealed partial class StoreScreen
             e.Color = UiPalette.Accent;
             e.Align = TextAlign.Right;
         });
-        row.OnClick(() => showcase.Pluse(stat));
+        row.OnClick(WithClick(shop, () => showcase.Pluse(stat)));
     }
 
     /// <summary>The confirmation of a full-price purchase: the gun, its price, buy and cancel.</summary>
@@ -188,14 +188,15 @@ public sealed partial class StoreScreen
         Icon(card, "gun", Sprites[gun.Slot], Top, new Vector2(0f, -116f), 0f, Color.White, new Vector2(280f, 92f));
         PriceTag(card, "price", gun.Price, 46f, Top, new Vector2(0f, -226f));
         TwoButtons(card, -320f, ("BUY", UiPalette.Go, UiSprites.Check, Key.Enter, shop.Handler(gun.BuyHandler)),
-            ("CANCEL", UiPalette.PanelLight, UiSprites.Close, Key.Escape, shop.Handler(gun.CancelHandler)));
+            ("CANCEL", UiPalette.PanelLight, UiSprites.Close, Key.Escape, WithClick(shop, shop.Handler(gun.CancelHandler))));
         panel.SetActive(false);
         return panel;
     }
 
     /// <summary>Says the coins are short and how to earn more; OK (or Esc) closes it.</summary>
-    private static SceneObject NotEnoughPanel(Component parent, string name, Action close)
+    private static SceneObject NotEnoughPanel(Component parent, store shop, string name, Action close)
     {
+        close = WithClick(shop, close);
         (SceneObject panel, UiImage card) = Dialog(parent, name, "NOT ENOUGH COINS", new Vector2(680f, 400f), UiPalette.Danger);
         Icon(card, "coin", UiSprites.Coin, Top, new Vector2(0f, -112f), 74f, UiPalette.Gold);
         Text(card, "how", "Kill zombies in the levels to earn coins:\n+10 a kill, +20 a head shot", 24f, e =>
@@ -208,6 +209,13 @@ public sealed partial class StoreScreen
         panel.SetActive(false);
         return panel;
     }
+
+    /// <summary>The store's click before an action whose handler makes no sound of its own.</summary>
+    private static Action WithClick(store shop, Action action) => () =>
+    {
+        shop.au?.PlayOneShot(shop.btnClick, 1f);
+        action();
+    };
 
     /// <summary>A store dialog: the game's panel whose backdrop also keeps the keys from what is under it.</summary>
     private static (SceneObject Root, UiImage Card) Dialog(Component parent, string name, string title, Vector2 size, Color header)

@@ -111,7 +111,7 @@ public sealed partial class StoreScreen
         shop.back_store = back.Object;
         shop.play_store = play.Object;
 
-        (SceneObject bar, UiButton[] tabs, UiButton details) = Selection(screen, showcase);
+        (SceneObject bar, UiButton[] tabs, UiButton details) = Selection(screen, shop, showcase);
         shop.store_selection = bar;
 
         var views = new SceneObject[4];
@@ -128,7 +128,7 @@ public sealed partial class StoreScreen
         showcase.notCoins = Toast(root, "not enough points", "NOT ENOUGH UPGRADE POINTS: 500 A STEP");
         Canvas panels = UiBuild.Canvas(scene, "Store Panels", sortOrder: PanelsSortOrder);
         shop.GunAuthenticate = StoreGun.All.Select(g => (SceneObject?)FullPriceConfirmation(panels, shop, g)).ToArray();
-        shop.NotEnough = NotEnoughPanel(panels, "not enough coins", shop.NotEnough_);
+        shop.NotEnough = NotEnoughPanel(panels, shop, "not enough coins", shop.NotEnough_);
         storeObj.AddComponent<ShowWhileAny>(w =>
         {
             w.target = camera;
@@ -331,7 +331,7 @@ public sealed partial class StoreScreen
     }
 
     /// <summary>The gun tabs along the bottom, the browse arrows and the caption naming the gun on show.</summary>
-    private static (SceneObject Bar, UiButton[] Tabs, UiButton Details) Selection(Component parent, lerp_cam_main showcase)
+    private static (SceneObject Bar, UiButton[] Tabs, UiButton Details) Selection(Component parent, store shop, lerp_cam_main showcase)
     {
         UiImage bar = UiBuild.Add<UiImage>(parent, "weapon selection", e => { e.Stretch(); e.Color = Color.Clear; e.RaycastTarget = false; });
         UiText caption = Text(bar, "gun on show", StoreGun.All[0].Name.ToUpperInvariant(), 48f, e =>
@@ -354,8 +354,8 @@ public sealed partial class StoreScreen
 
         UiButton previous = Round<UiButton>(bar, "previous gun", Left, new Vector2(70f, 20f), 86f, UiPalette.PanelLight, UiSprites.Back, Key.Left);
         UiButton next = Round<UiButton>(bar, "next gun", Right, new Vector2(-70f, 20f), 86f, UiPalette.PanelLight, UiSprites.Forward, Key.Right);
-        previous.OnClick(showcase.LerpPreviouse);
-        next.OnClick(showcase.LerpNext);
+        previous.OnClick(WithClick(shop, showcase.LerpPreviouse));
+        next.OnClick(WithClick(shop, showcase.LerpNext));
 
         var tabs = new UiButton[4];
         foreach (StoreGun gun in StoreGun.All)
