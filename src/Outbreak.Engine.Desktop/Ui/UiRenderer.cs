@@ -33,7 +33,7 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
         UiSystem ui = engine.Ui;
         Outbreak.Engine.Inputs.Input input = engine.Input;
         _promptDevice = input.GamepadConnected ? input.LastDevice : InputDevice.KeyboardMouse;
-        _playing = input.CursorLocked;
+        _playing = !ui.ModalShown;
         _focused = ui.FocusVisible ? ui.Focused : null;
         ui.SetScreenSize(width, height);
         ui.BeginLayoutPass();

@@ -224,10 +224,13 @@ public sealed partial class Input
     public bool GetMouseButtonUp(int button) => GetMouseButtonUp((MouseButton)button);
 
     /// <summary>
-    /// The device's back key pressed this frame: Esc, or the gamepad's Start; B too while the
-    /// pointer is free (menus and panels), since B is a game button while playing.
+    /// The device's back key pressed this frame: Esc, or the gamepad's Start; B too while a panel
+    /// is shown (menus, dialogs), since B is a game button while playing.
     /// </summary>
-    public bool BackPressed => GetKeyDown(Key.Escape) || GetGamepadButtonDown(GamepadButton.Start) || (!CursorLocked && GetGamepadButtonDown(GamepadButton.B));
+    public bool BackPressed => GetKeyDown(Key.Escape) || GetGamepadButtonDown(GamepadButton.Start) || (PanelShown && GetGamepadButtonDown(GamepadButton.B));
+
+    /// <summary>Whether a panel with buttons (a menu screen, a dialog) is shown this frame; the UI sets it before any game update.</summary>
+    public bool PanelShown { get; set; }
 
     /// <summary>Whether the action is held this frame, by any of its bindings.</summary>
     public bool GetAction(InputAction action) => Held(action.Key) || Held(action.Pad);

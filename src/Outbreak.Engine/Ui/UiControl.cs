@@ -57,7 +57,7 @@ public abstract class UiControl : UiImage
     /// <summary>
     /// What its key cap shows for the device in use: the bound key (or the action's mouse button);
     /// with the gamepad, the bound pad button, or for a back key (Esc) the pad's Start while playing
-    /// and B on menus. None when the device has nothing for it.
+    /// and B on panels and menus. None when the device has nothing for it.
     /// </summary>
     public Binding Hint(InputDevice device, bool playing)
     {

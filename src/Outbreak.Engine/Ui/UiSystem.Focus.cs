@@ -4,9 +4,9 @@ using Outbreak.Engine.Scenes;
 
 namespace Outbreak.Engine.Ui;
 
-// Menus and panels without a mouse: while the pointer is free (a menu, or a panel over the game),
+// Menus and panels without a mouse: while a panel with buttons is shown (a menu screen, a panel over the game),
 // the gamepad's d-pad or left stick moves a focus ring between the buttons of the topmost panel
-// (or of the whole screen when no panel is shown) and A presses the focused one. Left and right
+// and A presses the focused one. Left and right
 // step a focused slider instead. The ring shows only while the gamepad is the device in use.
 public sealed partial class UiSystem
 {
@@ -21,7 +21,7 @@ public sealed partial class UiSystem
 
     private void NavigateWithPad(Input input)
     {
-        if (input.CursorLocked || !input.GamepadConnected)
+        if (!ModalShown || !input.GamepadConnected)
         {
             Focused = null;
             return;
@@ -78,12 +78,13 @@ public sealed partial class UiSystem
         return null;
     }
 
-    private static bool InScope(UiControl c, UiModal? top)
+    private static bool InScope(UiControl c, UiModal? top) =>
+        c.IsInteractable && c.TakesSelection && c.RaycastTarget && (top is null || IsUnder(c, top));
+
+    private static bool IsUnder(UiControl c, UiModal panel)
     {
-        if (!c.IsInteractable || !c.TakesSelection || !c.RaycastTarget) return false;
-        if (top is null) return true;
         for (Node? n = c.Node; n is not null; n = n.Parent)
-            if (ReferenceEquals(n, top.Node)) return true;
+            if (ReferenceEquals(n, panel.Node)) return true;
         return false;
     }
 

@@ -13,8 +13,9 @@ public sealed partial class UiSystem
         Array.Clear(_keyTaken);
         Array.Clear(_padTaken);
         _keyHits.Clear();
-        // A pad's Start is the back key everywhere; B is too while the pointer is free (menus, panels).
-        _padBack = input.GetGamepadButtonDown(GamepadButton.Start) || (!input.CursorLocked && input.GetGamepadButtonDown(GamepadButton.B));
+        // A pad's Start is the back key everywhere; B is too while a panel is shown (B is a game button in play).
+        _padBack = input.GetGamepadButtonDown(GamepadButton.Start) || (input.PanelShown && input.GetGamepadButtonDown(GamepadButton.B));
+        _padTop = input.GamepadConnected && ModalShown ? TopModal() : null;
         // Topmost first: highest sort order, and within a canvas the reverse of draw order.
         for (int i = _overlays.Count - 1; i >= 0; i--)
         {
@@ -60,7 +61,8 @@ public sealed partial class UiSystem
             return true;
         }
         GamepadButton pad = c.BoundPad;
-        if (pad != GamepadButton.None && input.GetGamepadButtonDown(pad) && !_padTaken[(int)pad])
+        // Under a shown panel the pad works only the panel: A on its focused button must not also jump in the game behind it.
+        if (pad != GamepadButton.None && input.GetGamepadButtonDown(pad) && !_padTaken[(int)pad] && (_padTop is null || IsUnder(c, _padTop)))
         {
             _padTaken[(int)pad] = true;
             return true;

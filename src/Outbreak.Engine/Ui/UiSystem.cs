@@ -30,6 +30,7 @@ public sealed partial class UiSystem
     private readonly bool[] _keyTaken = new bool[(int)Key.Count];
     private readonly bool[] _padTaken = new bool[(int)GamepadButton.Count];
     private bool _padBack;
+    private UiModal? _padTop;
     private UiControl? _pressed;
     private bool _pressBeganOnUi;
     private UiElement? _hit;
@@ -122,6 +123,7 @@ public sealed partial class UiSystem
         Input input = Engine.Input;
         _pointer = input.MousePosition;
         if (ModalShown) input.CursorLocked = false; // a shown panel's buttons need the pointer
+        input.PanelShown = ModalShown;
         _pointerLive = !input.CursorLocked && ScreenSize.X > 0f && ScreenSize.Y > 0f;
 
         for (int i = 0; i < _controls.Count; i++) _controls[i].Hovered = false;

@@ -39,15 +39,23 @@ public class PadNavigationTests
         f.T.Frames();
 
         Assert.Equal(new[] { "top" }, clicks);
+
+        // A button behind the panel bound to a pad button gets nothing while the panel is shown.
+        behind.PadButton = GamepadButton.Y;
+        pad.Tap(GamepadButton.Y);
+        f.T.Frames();
+        Assert.Equal(new[] { "top" }, clicks);
     }
 
     [Fact]
     public void B_and_Start_press_the_back_button_and_a_focused_slider_steps_with_left_and_right()
     {
         var f = new UiFixture();
-        UiButton back = f.Button("back", new Vector2(0f, 200f), new Vector2(200f, 60f));
+        UiElement panel = UiBuild.Add<UiElement>(f.Canvas, "panel", e => e.Stretch());
+        panel.Object.AddComponent<UiModal>();
+        UiButton back = f.Button("back", new Vector2(0f, 200f), new Vector2(200f, 60f), panel);
         back.Key = Key.Escape;
-        UiSlider slider = UiBuild.Add<UiSlider>(f.Canvas, "slider", s => { s.AnchoredPosition = Vector2.Zero; s.Value = 0.5f; });
+        UiSlider slider = UiBuild.Add<UiSlider>(panel, "slider", s => { s.AnchoredPosition = Vector2.Zero; s.Value = 0.5f; });
         int backs = 0;
         back.OnClick(() => backs++);
         var pad = new ScriptedGamepad(f.Input);
@@ -68,11 +76,18 @@ public class PadNavigationTests
         f.T.Frames();
         Assert.Equal(0.5f, slider.Value, 3); // two taps in one frame are one press
 
-        f.Input.CursorLocked = true; // playing: B is the game's, not the menu's back
+        panel.Object.SetActive(false); // playing: B is the game's (crouch), not the back key
+        UiButton pause = f.Button("pause", new Vector2(500f, 300f), new Vector2(60f, 60f));
+        pause.Key = Key.Escape;
+        int pauses = 0;
+        pause.OnClick(() => pauses++);
         pad.Tap(GamepadButton.B);
         f.T.Frames();
-        Assert.Equal(2, backs);
+        Assert.Equal((0, false), (pauses, f.Input.BackPressed));
         Assert.Null(f.Ui.Focused);
+        pad.Tap(GamepadButton.Start);
+        f.T.Frames();
+        Assert.Equal(1, pauses);
     }
 
     [Fact]
