@@ -82,6 +82,14 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void The_rows_shown_at_start_click_once_not_nineteen_times_over()
+    {
+        var f = new MenuFixture(p => p.SetInt(PrefKeys.Levels, 19));
+        var device = (Outbreak.Engine.Audio.NullAudioDevice)f.Host.Engine.Audio.Device;
+        Assert.Equal(2, device.PlayingCount); // one click and the menu's ambience
+    }
+
+    [Fact]
     public void A_won_level_20_gets_its_row_too()
     {
         var f = new MenuFixture(p => p.SetInt(PrefKeys.Levels, 20));
