@@ -63,8 +63,11 @@ public class DogAi : Component
         }
     }
 
-    /// <summary>Levels where a dog in reach hurts the player: all but those where the player holds a position.</summary>
-    public static bool BitesPlayerIn(int level) => LevelTable.Find(level) is not { HoldPosition: true };
+    /// <summary>
+    /// Levels where a dog in reach hurts the player: the campaign's levels except those where the
+    /// player holds a position. A level number outside the campaign bites nobody.
+    /// </summary>
+    public static bool BitesPlayerIn(int level) => LevelTable.Find(level) is { HoldPosition: false };
 
     public void die_Dog() => au?.PlayOneShot(die, 0.7f);
 

@@ -65,6 +65,16 @@ public class ChaserTests
     }
 
     [Fact]
+    public void Only_the_campaign_levels_outside_the_hold_levels_let_a_dog_bite()
+    {
+        for (int level = -1; level <= 22; level++)
+        {
+            bool expected = level is >= 1 and <= 20 && level % 5 != 0;
+            Assert.True(expected == DogAi.BitesPlayerIn(level), $"level {level}");
+        }
+    }
+
+    [Fact]
     public void Five_dog_visits_leave_the_civilian_just_alive_and_the_sixth_fails_the_level()
     {
         var f = new LevelFixture(15, enemies: 1000, time: 500f);
