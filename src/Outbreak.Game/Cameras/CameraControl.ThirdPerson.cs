@@ -8,8 +8,6 @@ namespace Outbreak.Game.Cameras;
 
 public sealed partial class CameraControl
 {
-    /// <summary>Objects with these tags never pull the camera in (pickups, doors, decals' hosts).</summary>
-
     /// <summary>
     /// The orbit view about camPos: eased angles and distance, a shoulder offset, a pull-in in front
     /// of obstacles, zoom while aiming or (during a free orbit) with the wheel, and the ease-in that

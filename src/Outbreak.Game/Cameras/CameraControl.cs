@@ -38,7 +38,7 @@ public sealed partial class CameraControl : Component
     internal PlayerInput InputComponent = null!;
     public WeaponSway weaponSway = null!;
     public ViewAnimator viewAnimator = null!;
-    internal Component? AnimationComponent;
+    internal ClipPlayer? AnimationComponent;
     internal Animator? AnimatorComponent;
     internal WeaponInventory weaponInventory = null!;
     internal WeaponUnit? currentWeapon;
@@ -247,7 +247,13 @@ public sealed partial class CameraControl : Component
             lerpSpeedAmt = MathUtil.MoveTowards(lerpSpeedAmt, InNormalPlace() ? camSmoothSpeed : 0.01f, dt);
             smoothTime = lerpSpeedAmt;
         }
-        tempLerpPos = MathUtil.SmoothDamp(tempLerpPos, targetPos, ref dampVel, smoothTime, smoothDt);
+        if (smoothTime > 0f) tempLerpPos = MathUtil.SmoothDamp(tempLerpPos, targetPos, ref dampVel, smoothTime, smoothDt);
+        else
+        {
+            // No smoothing time: the follow lands on the target this frame and keeps no speed.
+            tempLerpPos = targetPos;
+            dampVel = Vector3.Zero;
+        }
 
         dampOrg = MathUtil.SmoothDamp(dampOrg, playerMotor.midPos, ref dampVelocity, playerMotor.camDampSpeed, smoothDt);
 

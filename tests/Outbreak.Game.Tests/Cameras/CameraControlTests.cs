@@ -148,7 +148,8 @@ public class CameraControlTests
         f.Frames(2);
         f.Motor.fallingDistance = 0f;
         f.Frames(3);
-        Assert.Equal(CameraFixture.Near(f.Cam.targetPos), CameraFixture.Near(f.Cam.tempLerpPos));
+        Assert.Equal(f.Cam.targetPos, f.Cam.tempLerpPos);
+        Assert.Equal(Vector3.Zero, f.Cam.dampVel);
         Assert.True(f.Cam.landValue < 0f);
         Assert.Equal(0f, f.Aim.jumpAmt);
     }
