@@ -92,6 +92,7 @@ public sealed class DesktopHost
         _engine.Display.VSync = _options.VSync && _engine.Display.VSync;
         using var display = new DisplayState(_options.VSync);
         var pads = new PadPoll(_engine.Log.Info);
+        var screenSleep = new ScreenSleep(_engine.Log.Info);
         var clock = Stopwatch.StartNew();
         Timings.Reset();
         try
@@ -106,6 +107,7 @@ public sealed class DesktopHost
                 HandleHostKeys();
                 display.Follow(_engine.Display);
                 _engine.Frame(_options.FixedFrameTime ?? Raylib.GetFrameTime());
+                screenSleep.Follow(_engine.App.SleepTimeout);
                 if (_engine.Input.CursorLocked != cursorLocked)
                 {
                     cursorLocked = _engine.Input.CursorLocked;

@@ -6,11 +6,17 @@ public sealed class App
     /// <summary>Screen sleep time-out value that means "never sleep".</summary>
     public const int NeverSleep = -1;
 
+    /// <summary>Screen sleep time-out value that leaves it to the desktop's own setting (the value at launch).</summary>
+    public const int SystemSetting = -2;
+
     /// <summary>Set by <see cref="Quit"/>; the host ends its loop after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Screen sleep time-out in seconds, or <see cref="NeverSleep"/>. The desktop host inhibits the screen saver when it is NeverSleep.</summary>
-    public int SleepTimeout { get; set; } = NeverSleep;
+    /// <summary>
+    /// Screen sleep time-out in seconds, <see cref="NeverSleep"/> or <see cref="SystemSetting"/>. The
+    /// desktop host holds the screen saver off for the rest of the process once it is NeverSleep.
+    /// </summary>
+    public int SleepTimeout { get; set; } = SystemSetting;
 
     /// <summary>The status the process exits with once the host stops; set by <see cref="Quit"/>.</summary>
     public int ExitCode { get; private set; }

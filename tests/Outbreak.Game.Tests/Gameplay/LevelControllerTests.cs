@@ -1,3 +1,4 @@
+using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Storage;
 using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
@@ -37,6 +38,20 @@ public class LevelControllerTests
         for (int i = 0; i < 6; i++) Assert.Equal(i != camera, f.Gc.StartCams[i].ActiveSelf);
         Assert.Equal(level != 2, !f.Gc.fadeOut!.ActiveSelf);
         if (banner is not null) Assert.True(f.Scene.Find(banner)!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Set_up_keeps_the_screen_awake_for_the_rest_of_the_process()
+    {
+        var f = new LevelFixture(3, start: false);
+        Assert.Equal(App.SystemSetting, f.Host.Engine.App.SleepTimeout); // the desktop's own until a level starts
+        f.Start();
+        Assert.Equal(App.NeverSleep, f.Host.Engine.App.SleepTimeout);
+        f.Host.Engine.Scenes.Register(SceneNames.Menu, s => s.CreateObject("menu"));
+        f.Gc.home();
+        f.Frames(2);
+        Assert.Equal(SceneNames.Menu, f.Host.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(App.NeverSleep, f.Host.Engine.App.SleepTimeout);
     }
 
     [Fact]
