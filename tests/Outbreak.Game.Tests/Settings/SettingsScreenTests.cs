@@ -45,6 +45,7 @@ public class SettingsScreenTests
         Assert.Equal(Binding.Of(Key.Space), a.Player.Jump.Key);
         Assert.Null(menu.Capturing);
         Assert.True(menu.IsOpen, "Esc ends the wait, not the screen");
+        Assert.True(t.Engine.Ui.KeyTaken(Key.Escape), "the menu behind must not take that Esc as its back key");
 
         menu.BeginCapture(a.Player.Jump, gamepad: false);
         Tap(t, Key.F11); // the window's key: refused, with the reason
@@ -67,6 +68,12 @@ public class SettingsScreenTests
         Assert.Equal(Binding.Of(GamepadButton.LeftStick), a.Freeze.Pad);
         Assert.Equal(Binding.Of(GamepadButton.DpadUp), a.Player.Run.Pad); // run gave up L3 for freeze's old button
         Assert.Equal(Binding.Of(Key.G), a.Player.Grenade.Key);
+
+        menu.BeginCapture(a.Player.Jump, gamepad: true);
+        pad.Tap(GamepadButton.B); // B is a button like any other here, not the back key
+        t.Frames();
+        Assert.Equal(Binding.Of(GamepadButton.B), a.Player.Jump.Pad);
+        Assert.True(menu.IsOpen);
 
         menu.Toggle(GameSettings.VSync);
         Assert.False(t.Engine.Display.VSync);

@@ -115,7 +115,7 @@ public static class SettingsScreen
         back.OnClick(menu.Close);
 
         // While a new binding is awaited the card is covered, so no click or key reaches its buttons.
-        UiImage cover = UiBuild.Add<UiImage>(card, "press a key", e =>
+        CaptureCover cover = UiBuild.Add<CaptureCover>(card, "press a key", e =>
         {
             e.Stretch();
             e.Color = new Color(0.02f, 0.03f, 0.05f, 0.86f);
