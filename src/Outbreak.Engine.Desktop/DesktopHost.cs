@@ -77,6 +77,7 @@ public sealed class DesktopHost
         }
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not "close the window"
+        KeyMap.Clicks = X11ClickWatch.TryOpen();
         _engine.Links.Opener ??= new RaylibLinkOpener();
         _engine.Audio.UseDevice(RaylibAudioDevice.OpenOrSilent(_engine.Log.Warning));
         var renderer = _renderer = new SceneRenderer();
@@ -147,6 +148,8 @@ public sealed class DesktopHost
             _engine.Audio.Shutdown();
             renderer.Dispose();
             _renderer = null;
+            KeyMap.Clicks?.Dispose();
+            KeyMap.Clicks = null;
             Raylib.CloseWindow();
         }
         return 0;

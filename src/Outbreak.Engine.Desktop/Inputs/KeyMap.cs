@@ -55,16 +55,25 @@ internal static class KeyMap
             if (code == KeyboardKey.Null) continue;
             input.SetKeyPolled((Key)k, Raylib.IsKeyDown(code), Queued[(int)code] || Raylib.IsKeyPressed(code));
         }
-        PollButton(input, Outbreak.Engine.Inputs.MouseButton.Left, Raylib_cs.MouseButton.Left);
-        PollButton(input, Outbreak.Engine.Inputs.MouseButton.Right, Raylib_cs.MouseButton.Right);
-        PollButton(input, Outbreak.Engine.Inputs.MouseButton.Middle, Raylib_cs.MouseButton.Middle);
+        Clicks?.Drain();
+        // A click shorter than a frame counts only inside the focused window (raw events come from anywhere on the screen).
+        System.Numerics.Vector2 at = Raylib.GetMousePosition();
+        bool here = Raylib.IsWindowFocused() && at.X >= 0 && at.Y >= 0 && at.X < Raylib.GetScreenWidth() && at.Y < Raylib.GetScreenHeight();
+        PollButton(input, Outbreak.Engine.Inputs.MouseButton.Left, Raylib_cs.MouseButton.Left, 1, here);
+        PollButton(input, Outbreak.Engine.Inputs.MouseButton.Right, Raylib_cs.MouseButton.Right, 3, here);
+        PollButton(input, Outbreak.Engine.Inputs.MouseButton.Middle, Raylib_cs.MouseButton.Middle, 2, here);
         input.SetMousePosition(Raylib.GetMousePosition());
         input.AddMouseDelta(Raylib.GetMouseDelta());
         input.AddScroll(Raylib.GetMouseWheelMove());
     }
 
-    private static void PollButton(Input input, Outbreak.Engine.Inputs.MouseButton ours, Raylib_cs.MouseButton theirs)
+    /// <summary>Raw clicks on X11, for the ones too short for raylib's sampled state; null elsewhere.</summary>
+    public static X11ClickWatch? Clicks;
+
+    private static void PollButton(Input input, Outbreak.Engine.Inputs.MouseButton ours, Raylib_cs.MouseButton theirs, int xButton, bool here)
     {
-        input.SetMouseButtonPolled(ours, Raylib.IsMouseButtonDown(theirs), Raylib.IsMouseButtonPressed(theirs));
+        bool down = Raylib.IsMouseButtonDown(theirs);
+        bool click = Clicks?.TakeClick(xButton) == true && here && !down;
+        input.SetMouseButtonPolled(ours, down, Raylib.IsMouseButtonPressed(theirs) || click);
     }
 }
