@@ -17,9 +17,16 @@ public partial class main_menu
     /// </summary>
     public Func<bool>? storeBack;
 
+    /// <summary>
+    /// Whether a screen over the menu that reads the back key itself is open (the settings, whose
+    /// Esc also cancels a key being rebound); while it is, the menu leaves the key alone.
+    /// </summary>
+    public Func<bool>? backKeyTaken;
+
     private void BackKey()
     {
         if (IsShown(loading)) return;
+        if (backKeyTaken?.Invoke() == true) return;
         if (ClosePanel()) return;
         if (storeBack?.Invoke() == true) return;
         switch (ShownScreen)

@@ -271,6 +271,35 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void Esc_in_the_settings_stays_in_the_settings_business_even_while_a_key_is_being_rebound()
+    {
+        var f = new MenuFixture();
+        f.Frames();
+        f.Host.Tap(Key.O); // the gear
+        f.Frames();
+        var settings = f.Host.Engine.Scene.FindComponent<Outbreak.Game.Settings.SettingsMenu>()!;
+        Assert.True(settings.IsOpen);
+        settings.ShowTab(Outbreak.Game.Settings.SettingsMenu.Controls);
+        f.Frames();
+        settings.bindings[0].Key.Click();
+        f.Frames();
+        Assert.NotNull(settings.Capturing);
+
+        f.Host.Tap(Key.Escape); // cancels the rebinding
+        f.Frames(2);
+        Assert.Null(settings.Capturing);
+        Assert.True(settings.IsOpen);
+        Assert.False(f.Menu.isquit);
+        Assert.Equal(main_menu.MainScreen, f.Menu.ShownScreen);
+
+        f.Host.Tap(Key.Escape); // closes the settings, and nothing more
+        f.Frames(2);
+        Assert.False(settings.IsOpen);
+        Assert.Equal(main_menu.MainScreen, f.Menu.ShownScreen);
+        Assert.False(f.Menu.isquit);
+    }
+
+    [Fact]
     public void The_quit_button_asks_first_and_yes_quits()
     {
         var f = new MenuFixture();
