@@ -1,8 +1,11 @@
 using System.Text;
+using Outbreak.Engine.Diagnostics;
+using Outbreak.Engine.Hosting;
 using Outbreak.Game.Content.Levels;
 
 namespace Outbreak.Game.Tests.Content;
 
+[Collection(GameStatics.Name)]
 public class LevelFileFuzzTests
 {
     [Theory]
@@ -40,5 +43,48 @@ public class LevelFileFuzzTests
         }
         // Some mutants (a changed digit, a comment) are still good levels.
         Assert.InRange(accepted, 1, 149);
+    }
+
+    [Theory]
+    [InlineData(3, 4)]
+    [InlineData(5, 5)]
+    public void Mutants_the_loader_accepts_build_and_play_without_an_error(int level, int seed)
+    {
+        string original = Encoding.UTF8.GetString(LevelLoader.Shipped(level)!);
+        var mutator = new Mutator(seed);
+        int played = 0;
+        try
+        {
+            for (int i = 0; i < 400 && played < 10; i++)
+            {
+                byte[] mutant = mutator.Text(original);
+                try
+                {
+                    LevelLoader.Parse(LevelLoader.FileName(level), mutant);
+                }
+                catch (LevelFormatException)
+                {
+                    continue;
+                }
+                played++;
+                // As a player's own file, through the real start with the bot at the controls.
+                using var data = new TempDirectory();
+                Directory.CreateDirectory(data.File(LevelLoader.UserFolder));
+                File.WriteAllBytes(Path.Combine(data.File(LevelLoader.UserFolder), LevelLoader.FileName(level)), mutant);
+                GameStatics.Reset();
+                var host = new HeadlessHost { FrameTime = 1f / 30f };
+                var settings = new LaunchSettings { Headless = true, DataDirectory = data.Path, Level = level, Autoplay = true };
+                OutbreakGame.Install(host.Engine, settings);
+                host.Engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
+                host.RunFor(3f);
+                string[] errors = host.LogLines.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message.Split('\n')[0]).ToArray();
+                Assert.True(errors.Length == 0, $"seed {seed}, mutant {i}: {string.Join(" | ", errors)}");
+            }
+        }
+        finally
+        {
+            GameStatics.Reset();
+        }
+        Assert.True(played > 0);
     }
 }
