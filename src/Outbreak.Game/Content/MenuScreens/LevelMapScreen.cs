@@ -5,6 +5,7 @@ using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Content.Ui;
 using Outbreak.Game.Menu;
+using Outbreak.Game.Settings;
 using static Outbreak.Game.Content.MenuScreens.MenuWidgets;
 using static Outbreak.Game.Content.Ui.UiKit;
 using Color = Outbreak.Engine.Mathx.Color;
@@ -84,11 +85,12 @@ internal static class LevelMapScreen
             menu.objectives[n - 1] = brief;
         }
 
-        Text(root, "hint", "Click a level or type its number   \u2190 \u2192 choose   Enter start   Esc back", 18f, e =>
+        UiText hint = Text(root, "hint", "", 18f, e =>
         {
             e.PlaceAt(Bottom, new Vector2(40f, 20f), new Vector2(860f, 26f));
             e.Color = UiPalette.TextMuted;
         });
+        DevicePrompt.On(hint, "Click a level or type its number   \u2190 \u2192 choose   Enter start   Esc back", "D-pad move   A choose or start   B back");
 
         screen.AddComponent<LevelMapKeys>(k => k.menu = menu);
         return screen;

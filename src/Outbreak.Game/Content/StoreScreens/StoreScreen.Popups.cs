@@ -4,6 +4,7 @@ using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Content.Ui;
+using Outbreak.Game.Settings;
 using Outbreak.Game.Store;
 using static Outbreak.Game.Content.Ui.UiKit;
 using Color = Outbreak.Engine.Mathx.Color;
@@ -164,11 +165,13 @@ public sealed partial class StoreScreen
             e.Color = UiPalette.Gold;
             e.LetterSpacing = 3f;
         });
-        Text(card, "where", $"Yours from the next level: press {gun.WeaponSlot + 1} to take it", 22f, e =>
+        UiText where = Text(card, "where", "", 22f, e =>
         {
             e.PlaceAt(Top, new Vector2(0f, -292f), new Vector2(540f, 32f));
             e.Color = UiPalette.TextMuted;
         });
+        InputAction slot = GameActions.Of(canvas.Input).Player.Weapons[gun.WeaponSlot];
+        DevicePrompt.On(where, "Yours from the next level: press {0} to take it", "Yours from the next level: RB / LB to take it", slot);
         card.Object.SetActive(false);
         return card.Object;
     }
