@@ -23,7 +23,10 @@ public class imageScale : Component
     public bool isouter;
     public float speed;
 
+    // Pulse routines reuse their handle and their body once they have ended, so a pulse a frame
+    // costs no allocation.
     private readonly RoutineHandle?[] _pulses = new RoutineHandle?[MaxPulses];
+    private readonly unscale?[] _bodies = new unscale?[MaxPulses];
     private bool _started;
 
     /// <summary>Pulse routines alive now.</summary>
@@ -48,7 +51,10 @@ public class imageScale : Component
     {
         if (!isScale || Clock.DeltaTime <= 0f) return;
         int free = FreeSlot();
-        if (free >= 0) _pulses[free] = StartRoutine(unscale());
+        if (free < 0) return;
+        unscale body = _bodies[free] ??= new unscale(this);
+        body.Begin();
+        _pulses[free] = RestartRoutine(_pulses[free], body);
     }
 
     private int FreeSlot()
@@ -58,19 +64,42 @@ public class imageScale : Component
         return -1;
     }
 
-    private IEnumerator unscale()
+    /// <summary>
+    /// One pulse: sets the object's scale to 2 and eases it back over <c>scaleDuration</c> towards
+    /// the scale it found, one step a frame; it ends without a last write once <c>t</c> reaches 0.
+    /// </summary>
+    private sealed class unscale(imageScale owner) : IEnumerator
     {
-        float scaleDuration = 1f;
-        Vector3 actualScale = Node.LocalScale;
-        var targetScale = new Vector3(2f, 2f, 2f);
-        float t = 1f;
-        while (true)
+        private float scaleDuration;
+        private Vector3 actualScale;
+        private Vector3 targetScale;
+        private float t;
+        private bool _begun;
+
+        public object? Current => null;
+
+        public void Begin()
         {
-            Node.LocalScale = MathUtil.Lerp(actualScale, targetScale, t);
-            yield return null;
-            t -= Clock.DeltaTime / scaleDuration;
-            if (t <= 0f) yield break;
+            scaleDuration = 1f;
+            actualScale = owner.Node.LocalScale;
+            targetScale = new Vector3(2f, 2f, 2f);
+            t = 1f;
+            _begun = false;
         }
+
+        public bool MoveNext()
+        {
+            if (_begun)
+            {
+                t -= owner.Clock.DeltaTime / scaleDuration;
+                if (t <= 0f) return false;
+            }
+            _begun = true;
+            owner.Node.LocalScale = MathUtil.Lerp(actualScale, targetScale, t);
+            return true; // wait for the next frame
+        }
+
+        public void Reset() => Begin();
     }
 
     private IEnumerator MyCoroutine()
