@@ -199,8 +199,11 @@ public sealed partial class AI
         public void Reset() => Begin();
     }
 
-    /// <summary>Turns on the spot toward the target (or the point), for at most turnTimer seconds or until cancelled.</summary>
-    internal IEnumerator RotateTowards(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
+    /// <summary>
+    /// Turns on the spot toward the target (or the point), for at most turnTimer seconds or until
+    /// cancelled. Public: move orders from outside the brain start it as a routine of the brain.
+    /// </summary>
+    public IEnumerator RotateTowards(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
     {
         float start = BeginTurn();
         while (Now < start + turnTimer && !cancelRotate && TurnStep(ref position, rotationSpeed, attacking))

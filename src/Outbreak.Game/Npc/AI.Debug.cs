@@ -1,6 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Diagnostics;
 using Outbreak.Engine.Mathx;
+using Outbreak.Engine.Navigation;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Scenes;
 
@@ -43,6 +44,8 @@ public sealed partial class AI
         draw.Color = Color.Green;
         draw.WireSphere(pos + forward * 0.6f + up * eyeHeight, GizmoRadius);
 
+        // The width comes from the agent, looked up here too: the view may draw a brain never enabled.
+        if (agent == null) agent = GetComponent<NavAgent>();
         float r = agent != null ? agent.Radius : 0f;
         Vector3 side = Vector3.Transform(forward, Euler.AngleAxis(-90f, Vector3.UnitY));
         draw.Color = new Color(0f, 0f, 1f);

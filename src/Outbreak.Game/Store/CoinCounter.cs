@@ -9,8 +9,10 @@ namespace Outbreak.Game.Store;
 /// <summary>
 /// The coin balance on a label: the first value shows at once; later changes count up or down to the
 /// new balance over <see cref="countSeconds"/> with a short pulse of the label (and of
-/// <see cref="pulse"/>, the chip around it), so a purchase reads as coins leaving the purse. The text
-/// is rewritten only when the shown number changes.
+/// <see cref="pulse"/>, the chip around it), so a purchase reads as coins leaving the purse. With
+/// <see cref="exact"/> the label holds the balance itself at every moment, in plain digits, and only
+/// the pulse and flash mark the change (the store's own balance, which the player compares with
+/// prices). The text is rewritten only when the shown number changes.
 /// </summary>
 public class CoinCounter : Component
 {
@@ -19,6 +21,8 @@ public class CoinCounter : Component
     public SceneObject? pulse;
     /// <summary>When set, the counter follows this saved integer itself (the upgrade points); otherwise its owner calls <see cref="Show"/>.</summary>
     public string? followKey;
+    /// <summary>The label shows the balance at once, in plain digits, instead of counting to it.</summary>
+    public bool exact;
     public float countSeconds = 0.8f;
     public float pulseScale = 1.18f;
     /// <summary>The label flashes this colour while coins go out, and <see cref="gainColor"/> while they come in.</summary>
@@ -52,6 +56,7 @@ public class CoinCounter : Component
         _from = _shown;
         _target = balance;
         _elapsed = 0f;
+        if (exact) Write(balance);
     }
 
     protected override void Update()
@@ -62,7 +67,7 @@ public class CoinCounter : Component
         _elapsed += Clock.UnscaledDeltaTime;
         float t = MathUtil.Clamp01(_elapsed / countSeconds);
         float eased = 1f - (1f - t) * (1f - t);
-        Write(t >= 1f ? _target : (int)MathF.Round(_from + (_target - _from) * eased));
+        Write(t >= 1f || exact ? _target : (int)MathF.Round(_from + (_target - _from) * eased));
         float s = 1f + (pulseScale - 1f) * MathF.Sin(t * MathF.PI);
         if (label is not null)
         {
@@ -80,6 +85,6 @@ public class CoinCounter : Component
     {
         if (value == _shown) return;
         _shown = value;
-        if (label is not null) label.Text = value.ToString("N0", CultureInfo.InvariantCulture);
+        if (label is not null) label.Text = value.ToString(exact ? "D" : "N0", CultureInfo.InvariantCulture);
     }
 }

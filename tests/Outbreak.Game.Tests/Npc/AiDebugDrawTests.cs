@@ -20,6 +20,9 @@ public class AiDebugDrawTests
         Vector3 eye = shown.Node.Position + Vector3.UnitY * shown.eyeHeight;
         Assert.Contains(shapes, s => s.Kind == DebugShapeKind.WireSphere && s.A == shown.Node.Position && s.Radius == 0.2f);
         Assert.Contains(shapes, s => s.Kind == DebugShapeKind.Line && Vector3.Distance(s.A, eye) < 1e-4f && s.B == Vector3.Zero);
+        // Its width: spheres either side of the eye point, the agent's radius (0.35) out.
+        foreach (float side in new[] { 0.35f, -0.35f })
+            Assert.Contains(shapes, s => s.Kind == DebugShapeKind.WireSphere && Vector3.Distance(s.A, eye + new Vector3(side, 0, 0)) < 1e-3f);
         // The hearing circle: points at listenRange around the NPC.
         Assert.Contains(shapes, s => s.Kind == DebugShapeKind.Line && MathF.Abs(Vector3.Distance(s.A with { Y = 0 }, shown.Node.Position) - shown.listenRange) < 0.01f);
     }

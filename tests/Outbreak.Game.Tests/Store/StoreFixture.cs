@@ -26,7 +26,7 @@ internal sealed class StoreFixture
         Store.Guns_pannals = Objects("gun panel", 4, true);
         Store.offer_Authentication_panals = Objects("offer confirm", GunOffer.PanelCount, false);
         Store.offerpanals = Objects("offer", GunOffer.PanelCount, false);
-        Store.score = Scene.CreateObject("score").AddComponent<CoinCounter>();
+        Store.score = Scene.CreateObject("score").AddComponent<CoinCounter>(c => c.exact = true);
         Store.score.label = Store.score.Object.AddComponent<UiText>();
         Store.NotEnough = Obj("not enough", false);
         Store.store_ = Obj("store screen", storeShown);

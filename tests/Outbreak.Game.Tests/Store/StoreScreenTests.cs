@@ -66,9 +66,10 @@ public class StoreScreenTests
     }
 
     [Fact]
-    public void The_mouse_opens_a_gun_confirms_and_buys_it_and_the_balance_counts_down()
+    public void The_mouse_opens_a_gun_confirms_and_buys_it_and_the_balance_shows_the_new_coins_at_once()
     {
         (HeadlessHost host, StoreScreen screen) = Build(coins: 1000);
+        Assert.Equal("1000", screen.Store.score!.label!.Text);
         Click(host, screen.GunTabs[1]);
         Assert.True(screen.GunViews[1].ActiveSelf);
         Assert.False(screen.SelectionBar.ActiveSelf);
@@ -82,9 +83,9 @@ public class StoreScreenTests
         Assert.Equal(300, host.Engine.Prefs.GetInt("totalscore"));
         Assert.True(screen.Store.mp5_conformation!.ActiveSelf);
         Assert.True(screen.SelectionBar.ActiveSelf); // back on the selection after a purchase
-        Assert.InRange(screen.Store.score!.Shown, 301, 999);
+        Assert.Equal("300", screen.Store.score.label.Text);
         host.RunFor(3f);
-        Assert.Equal(300, screen.Store.score.Shown);
+        Assert.Equal("300", screen.Store.score.label.Text);
         Assert.False(screen.Store.mp5_conformation.ActiveSelf);
     }
 

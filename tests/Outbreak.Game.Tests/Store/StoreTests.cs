@@ -206,22 +206,23 @@ public class StoreTests
     }
 
     [Fact]
-    public void Without_triggers_the_refresh_writes_nothing_and_shows_the_balance()
+    public void Without_triggers_the_refresh_writes_nothing_and_shows_the_balance_in_plain_digits_every_frame()
     {
         var f = new StoreFixture(coins: 1234);
         long commits = f.Prefs.DiskWrites;
         f.Frames(30);
         Assert.Equal(commits, f.Prefs.DiskWrites);
-        Assert.Equal("1,234", f.Store.score!.label!.Text);
+        Assert.Equal("1234", f.Store.score!.label!.Text);
 
-        // A change counts down on the label to the new balance.
+        // A purchase shows the new balance on the next frame, not after a count.
         f.Store.Gun2();
         f.Store.BuyGun2();
-        f.Frames(3);
-        Assert.Equal(1014, f.Store.score.Target);
-        Assert.InRange(f.Store.score.Shown, 1015, 1233);
-        f.Host.RunFor(1f);
-        Assert.Equal("1,014", f.Store.score.label.Text);
+        f.Frames();
+        Assert.Equal("1014", f.Store.score.label.Text);
+        // So does a balance changed from outside the store.
+        f.Prefs.SetInt("totalscore", 2000);
+        f.Frames();
+        Assert.Equal("2000", f.Store.score.label.Text);
     }
 
     [Fact]

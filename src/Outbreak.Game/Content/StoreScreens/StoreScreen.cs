@@ -316,7 +316,7 @@ public sealed partial class StoreScreen
         return b;
     }
 
-    /// <summary>A glass chip with an icon and a counting number; follows a saved key when one is given.</summary>
+    /// <summary>A glass chip with an icon and the exact balance (it pulses on a change); follows a saved key when one is given.</summary>
     private static CoinCounter CoinChip(Component parent, string name, string icon, Color color, Vector2 pos, string? followKey, Vector2? anchor = null)
     {
         UiImage chip = Glass(parent, name, anchor ?? TopRight, pos, new Vector2(220f, 62f));
@@ -327,7 +327,7 @@ public sealed partial class StoreScreen
             e.Color = color;
             e.Align = TextAlign.Left;
         });
-        return chip.Object.AddComponent<CoinCounter>(c => { c.label = label; c.pulse = chip.Object; c.followKey = followKey; });
+        return chip.Object.AddComponent<CoinCounter>(c => { c.label = label; c.pulse = chip.Object; c.followKey = followKey; c.exact = true; });
     }
 
     /// <summary>The gun tabs along the bottom, the browse arrows and the caption naming the gun on show.</summary>
