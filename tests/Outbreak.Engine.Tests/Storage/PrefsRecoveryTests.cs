@@ -61,7 +61,7 @@ public class PrefsRecoveryTests
         if (kind == "a directory")
             Directory.CreateDirectory(path);
         else
-            MakeFifo(path);
+            dir.Fifo(name);
 
         // Opening a FIFO blocks until a writer comes, so a regression would hang here, not fail.
         Exception? failure = await Task.Run(() => Record.Exception(() => Prefs.Open(dir.Path).Dispose())).WaitAsync(TimeSpan.FromSeconds(10));
@@ -74,16 +74,9 @@ public class PrefsRecoveryTests
     public async Task A_log_file_that_is_a_fifo_is_refused_at_once()
     {
         using var dir = new TempDirectory();
-        MakeFifo(dir.File("outbreak.log"));
+        dir.Fifo("outbreak.log");
         Exception? failure = await Task.Run(() => Record.Exception(() => new Outbreak.Engine.Diagnostics.FileLogSink(dir.File("outbreak.log")).Dispose())).WaitAsync(TimeSpan.FromSeconds(10));
         Assert.IsType<IOException>(failure);
-    }
-
-    static void MakeFifo(string path)
-    {
-        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     [Fact]

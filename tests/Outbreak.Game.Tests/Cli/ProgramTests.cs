@@ -26,8 +26,7 @@ public class ProgramTests
                 dir = data.File("file/outbreak");
                 break;
             case "prefs.db is a FIFO":
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [data.File("prefs.db")]))
-                    mkfifo.WaitForExit();
+                data.Fifo("prefs.db");
                 break;
             case "level file refused":
                 Directory.CreateDirectory(data.File("levels"));

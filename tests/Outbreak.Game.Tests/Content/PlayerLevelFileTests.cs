@@ -96,8 +96,7 @@ public class PlayerLevelFileTests
     {
         using var data = new TempDirectory();
         Directory.CreateDirectory(data.File("levels"));
-        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [data.File("levels/level02.json")]))
-            mkfifo.WaitForExit();
+        data.Fifo("levels/level02.json");
         LevelLoader.UserDirectory = data.File("levels");
         try
         {
