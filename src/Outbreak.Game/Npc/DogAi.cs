@@ -42,7 +42,8 @@ public class DogAi : Component
 
     protected override void Update()
     {
-        if (isdie || tar is null) return;
+        // A stopped world (pause, the end of the results, a full-screen ad) hurts nobody.
+        if (isdie || tar is null || Clock.TimeScale <= 0f) return;
         Node body = other ?? Node;
         float d = Vector3.Distance(tar.Position, body.Position);
         if (d > activationDist) return;

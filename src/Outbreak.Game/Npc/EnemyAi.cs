@@ -9,7 +9,7 @@ namespace Outbreak.Game.Npc;
 
 /// <summary>
 /// The zombie's chaser: steers its agent to the player every frame, runs, and in reach (3 units)
-/// attacks, draining 0.1 hit points a frame.
+/// attacks, draining 0.1 hit points a frame. It does nothing while the time scale is 0.
 /// </summary>
 public class EnemyAi : Component
 {
@@ -41,7 +41,8 @@ public class EnemyAi : Component
 
     protected override void Update()
     {
-        if (isdie) return;
+        // A stopped world (pause, the end of the results, a full-screen ad) hurts nobody.
+        if (isdie || Clock.TimeScale <= 0f) return;
         SceneObject? player = Scene.FindWithTag(Tags.Player);
         if (player is null) return; // the scene must provide one
         agent?.SetDestination(player.Node.Position);

@@ -1,6 +1,11 @@
 using Outbreak.AdNetworks;
 using Outbreak.AdNetworks.Simulation;
+using System.Numerics;
+using Outbreak.Engine.Navigation;
+using Outbreak.Engine.Scenes;
+using Outbreak.Game.Content.Actors;
 using Outbreak.Game.Core;
+using Outbreak.Game.Tests.Gameplay;
 using Outbreak.Kit.Player;
 using Outbreak.Kit.Weapons;
 
@@ -137,6 +142,26 @@ public class ReviveTests
         WeaponInventory.killCount = 1;
         f.RunFor(2.2f);
         Assert.True(f.Gc.main_[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void A_zombie_in_reach_does_no_harm_while_the_rewarded_video_is_on_screen()
+    {
+        LevelFixture f = TimedLevel();
+        SceneObject z = new ActorFactory(KillRulesTests.Content).Zombie(f.Scene, f.Player.Node.Position + new Vector3(0f, 0f, 1.5f), 180f);
+        z.GetComponent<NavAgent>()!.Speed = 0f;
+        f.Frames(2);
+        float before = PlayerVitals.Current(f.Engine)!.hitPoints;
+        Assert.True(before < 100f, "the zombie bites on the fail panel");
+
+        f.Gc.showsecundoRewarded();
+        f.Frames();
+        f.RunFor(3f); // the whole video and its end card, waiting to be closed
+        Assert.True(f.Networks!.FullScreenWatched);
+        Assert.Equal(before, PlayerVitals.Current(f.Engine)!.hitPoints);
+        PressClose(f);
+        Assert.False(f.Gc.isreward);
+        Assert.InRange(PlayerVitals.Current(f.Engine)!.hitPoints, 99.5f, 100f);
     }
 
     [Fact]

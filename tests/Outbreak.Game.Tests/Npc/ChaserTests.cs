@@ -64,6 +64,29 @@ public class ChaserTests
         Assert.Equal(hurts ? before - 1f : before, Hp(f), 3);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void While_the_time_scale_is_zero_a_chaser_in_reach_does_not_hurt(bool dog)
+    {
+        var f = new LevelFixture(4, enemies: 1000);
+        var actors = new ActorFactory(KillRulesTests.Content);
+        Vector3 at = f.Player.Node.Position + new Vector3(0, 0, 1.5f);
+        SceneObject chaser = dog ? actors.Dog(f.Scene, at, 180f, f.Player.Node) : actors.Zombie(f.Scene, at, 180f);
+        chaser.GetComponent<NavAgent>()!.Speed = 0f;
+        f.Frames(3);
+        float before = Hp(f);
+        Assert.True(before < 100f, "in reach");
+
+        f.Host.Engine.Clock.TimeScale = 0f;
+        f.Frames(30);
+        Assert.Equal(before, Hp(f));
+
+        f.Host.Engine.Clock.TimeScale = 1f;
+        f.Frames(10);
+        Assert.Equal(before - 1f, Hp(f), 3);
+    }
+
     [Fact]
     public void Only_the_campaign_levels_outside_the_hold_levels_let_a_dog_bite()
     {
