@@ -55,6 +55,21 @@ public class LevelControllerTests
     }
 
     [Fact]
+    public void A_pause_before_the_intro_ends_holds_the_intro_handler()
+    {
+        var f = new LevelFixture(1);
+        f.RunFor(1f);
+        f.Gc.pause();
+        f.RunFor(10f);
+        Assert.False(f.Gc.PlayerControll!.ActiveSelf);
+        f.Gc.resume();
+        f.RunFor(4.4f);
+        Assert.False(f.Gc.PlayerControll.ActiveSelf);
+        f.RunFor(0.2f);
+        Assert.True(f.Gc.PlayerControll.ActiveSelf);
+    }
+
+    [Fact]
     public void A_target_of_zero_wins_two_seconds_after_set_up()
     {
         var f = new LevelFixture(1, enemies: 0);

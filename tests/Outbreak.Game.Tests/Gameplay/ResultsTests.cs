@@ -1,5 +1,6 @@
 using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
+using Outbreak.Game.Menu;
 using Outbreak.Kit.Player;
 
 namespace Outbreak.Game.Tests.Gameplay;
@@ -108,6 +109,8 @@ public class ResultsTests
         f.Frames();
         Assert.Equal(1, f.Host.Engine.Prefs.GetInt(PrefKeys.LevelsMenu));
         Assert.Equal(SceneNames.Menu, f.Host.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(1, main_menu.lvl); // the next level is chosen on the map
+        Assert.Equal(new[] { "hideRectBanner", "showBanner" }, f.Ads.Calls.TakeLast(2));
     }
 }
 
@@ -124,6 +127,18 @@ public class EndOfRunTests
         f.Frames();
         Assert.False(f.Gc.main_[0].ActiveSelf);
         Assert.True(f.Gc.main_[1].ActiveSelf);
+    }
+
+    [Fact]
+    public void A_target_reached_with_under_two_seconds_left_ends_on_the_fail_panel()
+    {
+        var f = new LevelFixture(5, enemies: 0, time: 1f);
+        f.RunFor(1.1f);
+        Assert.True(f.Gc.main_[1].ActiveSelf); // the timer ran out before the pending win
+        f.RunFor(1.5f);
+        Assert.False(f.Gc.main_[0].ActiveSelf);
+        Assert.True(f.Gc.main_[1].ActiveSelf);
+        Assert.Equal(5, f.Host.Engine.Prefs.GetInt(PrefKeys.Levels)); // the win screen's work was done underneath
     }
 
     [Fact]

@@ -35,6 +35,48 @@ public class WavesAndScriptsTests
         Assert.Equal(2, Zombies(f));
     }
 
+    [Theory]
+    // level, spawn point list the wave uses, first delay and period
+    [InlineData(3, 2, 50f)]
+    [InlineData(4, 4, 50f)]
+    [InlineData(6, 4, 60f)]
+    [InlineData(18, 2, 70f)]
+    public void Each_waved_level_copies_the_second_template_at_its_own_spawn_points(int level, int list, float period)
+    {
+        var f = new LevelFixture(level, enemies: 1000, time: 1000f, start: false);
+        SceneObject Template(string name)
+        {
+            SceneObject t = f.Obj(name, false);
+            t.Tag = "zombie";
+            return t;
+        }
+        f.Gc.enemy1 = Template("enemy1");
+        f.Gc.enemy2 = Template("enemy2");
+        f.Gc.enemy3 = Template("enemy3");
+        SceneObject[] Points(int n)
+        {
+            SceneObject p = f.Obj($"list{n}");
+            p.Node.Position = new Vector3(n * 10, 0, 0);
+            return new[] { p };
+        }
+        f.Gc.spawnPoints = Points(1);
+        f.Gc.spawnPoints2 = Points(2);
+        f.Gc.spawnPoints3 = Points(3);
+        f.Gc.spawnPoints4 = Points(4);
+        f.Start();
+        f.RunFor(period - 0.1f);
+        Assert.Equal(0, Zombies(f));
+        f.RunFor(period + 0.2f); // the first copy, then one more a period later
+        List<SceneObject> copies = f.Scene.FindAllWithTag("zombie");
+        Assert.Equal(2, copies.Count);
+        Assert.All(copies, c =>
+        {
+            Assert.Equal("enemy2", c.Name);
+            Assert.Equal(list * 10f, c.Node.Position.X);
+            Assert.Null(c.Node.Parent);
+        });
+    }
+
     [Fact]
     public void The_freeze_stops_every_zombie_for_good_even_in_fast_levels_but_not_later_ones()
     {
@@ -96,6 +138,55 @@ public class WavesAndScriptsTests
         Assert.True(alert.IsAlive);
         f.RunFor(0.3f);
         Assert.False(alert.IsAlive);
+    }
+
+    [Fact]
+    public void A_suspense_zone_is_used_up_without_restarting_a_sound_that_still_plays()
+    {
+        var f = new LevelFixture(1, enemies: 1000);
+        var device = (NullAudioDevice)f.Host.Engine.Audio.Device;
+        f.Player.AddComponent<collision_Manager>(m =>
+        {
+            m.au = f.Player.AddComponent<AudioSource>(a => a.PlayOnEnable = false);
+            m.suspense = KillRulesTests.Content.Clip("suspense");
+        });
+        f.Player.AddComponent<CharacterMover>();
+        f.Player.AddComponent<CapsuleCollider>(c => { c.Height = 1.8f; c.Center = new Vector3(0, 0.9f, 0); });
+        SceneObject Zone(string tag)
+        {
+            SceneObject zone = f.Obj("zone " + tag);
+            zone.Tag = tag;
+            zone.Node.Position = f.Player.Node.Position;
+            zone.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(4, 4, 4); });
+            return zone;
+        }
+        int before = device.PlayingCount;
+        SceneObject first = Zone("Triger1");
+        f.Frames(3);
+        Assert.False(first.IsAlive);
+        Assert.Equal(before + 1, device.PlayingCount);
+        SceneObject second = Zone("Triger2");
+        f.Frames(3);
+        Assert.False(second.IsAlive);
+        Assert.Equal(before + 1, device.PlayingCount); // the sound already playing was not started again
+    }
+
+    [Fact]
+    public void Complete_ends_the_run_as_lost_without_the_revive_offer_even_on_an_open_fail_panel()
+    {
+        var f = new LevelFixture(5, enemies: 1000, time: 100f);
+        var ender = f.Obj("ender").AddComponent<complete>();
+        f.Frames();
+        ender.Complete_();
+        f.Frames();
+        Assert.True(f.Gc.main_[1].ActiveSelf);
+        Assert.False(f.Gc.no_reward!.ActiveSelf);
+
+        f.Gc.no_reward.SetActive(true); // a fail panel opened the ordinary way shows the offer
+        ender.Complete_();
+        Assert.False(f.Gc.no_reward.ActiveSelf);
+        f.Frames();
+        Assert.True(f.Gc.main_[1].ActiveSelf);
     }
 
     [Theory]
