@@ -16,6 +16,7 @@ public static class Program
         ["horde-window"] = Game.HordeBench.RunWindow,
         ["soldiers"] = Game.SoldierBench.Run,
         ["screens"] = Game.ScreensBench.Run,
+        ["menu"] = Game.MenuBench.Run,
         ["level-window"] = Game.LevelWindowBench.Run,
         ["startup"] = Game.StartupBench.Run,
         ["frame-cost"] = FrameCostBench.Run,
