@@ -30,6 +30,8 @@ public static class GamepadScenario
         yield return s.Until(() => ui.FocusVisible, 1f, "the focus ring once the pad is used");
         s.Expect(ui.Focused?.Object.Name == "play", $"the ring on PLAY first (got {ui.Focused?.Object.Name})");
         yield return s.Hold(1f);
+        s.Shot("menu");
+        yield return s.Wait(0.2f);
 
         // Up and right from PLAY reach the settings button at the top.
         yield return s.Until(() =>
