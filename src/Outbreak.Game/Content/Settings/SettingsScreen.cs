@@ -28,7 +28,8 @@ public static class SettingsScreen
         // Solid, and low enough to clear the small banner at the top-left.
         card.Color = UiPalette.Panel.WithAlpha(0.985f);
         card.AnchoredPosition = new Vector2(0f, -28f);
-        SettingsMenu menu = root.AddComponent<SettingsMenu>(m =>
+        // On the canvas, which stays active, so the screen can follow F11 while it is closed.
+        SettingsMenu menu = canvas.Object.AddComponent<SettingsMenu>(m =>
         {
             m.settings = content.Settings;
             m.actions = GameActions.Of(scene.Engine.Input);
