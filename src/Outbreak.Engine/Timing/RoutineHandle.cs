@@ -27,9 +27,10 @@ public sealed class RoutineHandle
 
     public bool IsRunning { get; internal set; } = true;
 
-    /// <summary>The method name behind a compiler-made iterator ("&lt;Fade&gt;d__3" gives "Fade").</summary>
+    /// <summary>The method name behind a compiler-made iterator ("&lt;Fade&gt;d__3" gives "Fade"), or the name a hand-written body answers to.</summary>
     internal static string NameOf(IEnumerator routine)
     {
+        if (routine is INamedRoutine named) return named.RoutineName;
         string typeName = routine.GetType().Name;
         int open = typeName.IndexOf('<');
         int close = typeName.IndexOf('>');

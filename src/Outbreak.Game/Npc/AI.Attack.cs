@@ -218,7 +218,6 @@ public sealed partial class AI
     private void StartTurn(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
     {
         StopRoutine(nameof(RotateTowards));
-        StopRoutine(nameof(TurnSteps));
         _turn ??= new TurnSteps(this);
         _turnHandle = RestartRoutine(_turnHandle, _turn.Begin(position, rotationSpeed, turnTimer, attacking));
     }
@@ -264,9 +263,11 @@ public sealed partial class AI
         return true;
     }
 
-    /// <summary><see cref="RotateTowards"/> as a reusable routine body.</summary>
-    private sealed class TurnSteps(AI brain) : IEnumerator
+    /// <summary><see cref="RotateTowards"/> as a reusable routine body; it runs under that name, so whoever stops turns by name stops it too.</summary>
+    private sealed class TurnSteps(AI brain) : IEnumerator, Engine.Timing.INamedRoutine
     {
+        public string RoutineName => nameof(RotateTowards);
+
         private Vector3 _position;
         private float _speed, _timer, _start;
         private bool _attacking, _begun;

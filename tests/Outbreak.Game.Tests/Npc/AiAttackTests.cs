@@ -147,6 +147,24 @@ public class AiAttackTests
     }
 
     [Fact]
+    public void A_turn_the_brain_started_itself_answers_to_the_name_RotateTowards()
+    {
+        var f = new SoldierFixture();
+        f.Player.Root.Node.Position = new Vector3(-8, 0, -6);
+        AI ai = f.Soldier(Vector3.Zero, 90f, faction: 1, settings: a => { a.spawned = true; a.followOnUse = true; });
+        f.Frames();
+        ai.CommandNPC(); // turns to face the player
+        f.Frames(3);
+        float yaw = ai.Node.EulerAngles.Y;
+        Assert.True(MathF.Abs(MathUtil.DeltaAngle(90f, yaw)) > 1f);
+
+        // Whoever stops turns by name (a move order starting its own) stops this one as well.
+        ai.StopRoutine(nameof(AI.RotateTowards));
+        f.RunFor(0.5f);
+        Assert.Equal(yaw, ai.Node.EulerAngles.Y, 3);
+    }
+
+    [Fact]
     public void In_the_first_second_after_the_level_loads_the_attack_waits()
     {
         var f = new SoldierFixture(skipLevelStart: false);
