@@ -13,7 +13,8 @@ public static class BareLoopBench
 {
     public const int Props = 500, Frames = 400;
 
-    public sealed record Result(FrameStats Ours, FrameStats Bare, int Triangles)
+    /// <summary>Frame times of both loops, and the processor time per frame of each (all threads: steadier than wall time on a busy machine).</summary>
+    public sealed record Result(FrameStats Ours, FrameStats Bare, int Triangles, double OursCpuMs, double BareCpuMs)
     {
         public double Ratio => Ours.Median / Math.Max(Bare.Median, 1e-3);
     }
@@ -23,6 +24,7 @@ public static class BareLoopBench
         if (Measure() is not Result r) return;
         Console.WriteLine($"render-vs-bare: demo street, {Props} props, {r.Triangles} triangles, moving camera, 1280x720");
         Console.WriteLine($"  ours {r.Ours}; bare raylib {r.Bare}; ratio of medians {r.Ratio:0.00} (goal <= 1.0)");
+        Console.WriteLine($"  processor time per frame: ours {r.OursCpuMs:0.00} ms, bare {r.BareCpuMs:0.00} ms, ratio {r.OursCpuMs / Math.Max(r.BareCpuMs, 1e-3):0.00}");
         Console.WriteLine("  screenshots /tmp/outbreak-ours.png and /tmp/outbreak-bare.png (the same frame of the camera path)");
     }
 
@@ -41,12 +43,18 @@ public static class BareLoopBench
         {
             VSync = false, FrameLimit = Frames, FixedFrameTime = 1f / 60f, ScreenshotPath = "/tmp/outbreak-ours.png",
         });
+        TimeSpan cpu = Cpu();
         host.Run();
+        double oursCpu = (Cpu() - cpu).TotalMilliseconds / Frames;
         FrameStats ours = FrameStats.Of(host.Timings);
         BareLoop.Triangles world = BareLoop.Capture(engine);
+        cpu = Cpu();
         FrameStats bare = FrameStats.Of(BareLoop.Run(world, engine.Render.Environment, Frames, "/tmp/outbreak-bare.png"));
-        return new Result(ours, bare, world.Count);
+        double bareCpu = (Cpu() - cpu).TotalMilliseconds / Frames;
+        return new Result(ours, bare, world.Count, oursCpu, bareCpu);
     }
+
+    internal static TimeSpan Cpu() => System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
 
     /// <summary>The bare loop alone on the same street (the yardstick other rows are divided by).</summary>
     public static FrameStats MeasureBare()
