@@ -23,8 +23,11 @@ public static class FrameCostBench
             rows.Add(("500 boxes + ground, demo camera: ours / bare loop (median frame)",
                 $"{street.Ratio:0.00}x ({street.Ours.Median:0.00} vs {bare:0.00} ms; p95 {street.Ours.P95:0.00} vs {street.Bare.P95:0.00}; processor time {street.OursCpuMs / street.BareCpuMs:0.00}x)", "<= 1.0x"));
             if (HordeBench.MeasureWindow() is FrameStats horde)
+            {
+                rows.Add(("where the horde's frame goes (medians)", HordeBench.LastPhases, ""));
                 rows.Add(("150 zombies + 20 dogs in a window: ours / bare 500-box loop",
                     $"{horde.Median / bare:0.00}x ({horde.Median:0.00} ms, p95 {horde.P95:0.00}, {1000 / horde.Median:0} fps; processor time {HordeBench.LastCpuMsPerFrame / street.BareCpuMs:0.00}x)", "<= 2.0x"));
+            }
             var levels = new List<string>();
             foreach (int level in new[] { 1, 7, 20 })
             {

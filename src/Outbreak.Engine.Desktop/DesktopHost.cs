@@ -108,6 +108,7 @@ public sealed class DesktopHost
                 HandleHostKeys();
                 display.Follow(_engine.Display);
                 _engine.Frame(_options.FixedFrameTime ?? Raylib.GetFrameTime());
+                long updated = clock.ElapsedTicks;
                 screenSleep.Follow(_engine.App.SleepTimeout);
                 if (_engine.Input.CursorLocked != cursorLocked)
                 {
@@ -124,9 +125,11 @@ public sealed class DesktopHost
                 }
                 else renderer.Draw(_engine, w, h);
                 LastRenderStats = renderer.Stats;
+                long drawn = clock.ElapsedTicks;
                 foreach (IDesktopLayer layer in _layers) layer.Draw(_engine, w, h);
                 if (_engine.DebugDrawEnabled) _overlay.Draw(renderer.Stats, w, h);
                 else display.DrawFrameCounter(_engine.Display, w, h);
+                long layered = clock.ElapsedTicks;
                 frame++;
                 if (frame == limit && _options.ScreenshotPath is string path) SaveScreenshot(path);
                 if (_pendingShot is not null)
@@ -136,9 +139,10 @@ public sealed class DesktopHost
                 }
                 if (_engine.App.TakeScreenshotRequest() is string asked) SaveScreenshot(asked);
                 Raylib.EndDrawing();
-                double ms = (clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency;
+                long end = clock.ElapsedTicks;
+                double ms = (end - start) * 1000.0 / Stopwatch.Frequency;
                 _overlay.Record((float)ms);
-                Timings.Add(ms);
+                Timings.Add(ms, Ms(updated - start), Ms(drawn - updated), Ms(layered - drawn), Ms(end - layered));
             }
         }
         finally
@@ -154,6 +158,8 @@ public sealed class DesktopHost
         }
         return 0;
     }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     private void HandleHostKeys()
     {

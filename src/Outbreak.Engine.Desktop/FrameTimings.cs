@@ -10,6 +10,7 @@ public sealed class FrameTimings
     public const int WarmUpFrames = 10;
     private const int Kept = 1 << 14; // about four minutes at 60 fps; older frames drop out of the percentiles
     private readonly double[] _recent = new double[Kept];
+    private readonly double[][] _phases = [new double[Kept], new double[Kept], new double[Kept], new double[Kept]];
     private double _sum;
 
     /// <summary>Frames drawn, warm-up included.</summary>
@@ -24,13 +25,18 @@ public sealed class FrameTimings
     public double P95Ms => Percentile(0.95);
 
     /// <summary>The p-th fraction (0..1) of the frame times of frames [from, to) (frame numbers count from 0, warm-up included).</summary>
-    public double Percentile(double p, long from = WarmUpFrames, long to = long.MaxValue)
+    public double Percentile(double p, long from = WarmUpFrames, long to = long.MaxValue) => Percentile(_recent, p, from, to);
+
+    /// <summary>The median of one part of the frame over frames [from, to): where the time goes.</summary>
+    public double PhaseMedian(FramePhase phase, long from = WarmUpFrames, long to = long.MaxValue) => Percentile(_phases[(int)phase], 0.5, from, to);
+
+    private double Percentile(double[] ring, double p, long from, long to)
     {
         from = Math.Max(from, Math.Max(WarmUpFrames, Frames - Kept));
         to = Math.Min(to, Frames);
         if (to <= from) return 0;
         var times = new double[to - from];
-        for (long f = from; f < to; f++) times[f - from] = _recent[f % Kept];
+        for (long f = from; f < to; f++) times[f - from] = ring[f % Kept];
         Array.Sort(times);
         return times[Math.Clamp((int)Math.Round(p * (times.Length - 1)), 0, times.Length - 1)];
     }
@@ -41,13 +47,31 @@ public sealed class FrameTimings
         _sum = WorstMs = 0;
     }
 
-    internal void Add(double ms)
+    internal void Add(double ms, double update = 0, double scene = 0, double layers = 0, double present = 0)
     {
-        _recent[Frames % Kept] = ms;
+        long at = Frames % Kept;
+        _phases[0][at] = update;
+        _phases[1][at] = scene;
+        _phases[2][at] = layers;
+        _phases[3][at] = present;
+        _recent[at] = ms;
         Frames++;
         if (Frames <= WarmUpFrames) return;
         MeasuredFrames++;
         _sum += ms;
         WorstMs = Math.Max(WorstMs, ms);
     }
+}
+
+/// <summary>The parts of a desktop frame, in order.</summary>
+public enum FramePhase
+{
+    /// <summary>Input, the engine's frame (updates, physics, navigation, UI logic).</summary>
+    Update,
+    /// <summary>Handing the 3D view to the card (the rasteriser works later).</summary>
+    Scene,
+    /// <summary>The UI and other layers over it.</summary>
+    Layers,
+    /// <summary>End of drawing: the rasteriser finishing the frame and the swap.</summary>
+    Present,
 }

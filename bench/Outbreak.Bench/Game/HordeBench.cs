@@ -43,10 +43,14 @@ public static class HordeBench
         if (MeasureWindow() is not FrameStats t) return;
         RenderStats r = LastStats;
         Console.WriteLine($"horde-window: {t} per frame ({1000.0 / t.Median:0} fps at the median, goal >= 60), {LastCpuMsPerFrame:0.0} ms of processor time per frame; last frame {r.DrawCalls} draws, {r.Instances} instances, {r.Culled} culled, {r.Triangles / 1000}k triangles");
+        Console.WriteLine($"  {LastPhases}");
     }
 
     /// <summary>Frames 120 to 900 of the horde in a window on a fixed 60 Hz clock; null (with a line) without a display.</summary>
     private static RenderStats LastStats;
+
+    /// <summary>Where the last window run's frame went (medians of its parts).</summary>
+    public static string LastPhases { get; private set; } = "";
 
     /// <summary>Processor time of the whole process (every rasteriser thread) per frame of the last run: steadier than wall time on a busy machine.</summary>
     public static double LastCpuMsPerFrame { get; private set; }
@@ -66,6 +70,7 @@ public static class HordeBench
         desktop.Run();
         LastCpuMsPerFrame = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / desktop.Timings.Frames;
         LastStats = desktop.LastRenderStats;
+        LastPhases = FrameStats.Phases(desktop.Timings, from: 120);
         return FrameStats.Of(desktop.Timings, from: 120);
     }
 

@@ -23,15 +23,19 @@ public static class LevelWindowBench
             return;
         }
         foreach (int level in new[] { 1, 7, 20 })
-            Console.WriteLine($"level-window: level {level} with the bot, {MeasureLevel(level)}");
+            Console.WriteLine($"level-window: level {level} with the bot, {MeasureLevel(level)} ({LastPhases})");
         (FrameStats play, FrameStats panel) = MeasurePanel();
         Console.WriteLine($"level-window: level 1, play {play}; results panel over it {panel} ({panel.Median / play.Median:0.00}x play)");
     }
+
+    /// <summary>Where the last level's frame went (medians of its parts).</summary>
+    public static string LastPhases { get; private set; } = "";
 
     /// <summary>Frames 200 to 900 of a level the bot plays.</summary>
     public static FrameStats MeasureLevel(int level)
     {
         DesktopHost host = Play(level, panelAt: null, $"/tmp/outbreak-level{level}.png");
+        LastPhases = FrameStats.Phases(host.Timings, from: PlayFrom);
         return FrameStats.Of(host.Timings, from: PlayFrom);
     }
 
