@@ -55,6 +55,12 @@ public sealed class PlayerVitals : Component, IDamageable
     public List<AudioClip> painSnds = new();
     public AudioClip? dieSnd;
     public float painVolume = 0.8f;
+    /// <summary>
+    /// Shortest gap, in seconds of game time, between two hits the player feels (the pain sound and
+    /// the view's kick). A chaser in reach hurts every frame; felt every frame, that would be a wall
+    /// of pain voices crowding out the guns and a view dragged down by the kicks.
+    /// </summary>
+    public float painInterval = 0.35f;
 
     /// <summary>Replaces what happens when the death fade has faded in (see <see cref="IDeathFadeHandler"/>).</summary>
     public IDeathFadeHandler? DeathFadeHandler { get; set; }
@@ -66,6 +72,7 @@ public sealed class PlayerVitals : Component, IDamageable
     /// <summary>Game time of the last damage taken (for hurt flashes).</summary>
     public float lastDamageTime = -10f;
 
+    private float _nextFeltHit = float.NegativeInfinity;
     private PlayerMotor? _motor;
     private PlayerInput? _input;
     private bool _bulletTimeApplied;
@@ -92,16 +99,22 @@ public sealed class PlayerVitals : Component, IDamageable
     {
         if (dead || damage <= 0f) return;
         hitPoints = MathF.Max(0f, hitPoints - damage);
-        lastDamageTime = Clock.Time;
-        if (lookController is not null)
+        float now = Clock.Time;
+        lastDamageTime = now;
+        bool felt = now >= _nextFeltHit;
+        if (felt)
         {
-            // A small kick of the view so a hit is felt.
-            lookController.recoilY += isMeleeAttack ? -2f : -0.8f;
-            lookController.recoilX += Rng.Range(-0.8f, 0.8f);
+            _nextFeltHit = now + painInterval;
+            if (lookController is not null)
+            {
+                // A small kick of the view so a hit is felt.
+                lookController.recoilY += isMeleeAttack ? -2f : -0.8f;
+                lookController.recoilX += Rng.Range(-0.8f, 0.8f);
+            }
         }
         Damaged?.Invoke(this, damage);
         if (hitPoints <= 0f) Die();
-        else KitSounds.PlayAny(this, painSnds, painVolume);
+        else if (felt) KitSounds.PlayAny(this, painSnds, painVolume);
     }
 
     void IDamageable.ApplyDamage(in DamageInfo damage) => ApplyDamage(damage.Amount, damage.Attacker?.Node, damage.IsMelee);

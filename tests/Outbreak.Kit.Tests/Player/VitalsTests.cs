@@ -1,3 +1,4 @@
+using Outbreak.Engine.Audio;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Kit.Player;
@@ -114,5 +115,30 @@ public class VitalsTests
         a.Scene.Destroy(pa.Root);
         a.Frames();
         Assert.Null(PlayerVitals.Current(a.Engine));
+    }
+
+    [Fact]
+    public void A_bite_every_frame_is_felt_a_few_times_a_second_and_a_lone_hit_at_once()
+    {
+        var t = new KitScene();
+        PlayerRig p = t.Player();
+        p.Vitals.painSnds.Clear();
+        p.Vitals.painSnds.Add(new AudioClip("hurt", new float[AudioClip.SampleRate * 3]));
+        var device = (NullAudioDevice)t.Engine.Audio.Device;
+        t.Frames();
+        int quiet = device.PlayingCount;
+
+        for (int i = 0; i < 60; i++)
+        {
+            p.Vitals.ApplyDamage(0.1f, null, false);
+            t.Frames();
+        }
+        Assert.Equal(94f, p.Vitals.hitPoints, 3);                 // every bite still counts
+        Assert.Equal(quiet + 3, device.PlayingCount);             // felt at 0, 0.35 and 0.7 s
+        Assert.InRange(p.Look.recoilY, -1.6f, 0f);                // the view is not dragged down
+
+        t.Host.RunFor(0.5f);
+        p.Vitals.ApplyDamage(5f, null, false);
+        Assert.Equal(quiet + 4, device.PlayingCount);
     }
 }
