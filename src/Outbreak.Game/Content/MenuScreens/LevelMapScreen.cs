@@ -70,7 +70,7 @@ internal static class LevelMapScreen
 
         // Each completed level lights the stretch of path to the next one.
         var lit = new SceneObject[19];
-        for (int k = 1; k <= 19; k++) lit[k - 1] = Segment(path, $"lit {k}", k, UiPalette.Go);
+        for (int k = 1; k <= 19; k++) lit[k - 1] = Segment(path, $"lit {k}", k, UiPalette.Go, shown: false);
         path.Object.AddComponent<ShowWith>(s => { s.sources = menu.unlockBtns; s.targets = lit; });
 
         UiElement briefArea = UiBuild.Add<UiElement>(root, "briefings", e =>
@@ -100,12 +100,12 @@ internal static class LevelMapScreen
     private static UiElement BuildPath(UiImage map)
     {
         UiElement layer = UiBuild.Add<UiElement>(map, "path", e => { e.Stretch(); e.RaycastTarget = false; });
-        for (int k = 1; k <= 19; k++) Segment(layer, $"path {k}", k, new Color(0.2f, 0.23f, 0.29f, 1f)).SetActive(true);
+        for (int k = 1; k <= 19; k++) Segment(layer, $"path {k}", k, new Color(0.2f, 0.23f, 0.29f, 1f), shown: true);
         return layer;
     }
 
     /// <summary>The stretch of path from level k to level k+1.</summary>
-    private static SceneObject Segment(UiElement layer, string name, int k, Color color)
+    private static SceneObject Segment(UiElement layer, string name, int k, Color color, bool shown)
     {
         Vector2 a = NodeAt(k), b = NodeAt(k + 1);
         Vector2 centre = (a + b) * 0.5f;
@@ -118,7 +118,7 @@ internal static class LevelMapScreen
             e.CornerRadius = 5f;
             e.RaycastTarget = false;
         });
-        seg.Object.SetActive(false);
+        seg.Object.SetActive(shown);
         return seg.Object;
     }
 
