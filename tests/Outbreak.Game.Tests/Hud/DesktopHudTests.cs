@@ -56,6 +56,18 @@ public class DesktopHudTests
         Assert.True(touch.Drawn);
         Assert.False(host.Engine.Input.CursorLocked); // the pointer works the on-screen buttons
         Assert.True(host.Engine.Input.MouseLookBlocked); // and the view turns with the look pad
+
+        // The on-screen fire button now works with the mouse, and the press does not also count as a click in the world.
+        UiHoldButton fire = host.Engine.Scene.Find("fire")!.GetComponent<UiHoldButton>()!;
+        PlayerInput input = host.Engine.Scene.FindComponent<PlayerInput>()!;
+        host.Input.SetMousePosition(fire.Rect.Center);
+        host.Input.SetMouseButton(MouseButton.Left, true);
+        host.StepFrames(2);
+        Assert.True(fire.IsHeld);
+        Assert.True(input.fireHold);
+        host.Input.SetMouseButton(MouseButton.Left, false);
+        host.StepFrames(2);
+        Assert.False(input.fireHold);
     }
 
     [Theory]
