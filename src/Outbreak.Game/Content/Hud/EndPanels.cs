@@ -98,7 +98,7 @@ public sealed class EndPanels
             e.RaycastTarget = false;
         });
         Icon(chip, "icon", icon, Left, new Vector2(34f, 0f), 34f, UiPalette.Text);
-        Text(chip, "label", label, 26f, e => { e.Place(Left, Left, Left, new Vector2(66f, 0f), new Vector2(220f, 40f)); e.Align = TextAlign.Left; e.Color = UiPalette.TextMuted; });
+        Text(chip, "label", label, 26f, e => { e.Place(Left, Left, Left, new Vector2(74f, 0f), new Vector2(212f, 40f)); e.Align = TextAlign.Left; e.Color = UiPalette.TextMuted; });
         Icon(chip, "coin", UiSprites.Coin, Right, new Vector2(-150f, 0f), 30f, UiPalette.Gold);
         row = chip.Object;
         return Text(chip, "value", "0", 32f, e =>
