@@ -104,10 +104,15 @@ public sealed class Explosive : Component, IDamageable
         _reached.Clear();
     }
 
-    /// <summary>Whether cover on the obstruction layers stands between the explosive and the collider.</summary>
+    /// <summary>
+    /// Whether cover on the obstruction layers stands between the explosive and the collider. The line
+    /// ends at the middle of the collider, not at its object's origin: a character's origin is at its
+    /// feet, and a line to the feet from a grenade lying on the ground runs into the ground.
+    /// </summary>
     public bool IsSheltered(Collider c)
     {
-        Vector3 to = c.Node.Position - Position;
+        (Vector3 min, Vector3 max) = c.Bounds;
+        Vector3 to = (min + max) * 0.5f - Position;
         float d = to.Length();
         if (d < 1e-3f) return false;
         if (!KitRaycast.Nearest(Physics, Position, to / d, d, obstructionMask, Node, out RaycastHit hit)) return false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Scenes;
 using Outbreak.Game.Content.Actors;
@@ -48,5 +49,26 @@ public class BlastRulesTests
         f.RunFor(2f);
         Assert.All(open, z => Assert.False(z.IsAlive));
         Assert.True(sheltered.IsAlive);
+    }
+
+    [Fact]
+    public void The_players_grenade_kills_and_books_like_a_barrel_in_a_real_level()
+    {
+        HeadlessHost host = Levels.IntroEndTests.PlayFromIntroEnd(2, afterSeconds: 0.5f);
+        GameController gc = GameController.ins!;
+        SceneObject player = host.Engine.Scene.FindWithTag(Tags.Player)!;
+        Vector3 at = player.Node.Position + player.Node.Forward * 8f;
+        SceneObject zombie = host.Engine.Scene.Instantiate(gc.enemy2!, at, Quaternion.Identity);
+        host.RunFor(0.1f);
+        int kills = WeaponInventory.killCount, cash = GameController.bodyshots;
+
+        SceneObject template = Outbreak.Kit.Player.PlayerVitals.Current(host.Engine)!.weaponObj!.GetComponent<WeaponInventory>()!.grenadeTemplate!;
+        // A grenade come to rest on the ground beside it.
+        SceneObject grenade = host.Engine.Scene.Instantiate(template, at + new Vector3(1.5f, 0.08f, 0f), Quaternion.Identity);
+        grenade.GetComponent<Explosive>()!.Detonate();
+        host.RunFor(0.2f);
+        Assert.True(zombie.GetComponent<EnemyAi>()!.isdie);
+        Assert.Equal(kills + 1, WeaponInventory.killCount);
+        Assert.Equal(cash + KillRules.BodyCash, GameController.bodyshots);
     }
 }

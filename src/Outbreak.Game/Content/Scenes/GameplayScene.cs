@@ -109,6 +109,8 @@ public sealed class GameplayScene
         }
         player.WeaponObj.AddComponent<ShotRules>();
         player.Root.AddComponent<DeathHandOver>();
+        // The player's grenades are explosives like the barrels: their blast kills and books what it reaches.
+        player.GrenadeTemplate.AddComponent<BarrelRules>();
 
         var actors = new ActorFactory(_content);
         var levels = new SceneObject[20];
