@@ -71,7 +71,19 @@ public static class BindingNames
         _ => "",
     };
 
-    private static string PadShort(GamepadButton b) => b switch
+    private static readonly string[] PadShortNames = BuildPad();
+
+    // Cached: key caps ask for these every frame.
+    private static string PadShort(GamepadButton b) => (uint)b < (uint)PadShortNames.Length ? PadShortNames[(int)b] : "";
+
+    private static string[] BuildPad()
+    {
+        var names = new string[(int)GamepadButton.Count + 1];
+        foreach (GamepadButton b in Enum.GetValues<GamepadButton>()) names[(int)b] = PadName(b);
+        return names;
+    }
+
+    private static string PadName(GamepadButton b) => b switch
     {
         GamepadButton.LeftBumper => "LB",
         GamepadButton.RightBumper => "RB",
