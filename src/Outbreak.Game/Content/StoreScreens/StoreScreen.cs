@@ -389,7 +389,7 @@ public sealed partial class StoreScreen
     /// <summary>A coin and an amount, centred at a point of the parent.</summary>
     private static UiImage PriceTag(Component parent, string name, int amount, float size, Vector2 anchor, Vector2 pos, Color? color = null)
     {
-        string digits = amount.ToString("N0", CultureInfo.InvariantCulture);
+        string digits = amount.ToString(CultureInfo.InvariantCulture); // plain digits, like the balance beside them
         float width = size * (1.1f + 0.62f * digits.Length);
         UiImage tag = UiBuild.Add<UiImage>(parent, name, e => { e.PlaceAt(anchor, pos, new Vector2(width, size * 1.3f)); e.Color = Color.Clear; e.RaycastTarget = false; });
         Icon(tag, "coin", UiSprites.Coin, Left, Vector2.Zero, size, UiPalette.Gold);
