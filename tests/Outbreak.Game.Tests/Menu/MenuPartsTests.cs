@@ -79,6 +79,18 @@ public class MenuPartsTests
     }
 
     [Fact]
+    public void A_backdrop_walker_comes_back_out_of_the_fog_on_its_own_line_however_long_the_menu_stays()
+    {
+        var t = new HeadlessScene();
+        SceneObject walker = t.Create("walker", new Vector3(2f, 0f, 20f));
+        walker.Node.Rotation = Outbreak.Engine.Mathx.Euler.ToRotation(0f, 190f, 0f); // a slant towards the camera
+        walker.AddComponent<Outbreak.Game.Gameplay.Shamble>(s => { s.speed = 5f; s.loopFrom = 26f; s.loopTo = -1f; });
+        t.RunFor(60f); // about ten times round
+        Assert.InRange(walker.Node.Position.X, -4f, 8f);
+        Assert.InRange(walker.Node.Position.Z, -1f, 26f);
+    }
+
+    [Fact]
     public void A_pulse_starts_at_twice_the_scale_eases_back_and_never_piles_up_while_time_stands_still()
     {
         var t = new HeadlessScene();
