@@ -38,7 +38,8 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
         ui.SetScreenSize(width, height);
         ui.BeginLayoutPass();
         IReadOnlyList<Canvas> worlds = ui.WorldCanvases;
-        for (int i = 0; i < worlds.Count; i++) DrawTree(worlds[i].Node, worlds[i].Node);
+        for (int i = 0; i < worlds.Count; i++)
+            if (worlds[i].Drawn) DrawTree(worlds[i].Node, worlds[i].Node);
         IReadOnlyList<Canvas> overlays = ui.OverlayCanvases;
         for (int i = 0; i < overlays.Count; i++)
             if (overlays[i].Visible && overlays[i].Drawn) DrawTree(overlays[i].Node, overlays[i].Node);

@@ -9,6 +9,7 @@ using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Content.Ui;
 using Outbreak.Game.Core;
+using Outbreak.Game.Hud;
 using Outbreak.Game.Npc;
 using Outbreak.Kit.Core;
 using Color = Outbreak.Engine.Mathx.Color;
@@ -129,6 +130,7 @@ public sealed partial class ActorFactory
         canvas.Node.LocalPosition = new Vector3(0f, height, 0f);
         canvas.Size = new Vector2(64f, 9f);
         canvas.MaxDistance = 45f;
+        canvas.Object.AddComponent<OccludedBar>(o => o.canvas = canvas);
         return UiBuild.Add<UiImage>(canvas, "health bar", e =>
         {
             e.Stretch();
