@@ -164,6 +164,42 @@ public class AiAttackTests
         Assert.Equal(yaw, ai.Node.EulerAngles.Y, 3);
     }
 
+    [Theory]
+    [InlineData(1, 1f, 3)]      // walking with a step a second: three steps in three seconds
+    [InlineData(1, 0.5f, 6)]
+    [InlineData(0, 1f, 0)]      // no footstep sounds: silence
+    public void Footsteps_keep_the_walking_pace_and_the_model_turns_to_its_moving_yaw(int sounds, float walkStepTime, int steps)
+    {
+        var f = new SoldierFixture();
+        f.Player.Root.Node.Position = new Vector3(-50, 0, -50);
+        AI ai = f.Soldier(new Vector3(10, 0, 10), faction: 1, settings: a =>
+        {
+            a.walkStepTime = walkStepTime;
+            a.walkSpeed = 0.5f;
+            a.movingYaw = 30f;
+            a.idleYaw = -10f;
+            a.objectWithAnims = f.Scene.CreateObject("model", a.Node).Node;
+            for (int k = 0; k < sounds; k++) a.footSteps.Add(new AudioClip("step", new float[AudioClip.SampleRate / 20]));
+        });
+        f.RunFor(0.2f);
+        Assert.Equal(0f, MathUtil.DeltaAngle(-10f, ai.objectWithAnims!.LocalEulerAngles.Y), 1); // standing: the idle yaw
+        ai.GoToPosition(new Vector3(40, 0, 10), false); // walks back to a far post
+        f.Host.RunUntil(() => ai.stepInterval > 0f, 1f);
+
+        int heard = 0;
+        bool was = false;
+        float until = f.Now + 3f - 0.05f;
+        f.Host.RunUntil(() =>
+        {
+            bool playing = ai.footstepsFx!.IsPlaying;
+            if (playing && !was) heard++;
+            was = playing;
+            return f.Now >= until;
+        }, 4f);
+        Assert.Equal(steps, heard);
+        Assert.Equal(0f, MathUtil.DeltaAngle(30f, ai.objectWithAnims.LocalEulerAngles.Y), 1);
+    }
+
     [Fact]
     public void In_the_first_second_after_the_level_loads_the_attack_waits()
     {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Outbreak.Engine.Audio;
 using Outbreak.Engine.Scenes;
 using Outbreak.Game.Npc;
+using Outbreak.Kit.Npc;
+using Outbreak.Kit.Prefabs;
 
 namespace Outbreak.Game.Tests.Npc;
 
@@ -59,6 +61,25 @@ public class AiSpawnTests
         f.Frames(2);
         Assert.Equal(stays, ai.Object.IsAlive);
         Assert.Equal(stays, f.Roster.Npcs.Contains(ai));
+    }
+
+    [Theory]
+    [InlineData(1, false, "patrolling", 0)]  // counted from 1: the first waypoint, which becomes the post
+    [InlineData(3, false, "patrolling", 2)]
+    [InlineData(0, false, "watching", -1)]   // outside the route: watches where it stands
+    [InlineData(5, false, "watching", -1)]
+    [InlineData(2, true, "watching", -1)]    // told to stand watch, whatever the route
+    public void The_first_waypoint_decides_between_a_patrol_from_it_and_a_watch_at_the_post(int firstWaypoint, bool standWatch, string state, int post)
+    {
+        var f = new SoldierFixture();
+        f.Player.Root.Node.Position = new Vector3(-50, 0, -50);
+        WaypointRoute route = KitPrefabs.CreateRoute(f.Scene, "route", new Vector3(10, 0, 10), new Vector3(20, 0, 10), new Vector3(20, 0, 20), new Vector3(10, 0, 20));
+        AI ai = f.Soldier(new Vector3(5, 0, 5), settings: a => { a.waypointRoute = route; a.firstWaypoint = firstWaypoint; a.standWatch = standWatch; });
+        f.Frames();
+
+        Assert.Equal(state, ai.State);
+        Assert.Equal(post >= 0 ? route.wayPoints[post].Position : new Vector3(5, 0, 5), ai.startPosition);
+        if (post >= 0) Assert.Same(route.wayPoints[post], ai.curWayPoint);
     }
 
     [Fact]
