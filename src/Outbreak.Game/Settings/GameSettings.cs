@@ -13,19 +13,19 @@ namespace Outbreak.Game.Settings;
 /// </summary>
 public sealed class GameSettings
 {
-    public static readonly Setting MouseSensitivity = new("opt.mouse", "Mouse sensitivity", 1f, 0.1f, 4f, SettingLook.Times, 0.1f / 3.9f);
-    public static readonly Setting InvertY = new("opt.invertY", "Invert look up / down", 0f);
-    public static readonly Setting FieldOfView = new("opt.fov", "Field of view", 65f, 50f, 100f, SettingLook.Degrees, 1f / 50f);
-    public static readonly Setting PadSensitivity = new("opt.pad.look", "Gamepad look sensitivity", 1f, 0.2f, 3f, SettingLook.Times, 0.1f / 2.8f);
-    public static readonly Setting PadDeadZone = new("opt.pad.deadzone", "Gamepad stick dead zone", 0.2f, 0.05f, 0.5f, SettingLook.Percent, 0.05f / 0.45f);
-    public static readonly Setting MasterVolume = new("opt.vol.master", "Master volume", 1f, 0f, 1f, SettingLook.Percent);
-    public static readonly Setting MusicVolume = new("opt.vol.music", "Music volume", 0.8f, 0f, 1f, SettingLook.Percent);
-    public static readonly Setting EffectsVolume = new("opt.vol.effects", "Effects volume", 1f, 0f, 1f, SettingLook.Percent);
-    public static readonly Setting Fullscreen = new("opt.fullscreen", "Full screen", 0f);
-    public static readonly Setting VSync = new("opt.vsync", "Vertical sync", 1f);
-    public static readonly Setting RenderScale = new("opt.renderScale", "Render scale", 1f, 0.5f, 1f, SettingLook.Percent, 0.05f / 0.5f);
-    public static readonly Setting TouchControls = new(PrefKeys.TouchControls, "On-screen controls", 0f);
-    public static readonly Setting FrameCounter = new("opt.fps", "Frame counter", 0f);
+    public static readonly Setting MouseSensitivity = new("opt.mouse", "Mouse sensitivity", 1f, 0.1f, 4f, SettingLook.Times, 0.1f / 3.9f) { Help = "How far the view turns for each movement of the mouse." };
+    public static readonly Setting InvertY = new("opt.invertY", "Invert look up / down", 0f) { Help = "Pushing the mouse or the stick forward looks down instead of up." };
+    public static readonly Setting FieldOfView = new("opt.fov", "Field of view", 65f, 50f, 100f, SettingLook.Degrees, 1f / 50f) { Help = "How wide the view is: wider shows more at the sides, narrower looks closer." };
+    public static readonly Setting PadSensitivity = new("opt.pad.look", "Gamepad look sensitivity", 1f, 0.2f, 3f, SettingLook.Times, 0.1f / 2.8f) { Help = "How fast the right stick turns the view, apart from the mouse." };
+    public static readonly Setting PadDeadZone = new("opt.pad.deadzone", "Gamepad stick dead zone", 0.2f, 0.05f, 0.5f, SettingLook.Percent, 0.05f / 0.45f) { Help = "How far a stick must move before it counts: raise it if the view drifts on its own." };
+    public static readonly Setting MasterVolume = new("opt.vol.master", "Master volume", 1f, 0f, 1f, SettingLook.Percent) { Help = "Every sound of the game." };
+    public static readonly Setting MusicVolume = new("opt.vol.music", "Music volume", 0.8f, 0f, 1f, SettingLook.Percent) { Help = "The music and the street's ambience." };
+    public static readonly Setting EffectsVolume = new("opt.vol.effects", "Effects volume", 1f, 0f, 1f, SettingLook.Percent) { Help = "Guns, zombies, voices and buttons." };
+    public static readonly Setting Fullscreen = new("opt.fullscreen", "Full screen", 0f) { Help = "Fill the screen, or play in a window (F11 switches too)." };
+    public static readonly Setting VSync = new("opt.vsync", "Vertical sync", 1f) { Help = "Wait for the monitor's refresh: no tearing. Off can give more frames." };
+    public static readonly Setting RenderScale = new("opt.renderScale", "Render scale", 1f, 0.5f, 1f, SettingLook.Percent, 0.05f / 0.5f) { Help = "Draw the 3D view smaller and stretch it: faster on slow machines, the interface stays sharp." };
+    public static readonly Setting TouchControls = new(PrefKeys.TouchControls, "On-screen controls", 0f) { Help = "Show the touch-screen joystick and buttons, for a touch screen." };
+    public static readonly Setting FrameCounter = new("opt.fps", "Frame counter", 0f) { Help = "Show frames per second at the right edge of the screen." };
 
     public static readonly Setting[] All =
     [

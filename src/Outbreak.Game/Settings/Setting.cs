@@ -11,6 +11,9 @@ public enum SettingLook { Toggle, Percent, Times, Degrees }
 /// </summary>
 public sealed record Setting(string Key, string Label, float Default, float Min = 0f, float Max = 1f, SettingLook Look = SettingLook.Toggle, float Step = 0.05f)
 {
+    /// <summary>One line the settings screen shows while the row is pointed at or focused.</summary>
+    public string Help { get; init; } = "";
+
     public bool IsToggle => Look == SettingLook.Toggle;
 
     /// <summary>Whether a value may be kept: a number within the range (a toggle: exactly 0 or 1).</summary>

@@ -46,6 +46,12 @@ public sealed class SettingsMenu : Component
     public static readonly Color OnColor = Color.FromHex(0x45B649), OffColor = new(0.24f, 0.27f, 0.34f, 0.95f);
     public static readonly Color WarnColor = Color.FromHex(0xFF7A6E), InfoColor = Color.FromHex(0xA9B3C4);
 
+    /// <summary>Help of the sound switch's row (it is the menu's switch, not a setting of its own).</summary>
+    public const string SoundHelp = "Every sound off or on: the same switch as the speaker on the main screen.";
+
+    private readonly Dictionary<UiElement, string> _help = new();
+    private float _saidAt = float.NegativeInfinity;
+    private string _helpShown = "";
     private int _tab;
     private bool _refreshing;
     private InputAction? _capturing;
@@ -197,6 +203,7 @@ public sealed class SettingsMenu : Component
                 : input.GetGamepadButtonDown(GamepadButton.LeftBumper) ? -1 : 0;
             if (step != 0) ShowTab((_tab + step + pages.Length) % pages.Length);
         }
+        ShowHelp();
         InputDevice device = input.GamepadConnected ? input.LastDevice : InputDevice.KeyboardMouse;
         if (settings is not null && (settings.Version != _shownVersion || input.Actions.Version != _shownBindings || device != _shownDevice)) Refresh();
     }
@@ -243,6 +250,27 @@ public sealed class SettingsMenu : Component
         if (message is null) return;
         message.Text = text;
         message.Color = warning ? WarnColor : InfoColor;
+        _saidAt = text.Length > 0 ? Clock.RealTime : float.NegativeInfinity;
+        _helpShown = "";
+    }
+
+    /// <summary>Gives a row, or its control, its line of help.</summary>
+    public void Explain(UiElement element, string help)
+    {
+        if (help.Length > 0) _help[element] = help;
+    }
+
+    // The row under the pointer (or in the ring) explains itself, unless something was just said.
+    private void ShowHelp()
+    {
+        if (message is null || Clock.RealTime - _saidAt < 4f) return;
+        UiSystem ui = Engine.Ui;
+        UiElement? row = ui.FocusVisible ? ui.Focused : ui.ElementUnderPointer;
+        string help = row is not null && _help.TryGetValue(row, out string? h) ? h : "";
+        if (help == _helpShown) return;
+        _helpShown = help;
+        message.Text = help;
+        message.Color = InfoColor;
     }
 
     /// <summary>Writes every value, switch and binding as it is now.</summary>

@@ -83,5 +83,17 @@ public class SettingsScreenTests
         Assert.True(t.Engine.Display.VSync);
     }
 
+    [Fact]
+    public void The_row_under_the_pointer_explains_itself()
+    {
+        (HeadlessScene t, SettingsMenu menu, _) = Open();
+        menu.ShowTab(SettingsMenu.Video);
+        t.Frames();
+        SettingsMenu.SliderRow scale = menu.sliders.Single(r => r.Setting == GameSettings.RenderScale);
+        t.Input.SetMousePosition(scale.Slider.Rect.Center - new System.Numerics.Vector2(500f, 0f)); // over the row's label
+        t.Frames();
+        Assert.Equal(GameSettings.RenderScale.Help, UiTextOf(menu));
+    }
+
     private static string UiTextOf(SettingsMenu menu) => menu.message!.Text;
 }

@@ -76,6 +76,8 @@ public static class SettingsScreen
         UiImage soundRow = Row(audioPage, 0, "Sound");
         menu.soundSwitch = SwitchButton(soundRow, "sound switch");
         menu.soundSwitch.OnClick(menu.ToggleSound);
+        menu.Explain(menu.soundSwitch, SettingsMenu.SoundHelp);
+        menu.Explain(soundRow, SettingsMenu.SoundHelp);
         Slider(menu, audioPage, 1, GameSettings.MasterVolume);
         Slider(menu, audioPage, 2, GameSettings.MusicVolume);
         Slider(menu, audioPage, 3, GameSettings.EffectsVolume);
@@ -139,8 +141,7 @@ public static class SettingsScreen
         {
             e.Place(Top, Top, Middle, new Vector2(0f, -196f - index * 66f), new Vector2(RowWidth, 56f));
             e.Color = new Color(1f, 1f, 1f, 0.05f);
-            e.CornerRadius = 14f;
-            e.RaycastTarget = false;
+            e.CornerRadius = 14f; // takes the pointer, so the whole row can explain itself
         });
         Text(row, "label", label, 25f, e =>
         {
@@ -170,6 +171,8 @@ public static class SettingsScreen
             e.Color = UiPalette.Gold;
         });
         slider.OnValueChanged(v => menu.SliderMoved(s, v));
+        menu.Explain(slider, s.Help);
+        menu.Explain(row, s.Help);
         menu.sliders.Add(new SettingsMenu.SliderRow(s, slider, value));
     }
 
@@ -178,6 +181,8 @@ public static class SettingsScreen
         UiImage row = Row(page, index, s.Label);
         UiButton b = SwitchButton(row, "switch");
         b.OnClick(() => menu.Toggle(s));
+        menu.Explain(b, s.Help);
+        menu.Explain(row, s.Help);
         menu.toggles.Add(new SettingsMenu.ToggleRow(s, b));
     }
 
