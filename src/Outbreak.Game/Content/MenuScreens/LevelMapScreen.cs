@@ -39,7 +39,7 @@ internal static class LevelMapScreen
 
         UiImage map = UiBuild.Add<UiImage>(root, "map", e =>
         {
-            e.PlaceAt(TopLeft, new Vector2(28f, -100f), MapSize);
+            e.PlaceAt(Left, new Vector2(28f, -20f), MapSize); // centred on taller windows, under the header on 16:9
             e.Color = new Color(0.07f, 0.08f, 0.11f, 0.88f);
             e.CornerRadius = 24f;
             e.Shadow = true;
@@ -75,7 +75,7 @@ internal static class LevelMapScreen
 
         UiElement briefArea = UiBuild.Add<UiElement>(root, "briefings", e =>
         {
-            e.PlaceAt(TopRight, new Vector2(-28f, -100f), new Vector2(440f, MapSize.Y));
+            e.PlaceAt(Right, new Vector2(-28f, -20f), new Vector2(440f, MapSize.Y));
             e.RaycastTarget = false;
         });
         for (int n = 1; n <= 20; n++)
