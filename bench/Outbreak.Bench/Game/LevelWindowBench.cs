@@ -26,6 +26,7 @@ public static class LevelWindowBench
             Console.WriteLine($"level-window: level {level} with the bot, {MeasureLevel(level)} ({LastPhases})");
         (FrameStats play, FrameStats panel) = MeasurePanel();
         Console.WriteLine($"level-window: level 1, play {play}; results panel over it {panel} ({panel.Median / play.Median:0.00}x play)");
+        Console.WriteLine($"  {LastPhases}");
     }
 
     /// <summary>Where the last level's frame went (medians of its parts).</summary>
@@ -43,6 +44,7 @@ public static class LevelWindowBench
     public static (FrameStats Play, FrameStats Panel) MeasurePanel()
     {
         DesktopHost host = Play(1, PanelAt, "/tmp/outbreak-level1-win.png");
+        LastPhases = $"play: {FrameStats.Phases(host.Timings, PlayFrom, PanelAt)}; panel: {FrameStats.Phases(host.Timings, PanelAt + 60, Frames)}";
         return (FrameStats.Of(host.Timings, PlayFrom, PanelAt), FrameStats.Of(host.Timings, PanelAt + 60, Frames));
     }
 
