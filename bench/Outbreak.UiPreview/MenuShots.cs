@@ -13,7 +13,7 @@ namespace Outbreak.UiPreview;
 /// <summary>
 /// Screenshots of the real menu scene, one screen at a time, in a window of any size:
 ///   xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Outbreak.UiPreview -- out.png 1920 1080 menu map 3
-/// Screens: main, map, loading, exit, rate, rated, store, gun, info. The last number is the
+/// Screens: main, map, brief (level 2 chosen), loading, exit, rate, rated, store, gun, info. The last number is the
 /// saved progress ("lvls") to show; a mouse position can follow as x,y in window pixels.
 /// </summary>
 internal static class MenuShots
@@ -37,6 +37,7 @@ internal static class MenuShots
         switch (screen)
         {
             case "map": menu.play(); break;
+            case "brief": menu.play(); menu.unlockBtns[1]!.GetComponent<UiButton>()!.Click(); break; // level 2's briefing
             case "loading":
                 menu.play();
                 menu.objectives[Math.Min(progress, 19)]!.GetComponentInChildren<UiButton>()!.Click();

@@ -55,11 +55,12 @@ internal static class LevelMapScreen
         });
 
         UiElement path = BuildPath(map);
+        // A light plate behind the level whose briefing is shown: the node covers its middle, so it reads as a frame.
         var cursor = UiBuild.Add<UiImage>(map, "cursor", e =>
         {
-            e.Place(TopLeft, TopLeft, Middle, NodeAt(1), new Vector2(NodeSize + 22f, NodeSize + 22f));
-            e.Sprite = UiSprites.Ring;
-            e.Color = new Color(1f, 1f, 1f, 0.85f);
+            e.Place(TopLeft, TopLeft, Middle, NodeAt(1), new Vector2(NodeSize + 14f, NodeSize + 14f));
+            e.Color = new Color(1f, 1f, 1f, 0.9f);
+            e.CornerRadius = 28f;
             e.RaycastTarget = false;
         });
         var nodes = new SceneObject[20];
