@@ -165,8 +165,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Bodies whose bounding sphere is under this radius on screen (pixels) are drawn coarse (a person beyond about 25 m).</summary>
     private const float CoarseRigPixels = 60f;
 
-    /// <summary>Parts of a coarse body smaller than this on screen (pixels) are left out: fingers, eyes, teeth.</summary>
-    private const float CoarsePartPixels = 1.8f;
+    /// <summary>Parts of a coarse body smaller than this on screen (pixels) are left out: hands, eyes, teeth.</summary>
+    private const float CoarsePartPixels = 2.5f;
 
     private void JudgeRig(Rig rig, Frustum frustum, Vector3 eye, float pixelsPerUnit)
     {
