@@ -51,7 +51,9 @@ public partial class main_menu
     /// <summary>Counts one press of the video button; the last press opens every level.</summary>
     public void check()
     {
-        x--;
+        // A count already at the lowest int stays there: wrapping round to int.MaxValue would put
+        // the unlock out of reach for good.
+        if (x > int.MinValue) x--;
         ShowCount();
         Engine.Prefs.SetInt(PrefKeys.VideoPressesLeft, x);
         if (x <= 0)

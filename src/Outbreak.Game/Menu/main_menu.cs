@@ -94,7 +94,7 @@ public partial class main_menu : Component
     public string promoLinkB = "", promoLinkC = "", promoLinkD = "";
 
     private bool _started;
-    private int _shownCount = int.MinValue;
+    private int? _shownCount; // the number on the counter now; none before the first frame
 
     /// <summary>Puts the shared records back to a fresh launch (tests).</summary>
     public static void ResetStatics()
@@ -215,7 +215,7 @@ public partial class main_menu : Component
     /// <summary>The counter text of the video button, written only when the number changes.</summary>
     private void ShowCount()
     {
-        if (count is null || x == _shownCount) return;
+        if (count is null || _shownCount == x) return;
         _shownCount = x;
         count.Text = x.ToString(CultureInfo.InvariantCulture);
     }

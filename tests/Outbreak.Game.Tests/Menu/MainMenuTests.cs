@@ -147,6 +147,25 @@ public class MainMenuTests
         Assert.False(f.Menu.videoBtn!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(null, 2, false)]
+    [InlineData(2, 1, false)]
+    [InlineData(1, 0, true)]
+    [InlineData(-4, -5, true)]
+    [InlineData(int.MinValue, int.MinValue, true)] // stays put instead of wrapping round out of reach
+    public void One_press_counts_down_from_the_saved_presses_and_the_last_one_unlocks(int? saved, int left, bool unlocked)
+    {
+        var f = new MenuFixture(p => { if (saved is { } s) p.SetInt(PrefKeys.VideoPressesLeft, s); });
+        f.Frames();
+        f.Menu.check();
+        f.Frames();
+
+        Assert.Equal(left, f.Prefs.GetInt(PrefKeys.VideoPressesLeft, PrefKeys.VideoPressesDefault));
+        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Menu.count!.Text);
+        Assert.Equal(unlocked ? 1 : 0, f.Prefs.GetInt(PrefKeys.VideoUnlocked));
+        Assert.Equal(!unlocked, f.Menu.videoBtn!.ActiveSelf);
+    }
+
     [Fact]
     public void The_counter_follows_the_saved_presses_every_frame()
     {
