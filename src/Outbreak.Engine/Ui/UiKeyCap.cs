@@ -13,10 +13,12 @@ public sealed class UiKeyCap : UiImage
     public InputAction? Action;
     public Key Key = Key.None;
     public string Text = "";
+    /// <summary>Shown only while the gamepad is in use (the bumpers beside the weapon bar, whose keyboard side has caps of its own).</summary>
+    public bool GamepadOnly;
 
     public UiKeyCap() => RaycastTarget = false;
 
     /// <summary>The binding the cap shows for the device: the action's key or pad button, else the key.</summary>
     public Binding Hint(InputDevice device) =>
-        device == InputDevice.KeyboardMouse ? Action?.Key ?? Binding.Of(Key) : Action is { Pad.IsNone: false } a ? a.Pad : Binding.None;
+        device == InputDevice.KeyboardMouse ? GamepadOnly ? Binding.None : Action?.Key ?? Binding.Of(Key) : Action is { Pad.IsNone: false } a ? a.Pad : Binding.None;
 }

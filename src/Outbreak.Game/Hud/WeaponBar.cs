@@ -17,6 +17,8 @@ public class WeaponBar : Component
     public UiImage[] slots = Array.Empty<UiImage>();
     public UiImage[] icons = Array.Empty<UiImage>();
     public float spacing = 92f;
+    /// <summary>Caps of the previous / next weapon buttons, kept just outside the first and last chip shown.</summary>
+    public UiKeyCap? previous, next;
 
     private int _ownedMask = -1;
     private int _inHand = -2;
@@ -37,6 +39,11 @@ public class WeaponBar : Component
 
         int shown = System.Numerics.BitOperations.PopCount((uint)mask);
         float x = -(shown - 1) * spacing * 0.5f;
+        float edge = -x + spacing * 0.5f + 16f;
+        previous?.Object.SetActive(shown > 0);
+        next?.Object.SetActive(shown > 0);
+        if (previous is not null) previous.AnchoredPosition = new Vector2(-edge, 0f);
+        if (next is not null) next.AnchoredPosition = new Vector2(edge, 0f);
         for (int i = 0; i < slots.Length; i++)
         {
             bool owned = (mask & (1 << i)) != 0;

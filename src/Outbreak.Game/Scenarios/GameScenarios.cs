@@ -15,5 +15,5 @@ public static class GameScenarios
         };
 
     /// <summary>Scenarios whose levels the bot plays (no --autoplay needed, nor allowed, with --scenario).</summary>
-    public static readonly IReadOnlySet<string> WithTheBot = new HashSet<string>(StringComparer.Ordinal) { CampaignStartScenario.Name };
+    public static readonly IReadOnlySet<string> WithTheBot = new HashSet<string>(StringComparer.Ordinal) { CampaignStartScenario.Name, GamepadScenario.Name };
 }

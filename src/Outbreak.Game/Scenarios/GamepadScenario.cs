@@ -11,8 +11,8 @@ namespace Outbreak.Game.Scenarios;
 /// <summary>
 /// The game with a gamepad and nothing else: the focus ring on the main screen, the settings
 /// opened and its tabs stepped with the bumpers, a look setting moved with the d-pad, back out with
-/// B, PLAY and START MISSION with A, and level 1 played on the pad by the bot (run with --autoplay
-/// to watch it win). Starts from the splash.
+/// B, PLAY and START MISSION with A, and level 1 played on the pad by the bot: its HUD prompts, a
+/// pause with Start, and the win. Starts from the splash.
 /// </summary>
 public static class GamepadScenario
 {
@@ -97,30 +97,36 @@ public static class GamepadScenario
 
         GameController gc = GameController.ins!;
         yield return s.Until(() => gc.PlayerControll!.ActiveSelf, 10f, "the controls after the intro");
-        if (engine.Scene.FindComponent<AutoplayBot>() is { } bot)
+        AutoplayBot? bot = engine.Scene.FindComponent<AutoplayBot>();
+        s.Expect(bot is not null, "the bot in the level");
+        bot!.useGamepad = true; // from here on the level is played on a gamepad alone
+        yield return s.Hold(3f);
+        s.Shot("hud");
+        yield return s.Wait(0.2f);
+        if (s.Watched)
         {
-            bot.useGamepad = true;
-            yield return s.Until(() => gc.main_[0].ActiveSelf || gc.main_[1].ActiveSelf, 300f, "the level to end");
-            s.Expect(gc.main_[0].ActiveSelf, "level 1 won on the gamepad");
-        }
-        else
-        {
-            // Watched without the bot: the HUD's prompts are the pad's, Start pauses, and the
-            // pause panel's SETTINGS works the same screen.
-            yield return s.Hold(3f);
-            s.Shot("hud");
-            yield return s.Wait(0.2f);
+            // For a watcher: half the render scale and the frame counter, straight from the settings.
             values.Set(engine, GameSettings.RenderScale, 0.5f);
             values.Set(engine, GameSettings.FrameCounter, 1f);
-            yield return s.Hold(1.5f);
+            yield return s.Hold(2f);
             s.Shot("half-scale");
             yield return s.Wait(0.2f);
             values.Set(engine, GameSettings.RenderScale, 1f);
-            pad.Tap(GamepadButton.Start);
-            yield return s.Until(() => gc.main_[2].ActiveSelf, 1f, "the pause panel after Start");
-            yield return s.Hold(1f);
-            s.Shot("pause");
-            yield return s.Wait(0.2f);
+            values.Set(engine, GameSettings.FrameCounter, 0f);
         }
+
+        // Start pauses; the first pause brings a video, which closes by itself; Start resumes.
+        pad.Tap(GamepadButton.Start);
+        yield return s.Until(() => gc.main_[2].ActiveSelf && engine.Clock.TimeScale == 0f, 1f, "the pause panel after Start");
+        yield return s.Hold(1f);
+        s.Shot("pause");
+        yield return s.Wait(0.2f);
+        var ads = engine.Scene.Find("AdsManager")?.GetComponent<Outbreak.AdNetworks.AdNetworkService>();
+        yield return s.Until(() => ads is not { ShowingFullScreen: true }, 30f, "the pause's video to end");
+        pad.Tap(GamepadButton.Start);
+        yield return s.Until(() => !gc.main_[2].ActiveSelf && engine.Clock.TimeScale == 1f, 1f, "play again after Start");
+
+        yield return s.Until(() => gc.main_[0].ActiveSelf || gc.main_[1].ActiveSelf, 300f, "the level to end");
+        s.Expect(gc.main_[0].ActiveSelf, "level 1 won on the gamepad");
     }
 }

@@ -41,7 +41,11 @@ public sealed class WeaponBarSlots
             chip.Object.SetActive(false);
             chips[i] = chip;
         }
-        WeaponBar bar = row.AddComponent<WeaponBar>(b => { b.slots = chips; b.icons = icons; b.spacing = SlotWidth + Gap; });
+        // With a gamepad the bumpers step through the weapons: their caps sit either side of the chips.
+        UiKeyCap previous = GameHud.Cap(row, "previous weapon", actions.PreviousWeapon, Middle, Vector2.Zero);
+        UiKeyCap next = GameHud.Cap(row, "next weapon", actions.NextWeapon, Middle, Vector2.Zero);
+        previous.GamepadOnly = next.GamepadOnly = true;
+        WeaponBar bar = row.AddComponent<WeaponBar>(b => { b.slots = chips; b.icons = icons; b.spacing = SlotWidth + Gap; b.previous = previous; b.next = next; });
         return new WeaponBarSlots { Bar = bar };
     }
 }
