@@ -32,6 +32,11 @@ public sealed class Canvas : Component
     /// <summary>A world canvas farther than this from the camera is not drawn.</summary>
     public float MaxDistance = 60f;
     /// <summary>
+    /// A world canvas nearer than this to the camera is not drawn either: a bar over a head that is
+    /// right at the lens would fill half the view.
+    /// </summary>
+    public float MinDistance;
+    /// <summary>
     /// When clear, the canvas is neither drawn nor reached by the pointer, but its controls still
     /// answer their keys (touch controls kept for their keys and rules on a desktop).
     /// </summary>
@@ -105,7 +110,7 @@ public sealed class Canvas : Component
         if (camera is null || screen.Y <= 0f) return;
         Vector3 vp = camera.WorldToViewportPoint(Node.Position, screen.X / screen.Y);
         Depth = vp.Z;
-        if (vp.Z <= camera.Near || vp.Z > MaxDistance) return;
+        if (vp.Z <= camera.Near || vp.Z < MinDistance || vp.Z > MaxDistance) return;
         // Pixels per metre at this depth: the view's height covers 2·depth·tan(fov/2) metres.
         float ppm = screen.Y / (2f * vp.Z * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad));
         PixelScale = ppm * WorldUnitSize;

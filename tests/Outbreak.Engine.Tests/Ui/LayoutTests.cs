@@ -66,7 +66,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void A_world_canvas_sits_at_its_node_through_the_main_camera_and_hides_behind_it()
+    public void A_world_canvas_sits_at_its_node_through_the_main_camera_and_hides_behind_it_or_at_the_lens()
     {
         var f = new UiFixture();
         var cam = f.T.Create("cam");
@@ -89,6 +89,15 @@ public class LayoutTests
         f.T.Frames();
         Assert.False(fill.OnScreen);
         Assert.DoesNotContain(bar, f.Ui.WorldCanvases);
+
+        // Nearer than its minimum distance (an enemy at the lens) the bar is not drawn.
+        bar.MinDistance = 2f;
+        enemy.Node.Position = new Vector3(0f, 0f, 1.5f);
+        f.T.Frames();
+        Assert.False(fill.OnScreen);
+        enemy.Node.Position = new Vector3(0f, 0f, 2.5f);
+        f.T.Frames();
+        Assert.True(fill.OnScreen);
     }
 
     private static void AssertRect(float[] want, UiRect got)

@@ -131,6 +131,8 @@ public sealed partial class ActorFactory
         canvas.Size = new Vector2(64f, 9f);
         canvas.MaxDistance = 45f;
         canvas.Object.AddComponent<OccludedBar>(o => o.canvas = canvas);
+        // A chaser in reach is all over the view already; its bar would only cover the screen.
+        canvas.MinDistance = 2.5f;
         return UiBuild.Add<UiImage>(canvas, "health bar", e =>
         {
             e.Stretch();
