@@ -5,7 +5,8 @@ namespace Outbreak.Engine.Audio;
 /// <summary>
 /// Plays clips from its object's position. <see cref="Play"/> runs the source's own <see cref="Clip"/>
 /// (restarting it, looping if <see cref="Loop"/>); <see cref="PlayOneShot"/> fires a clip on top of
-/// whatever plays, and any number of those overlap. Fully 3D sources (<see cref="SpatialBlend"/> 1)
+/// whatever plays, and any number of those overlap (the same clip asked for again in the same
+/// frame, no louder, is not started a second time). Fully 3D sources (<see cref="SpatialBlend"/> 1)
 /// fade linearly from <see cref="MinDistance"/> to silence at <see cref="MaxDistance"/> from the listener
 /// and pan towards their side; 0 is plain 2D. Settings changed while sounding apply from the next frame.
 /// Disabling the source or deactivating its object stops it.
@@ -59,9 +60,22 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null || !IsActiveAndEnabled || Engine.Audio.Paused) return;
+        // The same clip asked for again in the same frame, no louder, would start on the same
+        // sample as the first: it could only add loudness (twenty menu clicks in one frame would
+        // be one harsh click), so the first one stands for it.
+        long frame = Clock.FrameCount;
+        if (ReferenceEquals(clip, _shotClip) && frame == _shotFrame && volumeScale <= _shotVolume) return;
+        _shotClip = clip;
+        _shotFrame = frame;
+        _shotVolume = volumeScale;
         VoiceHandle voice = Engine.Audio.StartVoice(this, clip, volumeScale, loop: false, out VoiceSettings sent);
         _voices.Add(new SourceVoice(voice, volumeScale, clip.Music, sent));
     }
+
+    // The last one-shot started: clip, frame and volume.
+    private AudioClip? _shotClip;
+    private long _shotFrame = -1;
+    private float _shotVolume;
 
     /// <summary>Stops the clip and every one-shot.</summary>
     public void Stop()
@@ -80,6 +94,7 @@ public sealed class AudioSource : Component
 
     internal void StopAllVoices()
     {
+        _shotClip = null; // a one-shot asked for after a stop plays, in the same frame too
         if (_voices.Count == 0) return;
         IAudioDevice device = Engine.Audio.Device;
         foreach (SourceVoice v in _voices) device.Stop(v.Handle);

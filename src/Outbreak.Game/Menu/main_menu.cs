@@ -220,18 +220,8 @@ public partial class main_menu : Component
         count.Text = x.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>
-    /// The button click. Clicks asked for in the same frame (the start shows up to twenty briefings
-    /// in a row) sound as one: on top of each other they would only be one louder click.
-    /// </summary>
-    private void Click()
-    {
-        if (_clickedFrame == Clock.FrameCount) return;
-        _clickedFrame = Clock.FrameCount;
-        au?.PlayOneShot(btn_sound, 1f);
-    }
-
-    private long _clickedFrame = -1;
+    /// <summary>The button click, played once at volume 1.</summary>
+    private void Click() => au?.PlayOneShot(btn_sound, 1f);
 
     private static SceneObject? At(SceneObject?[] items, int index) =>
         index >= 0 && index < items.Length ? items[index] : null;

@@ -43,6 +43,30 @@ public class AudioSourceTests
         Assert.Equal(0, Device(t).PlayingCount);
     }
 
+    private static readonly AudioClip Click = new("click", new float[AudioClip.SampleRate / 10]);
+
+    [Theory]
+    [InlineData("same clip, same frame", 1)]
+    [InlineData("same clip, louder", 2)]
+    [InlineData("same clip, next frame", 2)]
+    [InlineData("other clip", 2)]
+    [InlineData("stopped between", 1)]
+    public void The_same_clip_asked_for_twice_in_one_frame_starts_one_voice_unless_louder(string second, int voices)
+    {
+        var (t, source, _) = Setup();
+        t.Frames();
+        source.PlayOneShot(HalfSecond, 0.8f);
+        switch (second)
+        {
+            case "same clip, same frame": source.PlayOneShot(HalfSecond, 0.5f); break;
+            case "same clip, louder": source.PlayOneShot(HalfSecond, 1f); break;
+            case "same clip, next frame": t.Frames(); source.PlayOneShot(HalfSecond, 0.8f); break;
+            case "other clip": source.PlayOneShot(Click, 0.8f); break;
+            case "stopped between": source.Stop(); source.PlayOneShot(HalfSecond, 0.8f); break;
+        }
+        Assert.Equal(voices, Device(t).PlayingCount);
+    }
+
     // Listener at the origin facing +Z, so +X is its right; min 2, max 12.
     [Theory]
     [InlineData(1f, 1f, 1f, 1f)]     // inside the minimum distance: full volume, hard right
