@@ -27,6 +27,8 @@ public abstract class UiControl : UiImage
     public InputAction? Action;
     /// <summary>A gamepad button that works this control when no action gives one.</summary>
     public GamepadButton PadButton = GamepadButton.None;
+    /// <summary>Where the gamepad's focus ring starts on its panel (the safe answer of a question).</summary>
+    public bool DefaultFocus;
     /// <summary>Whether the desktop draws a small key cap with the bound key on the control.</summary>
     public bool ShowKeyHint = true;
     /// <summary>

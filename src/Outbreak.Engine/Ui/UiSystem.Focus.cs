@@ -89,25 +89,26 @@ public sealed partial class UiSystem
     }
 
     /// <summary>
-    /// Where the ring starts: the last selected control if it is in reach, else the screen's main
-    /// button (the one Enter works: play, start), else the first in reading order (top to bottom, left to right).
+    /// Where the ring starts: the last selected control if it is in reach, else one marked as the
+    /// default focus, else the screen's main button (the one Enter works: play, start), else the
+    /// first in reading order (top to bottom, left to right).
     /// </summary>
     private UiControl? FirstInScope(UiModal? top)
     {
         if (Selected is UiControl s && InScope(s, top)) return s;
         UiControl? best = null;
-        bool bestIsMain = false;
+        int bestRank = -1;
         for (int i = 0; i < _controls.Count; i++)
         {
             UiControl c = _controls[i];
             if (!InScope(c, top)) continue;
-            bool main = c.BoundKey == Key.Enter;
-            if (bestIsMain && !main) continue;
+            int rank = c.DefaultFocus ? 2 : c.BoundKey == Key.Enter ? 1 : 0;
+            if (rank < bestRank) continue;
             UiRect r = c.Rect, b = best?.Rect ?? default;
-            if (best is null || (main && !bestIsMain) || r.Y < b.Y - 4f || (MathF.Abs(r.Y - b.Y) <= 4f && r.X < b.X))
+            if (best is null || rank > bestRank || r.Y < b.Y - 4f || (MathF.Abs(r.Y - b.Y) <= 4f && r.X < b.X))
             {
                 best = c;
-                bestIsMain = main;
+                bestRank = rank;
             }
         }
         return best;

@@ -108,6 +108,7 @@ public sealed class SettingsMenu : Component
                 if (r.Slider.Object.Node.IsChildOf(pages[_tab].Node)) settings.Set(Engine, r.Setting, r.Setting.Default);
             foreach (ToggleRow r in toggles)
                 if (r.Button.Object.Node.IsChildOf(pages[_tab].Node)) settings.Set(Engine, r.Setting, r.Setting.Default);
+            if (_tab == Audio && Engine.Prefs.GetString(PrefKeys.Sound) == soundd.Off) ToggleSound(); // the default is sound on
             Say("Back to the defaults.", false);
         }
         Refresh();

@@ -25,6 +25,12 @@ public class PadNavigationTests
         f.T.Frames();
         Assert.Same(top, f.Ui.Focused);
         Assert.True(f.Ui.FocusVisible);
+        f.Ui.Focused = null;
+        right.DefaultFocus = true; // a panel's safe answer takes the ring first
+        f.T.Frames();
+        Assert.Same(right, f.Ui.Focused);
+        right.DefaultFocus = false;
+        f.Ui.Focused = top;
 
         pad.Tap(GamepadButton.DpadDown);
         f.T.Frames();

@@ -22,6 +22,7 @@ internal static class MenuDialogs
         yes.AnchoredPosition = new Vector2(-122f, -250f);
         yes.OnClick(menu.yes);
         UiButton no = Wide(card, "no", "STAY", -250f, UiPalette.Go, UiSprites.Back, Key.N, 230f);
+        no.DefaultFocus = true; // a pad's A pressed twice stays in the game
         no.AnchoredPosition = new Vector2(122f, -250f);
         no.OnClick(menu.back);
         root.SetActive(false);
