@@ -11,8 +11,8 @@ namespace Outbreak.Game.Scenarios;
 
 /// <summary>
 /// Pictures of the whole game for a look over at a glance: every level a few seconds into play,
-/// the view through the rifle's scope, the pause, win and fail panels, the main menu and the level
-/// map. With <c>--screenshot FILE</c> each picture is FILE.moment.png, and the window puts them all
+/// the view through the rifle's scope, the pause, win and fail panels, the touch controls, the main
+/// menu and the level map. With <c>--screenshot FILE</c> each picture is FILE.moment.png, and the window puts them all
 /// on one sheet in FILE (see docs/contact-sheet.md). Headless it plays the same steps without pictures.
 /// </summary>
 public static class ContactSheetScenario
@@ -21,7 +21,7 @@ public static class ContactSheetScenario
 
     /// <summary>The pictures, in the order they are taken (and laid out on the sheet).</summary>
     public static readonly IReadOnlyList<string> Moments =
-        Enumerable.Range(1, 20).Select(Level).Concat(new[] { "scope", "win", "pause", "fail", "menu", "level-map" }).ToArray();
+        Enumerable.Range(1, 20).Select(Level).Concat(new[] { "scope", "win", "pause", "fail", "touch-controls", "menu", "level-map" }).ToArray();
 
     public static string Level(int level) => $"level{level:00}";
 
@@ -85,6 +85,15 @@ public static class ContactSheetScenario
         yield return s.Wait(0.5f);
         s.Shot("fail");
         yield return s.Wait(0.3f);
+
+        // The touch controls as a touch screen shows them; the player's own setting is put back after.
+        int touch = engine.Prefs.GetInt(PrefKeys.TouchControls);
+        foreach (ScenarioStep step in Play(s, 1)) yield return step;
+        engine.Prefs.SetInt(PrefKeys.TouchControls, 1);
+        yield return s.Wait(1f);
+        s.Shot("touch-controls");
+        yield return s.Wait(0.3f);
+        engine.Prefs.SetInt(PrefKeys.TouchControls, touch);
 
         engine.Scenes.Load(SceneNames.Menu);
         yield return s.Until(() => s.ActiveScene == SceneNames.Menu && main_menu.ins is not null, 5f, "the main menu");

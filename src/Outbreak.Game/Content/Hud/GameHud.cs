@@ -182,12 +182,12 @@ public sealed class GameHud
         power.Fill = FillMethod.Radial;
         power.FillAmount = 1f;
         power.BackColor = UiPalette.Track;
-        UiHoldButton fire = Round<UiHoldButton>(area, "fire", BottomRight, new Vector2(-150f, 220f), 140f, UiPalette.Danger, UiSprites.Crosshair, Key.None);
-        UiHoldButton aim = Round<UiHoldButton>(area, "aim", BottomRight, new Vector2(-112f, 392f), 80f, UiPalette.PanelLight, UiSprites.Crosshair, Key.None);
-        UiButton reload = Round<UiButton>(area, "reload", BottomRight, new Vector2(-330f, 160f), 76f, UiPalette.PanelLight, UiSprites.Restart, Key.R);
-        UiHoldButton run = Round<UiHoldButton>(area, "runBtn", BottomRight, new Vector2(-345f, 290f), 84f, UiPalette.Secondary, UiSprites.Run, Key.LeftShift);
-        UiButton jump = Round<UiButton>(area, "jump", BottomRight, new Vector2(-262f, 400f), 80f, UiPalette.PanelLight, UiSprites.Jump, Key.Space);
-        UiButton use = Round<UiButton>(area, "usebutton", BottomRight, new Vector2(-262f, 505f), 80f, UiPalette.Go, UiSprites.Hand, Key.F);
+        UiHoldButton fire = Round<UiHoldButton>(area, "fire", BottomRight, new Vector2(-150f, 262f), 140f, UiPalette.Danger, UiSprites.Crosshair, Key.None);
+        UiHoldButton aim = Round<UiHoldButton>(area, "aim", BottomRight, new Vector2(-112f, 430f), 80f, UiPalette.PanelLight, UiSprites.Crosshair, Key.None);
+        UiButton reload = Round<UiButton>(area, "reload", BottomRight, new Vector2(-330f, 200f), 76f, UiPalette.PanelLight, UiSprites.Restart, Key.R);
+        UiHoldButton run = Round<UiHoldButton>(area, "runBtn", BottomRight, new Vector2(-345f, 330f), 84f, UiPalette.Secondary, UiSprites.Run, Key.LeftShift);
+        UiButton jump = Round<UiButton>(area, "jump", BottomRight, new Vector2(-262f, 440f), 80f, UiPalette.PanelLight, UiSprites.Jump, Key.Space);
+        UiButton use = Round<UiButton>(area, "usebutton", BottomRight, new Vector2(-262f, 545f), 80f, UiPalette.Go, UiSprites.Hand, Key.F);
         use.Object.SetActive(false);
         controls.SetActive(false);
 
