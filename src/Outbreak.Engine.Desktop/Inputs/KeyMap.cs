@@ -56,9 +56,11 @@ internal static class KeyMap
             input.SetKeyPolled((Key)k, Raylib.IsKeyDown(code), Queued[(int)code] || Raylib.IsKeyPressed(code));
         }
         Clicks?.Drain();
-        // A click shorter than a frame counts only inside the focused window (raw events come from anywhere on the screen).
+        // A click shorter than a frame counts only in the focused window (raw events come from anywhere on
+        // the screen): over it, or anywhere while it holds the mouse for looking (the position is virtual then).
         System.Numerics.Vector2 at = Raylib.GetMousePosition();
-        bool here = Raylib.IsWindowFocused() && at.X >= 0 && at.Y >= 0 && at.X < Raylib.GetScreenWidth() && at.Y < Raylib.GetScreenHeight();
+        bool over = at.X >= 0 && at.Y >= 0 && at.X < Raylib.GetScreenWidth() && at.Y < Raylib.GetScreenHeight();
+        bool here = Raylib.IsWindowFocused() && (input.CursorLocked || over);
         PollButton(input, Outbreak.Engine.Inputs.MouseButton.Left, Raylib_cs.MouseButton.Left, 1, here);
         PollButton(input, Outbreak.Engine.Inputs.MouseButton.Right, Raylib_cs.MouseButton.Right, 3, here);
         PollButton(input, Outbreak.Engine.Inputs.MouseButton.Middle, Raylib_cs.MouseButton.Middle, 2, here);
