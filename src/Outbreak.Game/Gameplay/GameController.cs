@@ -152,8 +152,7 @@ public partial class GameController : Component
     protected override void Update()
     {
         if (complete.iscomplete) complete.iscomplete = false;
-        if (_row is { TargetBar: true } && total_zombies is not null)
-            total_zombies.Text = main_menu.enemies.ToString(CultureInfo.InvariantCulture) + "/" + WeaponInventory.killCount.ToString(CultureInfo.InvariantCulture);
+        if (_row is { TargetBar: true }) ShowTarget();
         if (_row is { FastZombies: true }) fastZombies();
 
         total = headshots + bodyshots;
@@ -199,6 +198,18 @@ public partial class GameController : Component
         }
     }
 
+    private int _shownTarget = -1, _shownTargetKills = -1;
+
+    /// <summary>The target bar: "target/kills", written only when a number changed.</summary>
+    private void ShowTarget()
+    {
+        int target = main_menu.enemies, k = WeaponInventory.killCount;
+        if (total_zombies is null || (target == _shownTarget && k == _shownTargetKills)) return;
+        _shownTarget = target;
+        _shownTargetKills = k;
+        total_zombies.Text = target.ToString(CultureInfo.InvariantCulture) + "/" + k.ToString(CultureInfo.InvariantCulture);
+    }
+
     private int _shownMinutes = -1, _shownSeconds = -1;
 
     private void ShowTime()
@@ -220,7 +231,7 @@ public partial class GameController : Component
         seconds = MathF.Max(0f, seconds);
         int m = (int)MathF.Floor(seconds / 60f);
         int s = (int)MathF.Floor(seconds - 60f * m);
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", m, s);
+        return string.Create(CultureInfo.InvariantCulture, $"{m:00}:{s:00}"); // no boxing: the clock changes every second
     }
 
     public void win_() => iswin = true;
