@@ -17,7 +17,7 @@ public sealed partial class StoreScreen
     private static (SceneObject View, UiButton Back, SceneObject Buy) GunView(Component parent, store shop, lerp_cam_main showcase, int slot, Scene scene)
     {
         StoreGun gun = StoreGun.All[slot];
-        WeaponSpec spec = WeaponCatalog.Weapons[gun.WeaponSlot];
+        WeaponSpec weapon = WeaponCatalog.Weapons[gun.WeaponSlot];
         UiImage view = UiBuild.Add<UiImage>(parent, $"{gun.Name} view", e => { e.Stretch(); e.Color = Color.Clear; e.RaycastTarget = false; });
         UiButton back = TopButton(view, "back", "BACK", UiSprites.Back, UiPalette.PanelLight);
 
@@ -44,10 +44,10 @@ public sealed partial class StoreScreen
 
         (string Label, float Value)[] stats =
         {
-            ("DAMAGE", spec.Damage * spec.Pellets / MaxOf(s => s.Damage * s.Pellets)),
-            ("FIRE RATE", spec.FireRate / MaxOf(s => s.FireRate)),
-            ("MAGAZINE", spec.MagSize / MaxOf(s => s.MagSize)),
-            ("RANGE", spec.Range / MaxOf(s => s.Range)),
+            ("DAMAGE", weapon.Damage * weapon.Pellets / MaxOf(s => s.Damage * s.Pellets)),
+            ("FIRE RATE", weapon.FireRate / MaxOf(s => s.FireRate)),
+            ("MAGAZINE", weapon.MagSize / MaxOf(s => s.MagSize)),
+            ("RANGE", weapon.Range / MaxOf(s => s.Range)),
         };
         for (int k = 0; k < stats.Length; k++) StatRow(card, stats[k].Label, stats[k].Value, -150f - k * 32f);
 
