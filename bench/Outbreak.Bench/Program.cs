@@ -17,6 +17,7 @@ public static class Program
         ["soldiers"] = Game.SoldierBench.Run,
         ["screens"] = Game.ScreensBench.Run,
         ["menu"] = Game.MenuBench.Run,
+        ["alloc"] = Game.AllocationBench.Run,
         ["level-window"] = Game.LevelWindowBench.Run,
         ["startup"] = Game.StartupBench.Run,
         ["frame-cost"] = FrameCostBench.Run,
