@@ -26,6 +26,7 @@ public sealed class Node : EngineObject
 
     public Node? Parent { get; private set; }
 
+    /// <summary>The children in order. A foreach over this boxes an enumerator; loops that run in play walk <see cref="ChildCount"/> and <see cref="GetChild"/>.</summary>
     public IReadOnlyList<Node> Children => _children;
 
     public int ChildCount => _children.Count;

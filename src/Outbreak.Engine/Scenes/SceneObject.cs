@@ -109,7 +109,7 @@ public sealed class SceneObject : EngineObject
         if (mine == ActiveInHierarchy) return;
         ActiveInHierarchy = mine;
         changed.Add(this);
-        foreach (Node child in Node.Children) child.Object.CollectActivityChange(mine, changed);
+        for (int i = 0; i < Node.ChildCount; i++) Node.GetChild(i).Object.CollectActivityChange(mine, changed);
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent<T>(null);
@@ -159,9 +159,9 @@ public sealed class SceneObject : EngineObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         T? own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (Node child in Node.Children)
+        for (int i = 0; i < Node.ChildCount; i++)
         {
-            T? found = child.Object.GetComponentInChildren<T>(includeInactive);
+            T? found = Node.GetChild(i).Object.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -179,7 +179,7 @@ public sealed class SceneObject : EngineObject
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (Component c in _components)
             if (c is T t && c.IsAlive) into.Add(t);
-        foreach (Node child in Node.Children) child.Object.CollectInChildren(into, includeInactive);
+        for (int i = 0; i < Node.ChildCount; i++) Node.GetChild(i).Object.CollectInChildren(into, includeInactive);
     }
 
     /// <summary>The first T on this object or above it.</summary>
