@@ -16,7 +16,7 @@ public static class FrameCostBench
     {
         string loadBefore = Load();
         var rows = new List<(string What, string Measured, string Goal)>();
-        BareLoopBench.Result? street = BareLoopBench.Measure();
+        BareLoopBench.Result? street = BareLoopBench.Measure(pairs: 3);
         if (street is not null)
         {
             double bare = street.Bare.Median;
@@ -43,7 +43,8 @@ public static class FrameCostBench
         rows.Add(("`RaycastAll`, 100 m ray over 2,000 boxes", $"{rays.RaycastAllNs / 1000:0.00} µs ({rays.HitsPerRay:0.0} hits, {rays.BytesPerRay:0} B per ray)", "< 1.5 µs quiet"));
         List<NavigationBench.Size> nav = NavigationBench.Measure();
         rows.Add(("nav step, bytes per steady frame (50-800 chasers)", string.Join(" / ", nav.Select(s => $"{s.BytesPerFrame}")) + " B", "0"));
-        rows.Add(("nav step, µs per chaser (50-800 chasers)", string.Join(" / ", nav.Select(s => $"{s.Ms * 1000 / s.Agents:0.00}")), "flat"));
+        rows.Add(("nav step, ms per frame (50-800 chasers); µs per chaser added from 400 to 800", string.Join(" / ", nav.Select(s => $"{s.Ms:0.000}")) +
+            $"; {(nav[^1].Ms - nav[^2].Ms) * 1000 / (nav[^1].Agents - nav[^2].Agents):0.00} µs", "flat per chaser"));
         if (StartupBench.Measure() is StartupBench.Result start)
             rows.Add(("start to first frame of level 1 (headless / window)",
                 $"{start.HeadlessSeconds:0.00} / {(start.WindowSeconds is double w ? $"{w:0.00} s" : "-")} ({start.WindowHow})", "keep"));

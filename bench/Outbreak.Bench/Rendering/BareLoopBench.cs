@@ -21,21 +21,33 @@ public static class BareLoopBench
 
     public static void Run()
     {
-        if (Measure() is not Result r) return;
+        if (Measure(pairs: 3) is not Result r) return;
         Console.WriteLine($"render-vs-bare: demo street, {Props} props, {r.Triangles} triangles, moving camera, 1280x720");
         Console.WriteLine($"  ours {r.Ours}; bare raylib {r.Bare}; ratio of medians {r.Ratio:0.00} (goal <= 1.0)");
         Console.WriteLine($"  processor time per frame: ours {r.OursCpuMs:0.00} ms, bare {r.BareCpuMs:0.00} ms, ratio {r.OursCpuMs / Math.Max(r.BareCpuMs, 1e-3):0.00}");
         Console.WriteLine("  screenshots /tmp/outbreak-ours.png and /tmp/outbreak-bare.png (the same frame of the camera path)");
     }
 
-    /// <summary>Both loops in this process; null (with a line) when there is no display.</summary>
-    public static Result? Measure()
+    /// <summary>
+    /// Both loops in this process, one after the other, pairs times over; the pair with the median
+    /// ratio is kept (on a shared machine the load can change between the two halves of one pair).
+    /// Null (with a line) when there is no display.
+    /// </summary>
+    public static Result? Measure(int pairs = 1)
     {
         if (!DesktopHost.HasDisplay(out string reason))
         {
             Console.WriteLine($"render-vs-bare: skipped, {reason} (run under xvfb-run)");
             return null;
         }
+        var results = new List<Result>();
+        for (int i = 0; i < pairs; i++) results.Add(MeasurePair());
+        results.Sort((a, b) => a.Ratio.CompareTo(b.Ratio));
+        return results[results.Count / 2];
+    }
+
+    private static Result MeasurePair()
+    {
         var engine = new GameEngine(new EngineOptions { Seed = 1 });
         engine.Scenes.Register("street", scene => DemoScene.Build(scene, Props, staticProps: true, cast: false));
         engine.Scenes.LoadNow("street");
