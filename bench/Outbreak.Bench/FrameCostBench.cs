@@ -22,22 +22,27 @@ public static class FrameCostBench
             double bare = street.Bare.Median;
             rows.Add(("500 boxes + ground, demo camera: ours / bare loop (median frame)",
                 $"{street.Ratio:0.00}x ({street.Ours.Median:0.00} vs {bare:0.00} ms; p95 {street.Ours.P95:0.00} vs {street.Bare.P95:0.00}; processor time {street.OursCpuMs / street.BareCpuMs:0.00}x)", "<= 1.0x"));
+            // Each window row is divided by a bare loop run just before it, so a change of load
+            // between rows does not move the ratios.
+            double bareNow = BareLoopBench.MeasureBare().Median;
             if (HordeBench.MeasureWindow() is FrameStats horde)
             {
                 rows.Add(("where the horde's frame goes (medians)", HordeBench.LastPhases, ""));
                 rows.Add(("150 zombies + 20 dogs in a window: ours / bare 500-box loop",
-                    $"{horde.Median / bare:0.00}x ({horde.Median:0.00} ms, p95 {horde.P95:0.00}, {1000 / horde.Median:0} fps; processor time {HordeBench.LastCpuMsPerFrame / street.BareCpuMs:0.00}x)", "<= 2.0x"));
+                    $"{horde.Median / bareNow:0.00}x ({horde.Median:0.00} vs {bareNow:0.00} ms, p95 {horde.P95:0.00}, {1000 / horde.Median:0} fps)", "<= 2.0x"));
             }
             var levels = new List<string>();
             foreach (int level in new[] { 1, 7, 20 })
             {
+                bareNow = BareLoopBench.MeasureBare().Median;
                 FrameStats l = LevelWindowBench.MeasureLevel(level);
-                levels.Add($"{level}: {l.Median / bare:0.00}x ({l.Median:0.00} ms, p95 {l.P95:0.00})");
+                levels.Add($"{level}: {l.Median / bareNow:0.00}x ({l.Median:0.00} vs {bareNow:0.00} ms, p95 {l.P95:0.00})");
             }
             rows.Add(("levels 1, 7, 20 with the bot in a window: ours / bare loop", string.Join("; ", levels), "<= 1.3x"));
             (FrameStats play, FrameStats panel) = LevelWindowBench.MeasurePanel();
             rows.Add(("results panel over level 1 vs play (median frame)",
                 $"{panel.Median / play.Median:0.00}x ({panel.Median:0.00} vs {play.Median:0.00} ms)", "no dearer"));
+            rows.Add(("where level 1's frame goes, play and under the panel (medians)", LevelWindowBench.LastPhases, ""));
         }
         PhysicsBench.Result rays = PhysicsBench.Measure();
         rows.Add(("`RaycastAll`, 100 m ray over 2,000 boxes", $"{rays.RaycastAllNs / 1000:0.00} µs ({rays.HitsPerRay:0.0} hits, {rays.BytesPerRay:0} B per ray)", "< 1.5 µs quiet"));
