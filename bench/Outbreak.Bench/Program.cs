@@ -1,5 +1,8 @@
 namespace Outbreak.Bench;
 
+/// <summary>A benchmark that cannot go on here (no window could be opened): one line, not a crash.</summary>
+public sealed class BenchSkipped(string message) : Exception(message);
+
 /// <summary>Runs the benchmarks named on the command line (all when none): figures are printed, never asserted.</summary>
 public static class Program
 {
@@ -37,7 +40,15 @@ public static class Program
                 Console.Error.WriteLine($"bench: unknown benchmark '{name}' (have: {string.Join(", ", Benches.Keys)})");
                 return 2;
             }
-            run();
+            try
+            {
+                run();
+            }
+            catch (BenchSkipped skipped)
+            {
+                Console.Error.WriteLine($"bench {name}: stopped, {skipped.Message}");
+                return 1;
+            }
         }
         return 0;
     }

@@ -89,6 +89,7 @@ public static unsafe class BareLoop
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "bare raylib");
+        if (!Raylib.IsWindowReady()) throw new BenchSkipped("the bare loop's window could not be opened");
         var meshes = new List<Mesh>();
         const int chunk = 3 * 20000; // vertices per mesh, whole triangles
         int vertices = world.Positions.Length / 3;

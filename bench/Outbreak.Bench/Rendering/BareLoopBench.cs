@@ -56,7 +56,7 @@ public static class BareLoopBench
             VSync = false, FrameLimit = Frames, FixedFrameTime = 1f / 60f, ScreenshotPath = "/tmp/outbreak-ours.png",
         });
         TimeSpan cpu = Cpu();
-        host.Run();
+        if (host.Run() != 0) throw new BenchSkipped("our window could not be opened");
         double oursCpu = (Cpu() - cpu).TotalMilliseconds / Frames;
         FrameStats ours = FrameStats.Of(host.Timings);
         BareLoop.Triangles world = BareLoop.Capture(engine);
