@@ -13,6 +13,7 @@ public static class Program
         ["audio"] = Audio.AudioFrameBench.Run,
         ["render"] = Rendering.RenderBench.Run,
         ["render-vs-bare"] = Rendering.BareLoopBench.Run,
+        ["render-scale"] = Rendering.RenderScaleBench.Run,
         ["physics"] = Physics.PhysicsBench.Run,
         ["nav"] = Navigation.NavigationBench.Run,
         ["horde"] = Game.HordeBench.Run,

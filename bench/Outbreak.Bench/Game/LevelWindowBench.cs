@@ -48,11 +48,13 @@ public static class LevelWindowBench
         return (FrameStats.Of(host.Timings, PlayFrom, PanelAt), FrameStats.Of(host.Timings, PanelAt + 60, Frames));
     }
 
-    private static DesktopHost Play(int level, int? panelAt, string screenshot)
+    /// <summary>A level the bot plays in a window for <see cref="Frames"/> frames; the 3D view drawn at renderScale of the window.</summary>
+    internal static DesktopHost Play(int level, int? panelAt, string screenshot, float renderScale = 1f)
     {
         var engine = new GameEngine(new EngineOptions { Seed = 1 });
         var settings = new LaunchSettings { Level = level, Autoplay = true };
         OutbreakGame.Install(engine, settings);
+        engine.Display.RenderScale = renderScale;
         engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
         if (panelAt is int at) engine.Scene.CreateObject("win trigger").AddComponent<WinAt>(w => w.Frame = at);
         var host = new DesktopHost(engine, new DesktopOptions { FrameLimit = Frames, VSync = false, FixedFrameTime = 1f / 60f, ScreenshotPath = screenshot });
