@@ -112,7 +112,8 @@ internal static class MenuWidgets
         return back;
     }
 
-    private static float TitleWidth(string title) => title.Length * 28f;
+    // A letter of the 40-point title with its 6 units of spacing is about 33 units across.
+    private static float TitleWidth(string title) => title.Length * 33f;
 
     /// <summary>A dialog: dim backdrop that takes every click and key under it, and a card with a coloured header.</summary>
     public static (SceneObject Root, UiImage Card) Dialog(Canvas canvas, string name, string title, Vector2 size, Color header)
