@@ -97,8 +97,18 @@ public partial class GameController
 
     public void Showads()
     {
-        AdsManager.Instance?.showRectBanner();
+        // The first pause's ads come half a second of play after the resume: a rectangle banner shown
+        // then would sit over the HUD for the rest of the run, since only the end panels' buttons
+        // take it down. It goes up only beside a panel; the video comes either way.
+        if (AnEndPanelShown()) AdsManager.Instance?.showRectBanner();
         AdsManager.Instance?.showSecundo();
+    }
+
+    private bool AnEndPanelShown()
+    {
+        foreach (SceneObject? panel in main_)
+            if (panel is not null && panel.ActiveSelf) return true;
+        return false;
     }
 
     public void pause()

@@ -59,6 +59,8 @@ public class ResultsTests
         f.Gc.resume();
         f.RunFor(1f);
         Assert.Equal(1, f.Ads.Count("showSecundo"));
+        // The pause's ads arrive in play, after the resume: the rectangle banner would stay over the HUD.
+        Assert.Equal(0, f.Ads.Count("showRectBanner"));
         f.Gc.isLevelFail = true;
         f.Frames();
         f.Gc.main_[1].SetActive(false);
@@ -66,6 +68,7 @@ public class ResultsTests
         f.Frames();
         f.RunFor(1f);
         Assert.Equal(3, f.Ads.Count("showSecundo"));
+        Assert.Equal(2, f.Ads.Count("showRectBanner")); // beside the fail panel
     }
 
     [Fact]
