@@ -217,8 +217,6 @@ public sealed class Node : EngineObject
         IsAlive = false;
     }
 
-    internal void RemoveChildForDestroy(Node child) => _children.Remove(child);
-
     private void MarkDirty()
     {
         if (_dirty) return;

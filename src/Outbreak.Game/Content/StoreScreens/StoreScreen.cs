@@ -62,8 +62,6 @@ public sealed partial class StoreScreen
         ("reload", "RELOAD", Key.C),
     };
 
-    public static string SpriteOf(int slot) => Sprites[slot];
-
     /// <summary>
     /// Builds the screen under a canvas of the menu (hidden), the popups on canvases of their own
     /// above it, the showcase bay and the store object. <paramref name="mainScreen"/> is the menu's
