@@ -114,7 +114,19 @@ public sealed class Prefs : IDisposable
         return value;
     }
 
-    public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
+    /// <summary>
+    /// Writes a float. NaN is refused with one warning and the key keeps its value: the file cannot
+    /// hold it, and a write it cannot take would hold up every later commit.
+    /// </summary>
+    public void SetFloat(string key, float value)
+    {
+        if (float.IsNaN(value))
+        {
+            _warn?.Invoke($"Preference '{LogText.OneLine(key)}' was given NaN; kept its previous value.");
+            return;
+        }
+        Set(key, PrefValue.Of(value));
+    }
 
     public void SetString(string key, string value)
     {

@@ -82,6 +82,26 @@ public class PrefsTests
     }
 
     [Fact]
+    public void A_float_the_file_cannot_hold_never_holds_up_later_saves()
+    {
+        using var dir = new TempDirectory();
+        var warnings = new List<string>();
+        using (var prefs = Prefs.Open(dir.Path, warnings.Add))
+        {
+            prefs.SetFloat("opt.fov", 75f);
+            prefs.SetFloat("opt.fov", float.NaN);
+            prefs.SetFloat("far", float.PositiveInfinity);
+            prefs.SetInt("totalscore", 40);
+            Assert.Equal(75f, prefs.GetFloat("opt.fov"));
+        }
+        Assert.Single(warnings, w => w.Contains("NaN", StringComparison.Ordinal));
+
+        using var reopened = Prefs.Open(dir.Path, warnings.Add);
+        Assert.Equal((75f, float.PositiveInfinity, 40), (reopened.GetFloat("opt.fov"), reopened.GetFloat("far"), reopened.GetInt("totalscore")));
+        Assert.Single(warnings);
+    }
+
+    [Fact]
     public void An_event_commits_all_its_writes_at_once_at_its_end()
     {
         using var dir = new TempDirectory();
