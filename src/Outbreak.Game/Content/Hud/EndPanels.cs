@@ -22,6 +22,8 @@ public sealed class EndPanels
     public required SceneObject TotalRow { get; init; }
     public required SceneObject WinButtons { get; init; }
     public required SceneObject ReviveOffer { get; init; }
+    /// <summary>Why the run is lost for good (a hazard), in the revive offer's place; hidden until then.</summary>
+    public required UiText FailReason { get; init; }
     public required UiButton Next { get; init; }
     public required UiButton WinRestart { get; init; }
     public required UiButton WinHome { get; init; }
@@ -66,6 +68,12 @@ public sealed class EndPanels
         UiButton revive = Wide(of, "revive", "REVIVE", -232f, UiPalette.Go, UiSprites.Video, Key.V);
         UiButton decline = Wide(of, "decline", "NO THANKS", -308f, UiPalette.PanelLight, UiSprites.Close, Key.N, 260f);
         if (!withRevive) offer.SetActive(false);
+        UiText reason = Text(failCard, "reason", "", 30f, e =>
+        {
+            e.Place(Top, Top, Middle, new Vector2(0f, -200f), new Vector2(500f, 110f));
+            e.Color = UiPalette.Text;
+        });
+        reason.Object.SetActive(false);
         UiButton failRestart = Wide(failCard, "restart", "RESTART", failButtons, UiPalette.Secondary, UiSprites.Restart, Key.R, 230f);
         failRestart.AnchoredPosition = new Vector2(-122f, failButtons);
         UiButton failHome = Wide(failCard, "home", "MENU", failButtons, UiPalette.Accent, UiSprites.Home, Key.H, 230f);
@@ -82,7 +90,7 @@ public sealed class EndPanels
         return new EndPanels
         {
             Canvas = canvas, Win = win, Fail = fail, Pause = pause, BodyCash = body, HeadCash = head, TotalCash = total,
-            HeadRow = headRow, TotalRow = totalRow, WinButtons = winButtons, ReviveOffer = offer, Next = next,
+            HeadRow = headRow, TotalRow = totalRow, WinButtons = winButtons, ReviveOffer = offer, FailReason = reason, Next = next,
             WinRestart = winRestart, WinHome = winHome, Revive = revive, Decline = decline, FailRestart = failRestart,
             FailHome = failHome, Resume = resume, PauseRestart = pauseRestart, PauseHome = pauseHome, PauseSettings = pauseSettings,
         };

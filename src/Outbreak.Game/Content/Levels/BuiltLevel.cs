@@ -1,4 +1,5 @@
 using Outbreak.Engine.Scenes;
+using Outbreak.Game.Gameplay;
 
 namespace Outbreak.Game.Content.Levels;
 
@@ -12,6 +13,8 @@ public sealed class BuiltLevel
     public Dictionary<string, SceneObject> Groups { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, SceneObject[]> SpawnPoints { get; } = new(StringComparer.Ordinal);
     public List<SceneObject> Civilians { get; } = new();
+    /// <summary>Places that end the run for good; the scene builder gives them the fail panel's reason line.</summary>
+    public List<HazardZone> Hazards { get; } = new();
     /// <summary>The holder of the armed characters awake from the start; the navigation bake wakes it.</summary>
     public SceneObject? Armed { get; set; }
     /// <summary>The player's node, for the roster of armed characters.</summary>

@@ -40,7 +40,11 @@ public sealed class LevelBuilder
     {
         ApplyLook(scene, data.Look);
         Ground(scene, root, data.Look);
-        foreach (PropData p in data.Props) Prop(scene, root, p);
+        foreach (PropData p in data.Props)
+        {
+            if (p.Script.Length == 0) Prop(scene, root, p);
+            else ScriptedProp(scene, root, p, playerTarget.Object);
+        }
 
         SceneObject start = scene.CreateObject("start point", root.Node);
         start.Node.Position = data.PlayerStart.Position;
@@ -83,6 +87,15 @@ public sealed class LevelBuilder
             zone.Tag = z.Tag;
             zone.Node.Position = z.Position;
             zone.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = z.Size; });
+        }
+
+        foreach (HazardData h in data.Hazards)
+        {
+            SceneObject zone = scene.CreateObject("hazard", root.Node);
+            zone.Node.Position = h.Position;
+            zone.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = h.Size; b.Center = new Vector3(0f, h.Size.Y / 2, 0f); });
+            complete ender = zone.AddComponent<complete>();
+            built.Hazards.Add(zone.AddComponent<HazardZone>(z => { z.ender = ender; z.reason = h.Reason; }));
         }
 
         foreach ((string list, IReadOnlyList<Placement> points) in data.SpawnPoints)
@@ -229,6 +242,50 @@ public sealed class LevelBuilder
             return;
         }
         o.AddComponent<BoxCollider>(c => { c.Size = p.Size; c.Center = new Vector3(0f, p.Size.Y / 2, 0f); });
+    }
+
+    /// <summary>
+    /// A prop that moves by itself, so it is no part of the static level: a spinning beacon or fan,
+    /// a camera that turns to the player (no collider: they are small and out of reach), a smoke
+    /// source, or a loose thing on a rigid body that blasts throw about.
+    /// </summary>
+    private void ScriptedProp(Scene scene, SceneObject root, PropData p, SceneObject player)
+    {
+        SceneObject o = scene.CreateObject(p.Kind, root.Node);
+        o.Layer = KitLayers.World;
+        o.Node.Position = p.Position;
+        o.Node.Rotation = Euler.ToRotation(0f, p.Yaw, 0f);
+        Mesh mesh = _content.Props.Get(p.Kind, p.Size, p.Color);
+        switch (p.Script)
+        {
+            case "rotate":
+                o.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
+                o.AddComponent<rotate>();
+                break;
+            case "lookAt":
+                o.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
+                o.AddComponent<lookAt>(l => l.tar = player);
+                break;
+            case "body":
+                // The prop is the puff; the source lets out copies of it.
+                SceneObject puff = scene.CreateObject(p.Kind, o.Node);
+                puff.SetActive(false);
+                puff.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
+                puff.AddComponent<body>();
+                puff.AddComponent<Billow>();
+                o.AddComponent<PuffSource>(s => { s.puff = puff; s.every = p.Every; s.spread = p.Size.X * 0.3f; });
+                break;
+            case "moneyForce":
+                o.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
+                o.AddComponent<BoxCollider>(c => { c.Size = p.Size; c.Center = new Vector3(0f, p.Size.Y / 2, 0f); });
+                o.AddComponent<RigidBody>(b => { b.Mass = 4f; b.Drag = 0.2f; b.AngularDrag = 0.5f; });
+                o.AddComponent<moneyForce>();
+                break;
+            case "follow":
+                o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.IsStatic = true; });
+                o.AddComponent<follow>();
+                break;
+        }
     }
 
     private void Barrel(Scene scene, Vector3 at, Node parent)

@@ -27,6 +27,8 @@ public sealed class LevelData
     public IReadOnlyDictionary<string, IReadOnlyList<Placement>> SpawnPoints { get; init; } = new Dictionary<string, IReadOnlyList<Placement>>();
     /// <summary>Sleeping groups that wake on their own this many seconds after the level starts ("wakeGroups").</summary>
     public IReadOnlyDictionary<string, float> GroupWakes { get; init; } = new Dictionary<string, float>();
+    /// <summary>Places where the run ends for good, without a revive: a pit, a gas cloud ("hazards").</summary>
+    public IReadOnlyList<HazardData> Hazards { get; init; } = Array.Empty<HazardData>();
 }
 
 /// <summary>Sky, fog, light and ground of a level.</summary>
@@ -35,8 +37,24 @@ public sealed record LevelLook(Color Sky, Color Fog, float FogStart, float FogEn
 /// <summary>A position and a facing (yaw in degrees).</summary>
 public readonly record struct Placement(Vector3 Position, float Yaw);
 
-/// <summary>A static piece of the level: a building, a wall, a car, a tree...</summary>
-public sealed record PropData(string Kind, Vector3 Position, Vector3 Size, float Yaw, Color Color);
+/// <summary>A piece of the level: a building, a wall, a car, a tree... static unless it has a script.</summary>
+public sealed record PropData(string Kind, Vector3 Position, Vector3 Size, float Yaw, Color Color)
+{
+    /// <summary>
+    /// What the prop does by itself ("" for nothing): "rotate" spins it (a beacon, a fan), "lookAt"
+    /// keeps it turned to the player (a security camera), "body" makes it a source of puffs that rise
+    /// and go (smoke), "moneyForce" makes it a loose thing blasts throw about, "follow" nothing.
+    /// </summary>
+    public string Script { get; init; } = "";
+
+    /// <summary>For a "body" prop: seconds between two puffs.</summary>
+    public float Every { get; init; } = DefaultPuffEvery;
+
+    public const float DefaultPuffEvery = 0.35f;
+}
+
+/// <summary>A box the player must not enter: doing so ends the run as lost, with no revive; Reason says why on the fail panel.</summary>
+public sealed record HazardData(Vector3 Position, Vector3 Size, string Reason);
 
 /// <summary>
 /// A zombie, dog, civilian, soldier, hunter spawner, barrel or pickup; Group names the sleeping group a zone wakes ("" for

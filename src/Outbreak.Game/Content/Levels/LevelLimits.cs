@@ -29,6 +29,9 @@ public static class LevelLimits
     public const int MaxWaypoints = 32;
     public const int MaxHunters = 20;
     public const int MaxZones = 100;
+    public const int MaxHazards = 20;
+    /// <summary>Seconds between two puffs of a smoke source.</summary>
+    public const float MinPuffEvery = 0.1f, MaxPuffEvery = 60f;
     public const int MaxSpawnPoints = 100;
 
     /// <summary>Name, place, objective, kinds, groups and tags.</summary>

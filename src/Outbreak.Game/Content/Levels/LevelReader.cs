@@ -37,7 +37,11 @@ internal sealed class LevelReader(string file, int? fileLevel)
             IntroCamera = Has(root, "introCamera") ? Camera(root, "introCamera") : null,
             Props = List(root, "props", L.MaxProps, (e, path) => new PropData(
                 Text(e, "kind", path), Position(e, "pos", path), Size(e, "size", path, Vector3.One),
-                Float(e, "yaw", -360f, 360f, path, 0f), Colour(e, "color", path, Color.FromHex(0x808080)))),
+                Float(e, "yaw", -360f, 360f, path, 0f), Colour(e, "color", path, Color.FromHex(0x808080)))
+            {
+                Script = Has(e, "script") ? OneOf(e, "script", LevelLoader.PropScripts, path) : "",
+                Every = Float(e, "every", L.MinPuffEvery, L.MaxPuffEvery, path, PropData.DefaultPuffEvery),
+            }),
             Actors = List(root, "actors", L.MaxActors, (e, path) => new ActorData(
                 OneOf(e, "kind", LevelLoader.ActorKinds, path), Placement(e, "at", path), Text(e, "group", path, ""),
                 Has(e, "chase") ? OneOf(e, "chase", LevelLoader.ChaseTargets, path) : "player")
@@ -55,6 +59,8 @@ internal sealed class LevelReader(string file, int? fileLevel)
             Zones = List(root, "zones", L.MaxZones, (e, path) => new ZoneData(Text(e, "tag", path), Position(e, "pos", path), Size(e, "size", path, new Vector3(4f, 3f, 4f)))),
             SpawnPoints = SpawnPoints(root),
             GroupWakes = GroupWakes(root),
+            Hazards = List(root, "hazards", L.MaxHazards, (e, path) => new HazardData(
+                Position(e, "pos", path), Size(e, "size", path, new Vector3(4f, 3f, 4f)), Text(e, "reason", path, ""))),
         };
     }
 

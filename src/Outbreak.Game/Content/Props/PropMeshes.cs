@@ -18,6 +18,9 @@ public sealed class PropMeshes
         "pavement", "car", "bus", "truck", "tractor", "forklift", "tree", "pine", "rock", "cactus", "lamp", "crate", "bin",
         "fence", "hay", "water_tower", "shelf", "container", "tent", "log", "ac_unit", "barricade", "canopy", "pillar",
         "pump", "sign", "goal", "bench", "flagpole", "bus_stop",
+        // Small pieces the level scripts move: a warning beacon and a fan (spun), a security camera
+        // (turned to the player), a puff of smoke (let out by a smoke source), a bag of cash (thrown by blasts).
+        "beacon", "fan", "camera", "puff", "money_bag",
     };
 
     public Mesh Get(string kind, Vector3 size, Color color)
@@ -59,6 +62,11 @@ public sealed class PropMeshes
             case "bus_stop": BusStop(b, s, c); break;
             case "pump": b.Box(new(0, s.Y / 2, 0), s, c); b.Box(new(0, s.Y * 0.7f, -s.Z * 0.51f), new(s.X * 0.6f, s.Y * 0.2f, 0.02f), Color.FromHex(0x202830)); break;
             case "parapet": case "wall": case "warehouse_wall": case "barricade": Wall(b, s, c, kind == "barricade"); break;
+            case "beacon": Beacon(b, s, c); break;
+            case "fan": Fan(b, s, c); break;
+            case "camera": SecurityCamera(b, s, c); break;
+            case "puff": Puff(b, s, c); break;
+            case "money_bag": MoneyBag(b, s, c); break;
             default: b.Box(new(0, s.Y / 2, 0), s, c, Shade(c, 1.08f)); break; // pavement, roof, bin, hay, pillar, sign, ac_unit ...
         }
         return b.Build(kind);
@@ -344,6 +352,70 @@ public sealed class PropMeshes
     {
         b.Append(Meshes.Cylinder(0.08f, s.Y, c, 6), Matrix4x4.CreateTranslation(0, s.Y / 2, 0), Color.White);
         b.Box(new(0.7f, s.Y * 0.9f, 0), new(1.3f, 0.8f, 0.04f), Color.FromHex(0x2a5ab0));
+    }
+
+    /// <summary>
+    /// A rotating warning light: a coloured lens on a dark base, with a bright reflector on one
+    /// side only, so the flash sweeps round as the beacon spins.
+    /// </summary>
+    private static void Beacon(MeshBuilder b, Vector3 s, Color c)
+    {
+        float r = s.X * 0.5f;
+        b.Append(Meshes.Cylinder(r, s.Y * 0.22f, Color.FromHex(0x26282c), 10), Matrix4x4.CreateTranslation(0, s.Y * 0.11f, 0), Color.White);
+        b.Append(Meshes.Cylinder(r * 0.82f, s.Y * 0.62f, c, 10), Matrix4x4.CreateTranslation(0, s.Y * 0.53f, 0), Color.White);
+        b.Append(Meshes.Cylinder(r * 0.5f, s.Y * 0.16f, Shade(c, 0.8f), 10), Matrix4x4.CreateTranslation(0, s.Y * 0.92f, 0), Color.White);
+        Color flash = Color.FromHex(0xfffbe0);
+        b.Box(new(r * 0.55f, s.Y * 0.53f, 0), new(r * 0.7f, s.Y * 0.5f, r * 0.9f), flash);
+        b.Box(new(r * 0.95f, s.Y * 0.53f, 0), new(0.02f, s.Y * 0.4f, r * 0.7f), flash);
+    }
+
+    /// <summary>A fan lying flat (an extractor on a roof or a unit): four blades round a hub, in a ring.</summary>
+    private static void Fan(MeshBuilder b, Vector3 s, Color c)
+    {
+        float r = s.X * 0.5f, t = MathF.Max(0.03f, s.Y * 0.25f);
+        b.Append(Meshes.Cylinder(r * 0.18f, s.Y, Color.FromHex(0x303236), 8), Matrix4x4.CreateTranslation(0, s.Y / 2, 0), Color.White);
+        for (int i = 0; i < 4; i++)
+        {
+            // Each blade is a long flat box from the hub outward, slightly pitched like a real fan.
+            Matrix4x4 blade = Matrix4x4.CreateRotationX(0.35f) * Matrix4x4.CreateTranslation(r * 0.52f, 0, 0)
+                * Matrix4x4.CreateRotationY(i * MathF.PI / 2) * Matrix4x4.CreateTranslation(0, s.Y * 0.6f, 0);
+            b.Append(Meshes.Box(new Vector3(r * 0.86f, t, r * 0.3f), c), blade, Color.White);
+        }
+        // A dark marker on one blade keeps the spin readable at any speed.
+        b.Append(Meshes.Box(new Vector3(r * 0.3f, t * 1.2f, r * 0.31f), Color.FromHex(0xd8b020)),
+            Matrix4x4.CreateRotationX(0.35f) * Matrix4x4.CreateTranslation(r * 0.8f, s.Y * 0.6f, 0), Color.White);
+    }
+
+    /// <summary>A security camera: housing with its lens forward (+z, where it looks), a sun hood and a red light.</summary>
+    private static void SecurityCamera(MeshBuilder b, Vector3 s, Color c)
+    {
+        float y = s.Y * 0.5f;
+        b.Box(new(0, y, s.Z * 0.05f), new(s.X * 0.8f, s.Y * 0.7f, s.Z * 0.9f), c, Shade(c, 1.1f));
+        b.Box(new(0, s.Y * 0.92f, s.Z * 0.12f), new(s.X, s.Y * 0.1f, s.Z), Shade(c, 0.85f));
+        b.Append(Meshes.Cylinder(s.X * 0.28f, s.Z * 0.12f, Color.FromHex(0x101418), 10),
+            Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, y, s.Z * 0.52f), Color.White);
+        b.Box(new(0, y, s.Z * 0.585f), new(s.X * 0.3f, s.X * 0.3f, 0.01f), Color.FromHex(0x3a5a80));
+        b.Box(new(s.X * 0.3f, s.Y * 0.75f, s.Z * 0.5f), new(0.04f, 0.04f, 0.02f), Color.FromHex(0xff2020));
+        b.Box(new(0, y, -s.Z * 0.45f), new(s.X * 0.3f, s.Y * 0.3f, s.Z * 0.15f), Color.FromHex(0x303236));
+    }
+
+    /// <summary>A puff of smoke: a few overlapping lumps.</summary>
+    private static void Puff(MeshBuilder b, Vector3 s, Color c)
+    {
+        float r = s.X * 0.5f;
+        b.Append(Meshes.Sphere(r, c, 7, 5), Matrix4x4.CreateTranslation(0, s.Y * 0.5f, 0), Color.White);
+        b.Append(Meshes.Sphere(r * 0.7f, Shade(c, 1.12f), 6, 4), Matrix4x4.CreateTranslation(r * 0.55f, s.Y * 0.62f, r * 0.2f), Color.White);
+        b.Append(Meshes.Sphere(r * 0.6f, Shade(c, 0.9f), 6, 4), Matrix4x4.CreateTranslation(-r * 0.45f, s.Y * 0.4f, -r * 0.35f), Color.White);
+    }
+
+    /// <summary>A canvas sack of cash, tied at the neck, with a band of banknotes showing.</summary>
+    private static void MoneyBag(MeshBuilder b, Vector3 s, Color c)
+    {
+        b.Append(Meshes.Sphere(0.5f, c, 9, 6), Matrix4x4.CreateScale(s.X, s.Y * 0.72f, s.Z) * Matrix4x4.CreateTranslation(0, s.Y * 0.36f, 0), Color.White);
+        b.Append(Meshes.Cylinder(s.X * 0.14f, s.Y * 0.16f, Shade(c, 0.8f), 8), Matrix4x4.CreateTranslation(0, s.Y * 0.78f, 0), Color.White);
+        b.Append(Meshes.Sphere(s.X * 0.2f, Shade(c, 1.1f), 7, 4), Matrix4x4.CreateTranslation(0, s.Y * 0.9f, 0), Color.White);
+        b.Box(new(0, s.Y * 0.7f, 0), new(s.X * 0.34f, s.Y * 0.05f, s.Z * 0.34f), Color.FromHex(0xd8b020));
+        b.Box(new(0, s.Y * 0.38f, -s.Z * 0.47f), new(s.X * 0.42f, s.Y * 0.24f, 0.02f), Color.FromHex(0x4f8a3a));
     }
 
     private static void BusStop(MeshBuilder b, Vector3 s, Color c)

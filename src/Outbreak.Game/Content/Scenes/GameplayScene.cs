@@ -219,7 +219,11 @@ public sealed class GameplayScene
             m.au = player.Root.AddComponent<AudioSource>(a => a.PlayOnEnable = false);
             m.suspense = _content.Clip("suspense");
         });
-        if (built is not null) WireGroups(triggers, built);
+        if (built is not null)
+        {
+            WireGroups(triggers, built);
+            foreach (HazardZone hazard in built.Hazards) hazard.reasonText = panels.FailReason;
+        }
 
         scene.CreateObject("HUD bridge").AddComponent<HudBridge>(b =>
         {
