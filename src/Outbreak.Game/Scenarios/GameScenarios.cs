@@ -12,6 +12,7 @@ public static class GameScenarios
             [ContactSheetScenario.Name] = ContactSheetScenario.Steps,
             [ReviveScenario.Name] = ReviveScenario.Steps,
             [GamepadScenario.Name] = GamepadScenario.Steps,
+            [LevelScriptsScenario.Name] = LevelScriptsScenario.Steps,
         };
 
     /// <summary>Scenarios whose levels the bot plays (no --autoplay needed, nor allowed, with --scenario).</summary>

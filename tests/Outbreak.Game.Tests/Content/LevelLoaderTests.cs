@@ -36,6 +36,8 @@ public class LevelLoaderTests
     [InlineData(", \"props\": [ { \"kind\": \"car\", \"pos\": [1, 2, 3], \"color\": \"red\" } ]", "level03.json: props[0].color: 'red' is not a colour")]
     [InlineData(", \"spawnPoints\": { \"spawnPoints9\": [] }", "level03.json: spawnPoints.spawnPoints9: unknown spawn list")]
     [InlineData(", \"introCamera\": { \"pos\": [0, 1, 2] }", "level03.json: introCamera.lookAt: missing")]
+    [InlineData(", \"props\": [ { \"kind\": \"fan\", \"pos\": [1, 2, 3], \"script\": \"spin\" } ]", "level03.json: props[0].script: 'spin' is not one of rotate, lookAt, body, moneyForce, follow")]
+    [InlineData(", \"hazards\": [ { \"size\": [2, 2, 2] } ]", "level03.json: hazards[0].pos: missing")]
     public void Errors_name_the_file_and_the_field(string extra, string expected)
     {
         if (expected.Length == 0)
@@ -76,6 +78,8 @@ public class LevelLoaderTests
         { "", ", \"spawnPoints\": { \"spawnPoints2\": [" + Many("[1, 0, 3]", 101) + "] }", "level03.json: spawnPoints.spawnPoints2: 101 points, more than 100" },
         { "\"name\": \"Yard\"", "\"name\": \"" + new string('y', 10_000) + "\"", "level03.json: name: 10000 characters, more than 200" },
         { "\"name\": \"Yard\"", "\"name\": \"Ya\\u001b[2Jrd\"", "level03.json: name: holds a control character" },
+        { "", ", \"props\": [ { \"kind\": \"puff\", \"pos\": [1, 2, 3], \"script\": \"body\", \"every\": 0 } ]", "level03.json: props[0].every: 0 is outside 0.1 to 60" },
+        { "", ", \"hazards\": [" + Many("{ \"pos\": [1, 0, 3] }", 21) + "]", "level03.json: hazards: 21 entries, more than 20" },
         { "", ", \"x\": " + new string('[', 100) + new string(']', 100), "level03.json: not valid JSON" },
     };
 

@@ -365,25 +365,26 @@ public sealed class PropMeshes
         b.Append(Meshes.Cylinder(r * 0.82f, s.Y * 0.62f, c, 10), Matrix4x4.CreateTranslation(0, s.Y * 0.53f, 0), Color.White);
         b.Append(Meshes.Cylinder(r * 0.5f, s.Y * 0.16f, Shade(c, 0.8f), 10), Matrix4x4.CreateTranslation(0, s.Y * 0.92f, 0), Color.White);
         Color flash = Color.FromHex(0xfffbe0);
-        b.Box(new(r * 0.55f, s.Y * 0.53f, 0), new(r * 0.7f, s.Y * 0.5f, r * 0.9f), flash);
+        b.Box(new(r * 0.5f, s.Y * 0.53f, 0), new(r * 0.8f, s.Y * 0.52f, r * 1.1f), flash);
         b.Box(new(r * 0.95f, s.Y * 0.53f, 0), new(0.02f, s.Y * 0.4f, r * 0.7f), flash);
     }
 
-    /// <summary>A fan lying flat (an extractor on a roof or a unit): four blades round a hub, in a ring.</summary>
+    /// <summary>A fan lying flat (an extractor on a roof or a unit): four blades round a hub, over a dark housing.</summary>
     private static void Fan(MeshBuilder b, Vector3 s, Color c)
     {
-        float r = s.X * 0.5f, t = MathF.Max(0.03f, s.Y * 0.25f);
-        b.Append(Meshes.Cylinder(r * 0.18f, s.Y, Color.FromHex(0x303236), 8), Matrix4x4.CreateTranslation(0, s.Y / 2, 0), Color.White);
+        float r = s.X * 0.5f, t = MathF.Max(0.03f, s.Y * 0.2f);
+        b.Append(Meshes.Cylinder(r * 1.02f, s.Y * 0.5f, Color.FromHex(0x34373b), 12), Matrix4x4.CreateTranslation(0, s.Y * 0.25f, 0), Color.White);
+        b.Append(Meshes.Cylinder(r * 0.16f, s.Y, Color.FromHex(0x202224), 8), Matrix4x4.CreateTranslation(0, s.Y / 2, 0), Color.White);
         for (int i = 0; i < 4; i++)
         {
             // Each blade is a long flat box from the hub outward, slightly pitched like a real fan.
-            Matrix4x4 blade = Matrix4x4.CreateRotationX(0.35f) * Matrix4x4.CreateTranslation(r * 0.52f, 0, 0)
-                * Matrix4x4.CreateRotationY(i * MathF.PI / 2) * Matrix4x4.CreateTranslation(0, s.Y * 0.6f, 0);
-            b.Append(Meshes.Box(new Vector3(r * 0.86f, t, r * 0.3f), c), blade, Color.White);
+            Matrix4x4 blade = Matrix4x4.CreateRotationX(0.3f) * Matrix4x4.CreateTranslation(r * 0.52f, 0, 0)
+                * Matrix4x4.CreateRotationY(i * MathF.PI / 2) * Matrix4x4.CreateTranslation(0, s.Y * 0.75f, 0);
+            b.Append(Meshes.Box(new Vector3(r * 0.86f, t, r * 0.32f), c), blade, Color.White);
         }
-        // A dark marker on one blade keeps the spin readable at any speed.
-        b.Append(Meshes.Box(new Vector3(r * 0.3f, t * 1.2f, r * 0.31f), Color.FromHex(0xd8b020)),
-            Matrix4x4.CreateRotationX(0.35f) * Matrix4x4.CreateTranslation(r * 0.8f, s.Y * 0.6f, 0), Color.White);
+        // A yellow tip on one blade keeps the spin readable at any speed.
+        b.Append(Meshes.Box(new Vector3(r * 0.25f, t * 1.3f, r * 0.33f), Color.FromHex(0xd8b020)),
+            Matrix4x4.CreateRotationX(0.3f) * Matrix4x4.CreateTranslation(r * 0.82f, s.Y * 0.75f, 0), Color.White);
     }
 
     /// <summary>A security camera: housing with its lens forward (+z, where it looks), a sun hood and a red light.</summary>
