@@ -118,7 +118,7 @@ public sealed class DesktopHost
                 }
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 Raylib.BeginDrawing();
-                if (display.BeginScaled(_engine.Display, w, h, out int dw, out int dh))
+                if (display.BeginScaled(_engine, w, h, out int dw, out int dh))
                 {
                     renderer.Draw(_engine, dw, dh);
                     display.Present(w, h);

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Outbreak.Engine.Core;
+using Outbreak.Engine.Desktop.Rendering;
 using Outbreak.Engine.Hosting;
 using Raylib_cs;
 
@@ -41,15 +43,19 @@ internal sealed class DisplayState : IDisposable
     /// Where the 3D view is drawn this frame: the window itself at full scale (false), or a texture of
     /// the scaled size (true, between BeginTextureMode and <see cref="Present"/>).
     /// </summary>
-    public bool BeginScaled(Display display, int width, int height, out int drawWidth, out int drawHeight)
+    public bool BeginScaled(GameEngine engine, int width, int height, out int drawWidth, out int drawHeight)
     {
         drawWidth = width;
         drawHeight = height;
+        Display display = engine.Display;
         if (display.RenderScale >= 0.999f || width <= 0 || height <= 0)
         {
             Release();
             return false;
         }
+        // Behind a panel over a stopped game the renderer keeps its own picture (a texture of its own:
+        // texture modes do not nest), drawn once, so there is nothing to save by scaling.
+        if (FrozenView.WorldStopped(engine)) return false;
         drawWidth = Math.Max(1, (int)(width * display.RenderScale));
         drawHeight = Math.Max(1, (int)(height * display.RenderScale));
         if (!_hasTarget || _target.Texture.Width != drawWidth || _target.Texture.Height != drawHeight)

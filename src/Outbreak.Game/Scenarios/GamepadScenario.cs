@@ -111,8 +111,6 @@ public static class GamepadScenario
             yield return s.Hold(2f);
             s.Shot("half-scale");
             yield return s.Wait(0.2f);
-            values.Set(engine, GameSettings.RenderScale, 1f);
-            values.Set(engine, GameSettings.FrameCounter, 0f);
         }
 
         // Start pauses; the first pause brings a video, which closes by itself; Start resumes.
@@ -125,6 +123,8 @@ public static class GamepadScenario
         yield return s.Until(() => ads is not { ShowingFullScreen: true }, 30f, "the pause's video to end");
         pad.Tap(GamepadButton.Start);
         yield return s.Until(() => !gc.main_[2].ActiveSelf && engine.Clock.TimeScale == 1f, 1f, "play again after Start");
+        values.Set(engine, GameSettings.RenderScale, 1f);
+        values.Set(engine, GameSettings.FrameCounter, 0f);
 
         yield return s.Until(() => gc.main_[0].ActiveSelf || gc.main_[1].ActiveSelf, 300f, "the level to end");
         s.Expect(gc.main_[0].ActiveSelf, "level 1 won on the gamepad");
