@@ -120,7 +120,7 @@ public sealed class DesktopHost
                 Raylib.BeginDrawing();
                 if (display.BeginScaled(_engine, w, h, out int dw, out int dh))
                 {
-                    renderer.Draw(_engine, dw, dh);
+                    renderer.Draw(_engine, dw, dh, targetKeepsLastFrame: true);
                     display.Present(w, h);
                 }
                 else renderer.Draw(_engine, w, h);

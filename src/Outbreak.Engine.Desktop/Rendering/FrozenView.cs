@@ -14,18 +14,33 @@ internal sealed class FrozenView : IDisposable
 {
     private RenderTexture2D _target;
     private bool _hasTarget, _valid;
-    private Key _key;
+    private Key _key, _keptKey;
+    private bool _keptInTarget;
 
     private readonly record struct Key(int Width, int Height, Vector3 CameraPosition, Quaternion CameraRotation, int StaticVersion, int Renderers, object? Scene);
 
     /// <summary>Whether the world stands still behind a shown panel, so its last picture can stand in for it.</summary>
     public static bool WorldStopped(GameEngine engine) => engine.Ui.ModalShown && engine.Clock.TimeScale == 0f;
 
-    /// <summary>Puts the kept picture on the screen, drawing it first with draw when there is none or it is out of date.</summary>
-    public void Show(GameEngine engine, int width, int height, Action<GameEngine, int, int> draw)
+    /// <summary>
+    /// Puts the kept picture on the screen, drawing it first with draw when there is none or it is
+    /// out of date. When the view is drawn into a texture of the host's that keeps its pixels from
+    /// frame to frame (a scaled view), that texture is the kept picture: nothing is drawn while it is current.
+    /// </summary>
+    public void Show(GameEngine engine, int width, int height, Action<GameEngine, int, int> draw, bool targetKeepsLastFrame)
     {
         var camera = engine.Cameras.Main!;
         var key = new Key(width, height, camera.Node.Position, camera.Node.Rotation, engine.Render.StaticVersion, engine.Render.Renderers.Count, engine.Scene);
+        if (targetKeepsLastFrame)
+        {
+            _valid = false; // our own texture is not kept up to date meanwhile
+            if (_keptInTarget && key == _keptKey) return;
+            draw(engine, width, height);
+            _keptKey = key;
+            _keptInTarget = true;
+            return;
+        }
+        _keptInTarget = false;
         if (!_valid || key != _key)
         {
             if (_hasTarget && (_target.Texture.Width != width || _target.Texture.Height != height)) Release();
@@ -49,7 +64,7 @@ internal sealed class FrozenView : IDisposable
     }
 
     /// <summary>The world moves again: the next freeze draws a new picture.</summary>
-    public void Thaw() => _valid = false;
+    public void Thaw() => _valid = _keptInTarget = false;
 
     private void Release()
     {

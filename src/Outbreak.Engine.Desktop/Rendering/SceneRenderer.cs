@@ -52,11 +52,13 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer() => _drawScene = DrawScene;
 
-    public void Draw(GameEngine engine, int width, int height)
+    /// <summary>Draws the 3D view into the current target.</summary>
+    /// <param name="targetKeepsLastFrame">The target is a texture of the caller's that keeps its pixels between frames (a scaled view).</param>
+    public void Draw(GameEngine engine, int width, int height, bool targetKeepsLastFrame = false)
     {
         if (engine.Cameras.Main is not null && width > 0 && height > 0 && FrozenView.WorldStopped(engine))
         {
-            _frozen.Show(engine, width, height, _drawScene);
+            _frozen.Show(engine, width, height, _drawScene, targetKeepsLastFrame);
             return;
         }
         _frozen.Thaw();
