@@ -29,6 +29,8 @@ public class HudBridge : Component
     public UiText? coins, ammo;
     public UiButton? pause;
     public UiText? kills, weaponName, grenades, powerState;
+    /// <summary>The kill counter's chip, hidden while the level's target bar counts the kills itself.</summary>
+    public SceneObject? killsChip, targetBar;
     public UiImage? powerMeter;
     /// <summary>The freeze power's button, whose fill and state the desktop meter shows.</summary>
     public UiButton? power;
@@ -102,7 +104,12 @@ public class HudBridge : Component
 
     private void ShowKills()
     {
+        bool own = targetBar is not { ActiveSelf: true };
+        if (killsChip is not null && killsChip.ActiveSelf != own) killsChip.SetActive(own);
+        // Kills made while the win is on its way (and a soldier felled with the last zombie) would
+        // read "13 / 11": the counter stops at the target.
         int k = WeaponInventory.killCount, target = main_menu.enemies;
+        if (target > 0 && k > target) k = target;
         if (kills is null || (k == _shownKills && target == _shownTarget)) return;
         _shownKills = k;
         _shownTarget = target;

@@ -34,6 +34,24 @@ public class DesktopHudTests
         Assert.True(host.Engine.Scene.Find("slot 6")!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(7, true)]
+    public void The_kill_counter_stops_at_the_target_and_gives_way_to_a_target_bar(int level, bool targetBar)
+    {
+        HeadlessHost host = IntroEndTests.PlayFromIntroEnd(level, afterSeconds: 0.2f);
+        SceneObject chip = host.Engine.Scene.FindComponent<HudBridge>()!.killsChip!;
+        UiText count = chip.GetComponentsInChildren<UiText>(includeInactive: true).Single(t => t.Name == "kill count");
+        int target = Outbreak.Game.Menu.main_menu.enemies;
+        Assert.True(target > 0);
+        Assert.Equal(targetBar, GameController.ins!.target_bar!.ActiveSelf);
+        Assert.Equal(!targetBar, chip.ActiveSelf); // one counter on screen, not two
+
+        WeaponInventory.killCount = target + 2; // kills made while the win is on its way
+        host.Step();
+        Assert.Equal($"{target} / {target}", count.Text);
+    }
+
     [Fact]
     public void Touch_controls_are_drawn_only_when_turned_on_and_their_keys_work_either_way()
     {

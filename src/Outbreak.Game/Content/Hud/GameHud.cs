@@ -27,6 +27,8 @@ public sealed class GameHud
     public required SceneObject TargetBar { get; init; }
     public required UiText TargetText { get; init; }
     public required UiText Kills { get; init; }
+    /// <summary>The kill counter's chip, which gives way to the target bar where a level shows one.</summary>
+    public required SceneObject KillsChip { get; init; }
     public required UiText Objective { get; init; }
     public required UiButton Pause { get; init; }
     public required UiText Coins { get; init; }
@@ -194,7 +196,7 @@ public sealed class GameHud
         return new GameHud
         {
             Canvas = hud, Health = health, Crosshair = crosshair.Object, Timer = timer.Object, TimerText = time,
-            TargetBar = target.Object, TargetText = targetText, Kills = kills, Objective = goal, Pause = pause, Coins = coins,
+            TargetBar = target.Object, TargetText = targetText, Kills = kills, KillsChip = killsChip.Object, Objective = goal, Pause = pause, Coins = coins,
             PlayView = play, Ammo = ammo, WeaponName = weaponName, Grenades = grenades, PowerMeter = meter, PowerState = powerState,
             UsePrompt = usePrompt.Object, WeaponBar = weaponBar, Scope = scope,
             TouchCanvas = touch, Controls = controls, Joystick = joystick, LookPad = lookPad, Run = run, Fire = fire, Aim = aim,

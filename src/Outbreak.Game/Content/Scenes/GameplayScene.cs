@@ -238,6 +238,8 @@ public sealed class GameplayScene
             b.ammo = hud.Ammo;
             b.pause = hud.Pause;
             b.kills = hud.Kills;
+            b.killsChip = hud.KillsChip;
+            b.targetBar = hud.TargetBar;
             b.weaponName = hud.WeaponName;
             b.grenades = hud.Grenades;
             b.powerState = hud.PowerState;
