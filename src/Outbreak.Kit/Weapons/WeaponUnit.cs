@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Outbreak.Engine.Audio;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Scenes;
@@ -225,18 +226,26 @@ public sealed class WeaponUnit : Component
     /// <summary>Casts one ray of a shot and hands its hits over.</summary>
     public void CastShot(Vector3 origin, Vector3 direction, float maxDistance, float rayDamage, bool secondCast, bool isMelee = false)
     {
-        RaycastHit[] hits = Physics.RaycastAll(origin, direction, maxDistance, hitMask, QueryTriggers.Ignore);
-        HandleHits(hits, origin, direction, maxDistance, rayDamage, secondCast, isMelee);
+        // The penetrating ray is cast while the first ray's hits are still being walked: its own list.
+        List<RaycastHit> hits = secondCast ? _secondHits : _hits;
+        Physics.RaycastAll(origin, direction, hits, maxDistance, hitMask, QueryTriggers.Ignore);
+        HandleHits(CollectionsMarshal.AsSpan(hits), origin, direction, maxDistance, rayDamage, secondCast, isMelee);
     }
+
+    // Reused by every shot, so firing allocates no hit arrays.
+    private readonly List<RaycastHit> _hits = new(), _secondHits = new();
 
     /// <summary>
     /// Walks one ray's hits nearest first, skipping the player's own colliders. Each hit gets the kit's
     /// damage and push, then goes to the hit rules. The bullet stops at the first hit; with
     /// penetration it goes on through a body in a second ray cast at half damage.
     /// </summary>
-    public void HandleHits(RaycastHit[] hits, Vector3 origin, Vector3 direction, float maxDistance, float rayDamage, bool secondCast, bool isMelee = false)
+    public void HandleHits(RaycastHit[] hits, Vector3 origin, Vector3 direction, float maxDistance, float rayDamage, bool secondCast, bool isMelee = false) =>
+        HandleHits(hits.AsSpan(), origin, direction, maxDistance, rayDamage, secondCast, isMelee);
+
+    private void HandleHits(Span<RaycastHit> hits, Vector3 origin, Vector3 direction, float maxDistance, float rayDamage, bool secondCast, bool isMelee)
     {
-        if (hits.Length > 1) Array.Sort(hits, ByDistance);
+        if (hits.Length > 1) hits.Sort(ByDistance);
         Node? shooter = inventory?.playerObj?.Node;
         foreach (RaycastHit hit in hits)
         {
