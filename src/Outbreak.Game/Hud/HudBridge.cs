@@ -113,7 +113,7 @@ public class HudBridge : Component
         if (kills is null || (k == _shownKills && target == _shownTarget)) return;
         _shownKills = k;
         _shownTarget = target;
-        kills.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", k, target);
+        kills.Text = string.Create(CultureInfo.InvariantCulture, $"{k} / {target}");
     }
 
     private void ShowWeapon()
@@ -136,7 +136,7 @@ public class HudBridge : Component
         if (a == _shownAmmo && r == _shownReserve) return;
         _shownAmmo = a;
         _shownReserve = r;
-        ammo.Text = w.melee ? "--" : string.Format(CultureInfo.InvariantCulture, "{0} / {1}", a, r);
+        ammo.Text = w.melee ? "--" : string.Create(CultureInfo.InvariantCulture, $"{a} / {r}"); // every shot: no boxing
     }
 
     private void ShowPower()
