@@ -3,7 +3,7 @@ using Outbreak.Engine.Scenes;
 
 namespace Outbreak.Game.Gameplay;
 
-/// <summary>A rising effect (a popup): climbs 1 unit a second and is gone 1.6 s after it appears.</summary>
+/// <summary>A rising puff (smoke, gas, a popup): climbs 1 unit a second and is gone 1.6 s after it appears.</summary>
 public class body : Component
 {
     /// <summary>Not read.</summary>

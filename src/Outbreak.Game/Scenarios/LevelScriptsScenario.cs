@@ -29,8 +29,8 @@ public static class LevelScriptsScenario
         ("cash", 12, new(-13f, 0f, 5.5f), -30f, -30f),
         ("pit", 14, new(16f, 0f, -23f), 0f, -14f),
         ("gas", 16, new(-22f, 0f, 11f), 0f, 4f),
-        ("base", 18, new(6f, 0f, 18f), -10f, 10f),
-        ("smoke", 19, new(-8f, 0f, -24f), 18f, 6f),
+        ("base", 18, new(5f, 0f, 23f), -8f, 14f),
+        ("smoke", 19, new(3f, 0f, -30f), -8f, 8f),
     };
 
     public static IEnumerable<ScenarioStep> Steps(ScenarioRunner s)
