@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Outbreak.AdNetworks.Simulation;
 using Outbreak.Engine.Diagnostics;
-using Outbreak.Engine.Storage;
+using Outbreak.Game.Core;
 
 namespace Outbreak.Game.Ads;
 
@@ -59,33 +59,8 @@ public sealed record AdSettings
     }
 
     /// <summary>The defaults with what the data directory's ads file gives; a broken file is one log line.</summary>
-    public static AdSettings Load(string? dataDirectory, Log log)
-    {
-        if (dataDirectory is null) return Defaults;
-        string path = Path.Combine(dataDirectory, FileName);
-        if (!File.Exists(path)) return Defaults;
-        if (FileKind.NotRegular(path) is { } kind)
-        {
-            // Reading a FIFO would wait for a writer for ever.
-            log.Warning($"{path}: not used, it is {kind}; test ads apply");
-            return Defaults;
-        }
-        try
-        {
-            if (new FileInfo(path).Length > 64 * 1024) throw new InvalidDataException("not a small settings file");
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));
-            return Parse(doc.RootElement);
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException or InvalidDataException)
-        {
-            // The message names the line, never a value from the file.
-            log.Warning($"{path}: not used ({ex.GetType().Name}{LineOf(ex)}); test ads apply");
-            return Defaults;
-        }
-    }
-
-    private static string LineOf(Exception ex) =>
-        ex is JsonException { LineNumber: long line } ? $" at line {line + 1}" : "";
+    public static AdSettings Load(string? dataDirectory, Log log) =>
+        DataDirectoryFile.Load(dataDirectory, FileName, log, Defaults, "test ads apply", Parse);
 
     internal static AdSettings Parse(JsonElement root)
     {

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Outbreak.Engine.Diagnostics;
-using Outbreak.Engine.Storage;
 
 namespace Outbreak.Game.Core;
 
@@ -30,38 +29,22 @@ public sealed record GameLinks
     public static readonly GameLinks Defaults = new();
 
     /// <summary>The defaults with any addresses the data directory's links file gives; a broken file is one log line.</summary>
-    public static GameLinks Load(string? dataDirectory, Log log)
+    public static GameLinks Load(string? dataDirectory, Log log) =>
+        DataDirectoryFile.Load(dataDirectory, FileName, log, Defaults, "the default links apply", Parse);
+
+    private static GameLinks Parse(JsonElement root)
     {
-        if (dataDirectory is null) return Defaults;
-        string path = Path.Combine(dataDirectory, FileName);
-        if (!File.Exists(path)) return Defaults;
-        if (FileKind.NotRegular(path) is { } kind)
+        GameLinks d = Defaults;
+        return new GameLinks
         {
-            // Reading a FIFO would wait for a writer for ever.
-            log.Warning($"{path}: not used, it is {kind}; the default links apply");
-            return Defaults;
-        }
-        try
-        {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));
-            JsonElement root = doc.RootElement;
-            GameLinks d = Defaults;
-            return new GameLinks
-            {
-                Store = Read(root, "store", d.Store),
-                Rate = Read(root, "rate", d.Rate),
-                Developer = Read(root, "developer", d.Developer),
-                Promo = Read(root, "promo", d.Promo),
-                PromoB = Read(root, "promoB", d.PromoB),
-                PromoC = Read(root, "promoC", d.PromoC),
-                PromoD = Read(root, "promoD", d.PromoD),
-            };
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException)
-        {
-            log.Warning($"{path}: not used ({ex.Message.Split('\n')[0]}); the default links apply");
-            return Defaults;
-        }
+            Store = Read(root, "store", d.Store),
+            Rate = Read(root, "rate", d.Rate),
+            Developer = Read(root, "developer", d.Developer),
+            Promo = Read(root, "promo", d.Promo),
+            PromoB = Read(root, "promoB", d.PromoB),
+            PromoC = Read(root, "promoC", d.PromoC),
+            PromoD = Read(root, "promoD", d.PromoD),
+        };
     }
 
     private static string Read(JsonElement root, string name, string fallback) =>
