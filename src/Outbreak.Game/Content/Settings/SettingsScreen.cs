@@ -36,7 +36,7 @@ public static class SettingsScreen
             m.sound = sound;
             m.root = root;
         });
-        Icon(card, "gear", UiSprites.Gear, Top, new Vector2(-190f, -55f), 40f, UiPalette.Text);
+        Icon(card, "gear", UiSprites.Gear, Top, new Vector2(-180f, -34f), 40f, UiPalette.Text); // beside the title, on its line
 
         string[] names = { "GAME", "VIDEO", "AUDIO", "CONTROLS" };
         menu.tabs = new UiButton[names.Length];
