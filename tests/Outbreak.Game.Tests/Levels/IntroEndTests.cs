@@ -26,6 +26,36 @@ public class IntroEndTests
     }
 
     [Fact]
+    public void The_drifting_intro_camera_never_passes_into_a_building_or_a_wall()
+    {
+        var problems = new List<string>();
+        for (int level = 1; level <= 20; level++)
+        {
+            GameStatics.Reset();
+            var host = new HeadlessHost { FrameTime = 1f / 30f };
+            OutbreakGame.Install(host.Engine, new LaunchSettings { Headless = true, Level = level });
+            LevelRequest.Select(level);
+            host.Engine.Scenes.LoadNow(SceneNames.Gameplay);
+            IntroDolly? dolly = host.Engine.Scene.FindComponent<IntroDolly>();
+            if (dolly is null) continue;
+            Outbreak.Game.Content.Levels.LevelData data = Outbreak.Game.Content.Levels.LevelLoader.Load(level);
+            var solid = data.Props.Where(p => p.Size.Y >= 1f && p.Kind is not ("canopy" or "pavement" or "road")).ToArray();
+            GameController gc = GameController.ins!;
+            for (float t = 0f; t < 10f && !gc.PlayerControll!.ActiveSelf; t += host.FrameTime)
+            {
+                host.Step();
+                Vector3 at = dolly.Node.Position;
+                if (solid.FirstOrDefault(p => LevelContentTests.Inside(p, at, pad: 0.3f)) is { } hit)
+                {
+                    problems.Add($"level {level}: the intro camera enters a {hit.Kind} at {hit.Position} after {t:0.0} s");
+                    break;
+                }
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
     public void No_enemy_is_within_twelve_metres_of_the_player_when_the_intro_ends()
     {
         var close = new List<string>();

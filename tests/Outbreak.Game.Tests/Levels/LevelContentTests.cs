@@ -95,7 +95,7 @@ public class LevelContentTests
     }
 
     /// <summary>Whether a point is inside the prop's box (standing on its position, turned by its yaw).</summary>
-    private static bool Inside(PropData p, Vector3 point, float pad = 0f)
+    internal static bool Inside(PropData p, Vector3 point, float pad = 0f)
     {
         float yaw = p.Yaw * MathUtil.Deg2Rad;
         float dx = point.X - p.Position.X, dz = point.Z - p.Position.Z;
