@@ -90,7 +90,6 @@ public sealed class DesktopHost
         }
         _engine.Scenes.SceneLoaded += ReleaseSceneResources;
         bool cursorLocked = false;
-        _engine.Display.VSync = _options.VSync && _engine.Display.VSync;
         var display = new DisplayState(_options.VSync);
         var pads = new PadPoll(_engine.Log.Info);
         var screenSleep = new ScreenSleep(_engine.Log.Info);

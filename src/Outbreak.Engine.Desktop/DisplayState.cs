@@ -21,7 +21,14 @@ internal sealed class DisplayState : IDisposable
     private int _fpsShown = -1;
     private string _fpsLabel = "";
 
-    public DisplayState(bool vsync) => _vsync = vsync;
+    private readonly bool _vsyncAllowed;
+
+    /// <param name="vsync">Whether the host opened the window with vsync; without (benchmarks) the game's vsync wish is left alone.</param>
+    public DisplayState(bool vsync)
+    {
+        _vsync = vsync;
+        _vsyncAllowed = vsync;
+    }
 
     /// <summary>Applies changes the game made since the last frame.</summary>
     public void Follow(Display display)
@@ -31,12 +38,21 @@ internal sealed class DisplayState : IDisposable
             _fullscreen = display.Fullscreen;
             Raylib.ToggleBorderlessWindowed();
         }
-        if (display.VSync != _vsync)
+        if (_vsyncAllowed && display.VSync != _vsync)
         {
             _vsync = display.VSync;
             if (_vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            // Without vsync the frames are still held to the monitor's rate: an unbounded rate only
+            // heats the machine, and some rules of the game count per frame.
+            Raylib.SetTargetFPS(_vsync ? 0 : RefreshCap());
         }
+    }
+
+    private static int RefreshCap()
+    {
+        int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return hz is >= 30 and <= 360 ? hz : 144;
     }
 
     /// <summary>
