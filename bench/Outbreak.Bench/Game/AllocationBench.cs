@@ -62,7 +62,8 @@ public static class AllocationBench
         long worst = 0;
         int allocating = 0;
         var sizes = new Dictionary<long, int>();
-        for (int i = 0; i < Frames && !engine.App.QuitRequested; i++)
+        int measured = 0;
+        for (; measured < Frames && !engine.App.QuitRequested; measured++)
         {
             long start = GC.GetAllocatedBytesForCurrentThread();
             Step(engine);
@@ -72,7 +73,8 @@ public static class AllocationBench
             if (frame > 0) sizes[frame] = sizes.GetValueOrDefault(frame) + 1;
         }
         long total = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"alloc: {what}: {total / (double)Frames:0} bytes a frame on average, {allocating} of {Frames} frames allocate, worst {worst} bytes");
+        // The bot quits a headless run once its level is over, so a run can end early.
+        Console.WriteLine($"alloc: {what}: {total / (double)Math.Max(1, measured):0} bytes a frame on average, {allocating} of {measured} frames allocate, worst {worst} bytes");
         if (sizes.Count > 0) Console.WriteLine($"  commonest frame sizes: {string.Join(", ", sizes.OrderByDescending(kv => kv.Value).Take(6).Select(kv => $"{kv.Key} B x{kv.Value}"))}");
         string top = sampler.Top(6);
         if (top.Length > 0) Console.WriteLine($"  sampled: {top}");
