@@ -26,10 +26,11 @@ public static class Program
         ["startup"] = Game.StartupBench.Run,
         ["frame-cost"] = FrameCostBench.Run,
         ["soak-window"] = Game.SoakWindowBench.Run,
+        ["difficulty"] = Game.DifficultyBench.Run,
     };
 
-    /// <summary>Left out of a run of everything: the table repeats the others, the soak takes ten minutes.</summary>
-    private static readonly string[] NotInAll = ["frame-cost", "soak-window"];
+    /// <summary>Left out of a run of everything: the table repeats the others, the soak takes ten minutes, difficulty grades levels rather than timing anything.</summary>
+    private static readonly string[] NotInAll = ["frame-cost", "soak-window", "difficulty"];
 
     public static int Main(string[] args)
     {

@@ -18,6 +18,8 @@ public sealed record LaunchSettings
     public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>Let the bot play the level.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>How the bot plays (--autoplay=human: like a careful player, to grade the levels).</summary>
+    public Bot.BotProfile AutoplayProfile { get; init; } = Bot.BotProfile.Sharp;
     /// <summary>Play this scenario from the start (see the game's scenarios), then quit: 0 passed, 1 failed.</summary>
     public string? Scenario { get; init; }
 }

@@ -32,7 +32,7 @@ public static class OutbreakGame
         LevelLoader.UserDirectory = settings.DataDirectory is { } data ? Path.Combine(data, LevelLoader.UserFolder) : null;
         engine.Scenes.Register(SceneNames.Splash, new SplashScene(content).Build);
         engine.Scenes.Register(SceneNames.Menu, new MenuScene(content).Build);
-        engine.Scenes.Register(SceneNames.Gameplay, new GameplayScene(content) { Autoplay = bot, QuitWhenDone = settings.Autoplay && settings.Headless, Headless = settings.Headless }.Build);
+        engine.Scenes.Register(SceneNames.Gameplay, new GameplayScene(content) { Autoplay = bot, BotProfile = settings.AutoplayProfile, QuitWhenDone = settings.Autoplay && settings.Headless, Headless = settings.Headless }.Build);
         if (settings.Scenario is { } scenario)
         {
             ScenarioRunner run = ScenarioRunner.Start(engine, scenario, watched: !settings.Headless, quitWhenDone: true);

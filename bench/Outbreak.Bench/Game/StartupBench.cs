@@ -72,7 +72,7 @@ public static class StartupBench
     }
 
     /// <summary>The Release build of the game next to this checkout's bench.</summary>
-    private static string? FindGame()
+    internal static string? FindGame()
     {
         for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
         {

@@ -22,7 +22,8 @@ internal sealed class EnemyScan
     public const int MaxSightChecks = 6;
 
     private readonly List<SceneObject> _found = new();
-    private readonly List<(SceneObject Body, float DistSq)> _alive = new();
+    private readonly List<SceneObject> _civilians = new();
+    private readonly List<(SceneObject Body, float DistSq, float Key)> _alive = new();
     private readonly Dictionary<SceneObject, EnemyParts> _parts = new();
     private readonly int _mask = KitLayers.PlayerShotMask;
 
@@ -32,33 +33,38 @@ internal sealed class EnemyScan
     public int AliveCount => _alive.Count;
 
     /// <summary>Refreshes the living enemies around the eye; true and the sighting when one is in view.</summary>
-    public bool Scan(Scene scene, PhysicsWorld physics, Vector3 eye, float range, out EnemySighting sighting)
+    public bool Scan(Scene scene, PhysicsWorld physics, Vector3 eye, float range, out EnemySighting sighting) =>
+        Scan(scene, physics, eye, range, ViewCone.AllRound, out sighting);
+
+    /// <summary>
+    /// The same, seeing only enemies inside the view cone or within its hearing range; with
+    /// guardCivilians, dogs running at a civilian come first, the one nearest its civilian first.
+    /// </summary>
+    public bool Scan(Scene scene, PhysicsWorld physics, Vector3 eye, float range, in ViewCone view, out EnemySighting sighting, bool guardCivilians = false)
     {
         sighting = default;
         _alive.Clear();
+        _civilians.Clear();
+        if (guardCivilians) scene.FindAllWithTag(Tags.Civilian, _civilians);
+        Nearest = null;
+        NearestDistance = float.PositiveInfinity;
         Gather(scene, Tags.Zombie, eye);
         Gather(scene, Tags.Dog, eye);
         Gather(scene, Tags.Soldier, eye);
-        Nearest = null;
-        NearestDistance = float.PositiveInfinity;
         if (_alive.Count == 0) return false;
 
-        // Partial selection: the next nearest unchecked enemy, a few times, stopping at the first in view.
+        // Partial selection: the next unchecked enemy (nearest, or nearest threat), a few times, stopping at the first in view.
         for (int check = 0; check < MaxSightChecks && check < _alive.Count; check++)
         {
             int best = check;
             for (int i = check + 1; i < _alive.Count; i++)
-                if (_alive[i].DistSq < _alive[best].DistSq) best = i;
+                if (_alive[i].Key < _alive[best].Key) best = i;
             (_alive[check], _alive[best]) = (_alive[best], _alive[check]);
-            (SceneObject body, float distSq) = _alive[check];
-            if (check == 0)
-            {
-                Nearest = body;
-                NearestDistance = MathF.Sqrt(distSq);
-            }
-            if (MathF.Sqrt(distSq) > range) break;
-            EnemyParts parts = PartsOf(body);
+            (SceneObject body, float distSq, _) = _alive[check];
+            if (MathF.Sqrt(distSq) > range) continue;
             float distance = MathF.Sqrt(distSq);
+            if (!view.Takes(body.Node.Position - eye, distance)) continue;
+            EnemyParts parts = PartsOf(body);
             // The middle of the head first, then its crown (all that shows over a wall), then the body.
             if (parts.Head is { IsActiveAndEnabled: true } head && (Probe(physics, eye, head, 0f, body, true, distance, out sighting)
                 || Probe(physics, eye, head, 0.6f, body, true, distance, out sighting)))
@@ -69,6 +75,9 @@ internal sealed class EnemyScan
         }
         return false;
     }
+
+    /// <summary>One of the living enemies found by the last scan, counting round from any number; null when none is about.</summary>
+    public SceneObject? Known(int k) => _alive.Count == 0 ? null : _alive[(int)((uint)k % (uint)_alive.Count)].Body;
 
     /// <summary>Whether a collider belongs to an enemy that is still alive.</summary>
     public bool IsLiveEnemyPart(Collider collider)
@@ -81,6 +90,18 @@ internal sealed class EnemyScan
         return false;
     }
 
+    /// <summary>Whether a collider belongs to someone the player must not shoot: a civilian or a friendly soldier.</summary>
+    public bool IsBystanderPart(Collider collider)
+    {
+        for (Node? n = collider.Node; n is not null; n = n.Parent)
+        {
+            SceneObject o = n.Object;
+            if (o.Tag == Tags.Civilian) return true;
+            if (o.Tag == Tags.Soldier) return PartsOf(o).Soldier is { } soldier && !Factions.HostileToPlayer(soldier);
+        }
+        return false;
+    }
+
     /// <summary>Whether a collider is the head of an enemy.</summary>
     public static bool IsHead(Collider collider) => collider.Object.Tag is Tags.Head or Tags.DogHead or Tags.SoldierHead;
 
@@ -88,7 +109,27 @@ internal sealed class EnemyScan
     {
         scene.FindAllWithTag(tag, _found);
         foreach (SceneObject o in _found)
-            if (IsAlive(o)) _alive.Add((o, Vector3.DistanceSquared(eye, o.Node.Position)));
+        {
+            if (!IsAlive(o)) continue;
+            Vector3 at = o.Node.Position;
+            float distSq = Vector3.DistanceSquared(eye, at);
+            if (distSq < NearestDistance * NearestDistance)
+            {
+                Nearest = o;
+                NearestDistance = MathF.Sqrt(distSq);
+            }
+            // Keys of threats to civilians sit far below any distance to the eye.
+            float key = _civilians.Count > 0 && HuntsCivilian(o) is float toCivilian ? -1e6f + toCivilian : distSq;
+            _alive.Add((o, distSq, key));
+        }
+    }
+
+    /// <summary>For a dog on the run at a civilian, how far it still has to go (squared); else null.</summary>
+    private float? HuntsCivilian(SceneObject body)
+    {
+        if (PartsOf(body).Dog is not { tar: { } target } dog || target.Object.Tag != Tags.Civilian) return null;
+        float distSq = Vector3.DistanceSquared(target.Position, body.Node.Position);
+        return distSq <= (float)dog.activationDist * dog.activationDist ? distSq : null;
     }
 
     private bool IsAlive(SceneObject body)
@@ -134,6 +175,31 @@ internal sealed class EnemyScan
         foreach (SceneObject o in _parts.Keys)
             if (!o.IsAlive) _gone.Add(o);
         foreach (SceneObject o in _gone) _parts.Remove(o);
+    }
+
+    /// <summary>What the eye takes in: a cone about the view's direction, and all round within hearing range.</summary>
+    public readonly record struct ViewCone(Vector3 Forward, float MinCos, float Hearing)
+    {
+        public static ViewCone AllRound => new(Vector3.UnitZ, -2f, 0f);
+
+        /// <summary>A cone of that half angle (degrees) about the view's flat direction.</summary>
+        public static ViewCone Of(Vector3 forward, float halfAngleDegrees, float hearing) =>
+            halfAngleDegrees >= 180f ? AllRound
+                : new(Flat(forward), MathF.Cos(halfAngleDegrees * MathF.PI / 180f), hearing);
+
+        public bool Takes(Vector3 toEnemy, float distance)
+        {
+            if (MinCos < -1f || distance <= Hearing) return true;
+            Vector3 flat = Flat(toEnemy);
+            return flat == Vector3.Zero || Vector3.Dot(flat, Forward) >= MinCos;
+        }
+
+        private static Vector3 Flat(Vector3 v)
+        {
+            v.Y = 0f;
+            float length = v.Length();
+            return length < 1e-5f ? Vector3.Zero : v / length;
+        }
     }
 
     private readonly record struct EnemyParts(SceneObject Body, EnemyAi? Zombie, DogAi? Dog, AI? Soldier, CapsuleCollider? Capsule, BoxCollider? Head);

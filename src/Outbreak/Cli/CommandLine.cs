@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Outbreak.Engine.Diagnostics;
 using Outbreak.Game;
+using Outbreak.Game.Bot;
 using Outbreak.Game.Core;
 using Outbreak.Game.Scenarios;
 
@@ -18,7 +19,11 @@ public static class CommandLine
     private static readonly Option<string?> Level = new("--level") { Description = "Go straight into level N (1 to 20)." };
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to this file; with --scenario, also one beside it for each moment the scenario marks (FILE.moment.png)." };
     private static readonly Option<string?> Size = new("--size") { Description = "Window size in pixels, e.g. 1920x1080 (default 1280x720)." };
-    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "A bot plays the level." };
+    private static readonly Option<string?> Autoplay = new("--autoplay")
+    {
+        Description = "A bot plays the level; --autoplay=human plays like a careful player.",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
     private static readonly Option<bool> DebugView = new("--debug-view") { Description = "Start with the F3 debug view on." };
     private static readonly Option<string?> Scenario = new("--scenario") { Description = $"Play a scenario from the start and quit, 0 if it passed ({string.Join(", ", GameScenarios.All.Keys)})." };
 
@@ -55,7 +60,8 @@ public static class CommandLine
             Level = Number(result, Level, problems),
             Screenshot = result.GetValue(Screenshot),
             WindowSize = WindowSize(result.GetValue(Size), problems),
-            Autoplay = result.GetValue(Autoplay),
+            Autoplay = result.GetResult(Autoplay) is not null,
+            AutoplayProfile = Profile(result.GetValue(Autoplay), problems),
             DebugView = result.GetValue(DebugView),
             Scenario = result.GetValue(Scenario),
         };
@@ -76,6 +82,15 @@ public static class CommandLine
         if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int value)) return value;
         problems.Add($"{option.Name} expects a whole number, not '{LogText.Clip(text)}'");
         return null;
+    }
+
+    /// <summary>The bot's profile named after --autoplay= (the sharp bot when none is named); an unknown name adds a problem.</summary>
+    private static BotProfile Profile(string? name, List<string> problems)
+    {
+        if (name is null) return BotProfile.Sharp;
+        if (BotProfile.Named(name) is { } profile) return profile;
+        problems.Add($"--autoplay takes {string.Join(" or ", BotProfile.All.Select(p => p.Name))}, not '{LogText.Clip(name)}'");
+        return BotProfile.Sharp;
     }
 
     /// <summary>"WIDTHxHEIGHT" within what a window can be, or null when absent; anything else adds a problem.</summary>

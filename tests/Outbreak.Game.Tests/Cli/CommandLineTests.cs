@@ -57,6 +57,30 @@ public class CommandLineTests
         }
     }
 
+    public static TheoryData<string[], bool, string?> BotSwitches => new()
+    {
+        { [], false, "sharp" },
+        { ["--autoplay"], true, "sharp" },
+        { ["--autoplay", "--headless"], true, "sharp" },
+        { ["--autoplay=human"], true, "human" },
+        { ["--autoplay", "HUMAN", "--headless"], true, "human" },
+        { ["--autoplay=sharpest"], false, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(BotSwitches))]
+    public void The_autoplay_switch_may_name_how_the_bot_plays(string[] args, bool autoplay, string? profile)
+    {
+        var (settings, code, error) = Parse(args);
+        if (profile is null)
+        {
+            Assert.Equal((null, 2), (settings, code));
+            Assert.Contains("--autoplay takes sharp or human", error);
+            return;
+        }
+        Assert.Equal((autoplay, profile), (settings!.Autoplay, settings.AutoplayProfile.Name));
+    }
+
     public static TheoryData<string[]> HostileValues => new()
     {
         { ["--level", new string('9', 100_000)] },

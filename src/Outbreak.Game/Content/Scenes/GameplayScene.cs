@@ -59,6 +59,9 @@ public sealed class GameplayScene
     /// <summary>A bot plays the level through the player's input (--autoplay).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>How the bot plays.</summary>
+    public BotProfile BotProfile { get; init; } = BotProfile.Sharp;
+
     /// <summary>With the bot: the application quits when the level is won or lost (unattended runs).</summary>
     public bool QuitWhenDone { get; init; }
 
@@ -276,7 +279,7 @@ public sealed class GameplayScene
         WireButtons(gc, hud, panels, player);
         SettingsMenu settingsMenu = SettingsScreen.Build(scene, _content);
         panels.PauseSettings.OnClick(settingsMenu.Open);
-        if (Autoplay) AutoplayBot.Attach(player, panels.Win, panels.Fail, level, QuitWhenDone);
+        if (Autoplay) AutoplayBot.Attach(player, panels.Win, panels.Fail, level, QuitWhenDone, BotProfile);
         gcObj.SetActive(true);
     }
 
