@@ -28,6 +28,7 @@ public sealed class GameEngine
         Log = new Log();
         Clock = new Clock();
         Rng = new Rng(Options.Seed);
+        LooksRng = new Rng(Options.Seed is int seed ? unchecked(seed * 31 + 7) : null);
         Scheduler = new Scheduler(Clock, ReportComponentError);
         Routines = new RoutineRunner(Clock, ReportComponentError);
         Scene = new Scene(this);
@@ -49,6 +50,8 @@ public sealed class GameEngine
     public Log Log { get; }
     public Clock Clock { get; }
     public Rng Rng { get; }
+    /// <summary>Random numbers for looks only (impact sparks, marks): drawing them never shifts a seeded run's play.</summary>
+    public Rng LooksRng { get; }
     public Scheduler Scheduler { get; }
     public RoutineRunner Routines { get; }
     public Scene Scene { get; }

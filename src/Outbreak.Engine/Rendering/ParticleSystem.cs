@@ -18,6 +18,8 @@ public sealed class ParticleSystem : Component
     public bool DestroyWhenDone;
     /// <summary>At most this many particles live at once; extra ones are not emitted.</summary>
     public int Capacity = 128;
+    /// <summary>Draws from the engine's looks-only numbers, so spawning it does not change what a seeded run plays.</summary>
+    public bool LooksOnly;
 
     private Particle[] _particles = Array.Empty<Particle>();
     private float _playTime = -1f;
@@ -64,14 +66,15 @@ public sealed class ParticleSystem : Component
         Vector3 origin = Node.Position;
         Vector3 forward = Node.Forward;
         ParticleEffect e = Effect;
+        Rng rng = LooksOnly ? Engine.LooksRng : Rng;
         for (int i = 0; i < count && LiveCount < _particles.Length; i++)
         {
-            Vector3 dir = e.RandomDirection(Rng, forward);
+            Vector3 dir = e.RandomDirection(rng, forward);
             _particles[LiveCount++] = new Particle
             {
-                Position = origin + (e.SpawnRadius > 0f ? Rng.InsideUnitSphere * e.SpawnRadius : Vector3.Zero),
-                Velocity = dir * Rng.Range(e.SpeedMin, e.SpeedMax),
-                Life = Rng.Range(e.LifeMin, e.LifeMax),
+                Position = origin + (e.SpawnRadius > 0f ? rng.InsideUnitSphere * e.SpawnRadius : Vector3.Zero),
+                Velocity = dir * rng.Range(e.SpeedMin, e.SpeedMax),
+                Life = rng.Range(e.LifeMin, e.LifeMax),
             };
         }
     }

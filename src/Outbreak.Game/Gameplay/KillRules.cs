@@ -45,6 +45,15 @@ public static partial class KillRules
         }
     }
 
+    /// <summary>
+    /// Whether the rules threw the game's blood for a hit: a body hit that counted on a zombie, dog
+    /// or soldier. The kit's own drops would double it there.
+    /// </summary>
+    /// <param name="tagBefore">The hit object's tag before the rules ran (a kill retags it).</param>
+    public static bool ShowedBlood(string tagBefore, Outcome outcome) =>
+        outcome is Outcome.Wounded or Outcome.Killed && tagBefore is Tags.Zombie or Tags.Dog or Tags.Soldier
+        && GameController.ins?.blood is not null;
+
     private static Outcome BodyHit(GameEngine engine, Collider collider, bool dog)
     {
         SceneObject obj = collider.Object;

@@ -70,6 +70,7 @@ public sealed class Explosive : Component, IDamageable
         Vector3 at = Position;
         SceneObject flash = Scene.CreateObject("Explosion", at);
         flash.AddComponent<KitEffect>(e => { e.kind = KitEffectKind.Explosion; e.lifetime = 2.5f; e.size = radius * 0.5f; });
+        KitEffectLooks.Dress(flash, KitEffectKind.Explosion);
         if (explosionSnd is not null) KitSounds.Play(flash.AddComponent<AudioSource>(s => { s.PlayOnEnable = false; s.SpatialBlend = 1f; s.MaxDistance = 120f; }), explosionSnd, explosionVolume);
         StartBulletTime(at);
 
