@@ -178,7 +178,9 @@ public sealed class AutoplayBot : Component
         if (WeaponInventory.killCount < main_menu.enemies) Gear(seen ? target.Distance : float.PositiveInfinity, engaged, now);
         WeaponUnit? gun = inventory!.currentWeapon;
 
-        bool close = _scan.NearestDistance < backOffDistance;
+        // A careful player backs off only from what it has noticed: in view, heard close by, or biting.
+        bool close = _scan.NearestDistance < backOffDistance
+            && (!profile.Human || _scan.NearestDistance <= profile.HearingRange || now < _alertUntil || seen && ReferenceEquals(target.Body, _scan.Nearest));
         int forward = 0, strafe = 0;
         if (close)
         {

@@ -63,7 +63,7 @@ public sealed record BotProfile
         MaxTurnSpeed = 160f,
         SettleTime = 0.14f,
         ViewHalfAngle = 45f,
-        HearingRange = 5f,
+        HearingRange = 2.5f,
         AlertAfterHit = 1.5f,
         ReactionDelay = 0.4f,
         ReactionJitter = 0.25f,

@@ -21,6 +21,9 @@ internal sealed class EnemyScan
     /// <summary>Line-of-sight casts per frame, nearest enemies first.</summary>
     public const int MaxSightChecks = 6;
 
+    /// <summary>Enemies looked over per frame, in view or not.</summary>
+    public const int MaxCandidates = 32;
+
     private readonly List<SceneObject> _found = new();
     private readonly List<SceneObject> _civilians = new();
     private readonly List<(SceneObject Body, float DistSq, float Key)> _alive = new();
@@ -54,7 +57,8 @@ internal sealed class EnemyScan
         if (_alive.Count == 0) return false;
 
         // Partial selection: the next unchecked enemy (nearest, or nearest threat), a few times, stopping at the first in view.
-        for (int check = 0; check < MaxSightChecks && check < _alive.Count; check++)
+        // Enemies out of view are passed over without a cast, so they do not use up the casts.
+        for (int check = 0, casts = 0; casts < MaxSightChecks && check < _alive.Count && check < MaxCandidates; check++)
         {
             int best = check;
             for (int i = check + 1; i < _alive.Count; i++)
@@ -64,6 +68,7 @@ internal sealed class EnemyScan
             if (MathF.Sqrt(distSq) > range) continue;
             float distance = MathF.Sqrt(distSq);
             if (!view.Takes(body.Node.Position - eye, distance)) continue;
+            casts++;
             EnemyParts parts = PartsOf(body);
             // The middle of the head first, then its crown (all that shows over a wall), then the body.
             if (parts.Head is { IsActiveAndEnabled: true } head && (Probe(physics, eye, head, 0f, body, true, distance, out sighting)
