@@ -91,6 +91,7 @@ public sealed class DesktopHost
         _engine.Scenes.SceneLoaded += ReleaseSceneResources;
         bool cursorLocked = false;
         var display = new DisplayState(_options.VSync);
+        display.HoldToRefreshRate();
         var pads = new PadPoll(_engine.Log.Info);
         var screenSleep = new ScreenSleep(_engine.Log.Info);
         var clock = Stopwatch.StartNew();

@@ -43,16 +43,25 @@ internal sealed class DisplayState : IDisposable
             _vsync = display.VSync;
             if (_vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            // Without vsync the frames are still held to the monitor's rate: an unbounded rate only
-            // heats the machine, and some rules of the game count per frame.
-            Raylib.SetTargetFPS(_vsync ? 0 : RefreshCap());
         }
+    }
+
+    /// <summary>
+    /// Holds the frames to the monitor's rate, with or without vsync: drivers that ignore the vsync
+    /// hint (software rendering, some compositors) would otherwise run unbounded, which only heats
+    /// the machine, and some rules of the game count per frame (a chaser's bite). Benchmarks, which
+    /// open the window without vsync, are left unbounded.
+    /// </summary>
+    public void HoldToRefreshRate()
+    {
+        if (_vsyncAllowed) Raylib.SetTargetFPS(RefreshCap());
     }
 
     private static int RefreshCap()
     {
         int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        return hz is >= 30 and <= 360 ? hz : 144;
+        // A monitor that reports no rate (a virtual screen) gets the common 60 Hz.
+        return hz is >= 30 and <= 360 ? hz : 60;
     }
 
     /// <summary>

@@ -22,7 +22,7 @@ public sealed class GameSettings
     public static readonly Setting MusicVolume = new("opt.vol.music", "Music volume", 0.8f, 0f, 1f, SettingLook.Percent) { Help = "The music and the street's ambience." };
     public static readonly Setting EffectsVolume = new("opt.vol.effects", "Effects volume", 1f, 0f, 1f, SettingLook.Percent) { Help = "Guns, zombies, voices and buttons." };
     public static readonly Setting Fullscreen = new("opt.fullscreen", "Full screen", 0f) { Help = "Fill the screen, or play in a window (F11 switches too)." };
-    public static readonly Setting VSync = new("opt.vsync", "Vertical sync", 1f) { Help = "Wait for the monitor's refresh: no tearing. Off can give more frames." };
+    public static readonly Setting VSync = new("opt.vsync", "Vertical sync", 1f) { Help = "Wait for the monitor's refresh: no tearing. Either way the frames are held to the monitor's rate." };
     public static readonly Setting RenderScale = new("opt.renderScale", "Render scale", 1f, 0.5f, 1f, SettingLook.Percent, 0.05f / 0.5f) { Help = "Draw the 3D view smaller and stretch it: faster on slow machines, the interface stays sharp." };
     public static readonly Setting TouchControls = new(PrefKeys.TouchControls, "On-screen controls", 0f) { Help = "Show the touch-screen joystick and buttons, for a touch screen." };
     public static readonly Setting FrameCounter = new("opt.fps", "Frame counter", 0f) { Help = "Show frames per second at the right edge of the screen." };
