@@ -18,6 +18,7 @@ internal sealed unsafe class UiFont : IDisposable
     private static readonly int[] Extra = [0x2022, 0x2026, 0x2013, 0x2014, 0x00D7, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x20AC, 0x2713];
 
     private readonly bool _owned;
+    private readonly TextPictures _pictures = new();
     private int[] _codepoints = new int[256];
 
     public UiFont(string? path)
@@ -85,11 +86,17 @@ internal sealed unsafe class UiFont : IDisposable
 
     /// <summary>
     /// Draws text in a rectangle: lines split at '\n', aligned left, centre or right, vertically
-    /// centred, shrunk to fit when asked, with an outline drawn first.
+    /// centred, shrunk to fit when asked, with an outline drawn first. A text drawn the same way
+    /// frame after frame is shown from its picture (see <see cref="TextPictures"/>).
     /// </summary>
     public void Draw(string text, UiRect r, float size, TextAlign align, Color color, bool shrink, float letterSpacing, Color? outline)
     {
         if (text.Length == 0 || size <= 0.5f || color.A == 0) return;
+        Color oc = outline is Color c && c.A > 0 ? c : default;
+        var key = new TextKey(text, r, size, align, color, shrink, letterSpacing, oc);
+        if (_pictures.TryShow(in key)) return;
+        bool picture = _pictures.ShouldPicture(in key);
+
         int n = Buffer(text);
         int lines = 1;
         for (int i = 0; i < n; i++) if (_codepoints[i] == '\n') lines++;
@@ -110,40 +117,89 @@ internal sealed unsafe class UiFont : IDisposable
         }
 
         float lineHeight = size * 1.1f;
-        float y = r.Y + (r.Height - lineHeight * lines) * 0.5f + (lineHeight - size) * 0.5f;
+        float top = r.Y + (r.Height - lineHeight * lines) * 0.5f + (lineHeight - size) * 0.5f;
         float o = MathF.Max(1f, size / 16f);
+        Vector2 shift = Vector2.Zero;
+        if (picture)
+        {
+            (float minX, float minY, float maxX, float maxY) = Bounds(n, r, top, size, spacing, lineHeight, align);
+            if (oc.A > 0) { minX -= o; maxX += o; minY -= o; maxY += o * 1.6f; }
+            picture = _pictures.BeginPicture(in key, minX - 1f, minY - 1f, maxX + 1f, maxY + 1f, out shift);
+        }
+
+        float y = top;
         int start = 0;
         for (int i = 0; i <= n; i++)
         {
             if (i < n && _codepoints[i] != '\n') continue;
             int count = i - start;
-            float w = MeasureLine(start, count, size, spacing);
-            float x = align switch
-            {
-                TextAlign.Left => r.X,
-                TextAlign.Right => r.Right - w,
-                _ => r.X + (r.Width - w) * 0.5f,
-            };
+            float x = LineX(start, count, r, size, spacing, align);
+            var at = new Vector2(x, y) + shift;
             fixed (int* p = &_codepoints[start])
             {
-                if (outline is Color oc && oc.A > 0)
+                if (oc.A > 0)
                 {
                     for (int d = 0; d < 8; d++)
                     {
                         float a = d * MathF.PI / 4f;
-                        DrawTextCodepoints(Font, p, count, new Vector2(x + MathF.Cos(a) * o, y + MathF.Sin(a) * o), size, spacing, oc);
+                        DrawTextCodepoints(Font, p, count, at + new Vector2(MathF.Cos(a) * o, MathF.Sin(a) * o), size, spacing, oc);
                     }
-                    DrawTextCodepoints(Font, p, count, new Vector2(x, y + o * 1.6f), size, spacing, oc); // a little depth below
+                    DrawTextCodepoints(Font, p, count, at + new Vector2(0f, o * 1.6f), size, spacing, oc); // a little depth below
                 }
-                DrawTextCodepoints(Font, p, count, new Vector2(x, y), size, spacing, color);
+                DrawTextCodepoints(Font, p, count, at, size, spacing, color);
             }
             y += lineHeight;
             start = i + 1;
         }
+        if (picture) _pictures.EndPicture();
+    }
+
+    /// <summary>Starts a frame of drawing (lets pictures of texts no longer shown go).</summary>
+    public void BeginFrame() => _pictures.BeginFrame();
+
+    private float LineX(int start, int count, UiRect r, float size, float spacing, TextAlign align)
+    {
+        float w = MeasureLine(start, count, size, spacing);
+        return align switch
+        {
+            TextAlign.Left => r.X,
+            TextAlign.Right => r.Right - w,
+            _ => r.X + (r.Width - w) * 0.5f,
+        };
+    }
+
+    /// <summary>Screen bounds of the glyph quads of the buffered text, placed as the drawing loop places them.</summary>
+    private (float MinX, float MinY, float MaxX, float MaxY) Bounds(int n, UiRect r, float top, float size, float spacing, float lineHeight, TextAlign align)
+    {
+        float scale = size / Font.BaseSize, pad = Font.GlyphPadding * scale;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        float y = top;
+        for (int i = 0, start = 0; i <= n; i++)
+        {
+            if (i < n && _codepoints[i] != '\n') continue;
+            float x = LineX(start, i - start, r, size, spacing, align);
+            for (int j = start; j < i; j++)
+            {
+                int g = GetGlyphIndex(Font, _codepoints[j]);
+                GlyphInfo info = Font.Glyphs[g];
+                Rectangle rec = Font.Recs[g];
+                float gx = x + info.OffsetX * scale - pad, gy = y + info.OffsetY * scale - pad;
+                minX = MathF.Min(minX, gx);
+                minY = MathF.Min(minY, gy);
+                maxX = MathF.Max(maxX, gx + rec.Width * scale + 2f * pad);
+                maxY = MathF.Max(maxY, gy + rec.Height * scale + 2f * pad);
+                x += (info.AdvanceX != 0 ? info.AdvanceX : rec.Width) * scale + spacing;
+            }
+            y += lineHeight;
+            start = i + 1;
+        }
+        if (minX > maxX) return (r.X, r.Y, r.X + 1f, r.Y + 1f);
+        return (minX, minY, maxX, maxY);
     }
 
     public void Dispose()
     {
+        _pictures.Dispose();
         if (!_owned) return;
         Loaded = null;
         UnloadFont(Font);

@@ -30,6 +30,7 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
     public void Draw(GameEngine engine, int width, int height)
     {
         _font ??= new UiFont(_fontPath); // needs the window's GL context, so not in the constructor
+        _font.BeginFrame();
         UiSystem ui = engine.Ui;
         Outbreak.Engine.Inputs.Input input = engine.Input;
         _promptDevice = input.GamepadConnected ? input.LastDevice : InputDevice.KeyboardMouse;
