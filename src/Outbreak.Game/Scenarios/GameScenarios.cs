@@ -13,6 +13,7 @@ public static class GameScenarios
             [ReviveScenario.Name] = ReviveScenario.Steps,
             [GamepadScenario.Name] = GamepadScenario.Steps,
             [LevelScriptsScenario.Name] = LevelScriptsScenario.Steps,
+            [ImpactsScenario.Name] = ImpactsScenario.Steps,
         };
 
     /// <summary>Scenarios whose levels the bot plays (no --autoplay needed, nor allowed, with --scenario).</summary>

@@ -22,9 +22,17 @@ public static class KitEffectLooks
 
     public static readonly ParticleEffect Spark = new()
     {
-        Name = "spark", Burst = 7, LifeMin = 0.06f, LifeMax = 0.2f, SpeedMin = 3f, SpeedMax = 7f, Spread = 50f,
-        Gravity = 9.81f, Drag = 2f, SizeStart = 0.06f, SizeEnd = 0.015f, Glow = true,
+        Name = "spark", Burst = 9, LifeMin = 0.08f, LifeMax = 0.25f, SpeedMin = 3f, SpeedMax = 8f, Spread = 55f,
+        Gravity = 9.81f, Drag = 2f, SizeStart = 0.09f, SizeEnd = 0.02f, Glow = true,
         ColorStart = Color.FromHex(0xffe9a0), ColorEnd = Color.FromHex(0xff7418, 0f),
+    };
+
+    /// <summary>The brief glint at the point a bullet strikes.</summary>
+    public static readonly ParticleEffect Glint = new()
+    {
+        Name = "glint", Burst = 1, LifeMin = 0.05f, LifeMax = 0.07f, SpeedMin = 0f, SpeedMax = 0f,
+        Gravity = 0f, Drag = 0f, SizeStart = 0.3f, SizeEnd = 0.1f, Glow = true,
+        ColorStart = Color.FromHex(0xfff2c4, 0.9f), ColorEnd = Color.FromHex(0xffa040, 0f),
     };
 
     public static readonly ParticleEffect Grit = new()
@@ -34,19 +42,34 @@ public static class KitEffectLooks
         ColorStart = Color.FromHex(0x8a8070, 0.8f), ColorEnd = Color.FromHex(0x8a8070, 0f),
     };
 
-    public static readonly ParticleEffect Fireball = ParticleEffect.Explosion();
+    // Glowing particles add up to white against a bright sky, so the fireball itself is blended
+    // colour, with only a small hot core that glows.
+    public static readonly ParticleEffect Fireball = new()
+    {
+        Name = "fireball", Burst = 28, LifeMin = 0.3f, LifeMax = 0.8f, SpeedMin = 3f, SpeedMax = 10f, Spread = 180f,
+        Gravity = -2f, Drag = 3.5f, SizeStart = 1f, SizeEnd = 2.1f, SpawnRadius = 0.5f,
+        ColorStart = Color.FromHex(0xffb040), ColorEnd = Color.FromHex(0x6a1c08, 0f),
+    };
+
+    public static readonly ParticleEffect BlastCore = new()
+    {
+        Name = "blast core", Burst = 6, LifeMin = 0.1f, LifeMax = 0.25f, SpeedMin = 0.5f, SpeedMax = 2.5f, Spread = 180f,
+        Gravity = 0f, Drag = 2f, SizeStart = 0.9f, SizeEnd = 1.4f, Glow = true, SpawnRadius = 0.3f,
+        ColorStart = Color.FromHex(0xffe8a8, 0.45f), ColorEnd = Color.FromHex(0xff8030, 0f),
+    };
 
     public static readonly ParticleEffect Smoke = new()
     {
-        Name = "smoke", Burst = 24, LifeMin = 1.2f, LifeMax = 2.4f, SpeedMin = 0.8f, SpeedMax = 3f, Spread = 75f,
-        Gravity = -0.8f, Drag = 1.5f, SizeStart = 0.9f, SizeEnd = 2.4f, SpawnRadius = 0.6f,
-        ColorStart = Color.FromHex(0x2e2a27, 0.85f), ColorEnd = Color.FromHex(0x4a4541, 0f),
+        Name = "smoke", Burst = 20, LifeMin = 1.2f, LifeMax = 2.4f, SpeedMin = 0.8f, SpeedMax = 3.5f, Spread = 70f,
+        Gravity = -0.9f, Drag = 1.4f, SizeStart = 1f, SizeEnd = 2.6f, SpawnRadius = 0.6f,
+        ColorStart = Color.FromHex(0x3a3531, 0.7f), ColorEnd = Color.FromHex(0x57514c, 0f),
     };
 
     public static readonly ParticleEffect Muzzle = ParticleEffect.MuzzleFlash();
 
     /// <summary>
-    /// A bullet hole with a ring of soot, 1 m across (the mark's node scales it), lying in the
+    /// A bullet hole 1 m across (the mark's node scales it to the hole's size) in a ring of soot
+    /// twice as wide, so a hole still reads from across a yard; lying in the
     /// node's XY plane and facing its forward axis, which points out of the surface.
     /// </summary>
     public static readonly Mesh MarkMesh = BuildMark();
@@ -57,11 +80,12 @@ public static class KitEffectLooks
         switch (kind)
         {
             case KitEffectKind.FleshImpact: Burst(o, FleshDrops); break;
-            case KitEffectKind.SurfaceImpact: Burst(o, Spark); Burst(o, Grit); break;
+            case KitEffectKind.SurfaceImpact: Burst(o, Glint); Burst(o, Spark); Burst(o, Grit); break;
             case KitEffectKind.Explosion:
                 // A barrel's blast is placed at its base: the fireball blooms from its middle, and up.
                 o.Node.Position += new Vector3(0f, 0.5f, 0f);
                 o.Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+                Burst(o, BlastCore);
                 Burst(o, Fireball);
                 Burst(o, Smoke);
                 break;
@@ -78,13 +102,13 @@ public static class KitEffectLooks
         Color hole = Color.FromHex(0x0d0b0a), soot = Color.FromHex(0x35302b);
         const int Sides = 7;
         // Slightly uneven corners so a wall of marks does not look stamped.
-        float[] ring = { 0.5f, 0.42f, 0.48f, 0.4f, 0.5f, 0.44f, 0.47f };
+        float[] ring = { 1.05f, 0.85f, 1f, 0.8f, 1.05f, 0.9f, 0.95f };
         for (int i = 0; i < Sides; i++)
         {
             float a0 = i * MathF.Tau / Sides, a1 = (i + 1) * MathF.Tau / Sides;
             Vector3 o0 = new(MathF.Cos(a0) * ring[i], MathF.Sin(a0) * ring[i], 0f);
             Vector3 o1 = new(MathF.Cos(a1) * ring[(i + 1) % Sides], MathF.Sin(a1) * ring[(i + 1) % Sides], 0f);
-            Vector3 i0 = o0 * 0.45f, i1 = o1 * 0.45f;
+            Vector3 i0 = o0 * 0.5f, i1 = o1 * 0.5f;
             // Wound to face +z, the surface normal.
             b.Quad(o0, o1, i1, i0, soot);
             b.Triangle(Vector3.Zero, i0, i1, hole);

@@ -91,6 +91,24 @@ public class KillRulesTests
     }
 
     [Fact]
+    public void The_kit_adds_its_drops_of_blood_only_where_the_game_throws_none()
+    {
+        var (f, zombie) = Setup();
+        ShotRules rules = f.Obj("gun", true).AddComponent<ShotRules>();
+        int Drops() => f.Scene.Objects.Where(o => o.GetComponent<KitEffect>() is { kind: KitEffectKind.FleshImpact })
+            .Sum(o => o.GetComponentsInChildren<Engine.Rendering.ParticleSystem>().Sum(p => p.LiveCount));
+
+        rules.OnShotHit(new ShotHit(Shoot(f, new Vector3(0, 0.9f, 10))!.Value, Vector3.UnitZ, false, null!));
+        Assert.Equal(1, f.Scene.Objects.Count(o => o.Name == "blood template" && o.ActiveSelf));
+        Assert.Equal(0, Drops()); // the game's splash is the body hit's blood
+
+        Node head = zombie.GetComponentsInChildren<BoxCollider>()[0].Node;
+        rules.OnShotHit(new ShotHit(Shoot(f, head.Position)!.Value, Vector3.UnitZ, false, null!));
+        Assert.Equal(1, f.Scene.Objects.Count(o => o.Name == "blood template" && o.ActiveSelf));
+        Assert.True(Drops() > 0); // a head shot throws no splash of the game's: the kit's drops show it
+    }
+
+    [Fact]
     public void Coins_and_the_head_count_stop_at_the_largest_int_instead_of_turning_negative()
     {
         var (f, enemy) = Setup();
