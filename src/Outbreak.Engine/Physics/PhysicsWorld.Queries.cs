@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Outbreak.Engine.Physics;
 
@@ -178,6 +180,7 @@ public sealed partial class PhysicsWorld
         if (ColliderCount == 0) return false;
         float reach = MathF.Min(maxDist, ClipLength(o, d, 0f));
         if (reach < 0f) return false;
+        if (_stillDirty) RebuildStill();
         var ray = new RayProbe(o, d, maxDist, NextMark(), layerMask, triggers, all);
 
         List<int> large = _hash.Large;
@@ -196,12 +199,35 @@ public sealed partial class PhysicsWorld
         float tMaxZ = MathF.Abs(d.Z) < 1e-12f ? float.PositiveInfinity : ((cz + (stepZ > 0 ? 1 : 0)) * cell - o.Z) / d.Z;
         float tDeltaX = MathF.Abs(d.X) < 1e-12f ? float.PositiveInfinity : cell / MathF.Abs(d.X);
         float tDeltaZ = MathF.Abs(d.Z) < 1e-12f ? float.PositiveInfinity : cell / MathF.Abs(d.Z);
-        int[] heads = _hash.Heads, marks = _marks;
-        SpatialHash.Entry[] entries = _hash.Entries; // nothing is filed during the walk
+        int[] heads = _moving.Heads, marks = _marks, starts = _still.Starts, stillSlots = _still.Slots;
+        SpatialHash.Entry[] entries = _moving.Entries; // nothing is filed during the walk
+        float[] minX = _still.MinX, minY = _still.MinY, minZ = _still.MinZ, maxX = _still.MaxX, maxY = _still.MaxY, maxZ = _still.MaxZ;
+        Vector128<float> ox = Vector128.Create(o.X), oy = Vector128.Create(o.Y), oz = Vector128.Create(o.Z);
+        Vector128<float> ix = Vector128.Create(ray.InvD.X), iy = Vector128.Create(ray.InvD.Y), iz = Vector128.Create(ray.InvD.Z);
         int guard = 1 << 20;
         while (guard-- > 0)
         {
-            for (int e = heads[SpatialHash.Bucket(cx, cz)]; e >= 0;)
+            int bucket = SpatialHash.Bucket(cx, cz);
+            // Still colliders, four bounds at a time (the same slab test as RayProbe.Crosses).
+            for (int i = starts[bucket], end = starts[bucket + 1]; i < end; i += StaticCells.Batch)
+            {
+                Vector128<float> ax = (Vector128.LoadUnsafe(ref minX[i]) - ox) * ix, bx = (Vector128.LoadUnsafe(ref maxX[i]) - ox) * ix;
+                Vector128<float> ay = (Vector128.LoadUnsafe(ref minY[i]) - oy) * iy, by = (Vector128.LoadUnsafe(ref maxY[i]) - oy) * iy;
+                Vector128<float> az = (Vector128.LoadUnsafe(ref minZ[i]) - oz) * iz, bz = (Vector128.LoadUnsafe(ref maxZ[i]) - oz) * iz;
+                Vector128<float> enter = Vector128.Max(Vector128.Max(Vector128.Min(ax, bx), Vector128.Min(ay, by)), Vector128.Max(Vector128.Min(az, bz), Vector128<float>.Zero));
+                Vector128<float> exit = Vector128.Min(Vector128.Min(Vector128.Max(ax, bx), Vector128.Max(ay, by)), Vector128.Min(Vector128.Max(az, bz), Vector128.Create(ray.Limit)));
+                uint bits = Vector128.LessThanOrEqual(enter, exit).ExtractMostSignificantBits();
+                if (end - i < StaticCells.Batch) bits &= (1u << (end - i)) - 1u; // lanes past the bucket
+                while (bits != 0)
+                {
+                    int slot = stillSlots[i + BitOperations.TrailingZeroCount(bits)];
+                    bits &= bits - 1;
+                    if (marks[slot] == ray.Mark) continue;
+                    marks[slot] = ray.Mark;
+                    Test(ref ray, slot);
+                }
+            }
+            for (int e = heads[bucket]; e >= 0;)
             {
                 ref SpatialHash.Entry en = ref entries[e];
                 if (en.Cx == cx && en.Cz == cz)
@@ -230,7 +256,8 @@ public sealed partial class PhysicsWorld
         Collider c = _slots[slot]!;
         if (!Passes(c, ray.LayerMask, ray.Triggers)) return;
         ray.All?.Add(new RaycastHit(c, ray.O + ray.D * t, n, t));
-        if (!ray.Found || t < ray.Best)
+        // Equal distances go to the older collider, whichever index found it first.
+        if (!ray.Found || t < ray.Best || (t == ray.Best && c.Order < ray.BestCollider!.Order))
         {
             ray.Found = true;
             ray.Best = t;
@@ -257,6 +284,7 @@ public sealed partial class PhysicsWorld
         public readonly float Limit => All is null ? Best : MaxDist;
 
         /// <summary>Slab test against a world box (the inverse direction has no infinite parts); branch-free, in vector registers.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public readonly bool Crosses(in Vector3 min, in Vector3 max)
         {
             Vector3 t1 = (min - O) * InvD, t2 = (max - O) * InvD;

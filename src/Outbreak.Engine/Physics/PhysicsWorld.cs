@@ -13,12 +13,22 @@ namespace Outbreak.Engine.Physics;
 /// parts, carried objects) are found by their node's change stamp at the first query of each frame
 /// and at each physics step, re-filed, and from then on re-checked at every query until they have
 /// stood still for a while.
+/// Rays read a second index built for them: colliders that are not carried by a body or mover and
+/// have not moved since they were filed (or have settled again) sit in packed per-cell arrays
+/// (<see cref="StaticCells"/>, rebuilt when that set changes); the rest sit in a linked hash of
+/// their own. Every other query reads the main hash.
 /// </remarks>
 public sealed partial class PhysicsWorld
 {
     private const int StillSweepsBeforeSettled = 50;
 
     private readonly SpatialHash _hash = new(4f);
+    private readonly SpatialHash _moving = new(4f); // rays: colliders not in the still set
+    private readonly StaticCells _still;
+    private bool[] _isStill = new bool[256];
+    private bool _stillDirty;
+    private int[] _stillSlots = new int[256];
+    private Vector3[] _stillMins = new Vector3[256], _stillMaxs = new Vector3[256];
     private Bounds3[] _bounds = new Bounds3[256];
 
     private struct Bounds3 { public Vector3 Min, Max; }
@@ -38,7 +48,11 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<(long, long)> _ignored = new();
     private readonly List<RigidBody> _bodies = new();
 
-    internal PhysicsWorld(Core.GameEngine engine) => Engine = engine;
+    internal PhysicsWorld(Core.GameEngine engine)
+    {
+        Engine = engine;
+        _still = new StaticCells(_hash);
+    }
 
     internal Core.GameEngine Engine { get; }
 
@@ -64,6 +78,7 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _marks, _slots.Length);
             Array.Resize(ref _bounds, _slots.Length);
             Array.Resize(ref _shapes, _slots.Length);
+            Array.Resize(ref _isStill, _slots.Length);
         }
         _slots[slot] = c;
         c.Slot = slot;
@@ -76,6 +91,8 @@ public sealed partial class PhysicsWorld
         _bounds[slot] = new Bounds3 { Min = c.Shape.Min, Max = c.Shape.Max };
         _shapes[slot] = c.Shape;
         c.FiledVersion = c.ShapeVersion;
+        if (c.IsActor) _moving.Insert(slot, c.Shape.Min, c.Shape.Max);
+        else SetStill(slot, true);
         if (c.IsActor) _actorSlots.Add(slot);
         ColliderCount++;
         Registrations++;
@@ -86,6 +103,8 @@ public sealed partial class PhysicsWorld
         int slot = c.Slot;
         if (slot < 0) return;
         _hash.Remove(slot);
+        if (_isStill[slot]) SetStill(slot, false);
+        else _moving.Remove(slot);
         _slots[slot] = null;
         _freeSlots.Push(slot);
         c.Slot = -1;
@@ -166,6 +185,11 @@ public sealed partial class PhysicsWorld
             else if (c.Mobile && ++c.StillSweeps > StillSweepsBeforeSettled)
             {
                 c.Mobile = false;
+                if (!c.IsActor && !_isStill[slot])
+                {
+                    _moving.Remove(slot);
+                    SetStill(slot, true);
+                }
             }
         }
         int kept = 0;
@@ -193,13 +217,54 @@ public sealed partial class PhysicsWorld
     {
         _bounds[c.Slot] = new Bounds3 { Min = c.Shape.Min, Max = c.Shape.Max };
         _shapes[c.Slot] = c.Shape;
-        if (!_hash.NeedsMove(c.Slot, c.Shape.Min, c.Shape.Max))
+        bool sameCells = !_hash.NeedsMove(c.Slot, c.Shape.Min, c.Shape.Max);
+        if (_isStill[c.Slot])
+        {
+            SetStill(c.Slot, false);
+            _moving.Insert(c.Slot, c.Shape.Min, c.Shape.Max);
+        }
+        else if (sameCells) _moving.UpdateBounds(c.Slot, c.Shape.Min, c.Shape.Max);
+        else
+        {
+            _moving.Remove(c.Slot);
+            _moving.Insert(c.Slot, c.Shape.Min, c.Shape.Max);
+        }
+        if (sameCells)
         {
             _hash.UpdateBounds(c.Slot, c.Shape.Min, c.Shape.Max);
             return;
         }
         _hash.Remove(c.Slot);
         _hash.Insert(c.Slot, c.Shape.Min, c.Shape.Max);
+    }
+
+    private void SetStill(int slot, bool still)
+    {
+        _isStill[slot] = still;
+        _stillDirty = true;
+    }
+
+    /// <summary>Re-packs the still colliders for rays; runs at the first ray after that set changed.</summary>
+    private void RebuildStill()
+    {
+        _stillDirty = false;
+        if (_stillSlots.Length < _slotCount)
+        {
+            int n = Math.Max(_slotCount, _stillSlots.Length * 2);
+            _stillSlots = new int[n];
+            _stillMins = new Vector3[n];
+            _stillMaxs = new Vector3[n];
+        }
+        int count = 0;
+        for (int slot = 0; slot < _slotCount; slot++)
+        {
+            if (!_isStill[slot]) continue;
+            _stillSlots[count] = slot;
+            _stillMins[count] = _bounds[slot].Min;
+            _stillMaxs[count] = _bounds[slot].Max;
+            count++;
+        }
+        _still.Rebuild(_stillSlots.AsSpan(0, count), _stillMins.AsSpan(0, count), _stillMaxs.AsSpan(0, count));
     }
 
     // ---------- ignore pairs ----------

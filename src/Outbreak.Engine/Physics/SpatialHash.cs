@@ -15,6 +15,8 @@ internal sealed class SpatialHash
     private const int TableMask = (1 << TableBits) - 1;
     private const int MaxCellsPerCollider = 64;
 
+    public const int BucketCount = 1 << TableBits;
+
     // Each entry knows its cell and carries a copy of its collider's bounds, so a ray skips the
     // other cells sharing its bucket and most colliders it misses without a second memory access.
     internal struct Entry
@@ -88,8 +90,7 @@ internal sealed class SpatialHash
         WorldMin = Vector3.Min(WorldMin, min);
         WorldMax = Vector3.Max(WorldMax, max);
         var r = new CellRange { X0 = CellOf(min.X), Z0 = CellOf(min.Z), X1 = CellOf(max.X), Z1 = CellOf(max.Z), Inserted = true };
-        long cells = (long)(r.X1 - r.X0 + 1) * (r.Z1 - r.Z0 + 1);
-        if (cells > MaxCellsPerCollider)
+        if (IsLargeRange(r.X0, r.Z0, r.X1, r.Z1))
         {
             r.IsLarge = true;
             _large.Add(slot);
@@ -101,6 +102,9 @@ internal sealed class SpatialHash
         }
         _ranges[slot] = r;
     }
+
+    /// <summary>Whether a collider covering these cells is kept in the large list rather than in cells.</summary>
+    public static bool IsLargeRange(int x0, int z0, int x1, int z1) => (long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider;
 
     /// <summary>True when the new bounds cover other cells than those the slot was filed under.</summary>
     public bool NeedsMove(int slot, Vector3 min, Vector3 max)

@@ -171,10 +171,22 @@ public class QueryTests
             boxes.Add(b);
         }
         Add<BoxCollider>(t, "floor", new Vector3(0, -0.5f, 0), c => c.Size = new Vector3(200, 1, 200));
-        t.Frames();
-        // Nudge some boxes, most staying in the cells they were filed under: rays must see them where they are now.
-        for (int i = 0; i < boxes.Count; i += 5) boxes[i].Node.Position += new Vector3(0.3f, 0, -0.2f);
-        t.Frames();
+        // Settled boxes are packed for rays, moved ones kept apart until they settle again: check
+        // rays over a mix of both, then after the nudged ones settle and a different set moves.
+        t.Frames(60);
+        for (int round = 0; round < 2; round++)
+        {
+            // Nudge some boxes, most staying in the cells they were filed under: rays must see them where they are now.
+            for (int i = round; i < boxes.Count; i += 5) boxes[i].Node.Position += new Vector3(0.3f, 0, -0.2f);
+            t.Frames();
+            CheckRays(t, rng);
+            t.Frames(60);
+        }
+        CheckRays(t, rng);
+    }
+
+    private static void CheckRays(HeadlessScene t, Random rng)
+    {
         var all = t.Scene.Objects.Select(o => o.GetComponent<BoxCollider>()!).ToList();
         for (int r = 0; r < 200; r++)
         {
