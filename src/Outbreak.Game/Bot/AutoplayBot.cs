@@ -303,7 +303,7 @@ public sealed class AutoplayBot : Component
         bool fire = onEnemy && (onHead || !target.AtHead || pressed);
         // A careful player fires when it believes it is on target: where it aims, not where the crosshair truly is.
         if (profile.Human)
-            fire = AimedAt(eye.Forward, aim, target.Distance, target.AtHead) && target.Distance <= EffectiveRange(gun)
+            fire = AimedAt(eye.Forward, aim, target.Distance, target.AtHead, gun.automatic) && target.Distance <= EffectiveRange(gun)
                 && !(hitSomething && _scan.IsBystanderPart(hit.Collider));
         if (gun.automatic)
         {
@@ -346,10 +346,14 @@ public sealed class AutoplayBot : Component
     private SceneObject? _glanceAt;
     private int _glances;
 
-    /// <summary>Whether the view points at the aim, within what a head (or a body) at that distance covers.</summary>
-    private static bool AimedAt(Vector3 forward, Vector3 aim, float distance, bool atHead)
+    /// <summary>
+    /// Whether the view points at the aim, within what a head (or a body) at that distance covers,
+    /// and never finer than a hand holds still; an automatic gun's trigger is held a little looser.
+    /// </summary>
+    private static bool AimedAt(Vector3 forward, Vector3 aim, float distance, bool atHead, bool automatic)
     {
-        float tolerance = Math.Clamp(MathF.Atan2(atHead ? 0.12f : 0.3f, MathF.Max(0.1f, distance)) * MathUtil.Rad2Deg, 0.25f, 3f);
+        float tolerance = Math.Clamp(MathF.Atan2(atHead ? 0.15f : 0.3f, MathF.Max(0.1f, distance)) * MathUtil.Rad2Deg, 0.6f, 3f);
+        if (automatic) tolerance *= 1.5f;
         float cos = Vector3.Dot(MathUtil.NormalizeSafe(forward), MathUtil.NormalizeSafe(aim));
         return cos >= MathF.Cos(tolerance * MathUtil.Deg2Rad);
     }

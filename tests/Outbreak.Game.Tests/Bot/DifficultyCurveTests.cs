@@ -30,16 +30,18 @@ public class DifficultyCurveTests
         return bot;
     }
 
+    /// <summary>The first levels are gentle; the last one is hard (the civilian is easily lost) but can be won.</summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void The_first_levels_are_won_by_a_careful_player_with_most_of_its_health(int level)
+    [InlineData(1, 70f)]
+    [InlineData(2, 70f)]
+    [InlineData(3, 70f)]
+    [InlineData(20, 1f)]
+    public void A_careful_player_wins_with_health_to_spare_early_and_at_all_at_the_end(int level, float leastHealth)
     {
         AutoplayBot bot = Play(level, seed: 1);
 
         Assert.True(bot.Won, $"level {level} was lost by the careful bot");
-        Assert.True(bot.vitals!.hitPoints >= 70f, $"level {level}: {bot.vitals.hitPoints:0} health left");
+        Assert.True(bot.vitals!.hitPoints >= leastHealth, $"level {level}: {bot.vitals.hitPoints:0} health left");
     }
 
     [Fact]
