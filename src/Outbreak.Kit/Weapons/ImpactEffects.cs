@@ -8,8 +8,8 @@ namespace Outbreak.Kit.Weapons;
 
 /// <summary>
 /// The kit's impact effects of bullets: a flesh splash on "Flesh", a spark and a bullet mark on other
-/// surfaces (no mark on "NoHitMark"). Marks fade out after 20 s; a scene keeps a fixed number of
-/// them (<see cref="BulletMarks"/>).
+/// surfaces (no mark on "NoHitMark"). Marks fade out after 20 s. A scene keeps a fixed number of
+/// impacts and marks and plays them again (<see cref="ImpactPool"/>, <see cref="BulletMarks"/>).
 /// </summary>
 public static class ImpactEffects
 {
@@ -36,6 +36,11 @@ public static class ImpactEffects
 
     private static void Spawn(Scene scene, KitEffectKind kind, Vector3 position, Vector3 normal, float life, float size, bool shown)
     {
+        if (shown)
+        {
+            ImpactPool.Of(scene).Play(kind, position, normal, life, size);
+            return;
+        }
         SceneObject o = scene.CreateObject(kind.ToString());
         o.Node.Position = position;
         if (normal.LengthSquared() > 1e-6f) o.Node.Rotation = Euler.LookRotation(normal);
@@ -45,6 +50,5 @@ public static class ImpactEffects
             e.lifetime = life;
             e.size = size;
         });
-        if (shown) KitEffectLooks.Dress(o, kind);
     }
 }

@@ -57,7 +57,7 @@ public class ImpactLooksTests
     }
 
     [Fact]
-    public void A_firefight_keeps_a_fixed_number_of_marks_reusing_the_oldest_first()
+    public void A_firefight_keeps_a_fixed_number_of_impacts_and_marks_reusing_the_oldest_first()
     {
         var t = new KitScene();
         BoxCollider wall = Wall(t, new Vector3(0, 1, 5));
@@ -66,7 +66,13 @@ public class ImpactLooksTests
             ImpactEffects.Surface(HitOn(wall, new Vector3(i * 0.01f, 1, 4.5f), -Vector3.UnitZ), Vector3.UnitZ);
             t.Frames();
         }
-        t.RunFor(0.5f); // the sparks are gone
+        List<KitEffect> sparks = Effects(t, KitEffectKind.SurfaceImpact);
+        Assert.Equal(ImpactPool.SlotsPerKind, sparks.Count);
+        // The last hit replayed a used impact where it struck.
+        KitEffect last = sparks.Single(e => MathF.Abs(e.Node.Position.X - (BulletMarks.Capacity + 39) * 0.01f) < 1e-4f);
+        Assert.True(LiveParticles(last) > 0);
+        t.RunFor(0.5f);
+        Assert.All(sparks, e => Assert.False(e.Object.ActiveSelf)); // put aside once their life is over
 
         BulletMarks marks = BulletMarks.Of(t.Scene);
         Assert.Equal(BulletMarks.Capacity, marks.Showing);
@@ -75,7 +81,6 @@ public class ImpactLooksTests
         // The first 40 hits' marks were taken for the last 40.
         float lowestX = placed.Min(m => m.Node.Position.X);
         Assert.Equal(0.4f, lowestX, 3);
-        Assert.Empty(Effects(t, KitEffectKind.SurfaceImpact));
     }
 
     [Fact]
