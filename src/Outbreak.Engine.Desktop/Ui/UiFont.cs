@@ -18,7 +18,7 @@ internal sealed unsafe class UiFont : IDisposable
     private static readonly int[] Extra = [0x2022, 0x2026, 0x2013, 0x2014, 0x00D7, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x20AC, 0x2713];
 
     private readonly bool _owned;
-    private readonly TextPictures _pictures = new();
+    private readonly UiPictures<TextKey> _pictures = new();
     private int[] _codepoints = new int[256];
 
     public UiFont(string? path)
@@ -87,15 +87,19 @@ internal sealed unsafe class UiFont : IDisposable
     /// <summary>
     /// Draws text in a rectangle: lines split at '\n', aligned left, centre or right, vertically
     /// centred, shrunk to fit when asked, with an outline drawn first. A text drawn the same way
-    /// frame after frame is shown from its picture (see <see cref="TextPictures"/>).
+    /// frame after frame is shown from its picture (see <see cref="UiPictures{TKey}"/>).
     /// </summary>
     public void Draw(string text, UiRect r, float size, TextAlign align, Color color, bool shrink, float letterSpacing, Color? outline)
     {
         if (text.Length == 0 || size <= 0.5f || color.A == 0) return;
         Color oc = outline is Color c && c.A > 0 ? c : default;
-        var key = new TextKey(text, r, size, align, color, shrink, letterSpacing, oc);
-        if (_pictures.TryShow(in key)) return;
-        bool picture = _pictures.ShouldPicture(in key);
+        var key = new TextKey(text, r, size, align, TextKey.Pack(color), shrink, letterSpacing, TextKey.Pack(oc));
+        bool picture = false;
+        if (KeepsPictures)
+        {
+            if (_pictures.TryShow(in key)) return;
+            picture = _pictures.ShouldPicture(in key);
+        }
 
         int n = Buffer(text);
         int lines = 1;
@@ -153,6 +157,9 @@ internal sealed unsafe class UiFont : IDisposable
         }
         if (picture) _pictures.EndPicture();
     }
+
+    /// <summary>Whether texts drawn now may be kept as pictures (false for texts that move with the world).</summary>
+    public bool KeepsPictures { get; set; } = true;
 
     /// <summary>Starts a frame of drawing (lets pictures of texts no longer shown go).</summary>
     public void BeginFrame() => _pictures.BeginFrame();

@@ -31,6 +31,7 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
     {
         _font ??= new UiFont(_fontPath); // needs the window's GL context, so not in the constructor
         _font.BeginFrame();
+        _images.BeginFrame();
         UiSystem ui = engine.Ui;
         Outbreak.Engine.Inputs.Input input = engine.Input;
         _promptDevice = input.GamepadConnected ? input.LastDevice : InputDevice.KeyboardMouse;
@@ -39,14 +40,19 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
         ui.SetScreenSize(width, height);
         ui.BeginLayoutPass();
         IReadOnlyList<Canvas> worlds = ui.WorldCanvases;
+        // World canvases follow their nodes through a moving camera: nothing of theirs stays put.
+        _font.KeepsPictures = _keepPictures = false;
         for (int i = 0; i < worlds.Count; i++)
             if (worlds[i].Drawn) DrawTree(worlds[i].Node, worlds[i].Node);
+        _font.KeepsPictures = _keepPictures = true;
         IReadOnlyList<Canvas> overlays = ui.OverlayCanvases;
         for (int i = 0; i < overlays.Count; i++)
             if (overlays[i].Visible && overlays[i].Drawn) DrawTree(overlays[i].Node, overlays[i].Node);
         if (_focused is not null) DrawFocusRing(_focused, (float)GetTime());
     }
 
+    private readonly UiPictures<ImageKey> _images = new();
+    private bool _keepPictures;
     private InputDevice _promptDevice;
     private bool _playing;
     private UiControl? _focused;
@@ -165,13 +171,53 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
         return new UiRect(r.X + r.Width * (1f - s) * 0.5f, r.Y + r.Height * (1f - s) * 0.5f, r.Width * s, r.Height * s);
     }
 
-    private static void DrawImage(UiImage img, UiRect r, float k)
+    /// <summary>An image, from its picture while it stays the same (see <see cref="UiPictures{TKey}"/>).</summary>
+    private void DrawImage(UiImage img, UiRect r, float k)
     {
         EColor color = img.DrawColor;
         if (color.A <= 0.003f && img.OutlineWidth <= 0f && img.BackColor.A <= 0f) return;
         Sprite? sprite = SpriteLibrary.Get(img.Sprite);
+        if (_keepPictures && !DrawnDirectly(img, sprite))
+        {
+            var key = ImageKey.Of(img, r, k, color);
+            if (_images.TryShow(in key)) return;
+            if (_images.ShouldPicture(in key))
+            {
+                (float minX, float minY, float maxX, float maxY) = Bounds(img, sprite, r, k);
+                if (_images.BeginPicture(in key, minX, minY, maxX, maxY, out Vector2 shift))
+                {
+                    DrawImage(img, sprite, new UiRect(r.X + shift.X, r.Y + shift.Y, r.Width, r.Height), k, color);
+                    _images.EndPicture();
+                    return;
+                }
+            }
+        }
+        DrawImage(img, sprite, r, k, color);
+    }
+
+    private static void DrawImage(UiImage img, Sprite? sprite, UiRect r, float k, EColor color)
+    {
         if (sprite is null) UiShapes.Plain(img, r, k, color);
         else UiShapes.Sprite(sprite, img, r, color);
+    }
+
+    /// <summary>
+    /// Images drawn directly: partly filled sprites and square radial fills clip to the screen, which
+    /// a picture cannot carry, and an outline's edges sit on pixel centres, where the rasteriser's
+    /// rounding in a small texture can move them by a pixel.
+    /// </summary>
+    private static bool DrawnDirectly(UiImage img, Sprite? sprite) =>
+        sprite is null ? img.Fill == FillMethod.Radial || img.OutlineWidth > 0f && img.OutlineColor.A > 0f
+            : img.Fill is FillMethod.Horizontal or FillMethod.Vertical && img.FillAmount < 1f;
+
+    /// <summary>Screen bounds an image can draw into: its rectangle and shadow, or its fitted sprite with room for strokes and caps.</summary>
+    private static (float MinX, float MinY, float MaxX, float MaxY) Bounds(UiImage img, Sprite? sprite, UiRect r, float k)
+    {
+        if (sprite is null)
+            return (r.X - 1f, r.Y - 1f, r.Right + 1f, r.Bottom + (img.Shadow ? MathF.Max(2f, 4f * k) : 0f) + 1f);
+        (Vector2 o, float scale) = sprite.FitInto(r);
+        float w = sprite.Width * scale, h = sprite.Height * scale, m = 2f + 0.25f * MathF.Max(w, h);
+        return (MathF.Min(r.X, o.X - m), MathF.Min(r.Y, o.Y - m), MathF.Max(r.Right, o.X + w + m), MathF.Max(r.Bottom, o.Y + h + m));
     }
 
     private void DrawText(string text, UiRect r, float size, TextAlign align, EColor color, bool shrink, float spacing, EColor? outline) =>
@@ -219,6 +265,7 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
 
     public void Dispose()
     {
+        _images.Dispose();
         _font?.Dispose();
         _font = null;
     }

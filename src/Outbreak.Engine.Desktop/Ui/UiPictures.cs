@@ -7,21 +7,20 @@ using static Raylib_cs.Raylib;
 
 namespace Outbreak.Engine.Desktop.Ui;
 
-/// <summary>Everything that decides the pixels of a drawn text: two equal keys draw the same picture.</summary>
-internal readonly record struct TextKey(string Text, UiRect Rect, float Size, TextAlign Align, Color Color, bool Shrink, float LetterSpacing, Color Outline);
-
 /// <summary>
-/// Pictures of texts that stay the same from frame to frame (HUD read-outs, labels, titles). With
-/// the software rasteriser every glyph quad is blended per pixel, and an outlined text is drawn ten
-/// times; a text drawn unchanged two frames running is drawn once more into a small texture, then
-/// shown as one quad until it changes. Moving or fading texts never settle, so they are drawn
-/// directly. The glyphs are blended into the picture premultiplied and kept as straight colour, laid
-/// at whole pixels with their sub-pixel offset inside it, so the screen gets the same pixels as
-/// drawing the glyphs (within an 8-bit step or two) and showing it needs no change of blending.
+/// Pictures of UI pieces that stay the same from frame to frame (HUD read-outs, labels, panels,
+/// icons). With the software rasteriser every translucent pixel is blended on the processor: an
+/// outlined text is ten glyph passes, a raised panel four layers. A piece drawn unchanged two frames
+/// running is drawn once more into a small texture, then shown as one quad until it changes.
+/// Moving, fading or filling pieces never settle, so they are drawn directly. The piece is blended
+/// into the picture premultiplied and kept as straight colour, laid at whole pixels with its
+/// sub-pixel offset inside it, so the screen gets the same pixels as drawing it (within an 8-bit
+/// step or two) and showing it needs no change of blending.
 /// </summary>
-internal sealed class TextPictures : IDisposable
+/// <typeparam name="TKey">Everything that decides the piece's pixels.</typeparam>
+internal sealed class UiPictures<TKey> : IDisposable where TKey : struct, IEquatable<TKey>
 {
-    /// <summary>Pictures kept at most; texts beyond these are drawn directly.</summary>
+    /// <summary>Pictures kept at most; pieces beyond these are drawn directly.</summary>
     public const int Capacity = 96;
 
     /// <summary>A picture not shown for this many frames is released.</summary>
@@ -37,10 +36,10 @@ internal sealed class TextPictures : IDisposable
         public int LastFrame;
     }
 
-    private readonly Dictionary<TextKey, Entry> _entries = new(Capacity * 4);
-    private readonly List<TextKey> _stale = new(Capacity * 4);
+    private readonly Dictionary<TKey, Entry> _entries = new(Capacity * 4);
+    private readonly List<TKey> _stale = new(Capacity * 4);
     private int _frame, _pictures;
-    private TextKey _open;
+    private TKey _open;
     private RenderTexture2D _target;
 
     /// <summary>Pictures currently held.</summary>
@@ -52,14 +51,14 @@ internal sealed class TextPictures : IDisposable
         _frame++;
         if (_entries.Count == 0 || ((_frame & 15) != 0 && _entries.Count < Capacity * 2)) return;
         _stale.Clear();
-        foreach (KeyValuePair<TextKey, Entry> kv in _entries)
+        foreach (KeyValuePair<TKey, Entry> kv in _entries)
             if (_frame - kv.Value.LastFrame > (kv.Value.HasPicture ? KeepFrames : 1)) _stale.Add(kv.Key);
         for (int i = 0; i < _stale.Count; i++)
             if (_entries.Remove(_stale[i], out Entry e) && e.HasPicture) Release(ref e);
     }
 
-    /// <summary>Shows the picture of the key when it has one; false means the caller draws the text.</summary>
-    public bool TryShow(in TextKey key)
+    /// <summary>Shows the picture of the key when it has one; false means the caller draws the piece.</summary>
+    public bool TryShow(in TKey key)
     {
         ref Entry e = ref CollectionsMarshal.GetValueRefOrNullRef(_entries, key);
         if (Unsafe.IsNullRef(ref e) || !e.HasPicture) return false;
@@ -69,10 +68,10 @@ internal sealed class TextPictures : IDisposable
     }
 
     /// <summary>
-    /// Whether the text should be drawn into a picture now: it was drawn the same way last frame and
+    /// Whether the piece should be drawn into a picture now: it was drawn the same way last frame and
     /// there is room. Otherwise the sighting is noted and the caller draws directly.
     /// </summary>
-    public bool ShouldPicture(in TextKey key)
+    public bool ShouldPicture(in TKey key)
     {
         ref Entry e = ref CollectionsMarshal.GetValueRefOrNullRef(_entries, key);
         if (!Unsafe.IsNullRef(ref e))
@@ -86,11 +85,11 @@ internal sealed class TextPictures : IDisposable
     }
 
     /// <summary>
-    /// Opens a new picture of the key covering the given screen bounds: the caller draws the text
+    /// Opens a new picture of the key covering the given screen bounds: the caller draws the piece
     /// with <paramref name="offset"/> added to every position, then calls <see cref="EndPicture"/>.
     /// False (nothing opened) when no texture could be made: draw directly.
     /// </summary>
-    public bool BeginPicture(in TextKey key, float minX, float minY, float maxX, float maxY, out Vector2 offset)
+    public bool BeginPicture(in TKey key, float minX, float minY, float maxX, float maxY, out Vector2 offset)
     {
         offset = default;
         ref Entry e = ref CollectionsMarshal.GetValueRefOrNullRef(_entries, key);
@@ -116,7 +115,7 @@ internal sealed class TextPictures : IDisposable
     /// <summary>
     /// Closes the picture opened last, keeps it as a plain texture of straight colour (so showing it
     /// needs no change of blending, which would make the rasteriser finish the frame so far) and
-    /// shows it where the text goes.
+    /// shows it where the piece goes.
     /// </summary>
     public unsafe void EndPicture()
     {
@@ -160,7 +159,7 @@ internal sealed class TextPictures : IDisposable
     public void Dispose()
     {
         _stale.Clear();
-        foreach (TextKey key in _entries.Keys) _stale.Add(key);
+        foreach (TKey key in _entries.Keys) _stale.Add(key);
         for (int i = 0; i < _stale.Count; i++)
         {
             ref Entry e = ref CollectionsMarshal.GetValueRefOrNullRef(_entries, _stale[i]);
