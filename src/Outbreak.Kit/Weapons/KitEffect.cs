@@ -7,7 +7,8 @@ public enum KitEffectKind { FleshImpact, SurfaceImpact, BulletMark, Explosion, M
 /// <summary>
 /// A short-lived visual effect placed by the kit (impacts, marks, explosions, muzzle flashes). What it
 /// shows sits beside it on its object (<see cref="KitEffectLooks"/>); it removes itself after
-/// <see cref="lifetime"/> seconds, unless it is one of the scene's reused <see cref="BulletMarks"/>.
+/// <see cref="lifetime"/> seconds, unless the scene keeps it to play again (<see cref="ImpactPool"/>,
+/// <see cref="BulletMarks"/>), which puts it aside then.
 /// </summary>
 public sealed class KitEffect : Component
 {
@@ -15,7 +16,7 @@ public sealed class KitEffect : Component
     public float lifetime = 1f;
     public float size = 0.1f;
     public float bornTime;
-    /// <summary>Kept for reuse when its life is over instead of removed (bullet marks).</summary>
+    /// <summary>Kept for reuse when its life is over instead of removed (pooled impacts and marks).</summary>
     public bool pooled;
 
     /// <summary>0 when placed, 1 at the end of its life.</summary>
