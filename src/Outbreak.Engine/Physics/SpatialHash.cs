@@ -17,6 +17,11 @@ internal sealed class SpatialHash
 
     public const int BucketCount = 1 << TableBits;
 
+    // Buckets tile the ground 64 x 64 cells at a time (256 m at 4 m cells): neighbouring cells never
+    // share a bucket, so a walk meets other cells' entries only on levels wider than a tile.
+    private const int TileBits = TableBits / 2;
+    private const int TileMask = (1 << TileBits) - 1;
+
     // Each entry knows its cell and carries a copy of its collider's bounds, so a ray skips the
     // other cells sharing its bucket and most colliders it misses without a second memory access.
     internal struct Entry
@@ -64,7 +69,7 @@ internal sealed class SpatialHash
     public int CellOf(float v) => (int)MathF.Floor(v * _invCell);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static int Bucket(int cx, int cz) => (int)(((uint)cx * 73856093u ^ (uint)cz * 19349663u) & TableMask);
+    public static int Bucket(int cx, int cz) => (cx & TileMask) | (cz & TileMask) << TileBits;
 
     /// <summary>The first entry filed under the cell, or -1; walk on with <see cref="NextInCell"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
