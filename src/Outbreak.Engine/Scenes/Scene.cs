@@ -20,6 +20,7 @@ public sealed partial class Scene
     private readonly List<Component> _unborn = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, float Due)> _delayedDestroys = new();
+    private readonly Stack<List<SceneObject>> _spareObjectLists = new();
     private long _nextObjectId;
     private long _nextComponentOrder;
     private int _buildDepth;
@@ -36,6 +37,15 @@ public sealed partial class Scene
     public IReadOnlyList<SceneObject> Objects => _objects;
 
     public int ComponentCount { get; private set; }
+
+    /// <summary>A cleared scratch list for an activity change (one per nesting level: callbacks may turn other objects on or off).</summary>
+    internal List<SceneObject> RentObjectList() => _spareObjectLists.TryPop(out List<SceneObject>? list) ? list : new List<SceneObject>();
+
+    internal void ReturnObjectList(List<SceneObject> list)
+    {
+        list.Clear();
+        _spareObjectLists.Push(list);
+    }
 
     // ---- creating ----
 

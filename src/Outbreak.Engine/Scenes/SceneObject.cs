@@ -93,14 +93,16 @@ public sealed class SceneObject : EngineObject
         bool now = ActiveSelf && (Node.Parent?.Object.ActiveInHierarchy ?? true);
         if (now == wasActive) return;
         // Settle the flags of the whole subtree first, so callbacks see a consistent hierarchy.
-        var changed = new List<SceneObject>();
+        List<SceneObject> changed = Scene.RentObjectList();
         CollectActivityChange(now, changed);
-        foreach (SceneObject o in changed)
+        for (int i = 0; i < changed.Count; i++)
         {
+            SceneObject o = changed[i];
             if (!o.IsAlive || o.ActiveInHierarchy != now) continue;
             if (now) Scene.ObjectActivated(o);
             else Scene.ObjectDeactivated(o);
         }
+        Scene.ReturnObjectList(changed);
     }
 
     private void CollectActivityChange(bool now, List<SceneObject> changed)
