@@ -285,13 +285,6 @@ public sealed partial class PhysicsWorld
 
         /// <summary>Slab test against a world box (the inverse direction has no infinite parts); branch-free, in vector registers.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public readonly bool Crosses(in Vector3 min, in Vector3 max)
-        {
-            Vector3 t1 = (min - O) * InvD, t2 = (max - O) * InvD;
-            Vector3 lo = Vector3.Min(t1, t2), hi = Vector3.Max(t1, t2);
-            float enter = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
-            float exit = MathF.Min(MathF.Min(hi.X, hi.Y), MathF.Min(hi.Z, Limit));
-            return enter <= exit;
-        }
+        public readonly bool Crosses(in Vector3 min, in Vector3 max) => ShapeMath.RayAabb(min, max, O, InvD, Limit);
     }
 }
