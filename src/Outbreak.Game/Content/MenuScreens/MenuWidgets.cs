@@ -11,7 +11,7 @@ using Color = Outbreak.Engine.Mathx.Color;
 
 namespace Outbreak.Game.Content.MenuScreens;
 
-/// <summary>The menu's own widget recipes on top of the game's kit: screen roots, menu buttons, header bars and dialog cards.</summary>
+/// <summary>The menu's own widget recipes on top of the game's kit: screen roots, menu buttons, header bars and card text.</summary>
 internal static class MenuWidgets
 {
     /// <summary>The menu's title red.</summary>
@@ -114,14 +114,6 @@ internal static class MenuWidgets
 
     // A letter of the 40-point title with its 6 units of spacing is about 33 units across.
     private static float TitleWidth(string title) => title.Length * 33f;
-
-    /// <summary>A dialog: dim backdrop that takes every click and key under it, and a card with a coloured header.</summary>
-    public static (SceneObject Root, UiImage Card) Dialog(Canvas canvas, string name, string title, Vector2 size, Color header)
-    {
-        (SceneObject root, UiImage card) = Panel(canvas, name, title, size, header);
-        root.GetComponent<UiImage>()!.BlocksKeys = true;
-        return (root, card);
-    }
 
     /// <summary>Body text of a card, centred under its header.</summary>
     public static UiText Body(Component card, string text, float y, float width, float size = 24f)

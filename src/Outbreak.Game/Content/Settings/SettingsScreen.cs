@@ -23,8 +23,7 @@ public static class SettingsScreen
     public static SettingsMenu Build(Scene scene, GameContent content, soundd? sound = null)
     {
         Canvas canvas = UiBuild.Canvas(scene, "Settings", SortOrder);
-        (SceneObject root, UiImage card) = Panel(canvas, "settings", "SETTINGS", new Vector2(CardWidth, CardHeight), UiPalette.PanelLight);
-        root.GetComponent<UiImage>()!.BlocksKeys = true;
+        (SceneObject root, UiImage card) = Dialog(canvas, "settings", "SETTINGS", new Vector2(CardWidth, CardHeight), UiPalette.PanelLight);
         // Solid, and low enough to clear the small banner at the top-left.
         card.Color = UiPalette.Panel.WithAlpha(0.985f);
         card.AnchoredPosition = new Vector2(0f, -28f);

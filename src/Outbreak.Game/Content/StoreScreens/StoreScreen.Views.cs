@@ -217,14 +217,6 @@ public sealed partial class StoreScreen
         action();
     };
 
-    /// <summary>A store dialog: the game's panel whose backdrop also keeps the keys from what is under it.</summary>
-    private static (SceneObject Root, UiImage Card) Dialog(Component parent, string name, string title, Vector2 size, Color header)
-    {
-        (SceneObject root, UiImage card) = Panel(parent, name, title, size, header);
-        root.GetComponent<UiImage>()!.BlocksKeys = true;
-        return (root, card);
-    }
-
     /// <summary>
     /// Two buttons side by side on a dialog. Esc is the menu's back key, which closes the store's
     /// panels itself, so a button given Esc only shows its cap.

@@ -104,4 +104,12 @@ public static class UiKit
         Text(head, "title", title, 46f, e => { e.Stretch(); e.LetterSpacing = 5f; });
         return (dim.Object, card);
     }
+
+    /// <summary>A <see cref="Panel"/> whose backdrop also keeps every key from what is under it: the menus' and the store's dialogs.</summary>
+    public static (SceneObject Root, UiImage Card) Dialog(Component parent, string name, string title, Vector2 size, Color header)
+    {
+        (SceneObject root, UiImage card) = Panel(parent, name, title, size, header);
+        root.GetComponent<UiImage>()!.BlocksKeys = true;
+        return (root, card);
+    }
 }
