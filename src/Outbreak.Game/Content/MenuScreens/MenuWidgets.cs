@@ -14,8 +14,8 @@ namespace Outbreak.Game.Content.MenuScreens;
 /// <summary>The menu's own widget recipes on top of the game's kit: screen roots, menu buttons, header bars and card text.</summary>
 internal static class MenuWidgets
 {
-    /// <summary>The menu's title red.</summary>
-    public static readonly Color TitleRed = Color.FromHex(0xe0443a);
+    /// <summary>The menu's title red: the palette's danger red.</summary>
+    public static readonly Color TitleRed = UiPalette.Danger;
 
     /// <summary>A screen: an invisible element filling the canvas, so its children lay out on the whole window; its buttons own the mouse.</summary>
     public static SceneObject Screen(Canvas canvas, string name)
