@@ -227,7 +227,10 @@ public sealed partial class Input
     /// The device's back key pressed this frame: Esc, or the gamepad's Start; B too while a panel
     /// is shown (menus, dialogs), since B is a game button while playing.
     /// </summary>
-    public bool BackPressed => GetKeyDown(Key.Escape) || GetGamepadButtonDown(GamepadButton.Start) || (PanelShown && GetGamepadButtonDown(GamepadButton.B));
+    public bool BackPressed => GetKeyDown(Key.Escape) || PadBackPressed;
+
+    /// <summary>The gamepad's part of <see cref="BackPressed"/>: Start, or B while a panel is shown.</summary>
+    public bool PadBackPressed => GetGamepadButtonDown(GamepadButton.Start) || (PanelShown && GetGamepadButtonDown(GamepadButton.B));
 
     /// <summary>Whether a panel with buttons (a menu screen, a dialog) is shown this frame; the UI sets it before any game update.</summary>
     public bool PanelShown { get; set; }

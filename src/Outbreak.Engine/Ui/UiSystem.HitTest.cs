@@ -14,7 +14,7 @@ public sealed partial class UiSystem
         Array.Clear(_padTaken);
         _keyHits.Clear();
         // A pad's Start is the back key everywhere; B is too while a panel is shown (B is a game button in play).
-        _padBack = input.GetGamepadButtonDown(GamepadButton.Start) || (input.PanelShown && input.GetGamepadButtonDown(GamepadButton.B));
+        _padBack = input.PadBackPressed;
         _padTop = input.GamepadConnected && ModalShown ? TopModal() : null;
         // Topmost first: highest sort order, and within a canvas the reverse of draw order.
         for (int i = _overlays.Count - 1; i >= 0; i--)
