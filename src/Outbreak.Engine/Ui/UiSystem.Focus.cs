@@ -71,22 +71,12 @@ public sealed partial class UiSystem
         return top;
     }
 
-    private static Canvas? CanvasOf(Node node)
-    {
-        for (Node? n = node; n is not null; n = n.Parent)
-            if (n.Object.GetComponent<Canvas>() is { } c) return c;
-        return null;
-    }
+    private static Canvas? CanvasOf(Node node) => node.Object.GetComponentInParent<Canvas>();
 
     private static bool InScope(UiControl c, UiModal? top) =>
         c.IsInteractable && c.TakesSelection && c.RaycastTarget && (top is null || IsUnder(c, top));
 
-    private static bool IsUnder(UiControl c, UiModal panel)
-    {
-        for (Node? n = c.Node; n is not null; n = n.Parent)
-            if (ReferenceEquals(n, panel.Node)) return true;
-        return false;
-    }
+    private static bool IsUnder(UiControl c, UiModal panel) => c.Node.IsChildOf(panel.Node);
 
     /// <summary>
     /// Where the ring starts: the last selected control if it is in reach, else one marked as the
