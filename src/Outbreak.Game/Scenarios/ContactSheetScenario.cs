@@ -38,14 +38,14 @@ public static class ContactSheetScenario
         }
         for (int level = 1; level <= 20; level++)
         {
-            foreach (ScenarioStep step in Play(s, level)) yield return step;
+            yield return s.PlayLevel(level);
             yield return s.Wait(2.5f);
             s.Shot(Level(level));
             yield return s.Wait(0.3f);
         }
 
         // Through the scope: level 5 starts with the scoped rifle in hand.
-        foreach (ScenarioStep step in Play(s, 5)) yield return step;
+        yield return s.PlayLevel(5);
         ScopeView? scope = engine.Scene.FindComponent<ScopeView>();
         s.Expect(scope is not null, "the scope view in the level");
         int held = 0;
@@ -70,7 +70,7 @@ public static class ContactSheetScenario
         s.Shot("win");
         yield return s.Wait(0.3f);
 
-        foreach (ScenarioStep step in Play(s, 3)) yield return step;
+        yield return s.PlayLevel(3);
         GameController other = GameController.ins!;
         other.pause();
         yield return s.Wait(0.6f);
@@ -88,7 +88,7 @@ public static class ContactSheetScenario
 
         // The touch controls as a touch screen shows them; the player's own setting is put back after.
         int touch = engine.Prefs.GetInt(PrefKeys.TouchControls);
-        foreach (ScenarioStep step in Play(s, 1)) yield return step;
+        yield return s.PlayLevel(1);
         engine.Prefs.SetInt(PrefKeys.TouchControls, 1);
         yield return s.Wait(1f);
         s.Shot("touch-controls");
@@ -110,14 +110,4 @@ public static class ContactSheetScenario
 
     private static bool AdShowing(Engine.Core.GameEngine engine) =>
         engine.Scene.Find("AdsManager")?.GetComponent<AdNetworkService>() is { ShowingFullScreen: true };
-
-    /// <summary>Starts a level from its file and waits until the player has control.</summary>
-    private static IEnumerable<ScenarioStep> Play(ScenarioRunner s, int level)
-    {
-        GameController? before = GameController.ins;
-        LevelRequest.Select(level);
-        s.Engine.Clock.TimeScale = 1f;
-        s.Engine.Scenes.Load(SceneNames.Gameplay);
-        yield return s.Until(() => GameController.ins is { IsAlive: true } gc && !ReferenceEquals(gc, before) && gc.PlayerControll is { ActiveSelf: true }, 20f, $"level {level} in play");
-    }
 }

@@ -37,7 +37,7 @@ public static class LevelScriptsScenario
     {
         foreach ((string moment, int level, Vector3 at, float yaw, float pitch) in Views)
         {
-            foreach (ScenarioStep step in Play(s, level)) yield return step;
+            yield return s.PlayLevel(level);
             Stand(s, at, yaw, pitch);
             yield return s.Wait(4f); // the objective banner gone
             s.Shot(moment);
@@ -54,7 +54,7 @@ public static class LevelScriptsScenario
             sim.SkipAfterSeconds = sim.InterstitialCloseAfterSeconds = 0.3f;
             sim.AutoCloseWhenDone = true;
         }
-        foreach (ScenarioStep step in Play(s, 14)) yield return step;
+        yield return s.PlayLevel(14);
         GameController gc = GameController.ins!;
         Stand(s, new Vector3(16f, 0f, -12f), 0f, -20f);
         yield return s.Until(() => gc.main_[1].ActiveSelf, 3f, "the fail panel after the fall");
@@ -80,14 +80,5 @@ public static class LevelScriptsScenario
             look.rotationX = yaw;
             look.rotationY = pitch;
         }
-    }
-
-    private static IEnumerable<ScenarioStep> Play(ScenarioRunner s, int level)
-    {
-        GameController? before = GameController.ins;
-        LevelRequest.Select(level);
-        s.Engine.Clock.TimeScale = 1f;
-        s.Engine.Scenes.Load(SceneNames.Gameplay);
-        yield return s.Until(() => GameController.ins is { IsAlive: true } gc && !ReferenceEquals(gc, before) && gc.PlayerControll is { ActiveSelf: true }, 20f, $"level {level} in play");
     }
 }

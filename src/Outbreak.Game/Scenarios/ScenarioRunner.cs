@@ -1,6 +1,8 @@
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
+using Outbreak.Game.Core;
+using Outbreak.Game.Gameplay;
 
 namespace Outbreak.Game.Scenarios;
 
@@ -69,6 +71,16 @@ public sealed class ScenarioRunner : Component
     public void Shot(string moment)
     {
         if (ShotPrefix is { } prefix) Engine.App.RequestScreenshot(ShotFile(prefix, moment));
+    }
+
+    /// <summary>Starts a level from its file now; the step waits until a new level's player has control.</summary>
+    public ScenarioStep PlayLevel(int level)
+    {
+        GameController? before = GameController.ins;
+        LevelRequest.Select(level);
+        Engine.Clock.TimeScale = 1f;
+        Engine.Scenes.Load(SceneNames.Gameplay);
+        return Until(() => GameController.ins is { IsAlive: true } gc && !ReferenceEquals(gc, before) && gc.PlayerControll is { ActiveSelf: true }, 20f, $"level {level} in play");
     }
 
     /// <summary>Lets seconds of real time pass, watched or not.</summary>
