@@ -65,15 +65,20 @@ internal sealed class PrefsFile : IDisposable
         }
 
         // A read-write connection checkpoints the WAL into the main file when it closes, so a file
-        // that may be damaged is first looked at through a read-only one, which changes nothing.
+        // that may be damaged is first checked and read through a read-only one, which changes
+        // nothing. Null until that look got through: a leftover rollback journal stops it, and then
+        // the read-write connection (which replays the journal) does the checks and the load.
+        bool? freshFile = null;
         if (File.Exists(path))
         {
             using SqliteConnection inspector = Connect(path, SqliteOpenMode.ReadOnly);
             Guard(path, () =>
             {
                 inspector.Open();
-                if (!Inspect(inspector))
+                bool fresh = Inspect(inspector);
+                if (!fresh)
                     Load(inspector, values);
+                freshFile = fresh;
             }, allowReadOnlyError: true);
         }
 
@@ -83,9 +88,14 @@ internal sealed class PrefsFile : IDisposable
             Guard(path, () =>
             {
                 connection.Open();
-                bool fresh = Inspect(connection);
+                bool inspected = freshFile.HasValue;
+                bool fresh = freshFile ?? Inspect(connection);
                 // A header that says "newer writer" (or a file the player cannot write) opens
                 // read-only: every commit would fail and the progress of the whole session be lost.
+                // SQLite knows only once it has read the header, which Inspect does; after the
+                // read-only look nothing has read it on this connection yet.
+                if (inspected)
+                    Scalar(connection, "SELECT count(*) FROM sqlite_schema");
                 if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
                     throw new UnreadablePrefsException("the file opens read-only");
                 Execute(connection, "PRAGMA synchronous = FULL");
@@ -94,7 +104,7 @@ internal sealed class PrefsFile : IDisposable
                     warn?.Invoke($"Preferences file {path} runs in journal mode '{mode}' instead of WAL.");
                 if (fresh)
                     CreateSchema(connection);
-                else
+                else if (!inspected)
                     Load(connection, values);
             });
             return new PrefsFile(path, connection);
