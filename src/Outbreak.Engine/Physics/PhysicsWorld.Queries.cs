@@ -3,6 +3,8 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
+using Outbreak.Engine.Scenes;
+
 namespace Outbreak.Engine.Physics;
 
 // Ray casts, line casts, sphere sweeps and overlap spheres.
@@ -34,12 +36,20 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The nearest collider the ray meets.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = LayerMask.All, QueryTriggers triggers = QueryTriggers.Collide)
+        int layerMask = LayerMask.All, QueryTriggers triggers = QueryTriggers.Collide) =>
+        Raycast(origin, direction, out hit, maxDistance, layerMask, triggers, ignoreBelow: null);
+
+    /// <summary>
+    /// The nearest collider the ray meets that is not on <paramref name="ignoreBelow"/> or below it
+    /// (a shooter's own body and weapons). Equal distances go to the older collider.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
+        QueryTriggers triggers, Node? ignoreBelow)
     {
         hit = default;
         if (!Normalize(ref direction) || !(maxDistance >= 0f)) return false;
         SyncTransforms();
-        return Cast(origin, direction, maxDistance, layerMask, triggers, null, out hit);
+        return Cast(origin, direction, maxDistance, layerMask, triggers, null, out hit, ignoreBelow);
     }
 
     /// <summary>The nearest collider on the segment from one point to another.</summary>
@@ -174,14 +184,15 @@ public sealed partial class PhysicsWorld
     /// once however many cells it covers. With a list, every hit is added; without, the walk stops
     /// once the nearest hit lies inside the cell just finished.
     /// </summary>
-    private bool Cast(Vector3 o, Vector3 d, float maxDist, int layerMask, QueryTriggers triggers, List<RaycastHit>? all, out RaycastHit nearest)
+    private bool Cast(Vector3 o, Vector3 d, float maxDist, int layerMask, QueryTriggers triggers, List<RaycastHit>? all, out RaycastHit nearest,
+        Node? ignoreBelow = null)
     {
         nearest = default;
         if (ColliderCount == 0) return false;
         float reach = MathF.Min(maxDist, ClipLength(o, d, 0f));
         if (reach < 0f) return false;
         if (_stillDirty) RebuildStill();
-        var ray = new RayProbe(o, d, maxDist, NextMark(), layerMask, triggers, all);
+        var ray = new RayProbe(o, d, maxDist, NextMark(), layerMask, triggers, all, ignoreBelow);
 
         List<int> large = _hash.Large;
         for (int i = 0; i < large.Count; i++)
@@ -255,6 +266,7 @@ public sealed partial class PhysicsWorld
         if (!ShapeMath.Ray(_shapes[slot], ray.O, ray.D, ray.Limit, 0f, out float t, out Vector3 n)) return;
         Collider c = _slots[slot]!;
         if (!Passes(c, ray.LayerMask, ray.Triggers)) return;
+        if (ray.IgnoreBelow is { } ignored && c.Node.IsChildOf(ignored)) return;
         ray.All?.Add(new RaycastHit(c, ray.O + ray.D * t, n, t));
         // Equal distances go to the older collider, whichever index found it first.
         if (!ray.Found || t < ray.Best || (t == ray.Best && c.Order < ray.BestCollider!.Order))
@@ -267,7 +279,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A ray query in progress.</summary>
-    private struct RayProbe(Vector3 o, Vector3 d, float maxDist, int mark, int layerMask, QueryTriggers triggers, List<RaycastHit>? all)
+    private struct RayProbe(Vector3 o, Vector3 d, float maxDist, int mark, int layerMask, QueryTriggers triggers, List<RaycastHit>? all,
+        Node? ignoreBelow)
     {
         public readonly Vector3 O = o, D = d;
         public readonly Vector3 InvD = new(1f / NonZero(d.X), 1f / NonZero(d.Y), 1f / NonZero(d.Z));
@@ -275,6 +288,7 @@ public sealed partial class PhysicsWorld
         public readonly int Mark = mark, LayerMask = layerMask;
         public readonly QueryTriggers Triggers = triggers;
         public readonly List<RaycastHit>? All = all;
+        public readonly Node? IgnoreBelow = ignoreBelow;
         public bool Found;
         public float Best = maxDist;
         public Collider? BestCollider;

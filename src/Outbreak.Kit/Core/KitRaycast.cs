@@ -7,32 +7,13 @@ namespace Outbreak.Kit.Core;
 /// <summary>Ray helpers shared by the player's and the NPCs' weapons and the use action.</summary>
 public static class KitRaycast
 {
-    // One buffer per thread (engines in parallel tests run on their own threads), so a cast allocates nothing.
-    [ThreadStatic] private static List<RaycastHit>? _hits;
-
     /// <summary>Whether the collider belongs to the object below root (the shooter's own body, weapons, lean collider).</summary>
     public static bool IsPartOf(Collider collider, Node? root) => root is not null && collider.Node.IsChildOf(root);
 
-    /// <summary>The nearest non-trigger hit that is not part of ignoreRoot.</summary>
+    /// <summary>The nearest non-trigger hit that is not part of ignoreRoot (equal distances: the older collider).</summary>
     public static bool Nearest(PhysicsWorld physics, Vector3 origin, Vector3 direction, float maxDistance, int mask, Node? ignoreRoot,
-        out RaycastHit nearest)
-    {
-        List<RaycastHit> hits = _hits ??= new List<RaycastHit>();
-        physics.RaycastAll(origin, direction, hits, maxDistance, mask, QueryTriggers.Ignore);
-        nearest = default;
-        bool found = false;
-        for (int i = 0; i < hits.Count; i++)
-        {
-            RaycastHit h = hits[i];
-            if (IsPartOf(h.Collider, ignoreRoot)) continue;
-            if (!found || h.Distance < nearest.Distance)
-            {
-                nearest = h;
-                found = true;
-            }
-        }
-        return found;
-    }
+        out RaycastHit nearest) =>
+        physics.Raycast(origin, direction, out nearest, maxDistance, mask, QueryTriggers.Ignore, ignoreRoot);
 
     /// <summary>A direction turned at random by up to spreadDegrees away from forward.</summary>
     public static Vector3 Spread(Vector3 forward, float spreadDegrees, Engine.Mathx.Rng rng)

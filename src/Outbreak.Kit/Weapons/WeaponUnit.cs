@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Outbreak.Engine.Audio;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Scenes;
@@ -92,8 +91,6 @@ public sealed class WeaponUnit : Component
     private float _swingDamage;
     private PlayerInput? _input;
     private PlayerVitals? _vitals;
-
-    private static readonly Comparison<RaycastHit> ByDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     /// <summary>Whether the switch-in time has passed.</summary>
     public bool IsReady => inventory is null || Clock.Time >= inventory.switchTime + readyTimeAmt;
@@ -223,46 +220,46 @@ public sealed class WeaponUnit : Component
 
     private Node AimNode => inventory?.cameraObj?.Node ?? Node;
 
-    /// <summary>Casts one ray of a shot and hands its hits over.</summary>
+    /// <summary>Casts one ray of a shot and hands its nearest hit over.</summary>
     public void CastShot(Vector3 origin, Vector3 direction, float maxDistance, float rayDamage, bool secondCast, bool isMelee = false)
     {
-        // The penetrating ray is cast while the first ray's hits are still being walked: its own list.
-        List<RaycastHit> hits = secondCast ? _secondHits : _hits;
-        Physics.RaycastAll(origin, direction, hits, maxDistance, hitMask, QueryTriggers.Ignore);
-        HandleHits(CollectionsMarshal.AsSpan(hits), origin, direction, maxDistance, rayDamage, secondCast, isMelee);
+        if (KitRaycast.Nearest(Physics, origin, direction, maxDistance, hitMask, inventory?.playerObj?.Node, out RaycastHit hit))
+            HandleHit(hit, direction, maxDistance, rayDamage, secondCast, isMelee);
     }
 
-    // Reused by every shot, so firing allocates no hit arrays.
-    private readonly List<RaycastHit> _hits = new(), _secondHits = new();
+    /// <summary>
+    /// Takes the nearest of one ray's hits, skipping the player's own colliders and any destroyed
+    /// since the cast, and hands it to <see cref="HandleHit"/>. Equal distances: the first listed.
+    /// </summary>
+    public void HandleHits(RaycastHit[] hits, Vector3 origin, Vector3 direction, float maxDistance, float rayDamage, bool secondCast, bool isMelee = false)
+    {
+        Node? shooter = inventory?.playerObj?.Node;
+        int nearest = -1;
+        for (int i = 0; i < hits.Length; i++)
+        {
+            if (KitRaycast.IsPartOf(hits[i].Collider, shooter) || !hits[i].Collider.IsAlive) continue;
+            if (nearest < 0 || hits[i].Distance < hits[nearest].Distance) nearest = i;
+        }
+        if (nearest >= 0) HandleHit(hits[nearest], direction, maxDistance, rayDamage, secondCast, isMelee);
+    }
 
     /// <summary>
-    /// Walks one ray's hits nearest first, skipping the player's own colliders. Each hit gets the kit's
-    /// damage and push, then goes to the hit rules. The bullet stops at the first hit; with
-    /// penetration it goes on through a body in a second ray cast at half damage.
+    /// The bullet stops at its hit, which gets the kit's damage and push, then goes to the hit rules.
+    /// With penetration it goes on through a body in a second ray cast at half damage.
     /// </summary>
-    public void HandleHits(RaycastHit[] hits, Vector3 origin, Vector3 direction, float maxDistance, float rayDamage, bool secondCast, bool isMelee = false) =>
-        HandleHits(hits.AsSpan(), origin, direction, maxDistance, rayDamage, secondCast, isMelee);
-
-    private void HandleHits(Span<RaycastHit> hits, Vector3 origin, Vector3 direction, float maxDistance, float rayDamage, bool secondCast, bool isMelee)
+    private void HandleHit(in RaycastHit hit, Vector3 direction, float maxDistance, float rayDamage, bool secondCast, bool isMelee)
     {
-        if (hits.Length > 1) hits.Sort(ByDistance);
-        Node? shooter = inventory?.playerObj?.Node;
-        foreach (RaycastHit hit in hits)
-        {
-            if (KitRaycast.IsPartOf(hit.Collider, shooter) || !hit.Collider.IsAlive) continue;
-            ApplyKitDamage(hit, direction, rayDamage, isMelee);
-            IShotHitHandler? handler = HitHandler ?? inventory?.HitHandler;
-            var shotHit = new ShotHit(hit, direction, secondCast, this);
-            if (handler is not null) handler.OnShotHit(shotHit);
-            else ImpactEffects.Default(shotHit);
+        ApplyKitDamage(hit, direction, rayDamage, isMelee);
+        IShotHitHandler? handler = HitHandler ?? inventory?.HitHandler;
+        var shotHit = new ShotHit(hit, direction, secondCast, this);
+        if (handler is not null) handler.OnShotHit(shotHit);
+        else ImpactEffects.Default(shotHit);
 
-            bool soft = hit.Collider.GetComponentInParent<IDamageable>() is not null || hit.Object.CompareTag(KitTags.Flesh);
-            if (!secondCast && !isMelee && penetrationDepth > 0f && soft)
-            {
-                float left = maxDistance - hit.Distance - penetrationDepth;
-                if (left > 0f) CastShot(hit.Point + direction * penetrationDepth, direction, left, rayDamage * 0.5f, secondCast: true);
-            }
-            break;
+        bool soft = hit.Collider.GetComponentInParent<IDamageable>() is not null || hit.Object.CompareTag(KitTags.Flesh);
+        if (!secondCast && !isMelee && penetrationDepth > 0f && soft)
+        {
+            float left = maxDistance - hit.Distance - penetrationDepth;
+            if (left > 0f) CastShot(hit.Point + direction * penetrationDepth, direction, left, rayDamage * 0.5f, secondCast: true);
         }
     }
 

@@ -75,6 +75,13 @@ public class QueryTests
         Assert.True(physics.Linecast(new Vector3(10, 0, 0), Vector3.Zero, out RaycastHit back));
         Assert.Equal("far", back.Object.Name);
         Assert.False(physics.Linecast(Vector3.Zero, new Vector3(2, 0, 0), out _));
+
+        // Passing over "near" (and a collider below it) finds the next one along, not nothing.
+        Node ignored = physics.RaycastAll(Vector3.Zero, Vector3.UnitX)[1].Collider.Node;
+        Add<BoxCollider>(t, "near's arm", new Vector3(4.5f, 0, 0)).Node.SetParent(ignored);
+        t.Frames();
+        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitX, out RaycastHit past, 100f, LayerMask.All, QueryTriggers.Ignore, ignored));
+        Assert.Equal("other layer", past.Object.Name);
     }
 
     [Fact]
