@@ -27,11 +27,9 @@ public sealed partial class PhysicsWorld
     private readonly StaticCells _still;
     private bool[] _isStill = new bool[256];
     private bool _stillDirty;
-    private int[] _stillSlots = new int[256];
-    private Vector3[] _stillMins = new Vector3[256], _stillMaxs = new Vector3[256];
     private Bounds3[] _bounds = new Bounds3[256];
 
-    private struct Bounds3 { public Vector3 Min, Max; }
+    internal struct Bounds3 { public Vector3 Min, Max; }
     private WorldShape[] _shapes = new WorldShape[256]; // as filed: rays read shapes here, not from scattered colliders
     private Collider?[] _slots = new Collider?[256];
     private readonly Stack<int> _freeSlots = new();
@@ -248,23 +246,7 @@ public sealed partial class PhysicsWorld
     private void RebuildStill()
     {
         _stillDirty = false;
-        if (_stillSlots.Length < _slotCount)
-        {
-            int n = Math.Max(_slotCount, _stillSlots.Length * 2);
-            _stillSlots = new int[n];
-            _stillMins = new Vector3[n];
-            _stillMaxs = new Vector3[n];
-        }
-        int count = 0;
-        for (int slot = 0; slot < _slotCount; slot++)
-        {
-            if (!_isStill[slot]) continue;
-            _stillSlots[count] = slot;
-            _stillMins[count] = _bounds[slot].Min;
-            _stillMaxs[count] = _bounds[slot].Max;
-            count++;
-        }
-        _still.Rebuild(_stillSlots.AsSpan(0, count), _stillMins.AsSpan(0, count), _stillMaxs.AsSpan(0, count));
+        _still.Rebuild(_isStill.AsSpan(0, _slotCount), _bounds);
     }
 
     // ---------- ignore pairs ----------

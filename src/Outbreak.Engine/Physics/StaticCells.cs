@@ -35,14 +35,17 @@ internal sealed class StaticCells
     public float[] MaxZ { get; private set; } = new float[Batch];
     public int[] Slots { get; private set; } = new int[Batch];
 
-    /// <summary>Files the given slots with their bounds; colliders too large for cells are left to the main index's large list.</summary>
-    public void Rebuild(ReadOnlySpan<int> slots, ReadOnlySpan<Vector3> mins, ReadOnlySpan<Vector3> maxs)
+    /// <summary>
+    /// Files every slot marked still with its bounds (read where the world keeps them, by slot);
+    /// colliders too large for cells are left to the main index's large list.
+    /// </summary>
+    public void Rebuild(ReadOnlySpan<bool> isStill, ReadOnlySpan<PhysicsWorld.Bounds3> bounds)
     {
         Array.Clear(_counts);
         int total = 0;
-        for (int i = 0; i < slots.Length; i++)
+        for (int slot = 0; slot < isStill.Length; slot++)
         {
-            if (!Cells(mins[i], maxs[i], out int x0, out int z0, out int x1, out int z1)) continue;
+            if (!isStill[slot] || !Cells(bounds[slot], out int x0, out int z0, out int x1, out int z1)) continue;
             for (int z = z0; z <= z1; z++)
                 for (int x = x0; x <= x1; x++) _counts[SpatialHash.Bucket(x, z)]++;
             total += (x1 - x0 + 1) * (z1 - z0 + 1);
@@ -56,16 +59,17 @@ internal sealed class StaticCells
             _counts[b] = _starts[b]; // from here on: the next free place in the bucket
         }
         _starts[SpatialHash.BucketCount] = at;
-        for (int i = 0; i < slots.Length; i++)
+        for (int slot = 0; slot < isStill.Length; slot++)
         {
-            if (!Cells(mins[i], maxs[i], out int x0, out int z0, out int x1, out int z1)) continue;
+            if (!isStill[slot] || !Cells(bounds[slot], out int x0, out int z0, out int x1, out int z1)) continue;
+            Vector3 min = bounds[slot].Min, max = bounds[slot].Max;
             for (int z = z0; z <= z1; z++)
                 for (int x = x0; x <= x1; x++)
                 {
                     int e = _counts[SpatialHash.Bucket(x, z)]++;
-                    MinX[e] = mins[i].X; MinY[e] = mins[i].Y; MinZ[e] = mins[i].Z;
-                    MaxX[e] = maxs[i].X; MaxY[e] = maxs[i].Y; MaxZ[e] = maxs[i].Z;
-                    Slots[e] = slots[i];
+                    MinX[e] = min.X; MinY[e] = min.Y; MinZ[e] = min.Z;
+                    MaxX[e] = max.X; MaxY[e] = max.Y; MaxZ[e] = max.Z;
+                    Slots[e] = slot;
                 }
         }
     }
@@ -77,12 +81,12 @@ internal sealed class StaticCells
         Slots = new int[n];
     }
 
-    private bool Cells(Vector3 min, Vector3 max, out int x0, out int z0, out int x1, out int z1)
+    private bool Cells(in PhysicsWorld.Bounds3 b, out int x0, out int z0, out int x1, out int z1)
     {
-        x0 = _layout.CellOf(min.X);
-        z0 = _layout.CellOf(min.Z);
-        x1 = _layout.CellOf(max.X);
-        z1 = _layout.CellOf(max.Z);
+        x0 = _layout.CellOf(b.Min.X);
+        z0 = _layout.CellOf(b.Min.Z);
+        x1 = _layout.CellOf(b.Max.X);
+        z1 = _layout.CellOf(b.Max.Z);
         return !SpatialHash.IsLargeRange(x0, z0, x1, z1);
     }
 }
