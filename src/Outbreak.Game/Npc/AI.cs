@@ -238,6 +238,20 @@ public sealed partial class AI : Component, INpcBrain
         if (player != null) playerObj = player;
     }
 
+    /// <summary>
+    /// A switched-off brain (a dead soldier's, above all) does nothing more: its watch, fight, turn,
+    /// footsteps and model yaw stop with it, or the body would keep turning to its target and taunting.
+    /// Switching it on again runs the enable steps, which start the behaviour afresh.
+    /// </summary>
+    protected override void OnDisabled()
+    {
+        StopAllRoutines();
+        attackFinished = true;
+        turning = false;
+        stepInterval = -1f;
+        State = "idle";
+    }
+
     protected override void Destroyed() => npcRoster?.Remove(this);
 
     private static void VoiceSettings(AudioSource s, float volume)

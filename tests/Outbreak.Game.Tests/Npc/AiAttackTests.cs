@@ -130,6 +130,31 @@ public class AiAttackTests
         Assert.Null(ai.target); // a friend does not take the player back
     }
 
+    [Fact]
+    public void A_soldier_that_dies_in_a_fight_stops_turning_taunting_and_shooting()
+    {
+        var f = new SoldierFixture();
+        // Facing 20 degrees off the player, so it is mid-turn when it dies.
+        AI ai = f.Soldier(new Vector3(7.2f, 0, 9.6f), 216.87f + 20f, settings: a =>
+        {
+            a.tauntSnds.Add(Clip("taunt"));
+            a.tauntChance = 1f;
+        });
+        f.RunFor(1.2f);
+        Assert.Equal("engaged", ai.State);
+        Assert.True(ai.turning);
+
+        ai.GetComponent<CharacterHealth>()!.Die();
+        Quaternion fell = ai.Node.Rotation;
+        float lastTaunt = ai.lastTauntTime;
+        float lastShot = ai.attackTime;
+        f.RunFor(4f);
+
+        Assert.Equal(fell, ai.Node.Rotation);
+        Assert.Equal(lastTaunt, ai.lastTauntTime);
+        Assert.Equal(lastShot, ai.attackTime);
+    }
+
     [Theory]
     [InlineData(0f, 10f, false)]   // straight along the z axis: the turn ends at once
     [InlineData(10f, 0f, false)]   // ...or along x
