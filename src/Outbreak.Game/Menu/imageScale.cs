@@ -101,4 +101,33 @@ public class imageScale : Component
 
         public void Reset() => Begin();
     }
+
+    // The two one-step image routines below are started by name by the scene (an animation event,
+    // say), never by this component: one sizes the image, the other scales it, then each waits speed.
+
+    private IEnumerator MyCoroutine()
+    {
+        scale();
+        yield return new WaitSeconds(speed);
+    }
+
+    private IEnumerator MyCoroutine_()
+    {
+        normalFlash();
+        yield return new WaitSeconds(speed);
+    }
+
+    /// <summary>Sets the image's rectangle to 100 x 100.</summary>
+    private void scale()
+    {
+        if (image_ is not null) image_.Size = new Vector2(100f, 100f);
+    }
+
+    /// <summary>Scales the image's rectangle to 1.5 times the time scale.</summary>
+    private void normalFlash()
+    {
+        if (image_ is null) return;
+        float s = 1.5f * Clock.TimeScale;
+        image_.Node.LocalScale = new Vector3(s, s, s);
+    }
 }

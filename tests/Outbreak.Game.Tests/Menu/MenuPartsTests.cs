@@ -138,6 +138,34 @@ public class MenuPartsTests
     }
 
     [Theory]
+    [InlineData("MyCoroutine", 0f)]
+    [InlineData("MyCoroutine_", 0f)]
+    [InlineData("MyCoroutine", 0.5f)]
+    public void The_image_routines_started_by_name_size_or_scale_the_image_then_wait_speed(string routine, float speed)
+    {
+        var t = new HeadlessScene(); // 60 frames a second
+        SceneObject o = t.Create("pulse");
+        SceneObject picture = t.Create("image");
+        Outbreak.Engine.Ui.UiImage image = picture.AddComponent<Outbreak.Engine.Ui.UiImage>(e => e.Size = new Vector2(40f, 30f));
+        imageScale pulse = o.AddComponent<imageScale>(p => { p.image_ = image; p.speed = speed; });
+        t.Engine.Clock.TimeScale = 0.5f;
+
+        Outbreak.Engine.Timing.RoutineHandle? run = pulse.StartRoutine(routine);
+        Assert.NotNull(run);
+        if (routine == "MyCoroutine") Assert.Equal(new Vector2(100f, 100f), image.Size);
+        else Assert.Equal(new Vector3(0.75f, 0.75f, 0.75f), picture.Node.LocalScale); // 1.5 x the time scale
+        Assert.True(run!.IsRunning);
+
+        t.Frames();
+        Assert.Equal(speed > 0f, run.IsRunning); // with no wait the routine ends on the next frame
+        if (speed > 0f)
+        {
+            t.RunFor(speed / 0.5f + 0.1f); // speed in scaled seconds
+            Assert.False(run.IsRunning);
+        }
+    }
+
+    [Theory]
     [InlineData(null, false)]
     [InlineData("on", false)]
     [InlineData("Off", false)]
