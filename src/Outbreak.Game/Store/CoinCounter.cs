@@ -29,8 +29,8 @@ public class CoinCounter : Component
     public Color spendColor = Color.FromHex(0xff6a5c);
     public Color gainColor = Color.White;
 
-    private bool _hasValue;
-    private int _target, _from, _shown = int.MinValue;
+    private bool _hasValue, _written; // _written: the label holds _shown (any int, the lowest too)
+    private int _target, _from, _shown;
     private float _elapsed;
     private Color _baseColor;
 
@@ -83,7 +83,8 @@ public class CoinCounter : Component
 
     private void Write(int value)
     {
-        if (value == _shown) return;
+        if (_written && value == _shown) return;
+        _written = true;
         _shown = value;
         if (label is not null) label.Text = value.ToString(exact ? "D" : "N0", CultureInfo.InvariantCulture);
     }

@@ -225,6 +225,23 @@ public class StoreTests
         Assert.Equal("2000", f.Store.score.label.Text);
     }
 
+    [Theory]
+    [InlineData(int.MinValue)]
+    [InlineData(-50)]
+    [InlineData(int.MaxValue)]
+    public void A_balance_at_the_limits_of_the_saved_integer_shows_as_it_is(int coins)
+    {
+        var f = new StoreFixture(coins: coins);
+        f.Frames();
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Store.score!.label!.Text);
+        // Also when the balance changes to it while the store is up.
+        f.Prefs.SetInt("totalscore", 7);
+        f.Frames();
+        f.Prefs.SetInt("totalscore", coins);
+        f.Frames();
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Store.score.label.Text);
+    }
+
     [Fact]
     public void The_close_all_handlers_hide_entries_0_to_11_and_leave_12()
     {
