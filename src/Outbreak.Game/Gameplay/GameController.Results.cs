@@ -198,13 +198,15 @@ public partial class GameController
 
     public void Url_(string link) => Engine.Links.Open(link);
 
+    // A body killed in the last seconds is still tagged until it goes; switching its chaser back on
+    // would stand the corpse up to run and bite, so a killed enemy's chaser stays off.
     private void SetChasersEnabled(bool on)
     {
         Scene.FindAllWithTag(Tags.Dog, _found);
         foreach (SceneObject d in _found)
-            if (d.GetComponent<DogAi>() is { } ai) ai.Enabled = on;
+            if (d.GetComponent<DogAi>() is { } ai && !(on && KillRules.IsDown(d))) ai.Enabled = on;
         Scene.FindAllWithTag(Tags.Zombie, _found);
         foreach (SceneObject z in _found)
-            if (z.GetComponent<EnemyAi>() is { } ai) ai.Enabled = on;
+            if (z.GetComponent<EnemyAi>() is { } ai && !(on && KillRules.IsDown(z))) ai.Enabled = on;
     }
 }

@@ -115,6 +115,13 @@ public static partial class KillRules
     }
 
     /// <summary>
+    /// Whether a zombie or dog body has been killed: every kill turns its body collider off (a blast
+    /// kill of a dog marks its chaser instead).
+    /// </summary>
+    public static bool IsDown(SceneObject body) =>
+        body.GetComponent<CapsuleCollider>() is { Enabled: false } || KilledByBlast(body);
+
+    /// <summary>
     /// A blast kill leaves the body standing (and a dog's body and head still tagged) until it is
     /// removed; shots into it must not book the same enemy a second time.
     /// </summary>

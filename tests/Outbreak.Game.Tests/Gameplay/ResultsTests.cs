@@ -1,7 +1,13 @@
+using System.Numerics;
+using Outbreak.Engine.Physics;
+using Outbreak.Engine.Scenes;
+using Outbreak.Game.Content.Actors;
 using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
 using Outbreak.Game.Menu;
+using Outbreak.Game.Npc;
 using Outbreak.Kit.Player;
+using Outbreak.Kit.Weapons;
 
 namespace Outbreak.Game.Tests.Gameplay;
 
@@ -101,6 +107,45 @@ public class ResultsTests
         Assert.False(f.Gc.main_[1].ActiveSelf);
         Assert.Equal(100f, PlayerVitals.Current(f.Host.Engine)!.hitPoints);
         Assert.Equal(level >= 5 ? expectedTime : before, f.Gc.RemainingTime, 3);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void An_enemy_shot_dead_stays_down_when_the_chasers_come_back_after_a_pause_or_a_revive(bool dog, bool revive)
+    {
+        var f = new LevelFixture(1, enemies: 1000);
+        var actors = new ActorFactory(KillRulesTests.Content);
+        // In reach of the player, and its body not yet gone when play comes back.
+        SceneObject enemy = dog ? actors.Dog(f.Scene, new Vector3(0, 0, 1.2f), 180f, f.Player.Node) : actors.Zombie(f.Scene, new Vector3(0, 0, 1.5f), 180f);
+        f.Frames(2);
+        PlayerVitals vitals = PlayerVitals.Current(f.Host.Engine)!;
+        vitals.hitPoints = 100f;
+        for (int i = 0; i < 3; i++)
+        {
+            f.Host.Engine.Physics.SyncTransforms();
+            Assert.True(f.Host.Engine.Physics.Raycast(new Vector3(0, dog ? 0.5f : 0.9f, -2f), Vector3.UnitZ, out RaycastHit hit, 10f, LayerMask.All, QueryTriggers.Ignore));
+            KillRules.OnShotHit(f.Host.Engine, hit, secondCast: false);
+        }
+        Assert.Equal(1, WeaponInventory.killCount);
+
+        if (revive)
+        {
+            f.Gc.isLevelFail = true;
+            f.Frames();
+            f.Gc.reaward();
+        }
+        else
+        {
+            f.Gc.pause();
+            f.Gc.resume();
+        }
+        f.Frames(30);
+        Component chaser = dog ? enemy.GetComponent<DogAi>()! : enemy.GetComponent<EnemyAi>()!;
+        Assert.False(chaser.Enabled);
+        Assert.Equal(100f, vitals.hitPoints);
     }
 
     [Fact]
