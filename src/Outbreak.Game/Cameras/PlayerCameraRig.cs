@@ -36,6 +36,9 @@ public static class PlayerCameraRig
             c.clipMask = BlockingLayers;
             settings?.Invoke(c);
         });
+        // The look stops where the orbit does.
+        player.Look.thirdPersonMinimumY = control.verticalMin;
+        player.Look.thirdPersonMaximumY = control.verticalMax;
         player.CameraObj.AddComponent<ViewModelHider>(h =>
         {
             h.lookController = player.Look;

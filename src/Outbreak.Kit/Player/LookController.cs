@@ -18,6 +18,12 @@ public sealed class LookController : Component
     public float zoomSensitivity = 0.5f;
     public float minimumY = -85f;
     public float maximumY = 85f;
+    /// <summary>
+    /// Pitch limits while the third-person camera is on: the camera's own, so the look never runs on
+    /// past what the orbit can show (the player would have to undo the overshoot before it moved again).
+    /// </summary>
+    public float thirdPersonMinimumY = -85f;
+    public float thirdPersonMaximumY = 85f;
     /// <summary>Seconds the look takes to catch up with the mouse; 0 follows at once.</summary>
     public float smoothTime;
 
@@ -81,7 +87,9 @@ public sealed class LookController : Component
         rotationX += _dx;
         if (rotationX > 360f) rotationX -= 360f;
         else if (rotationX < -360f) rotationX += 360f;
-        rotationY = MathUtil.Clamp(rotationY + _dy, minimumY, maximumY);
+        float lowest = thirdPerson ? MathF.Max(minimumY, thirdPersonMinimumY) : minimumY;
+        float highest = thirdPerson ? MathF.Min(maximumY, thirdPersonMaximumY) : maximumY;
+        rotationY = MathUtil.Clamp(rotationY + _dy, lowest, highest);
 
         float back = 1f - MathF.Exp(-dt / MathF.Max(0.01f, recoilRecoveryTime));
         recoilX -= recoilX * back;

@@ -89,6 +89,26 @@ public class PlayerCameraRigTests
     }
 
     [Fact]
+    public void In_third_person_the_look_stops_at_the_orbit_pitch_so_turning_back_answers_at_once()
+    {
+        TapV();
+        _host.RunFor(1.5f);
+        // Far past the orbit's lowest pitch (the look alone would go on to its own limit).
+        for (int i = 0; i < 30; i++)
+        {
+            _host.Input.AddMouseDelta(new Vector2(0f, 40f));
+            _host.Step();
+        }
+        Assert.Equal(_cam.verticalMin, _cam.vertical, 3);
+        Assert.Equal(_cam.verticalMin, _player.Look.rotationY, 3);
+
+        // A small move back up turns the orbit at once.
+        _host.Input.AddMouseDelta(new Vector2(0f, -10f));
+        _host.RunFor(0.3f);
+        Assert.True(_cam.vertical > _cam.verticalMin + 1f, $"vertical {_cam.vertical}");
+    }
+
+    [Fact]
     public void Aiming_the_scoped_rifle_in_third_person_drops_to_first_person_until_the_aim_ends()
     {
         _host.Tap(Key.Alpha3);
