@@ -47,6 +47,9 @@ public sealed partial class AI
             {
                 InitializeAnim();
                 target = playerTransform;
+                // The target is the player again, so no NPC's brain stands for it: one that shot the
+                // hunter and later died must not make the next look-out drop the player and end the hunt.
+                TargetAIComponent = null;
                 speedAmt = runSpeed;
                 if (playerTransform != null) TravelToPoint(playerTransform.Position);
             }

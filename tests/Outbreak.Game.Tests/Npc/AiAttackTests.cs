@@ -2,6 +2,7 @@ using System.Numerics;
 using Outbreak.Engine.Audio;
 using Outbreak.Engine.Mathx;
 using Outbreak.Game.Npc;
+using Outbreak.Kit.Core;
 using Outbreak.Kit.Npc;
 
 namespace Outbreak.Game.Tests.Npc;
@@ -93,6 +94,26 @@ public class AiAttackTests
         f.RunFor(1f);
         Assert.Null(ai.target);
         Assert.Equal("idle", ai.State);
+    }
+
+    [Fact]
+    public void A_hunter_shot_by_a_soldier_who_then_dies_keeps_hunting_the_player()
+    {
+        var f = new SoldierFixture();
+        AI hunter = f.Soldier(new Vector3(30, 0, 30), 0f, settings: a => { a.huntPlayer = true; a.runSpeed = 0.5f; });
+        AI friend = f.Soldier(new Vector3(-30, 0, 30), 0f, faction: 1, settings: a => a.spawned = true);
+        f.RunFor(1.5f);
+        Assert.Equal("hunting", hunter.State);
+
+        // The friend's round turns the hunter on it for a moment; then the friend falls.
+        hunter.GetComponent<CharacterHealth>()!.ApplyDamage(new DamageInfo(1f, hunter.Node.Position, Vector3.UnitX, friend.Object));
+        Assert.Same(friend, hunter.TargetAIComponent);
+        f.RunFor(0.5f);
+        friend.GetComponent<CharacterHealth>()!.Die();
+        f.RunFor(3f);
+
+        Assert.Equal("hunting", hunter.State);
+        Assert.Same(f.Player.Root.Node, hunter.target);
     }
 
     [Fact]
