@@ -44,7 +44,7 @@ public sealed class PlayerVitals : Component, IDamageable
     public SceneObject? fadeObj;
     public UiImage? fadeImage;
 
-    /// <summary>How far the use action reaches, from the camera.</summary>
+    /// <summary>How far the use action reaches along the camera's line, from the player's eye or the camera, whichever is farther forward.</summary>
     public float reachDistance = 2.5f;
     public int useMask = LayerMask.All & ~(1 << KitLayers.ViewModel);
 
@@ -159,7 +159,14 @@ public sealed class PlayerVitals : Component, IDamageable
     public void UseAction()
     {
         Node origin = cameraObj?.Node ?? Node;
-        if (!KitRaycast.Nearest(Physics, origin.Position, origin.Forward, reachDistance, useMask, Node, out RaycastHit hit)) return;
+        Vector3 from = origin.Position;
+        Vector3 forward = origin.Forward;
+        // A camera behind the player (the third-person view) reaches out from alongside the player
+        // instead, on the same line, so the reach is the player's own and the crosshair still picks.
+        Vector3 eye = Node.Position + Node.Up * (_motor?.midPos ?? 1.6f);
+        float behind = Vector3.Dot(eye - from, forward);
+        if (behind > 0f) from += forward * behind;
+        if (!KitRaycast.Nearest(Physics, from, forward, reachDistance, useMask, Node, out RaycastHit hit)) return;
         UseObject(hit.Collider);
     }
 

@@ -108,6 +108,33 @@ public class PlayerCameraRigTests
         Assert.True(_cam.vertical > _cam.verticalMin + 1f, $"vertical {_cam.vertical}");
     }
 
+    private sealed class Switch : Outbreak.Engine.Scenes.Component, Outbreak.Kit.Core.IUsable
+    {
+        public int uses;
+        public void Use(Outbreak.Kit.Player.PlayerVitals user) => uses++;
+    }
+
+    [Fact]
+    public void The_use_key_reaches_what_stands_in_front_of_the_player_in_either_view()
+    {
+        var box = _host.Engine.Scene.CreateObject("switch", new Vector3(0f, 1.6f, 1.8f));
+        box.Tag = Outbreak.Kit.Core.KitTags.Usable;
+        box.AddComponent<BoxCollider>(b => b.Size = new Vector3(1.2f, 0.6f, 0.2f)); // wide enough for the shoulder view's line as well
+        Switch used = box.AddComponent<Switch>();
+        _host.Step();
+
+        _host.Tap(Key.F);
+        _host.Step();
+        Assert.Equal(1, used.uses);
+
+        TapV();
+        _host.RunFor(1.5f);
+        Assert.True(_cam.thirdPersonActive);
+        _host.Tap(Key.F);
+        _host.Step();
+        Assert.Equal(2, used.uses);
+    }
+
     [Fact]
     public void Aiming_the_scoped_rifle_in_third_person_drops_to_first_person_until_the_aim_ends()
     {
