@@ -23,6 +23,7 @@ public static class Program
         ["menu"] = Game.MenuBench.Run,
         ["alloc"] = Game.AllocationBench.Run,
         ["level-window"] = Game.LevelWindowBench.Run,
+        ["level-shots"] = Game.LevelWindowBench.Shots,
         ["startup"] = Game.StartupBench.Run,
         ["frame-cost"] = FrameCostBench.Run,
         ["soak-window"] = Game.SoakWindowBench.Run,
@@ -30,7 +31,7 @@ public static class Program
     };
 
     /// <summary>Left out of a run of everything: the table repeats the others, the soak takes ten minutes, difficulty grades levels rather than timing anything.</summary>
-    private static readonly string[] NotInAll = ["frame-cost", "soak-window", "difficulty"];
+    private static readonly string[] NotInAll = ["frame-cost", "level-shots", "soak-window", "difficulty"];
 
     public static int Main(string[] args)
     {

@@ -29,6 +29,27 @@ public static class LevelWindowBench
         Console.WriteLine($"  {LastPhases}");
     }
 
+    /// <summary>
+    /// Pictures of levels 5, 8 and 15 (civilians and dogs, soldiers, a dog pack) at frame 300 of the
+    /// bot's play on a fixed clock, the same every run: to compare a renderer change with the build
+    /// before it. Into SHOT_DIR (default /tmp).
+    /// </summary>
+    public static void Shots()
+    {
+        string dir = Environment.GetEnvironmentVariable("SHOT_DIR") ?? "/tmp";
+        if (!DesktopHost.HasDisplay(out string reason))
+        {
+            Console.WriteLine($"level-shots: skipped ({reason}); run under xvfb-run");
+            return;
+        }
+        foreach (int level in new[] { 5, 8, 15 })
+        {
+            string file = Path.Combine(dir, $"outbreak-shot-level{level}.png");
+            Play(level, panelAt: null, file, frames: 300);
+            Console.WriteLine($"level-shots: {file}");
+        }
+    }
+
     /// <summary>Where the last level's frame went (medians of its parts).</summary>
     public static string LastPhases { get; private set; } = "";
 
@@ -49,7 +70,7 @@ public static class LevelWindowBench
     }
 
     /// <summary>A level the bot plays in a window for <see cref="Frames"/> frames; the 3D view drawn at renderScale of the window.</summary>
-    internal static DesktopHost Play(int level, int? panelAt, string screenshot, float renderScale = 1f)
+    internal static DesktopHost Play(int level, int? panelAt, string screenshot, float renderScale = 1f, int frames = Frames)
     {
         var engine = new GameEngine(new EngineOptions { Seed = 1 });
         var settings = new LaunchSettings { Level = level, Autoplay = true };
@@ -57,7 +78,7 @@ public static class LevelWindowBench
         engine.Display.RenderScale = renderScale;
         engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
         if (panelAt is int at) engine.Scene.CreateObject("win trigger").AddComponent<WinAt>(w => w.Frame = at);
-        var host = new DesktopHost(engine, new DesktopOptions { FrameLimit = Frames, VSync = false, FixedFrameTime = 1f / 60f, ScreenshotPath = screenshot });
+        var host = new DesktopHost(engine, new DesktopOptions { FrameLimit = frames, VSync = false, FixedFrameTime = 1f / 60f, ScreenshotPath = screenshot });
         host.Layers.Add(new UiRenderer());
         host.Run();
         return host;

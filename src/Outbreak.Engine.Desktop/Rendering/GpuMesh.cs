@@ -18,7 +18,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     public const int MaxIndexedVertices = ushort.MaxValue + 1;
 
     private readonly uint _vao;
-    private readonly uint _positions, _normals, _colors, _elements;
+    private readonly uint _positions, _normals, _colors, _elements, _bones;
     private uint _instances;
     private int _instanceCapacity;
 
@@ -52,6 +52,15 @@ internal sealed unsafe class GpuMesh : IDisposable
         fixed (byte* pc = col) _colors = Rlgl.LoadVertexBuffer(pc, col.Length, false);
         Rlgl.SetVertexAttribute(LitShader.ColorAttrib, 4, UnsignedByte, true, 0, 0);
         Rlgl.EnableVertexAttribute(LitShader.ColorAttrib);
+        if (mesh.Bones is byte[] bones)
+        {
+            // A skinned mesh: the bone index of each vertex, read by the shader as a float.
+            var b = new byte[n];
+            for (int i = 0; i < n; i++) b[i] = bones[indexed ? i : indices[i]];
+            fixed (byte* pb = b) _bones = Rlgl.LoadVertexBuffer(pb, b.Length, false);
+            Rlgl.SetVertexAttribute(LitShader.BoneAttrib, 1, UnsignedByte, false, 0, 0);
+            Rlgl.EnableVertexAttribute(LitShader.BoneAttrib);
+        }
         if (indexed && indices.Length > 0)
         {
             var shorts = new ushort[indices.Length];
@@ -99,6 +108,16 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
     }
 
+    /// <summary>Draws count copies that find their own data by instance number (the skinned program's palette).</summary>
+    public void DrawCopies(int count)
+    {
+        if (TriangleCount == 0 || count == 0) return;
+        Rlgl.EnableVertexArray(_vao);
+        if (IndexCount > 0) Rlgl.DrawVertexArrayElementsInstanced(0, IndexCount, null, count);
+        else Rlgl.DrawVertexArrayInstanced(0, VertexCount, count);
+        Rlgl.DisableVertexArray();
+    }
+
     private void GrowInstances(int count, float* data)
     {
         if (_instances != 0) Rlgl.UnloadVertexBuffer(_instances);
@@ -127,6 +146,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.UnloadVertexBuffer(_normals);
         Rlgl.UnloadVertexBuffer(_colors);
         if (_elements != 0) Rlgl.UnloadVertexBuffer(_elements);
+        if (_bones != 0) Rlgl.UnloadVertexBuffer(_bones);
         if (_instances != 0) Rlgl.UnloadVertexBuffer(_instances);
     }
 }

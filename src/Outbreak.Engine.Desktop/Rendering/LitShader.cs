@@ -13,6 +13,10 @@ namespace Outbreak.Engine.Desktop.Rendering;
 internal sealed unsafe class LitShader : IDisposable
 {
     public const int PositionAttrib = 0, NormalAttrib = 1, ColorAttrib = 2, InstanceModelAttrib = 3, InstanceTintAttrib = 7;
+    public const int BoneAttrib = 3; // skinned program only, in place of the instance matrix
+
+    /// <summary>Texels per row of a body palette texture (a power of two; a bone's four texels never straddle a row).</summary>
+    public const int PaletteWidth = 1024;
 
     // Faces are flat (one normal per face), so lighting a face at its corners is exact: the sun and
     // ambient are worked out per vertex, and the fragment stage only adds the distance fog, which
@@ -21,7 +25,14 @@ internal sealed unsafe class LitShader : IDisposable
         layout(location = 0) in vec3 aPosition;
         layout(location = 1) in vec3 aNormal;
         layout(location = 2) in vec4 aColor;
-        #ifdef INSTANCED
+        #if defined(SKINNED)
+        // A body of boxes: each vertex follows one bone, read from the palette texture: per body
+        // (one per instance) and bone, three rows of the bone's world matrix and its tint.
+        layout(location = 3) in float aBone;
+        uniform sampler2D uPalette;
+        uniform int uPaletteBase;
+        uniform int uBones;
+        #elif defined(INSTANCED)
         layout(location = 3) in mat4 aModel;
         layout(location = 7) in vec4 aTint;
         #else
@@ -34,11 +45,22 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 uSkyAmbient;
         uniform vec3 uGroundAmbient;
         uniform vec3 uCameraPos;
+        #ifdef SKINNED
+        flat out vec3 vLit;   // a skinned box shares its corners: each triangle takes its last corner's light
+        flat out float vAlpha;
+        #else
         out vec3 vLit;
-        out vec3 vFromEye;
         out float vAlpha;
+        #endif
+        out vec3 vFromEye;
         void main() {
-        #ifdef INSTANCED
+        #if defined(SKINNED)
+            int t = uPaletteBase + (gl_InstanceID * uBones + int(aBone)) * 4;
+            ivec2 at = ivec2(t & (PALETTE_WIDTH - 1), t / PALETTE_WIDTH);
+            mat4 model = transpose(mat4(texelFetch(uPalette, at, 0), texelFetch(uPalette, at + ivec2(1, 0), 0),
+                                        texelFetch(uPalette, at + ivec2(2, 0), 0), vec4(0.0, 0.0, 0.0, 1.0)));
+            vec4 tint = texelFetch(uPalette, at + ivec2(3, 0), 0);
+        #elif defined(INSTANCED)
             mat4 model = aModel; vec4 tint = aTint;
         #else
             mat4 model = uModel; vec4 tint = uTint;
@@ -46,7 +68,8 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 world = model * vec4(aPosition, 1.0);
             mat3 m = mat3(model);
             // Inverse-transpose of a rotation times a scale, without inverting anything.
-            vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            // (A hidden bone has a zero matrix: its box shrinks to a point; keep its normal finite.)
+            vec3 s2 = max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-12));
             vec3 n = normalize(m * (aNormal / s2));
             float sun = max(dot(n, -uSunDir), 0.0);
             vec3 ambient = mix(uGroundAmbient, uSkyAmbient, n.y * 0.5 + 0.5);
@@ -59,9 +82,14 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     private const string Fragment = """
+        #ifdef SKINNED
+        flat in vec3 vLit;
+        flat in float vAlpha;
+        #else
         in vec3 vLit;
-        in vec3 vFromEye;
         in float vAlpha;
+        #endif
+        in vec3 vFromEye;
         uniform vec3 uFogColor;
         uniform vec2 uFog;        // start, 1 / (end - start)
         out vec4 fragColor;
@@ -75,22 +103,27 @@ internal sealed unsafe class LitShader : IDisposable
     {
         Plain = new Program(Raylib.LoadShaderFromMemory("#version 330\n" + Vertex, "#version 330\n" + Fragment), instanced: false);
         Instanced = new Program(Raylib.LoadShaderFromMemory("#version 330\n#define INSTANCED\n" + Vertex, "#version 330\n" + Fragment), instanced: true);
+        Skinned = new Program(Raylib.LoadShaderFromMemory($"#version 330\n#define SKINNED\n#define PALETTE_WIDTH {PaletteWidth}\n" + Vertex, "#version 330\n#define SKINNED\n" + Fragment), instanced: true);
     }
 
     public Program Plain { get; }
     public Program Instanced { get; }
+    /// <summary>Bodies of boxes drawn from one skinned mesh and a palette texture, one instance per body.</summary>
+    public Program Skinned { get; }
 
-    public bool IsValid => Plain.Shader.Id != Rlgl.GetShaderIdDefault() && Instanced.Shader.Id != Rlgl.GetShaderIdDefault();
+    public bool IsValid => Plain.Shader.Id != Rlgl.GetShaderIdDefault() && Instanced.Shader.Id != Rlgl.GetShaderIdDefault() && Skinned.Shader.Id != Rlgl.GetShaderIdDefault();
 
     public void Dispose()
     {
         Raylib.UnloadShader(Plain.Shader);
         Raylib.UnloadShader(Instanced.Shader);
+        Raylib.UnloadShader(Skinned.Shader);
     }
 
     internal sealed class Program
     {
         private readonly int _viewProj, _model, _tint, _sunDir, _sunColor, _sky, _ground, _fogColor, _fog, _camera;
+        private readonly int _palette, _paletteBase, _bones;
 
         public Program(Shader shader, bool instanced)
         {
@@ -105,6 +138,9 @@ internal sealed unsafe class LitShader : IDisposable
             _fogColor = Raylib.GetShaderLocation(shader, "uFogColor");
             _fog = Raylib.GetShaderLocation(shader, "uFog");
             _camera = Raylib.GetShaderLocation(shader, "uCameraPos");
+            _palette = Raylib.GetShaderLocation(shader, "uPalette");
+            _paletteBase = Raylib.GetShaderLocation(shader, "uPaletteBase");
+            _bones = Raylib.GetShaderLocation(shader, "uBones");
         }
 
         public Shader Shader { get; }
@@ -130,6 +166,14 @@ internal sealed unsafe class LitShader : IDisposable
             Rlgl.SetUniformMatrix(_model, Matrix4x4.Transpose(model));
             var t = new Vector4(tint.R, tint.G, tint.B, tint.A);
             Rlgl.SetUniform(_tint, &t, (int)ShaderUniformDataType.Vec4, 1);
+        }
+
+        /// <summary>Skinned program: the palette is on texture slot <paramref name="slot"/>; the next draw's bodies start at texel <paramref name="baseTexel"/>.</summary>
+        public void SetPalette(int slot, int baseTexel, int bones)
+        {
+            Rlgl.SetUniform(_palette, &slot, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.SetUniform(_paletteBase, &baseTexel, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.SetUniform(_bones, &bones, (int)ShaderUniformDataType.Int, 1);
         }
 
         private static void Vec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);

@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly StaticBatcher _statics = new();
     private readonly InstanceBatches _instances = new();
+    private readonly BodyBatches _bodies = new();
     private readonly EffectsDrawer _effects = new();
     private readonly SkyPass _sky = new();
     private readonly FrozenView _frozen = new();
@@ -94,7 +95,11 @@ public sealed class SceneRenderer : IDisposable
         DrawMoving(world, frustum, eye, viewProj, proj, height, env, ref stats);
         DrawStatics(world, frustum, eye, viewProj, env, ref stats);
         _sky.Draw(env);
-        if (++_frame % 300 == 0 || _frame == _dropBatchesAt) _instances.DropEmpty();
+        if (++_frame % 300 == 0 || _frame == _dropBatchesAt)
+        {
+            _instances.DropEmpty();
+            _bodies.DropEmpty();
+        }
         _meshes.EndFrame();
         Rlgl.SetCullFace(CullBack);
 
@@ -121,20 +126,24 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawMoving(RenderWorld world, Frustum frustum, Vector3 eye, Matrix4x4 viewProj, Matrix4x4 proj, int height, SceneEnvironment env, ref RenderStats stats)
     {
-        _instances.Clear();
         // Pixels per metre at one metre away: a part smaller than about a pixel on screen is skipped
         // (a far character's eyes and fingers), which is invisible and saves the software rasteriser.
         float pixelsPerUnit = height * 0.5f * proj.M22;
+        Mesh unitBox = world.UnitBox;
+        DrawBodies(world, frustum, eye, pixelsPerUnit, unitBox, viewProj, env, ref stats);
+
+        _instances.Clear();
         IReadOnlyList<MeshRenderer> renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
             if (r.IsStatic || r.Mesh is not Mesh mesh || !r.Object.ActiveInHierarchy) continue;
+            if (BodyPalette.InBody(r, unitBox)) continue; // drawn with its body above
             float minPixels = MinPixelRadius;
             if (r.Rig is Rig rig)
             {
-                // The body as a whole first: off screen, none of its parts is looked at (nor its pose
-                // worked out); small on screen, only its larger parts are drawn.
+                // A part drawn on its own (a body too big for a skinned mesh, or a part given another
+                // mesh): the body as a whole first, as above; small on screen, only its larger parts.
                 if (rig.RenderFrame != _frame) JudgeRig(rig, frustum, eye, pixelsPerUnit);
                 if (rig.RenderVerdict == RigHidden) { stats.Culled++; continue; }
                 if (rig.RenderVerdict == RigCoarse) minPixels = CoarsePartPixels;
@@ -162,21 +171,57 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableShader();
     }
 
+    /// <summary>
+    /// Characters: one sphere per body decides whether it is drawn and how finely (its coarse
+    /// stand-in when small on screen); then each body kind's mesh is drawn once for all its bodies,
+    /// their poses read from one palette texture.
+    /// </summary>
+    private void DrawBodies(RenderWorld world, Frustum frustum, Vector3 eye, float pixelsPerUnit, Mesh unitBox, Matrix4x4 viewProj, SceneEnvironment env, ref RenderStats stats)
+    {
+        _bodies.Clear();
+        IReadOnlyList<Rig> rigs = world.Rigs;
+        for (int i = 0; i < rigs.Count; i++)
+        {
+            Rig rig = rigs[i];
+            if (rig.Kind is not BodyKind kind) continue; // drawn part by part
+            float pixels = JudgeRig(rig, frustum, eye, pixelsPerUnit);
+            if (rig.RenderVerdict == RigHidden) { stats.Culled++; continue; }
+            _bodies.Add(kind.ForPixels(pixels), kind.BoneCount, rig);
+        }
+        if (!_bodies.Upload(unitBox)) return;
+        _shader.Skinned.Begin(viewProj, eye, env);
+        _bodies.Bind();
+        foreach (BodyBatches.Group g in _bodies.Groups)
+        {
+            if (g.Bodies.Count == 0) continue;
+            GpuMesh gpu = _meshes.Get(g.Mesh);
+            _shader.Skinned.SetPalette(BodyBatches.PaletteSlot, g.BaseTexel, g.Bones);
+            gpu.DrawCopies(g.Bodies.Count);
+            stats.DrawCalls++;
+            stats.Instances += g.Bodies.Count;
+            stats.Triangles += (long)gpu.TriangleCount * g.Bodies.Count;
+        }
+        _bodies.Unbind();
+        Rlgl.DisableShader();
+    }
+
     private const int RigFull = 0, RigCoarse = 1, RigHidden = 2;
 
     /// <summary>Bodies whose bounding sphere is under this radius on screen (pixels) are drawn coarse (a person beyond about 25 m).</summary>
-    private const float CoarseRigPixels = 60f;
+    private const float CoarseRigPixels = BodyKind.CoarseBelowPixels;
 
-    /// <summary>Parts of a coarse body smaller than this on screen (pixels) are left out: hands, eyes, teeth.</summary>
+    /// <summary>Parts of a coarse body drawn part by part that are smaller than this on screen (pixels) are left out: hands, eyes, teeth.</summary>
     private const float CoarsePartPixels = 2.5f;
 
-    private void JudgeRig(Rig rig, Frustum frustum, Vector3 eye, float pixelsPerUnit)
+    /// <summary>Decides once a frame whether a body is drawn, and coarse or in full; returns the radius of its sphere on screen (pixels).</summary>
+    private float JudgeRig(Rig rig, Frustum frustum, Vector3 eye, float pixelsPerUnit)
     {
         rig.RenderFrame = _frame;
         (Vector3 centre, float radius) = rig.WorldBounds();
-        if (!rig.Object.ActiveInHierarchy || !frustum.Intersects(centre, radius)) { rig.RenderVerdict = RigHidden; return; }
-        float distance = Vector3.Distance(centre, eye);
-        rig.RenderVerdict = radius * pixelsPerUnit < CoarseRigPixels * distance ? RigCoarse : RigFull;
+        if (!rig.Object.ActiveInHierarchy || !frustum.Intersects(centre, radius)) { rig.RenderVerdict = RigHidden; return 0f; }
+        float pixels = radius * pixelsPerUnit / MathF.Max(Vector3.Distance(centre, eye), 1e-4f);
+        rig.RenderVerdict = pixels < CoarseRigPixels ? RigCoarse : RigFull;
+        return pixels;
     }
 
     private void DrawStatics(RenderWorld world, Frustum frustum, Vector3 eye, Matrix4x4 viewProj, SceneEnvironment env, ref RenderStats stats)
@@ -217,6 +262,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _statics.Dispose();
         _meshes.Dispose();
+        _bodies.Dispose();
         _shader.Dispose();
         _sky.Dispose();
         _frozen.Dispose();

@@ -42,7 +42,7 @@ public sealed class CharacterRig
         part.Node.LocalScale = size;
         Mesh box = _box;
         Rig rig = Rig;
-        part.AddComponent<MeshRenderer>(r => { r.Mesh = box; r.Tint = color; r.Rig = rig; });
-        Rig.AddPart(name, part.Node);
+        MeshRenderer renderer = part.AddComponent<MeshRenderer>(r => { r.Mesh = box; r.Tint = color; r.Rig = rig; });
+        Rig.AddPart(name, part.Node, renderer);
     }
 }

@@ -30,6 +30,20 @@ public sealed class Mesh
     public Color[] Colors { get; private set; }
     public int[] Indices { get; private set; }
 
+    /// <summary>
+    /// For a skinned mesh, the bone each vertex follows (an index into the palette the desktop is
+    /// handed per copy); null for an ordinary mesh drawn by one matrix.
+    /// </summary>
+    public byte[]? Bones { get; private set; }
+
+    /// <summary>Makes this a skinned mesh: one bone index per vertex.</summary>
+    public void SetBones(byte[] bones)
+    {
+        if (bones.Length != Positions.Length) throw new ArgumentException("one bone per vertex");
+        Bones = bones;
+        Version++;
+    }
+
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
 
@@ -52,6 +66,7 @@ public sealed class Mesh
         Normals = normals;
         Colors = colors;
         Indices = indices;
+        Bones = null;
         MarkChanged();
     }
 

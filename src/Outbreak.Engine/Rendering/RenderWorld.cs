@@ -12,6 +12,9 @@ public sealed class RenderWorld
     private readonly Dictionary<MeshRenderer, int> _rendererIndex = new();
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<WorldText> _texts = new();
+    private readonly List<Rig> _rigs = new();
+    private readonly Dictionary<Rig, int> _rigIndex = new();
+    private readonly Dictionary<(int, ulong), BodyKind> _bodyKinds = new();
     private Mesh? _unitBox;
 
     /// <summary>The light, fog and sky of the running scene; scene builders replace or edit it.</summary>
@@ -20,6 +23,9 @@ public sealed class RenderWorld
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
     public IReadOnlyList<WorldText> Texts => _texts;
+
+    /// <summary>The enabled character rigs: the desktop draws each body's box parts from one skinned mesh per kind.</summary>
+    public IReadOnlyList<Rig> Rigs => _rigs;
 
     /// <summary>Changes whenever a static renderer comes, goes or changes its mesh or tint; the desktop re-merges then.</summary>
     public int StaticVersion { get; private set; }
@@ -50,6 +56,28 @@ public sealed class RenderWorld
     }
 
     internal void StaticSetChanged() => StaticVersion++;
+
+    internal BodyKind? BodyKind(ReadOnlySpan<float> partRadii, float bodyRadius) =>
+        Rendering.BodyKind.For(partRadii, bodyRadius, _bodyKinds);
+
+    internal void Add(Rig rig)
+    {
+        if (_rigIndex.ContainsKey(rig)) return;
+        _rigIndex[rig] = _rigs.Count;
+        _rigs.Add(rig);
+    }
+
+    internal void Remove(Rig rig)
+    {
+        if (!_rigIndex.Remove(rig, out int i)) return;
+        int last = _rigs.Count - 1;
+        if (i != last)
+        {
+            _rigs[i] = _rigs[last];
+            _rigIndex[_rigs[i]] = i;
+        }
+        _rigs.RemoveAt(last);
+    }
 
     internal void Add(ParticleSystem p) { if (!_particles.Contains(p)) _particles.Add(p); }
     internal void Remove(ParticleSystem p) => _particles.Remove(p);

@@ -15,6 +15,7 @@ public sealed class Rig : Component
     private readonly List<Vector3> _restPositions = new();
     private readonly Dictionary<string, int> _jointIndex = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Node> _parts = new(StringComparer.Ordinal);
+    private readonly List<MeshRenderer> _partRenderers = new();
 
     public IReadOnlyList<Node> Joints => _joints;
 
@@ -22,6 +23,9 @@ public sealed class Rig : Component
     public IReadOnlyDictionary<string, int> JointIndex => _jointIndex;
 
     public IReadOnlyDictionary<string, Node> Parts => _parts;
+
+    /// <summary>The parts' renderers in the order the builder made them: bone i of the body's skinned mesh is part i.</summary>
+    public IReadOnlyList<MeshRenderer> PartRenderers => _partRenderers;
 
     public Node? Joint(string name) => _jointIndex.TryGetValue(name, out int i) ? _joints[i] : null;
 
@@ -39,16 +43,44 @@ public sealed class Rig : Component
         _restPositions.Add(node.LocalPosition);
     }
 
-    internal void AddPart(string name, Node node)
+    internal void AddPart(string name, Node node, MeshRenderer renderer)
     {
         _parts[name] = node;
+        _partRenderers.Add(renderer);
         _boundsKnown = false;
+        _kindKnown = false;
     }
+
+    protected override void OnEnabled() => Engine.Render.Add(this);
+
+    protected override void OnDisabled() => Engine.Render.Remove(this);
 
     // ---- for the renderer: one bounding sphere for the whole body, tested before its parts ----
 
     private bool _boundsKnown;
     private float _localRadius;
+    private bool _kindKnown;
+    private BodyKind? _kind;
+
+    /// <summary>
+    /// The skinned mesh this body is drawn with (shared by every body with as many parts and the
+    /// same coarse stand-in); null when it has no parts or more than the mesh takes.
+    /// </summary>
+    public BodyKind? Kind
+    {
+        get
+        {
+            if (_kindKnown) return _kind;
+            _kindKnown = true;
+            if (!_boundsKnown) MeasureBounds();
+            Span<float> radii = _partRenderers.Count <= BodyKind.MaxBones ? stackalloc float[_partRenderers.Count] : default;
+            Vector3 own = Node.LossyScale;
+            for (int i = 0; i < radii.Length; i++)
+                radii[i] = 0.5f * (_partRenderers[i].Node.LossyScale / own).Length();
+            _kind = Engine.Render.BodyKind(radii, _localRadius);
+            return _kind;
+        }
+    }
 
     /// <summary>Frame the renderer last looked at this rig, and what it found (set by the renderer, read by it for each part).</summary>
     public long RenderFrame { get; set; } = -1;
@@ -94,7 +126,9 @@ public sealed class Rig : Component
             _restPositions[i] = rig._restPositions[i];
         }
         foreach ((string name, Node part) in rig._parts) _parts[name] = (Node)remap(part);
+        foreach (MeshRenderer r in rig._partRenderers) _partRenderers.Add((MeshRenderer)remap(r));
         _boundsKnown = false;
+        _kindKnown = false;
     }
 
     /// <summary>Puts every joint back to its rest placement.</summary>
