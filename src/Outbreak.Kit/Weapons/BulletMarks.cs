@@ -1,8 +1,8 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Outbreak.Engine.Mathx;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
+using Outbreak.Kit.Core;
 
 namespace Outbreak.Kit.Weapons;
 
@@ -18,19 +18,11 @@ public sealed class BulletMarks : Component
     /// <summary>The last part of a mark's life, in seconds, over which it shrinks to nothing.</summary>
     public const float FadeTime = 2f;
 
-    private static readonly ConditionalWeakTable<Scene, BulletMarks> PerScene = new();
-
     private readonly KitEffect?[] _marks = new KitEffect?[Capacity];
     private int _next;
 
     /// <summary>The scene's marks, made on the first hit.</summary>
-    public static BulletMarks Of(Scene scene)
-    {
-        if (PerScene.TryGetValue(scene, out BulletMarks? marks) && marks.IsAlive) return marks;
-        marks = scene.CreateObject("Bullet Marks").AddComponent<BulletMarks>();
-        PerScene.AddOrUpdate(scene, marks);
-        return marks;
-    }
+    public static BulletMarks Of(Scene scene) => PerScene<BulletMarks>.Of(scene, "Bullet Marks");
 
     /// <summary>Marks that are showing now.</summary>
     public int Showing

@@ -1,8 +1,8 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Outbreak.Engine.Mathx;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
+using Outbreak.Kit.Core;
 
 namespace Outbreak.Kit.Weapons;
 
@@ -14,8 +14,6 @@ namespace Outbreak.Kit.Weapons;
 public sealed class ImpactPool : Component
 {
     public const int SlotsPerKind = 16;
-
-    private static readonly ConditionalWeakTable<Scene, ImpactPool> PerScene = new();
 
     private sealed class Slot
     {
@@ -33,13 +31,8 @@ public sealed class ImpactPool : Component
         return slots;
     }
 
-    public static ImpactPool Of(Scene scene)
-    {
-        if (PerScene.TryGetValue(scene, out ImpactPool? pool) && pool.IsAlive) return pool;
-        pool = scene.CreateObject("Impacts").AddComponent<ImpactPool>();
-        PerScene.AddOrUpdate(scene, pool);
-        return pool;
-    }
+    /// <summary>The scene's impacts, made on the first hit.</summary>
+    public static ImpactPool Of(Scene scene) => PerScene<ImpactPool>.Of(scene, "Impacts");
 
     /// <summary>Plays a surface or flesh impact at a point, thrown along normal.</summary>
     public KitEffect Play(KitEffectKind kind, Vector3 position, Vector3 normal, float life, float size)
