@@ -4,6 +4,7 @@ using Outbreak.Engine.Ui;
 using Outbreak.Game.Content.Ui;
 using Outbreak.Game.Core;
 using Outbreak.Game.Menu;
+using Outbreak.Game.Store;
 using Outbreak.Kit.Player;
 using Outbreak.Kit.Weapons;
 
@@ -99,7 +100,7 @@ public class HudBridge : Component
         int balance = Engine.Prefs.GetInt(PrefKeys.Coins);
         if (coins is null || balance == _shownCoins) return;
         _shownCoins = balance;
-        coins.Text = balance.ToString("N0", CultureInfo.InvariantCulture);
+        coins.Text = CoinCounter.Grouped(balance);
     }
 
     private void ShowKills()

@@ -81,11 +81,14 @@ public class CoinCounter : Component
         if (pulse is not null) pulse.Node.LocalScale = new Vector3(1f + (s - 1f) * 0.4f, 1f + (s - 1f) * 0.4f, 1f);
     }
 
+    /// <summary>A balance with its thousands grouped ("12,500"), as the menu and the HUD show it.</summary>
+    public static string Grouped(int coins) => coins.ToString("N0", CultureInfo.InvariantCulture);
+
     private void Write(int value)
     {
         if (_written && value == _shown) return;
         _written = true;
         _shown = value;
-        if (label is not null) label.Text = value.ToString(exact ? "D" : "N0", CultureInfo.InvariantCulture);
+        if (label is not null) label.Text = exact ? value.ToString(CultureInfo.InvariantCulture) : Grouped(value);
     }
 }

@@ -76,14 +76,7 @@ public sealed class GameHud
             e.RaycastTarget = false;
         });
 
-        UiImage coinsChip = Glass(hud, "coins", TopRight, new Vector2(-104f, -24f), new Vector2(176f, 58f));
-        Icon(coinsChip, "coin icon", UiSprites.Coin, Left, new Vector2(12f, 0f), 36f, UiPalette.Gold);
-        UiText coins = Text(coinsChip, "coin count", "0", 30f, e =>
-        {
-            e.Place(Left, Left, Left, new Vector2(56f, 0f), new Vector2(106f, 44f));
-            e.Color = UiPalette.Gold;
-            e.Align = TextAlign.Left;
-        });
+        UiText coins = CoinChip(hud, "coins", TopRight, new Vector2(-104f, -24f), new Vector2(176f, 58f), 30f).Label;
 
         UiImage timer = Glass(hud, "timer", Top, new Vector2(0f, -18f), new Vector2(196f, 62f));
         Icon(timer, "clock icon", UiSprites.Clock, Left, new Vector2(16f, 0f), 34f, UiPalette.Text);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Outbreak.Engine.Inputs;
@@ -6,6 +5,7 @@ using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Content.Ui;
 using Outbreak.Game.Core;
+using Outbreak.Game.Store;
 using static Outbreak.Game.Content.Ui.UiKit;
 using Color = Outbreak.Engine.Mathx.Color;
 
@@ -73,17 +73,11 @@ internal static class MenuWidgets
     /// <summary>The coin balance chip of the menu's top bar.</summary>
     public static void CoinChip(Component parent, Scene scene, Vector2 anchor, Vector2 pos)
     {
-        UiImage chip = Glass(parent, "coins", anchor, pos, new Vector2(180f, 54f));
+        (UiImage chip, UiText count) = UiKit.CoinChip(parent, "coins", anchor, pos, new Vector2(180f, 54f), 28f,
+            text: CoinCounter.Grouped(scene.Engine.Prefs.GetInt(PrefKeys.Coins)));
         chip.Color = new Color(0.04f, 0.05f, 0.08f, 0.7f);
-        Icon(chip, "coin", UiSprites.Coin, Left, new Vector2(12f, 0f), 34f, UiPalette.Gold);
-        UiText count = Text(chip, "coin count", scene.Engine.Prefs.GetInt(PrefKeys.Coins).ToString("N0", CultureInfo.InvariantCulture), 28f, e =>
-        {
-            e.Place(Left, Left, Left, new Vector2(54f, 0f), new Vector2(112f, 40f));
-            e.Color = UiPalette.Gold;
-            e.Align = TextAlign.Left;
-        });
         // The balance changes while the menu is up (a purchase in the store): the chip follows it.
-        chip.Object.AddComponent<Outbreak.Game.Store.CoinCounter>(c => { c.label = count; c.pulse = chip.Object; c.followKey = PrefKeys.Coins; });
+        chip.Object.AddComponent<CoinCounter>(c => { c.label = count; c.pulse = chip.Object; c.followKey = PrefKeys.Coins; });
     }
 
     /// <summary>

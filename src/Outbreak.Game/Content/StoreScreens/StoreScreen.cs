@@ -92,7 +92,7 @@ public sealed partial class StoreScreen
             e.PlaceAt(Top, new Vector2(0f, -30f), new Vector2(600f, 64f));
             e.LetterSpacing = 6f;
         });
-        shop.score = CoinChip(screen, "coins", UiSprites.Coin, UiPalette.Gold, new Vector2(-30f, -28f), null);
+        shop.score = ExactCoinChip(screen);
 
         UiButton back = TopButton(screen, "back", "BACK", UiSprites.Back, UiPalette.PanelLight);
         UiButton play = UiBuild.Add<UiButton>(screen, "play", e =>
@@ -314,18 +314,11 @@ public sealed partial class StoreScreen
         return b;
     }
 
-    /// <summary>A glass chip with an icon and the exact balance (it pulses on a change); follows a saved key when one is given.</summary>
-    private static CoinCounter CoinChip(Component parent, string name, string icon, Color color, Vector2 pos, string? followKey, Vector2? anchor = null)
+    /// <summary>The balance chip, in plain digits the player compares with prices; it pulses on a change.</summary>
+    private static CoinCounter ExactCoinChip(Component parent)
     {
-        UiImage chip = Glass(parent, name, anchor ?? TopRight, pos, new Vector2(220f, 62f));
-        Icon(chip, name + " icon", icon, Left, new Vector2(14f, 0f), 38f, color);
-        UiText label = Text(chip, name + " count", "0", 32f, e =>
-        {
-            e.Place(Left, Left, Left, new Vector2(62f, 0f), new Vector2(146f, 48f));
-            e.Color = color;
-            e.Align = TextAlign.Left;
-        });
-        return chip.Object.AddComponent<CoinCounter>(c => { c.label = label; c.pulse = chip.Object; c.followKey = followKey; c.exact = true; });
+        (UiImage chip, UiText label) = UiKit.CoinChip(parent, "coins", TopRight, new Vector2(-30f, -28f), new Vector2(220f, 62f), 32f, "coins count");
+        return chip.Object.AddComponent<CoinCounter>(c => { c.label = label; c.pulse = chip.Object; c.exact = true; });
     }
 
     /// <summary>The gun tabs along the bottom, the browse arrows and the caption naming the gun on show.</summary>

@@ -25,6 +25,26 @@ public static class UiKit
             e.RaycastTarget = false;
         });
 
+    /// <summary>
+    /// A glass chip with the gold coin and a balance beside it (menu bar, store, HUD): the icon and
+    /// the text follow the font size, so each screen picks only the chip's size and its text's.
+    /// </summary>
+    public static (UiImage Chip, UiText Label) CoinChip(Component parent, string name, Vector2 anchor, Vector2 pos, Vector2 size,
+        float fontSize, string labelName = "coin count", string text = "0")
+    {
+        const float margin = 12f, gap = 8f;
+        float icon = fontSize + 6f, textX = margin + icon + gap;
+        UiImage chip = Glass(parent, name, anchor, pos, size);
+        Icon(chip, "coin icon", UiSprites.Coin, Left, new Vector2(margin, 0f), icon, UiPalette.Gold);
+        UiText label = Text(chip, labelName, text, fontSize, e =>
+        {
+            e.Place(Left, Left, Left, new Vector2(textX, 0f), new Vector2(size.X - textX - margin, fontSize + 12f));
+            e.Color = UiPalette.Gold;
+            e.Align = TextAlign.Left;
+        });
+        return (chip, label);
+    }
+
     public static UiImage Icon(Component parent, string name, string sprite, Vector2 anchor, Vector2 pos, float size, Color color, Vector2? box = null) =>
         UiBuild.Add<UiImage>(parent, name, e =>
         {
