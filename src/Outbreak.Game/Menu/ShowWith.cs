@@ -2,20 +2,28 @@ using Outbreak.Engine.Scenes;
 
 namespace Outbreak.Game.Menu;
 
-/// <summary>Shows each target object while its source object is shown (the level map's path lights up with completed levels).</summary>
+/// <summary>
+/// Shows each target while any of its sources is active: the level map's path lights the stretch
+/// after each completed level (one source each), and the store's showcase camera stays on under the
+/// store's confirmation panels, which take the place of the store screen.
+/// </summary>
 public class ShowWith : Component
 {
-    public SceneObject?[] sources = Array.Empty<SceneObject>();
-    public SceneObject?[] targets = Array.Empty<SceneObject>();
+    public (SceneObject? Target, SceneObject?[] Sources)[] links = [];
+
+    /// <summary>Each target follows the source at the same place.</summary>
+    public static (SceneObject? Target, SceneObject?[] Sources)[] OneEach(SceneObject?[] targets, SceneObject?[] sources) =>
+        targets.Zip(sources, (t, s) => (t, new[] { s })).ToArray();
 
     protected override void Update()
     {
-        int n = Math.Min(sources.Length, targets.Length);
-        for (int i = 0; i < n; i++)
+        foreach ((SceneObject? target, SceneObject?[] sources) in links)
         {
-            SceneObject? target = targets[i];
-            bool shown = sources[i] is { ActiveSelf: true };
-            if (target is not null && target.ActiveSelf != shown) target.SetActive(shown);
+            if (target is null || !target) continue;
+            bool shown = false;
+            foreach (SceneObject? s in sources)
+                if (s is { ActiveSelf: true } && s) { shown = true; break; }
+            if (target.ActiveSelf != shown) target.SetActive(shown);
         }
     }
 }

@@ -72,7 +72,7 @@ internal static class LevelMapScreen
         // Each completed level lights the stretch of path to the next one.
         var lit = new SceneObject[19];
         for (int k = 1; k <= 19; k++) lit[k - 1] = Segment(path, $"lit {k}", k, UiPalette.Go, shown: false);
-        path.Object.AddComponent<ShowWith>(s => { s.sources = menu.unlockBtns; s.targets = lit; });
+        path.Object.AddComponent<ShowWith>(s => s.links = ShowWith.OneEach(lit, menu.unlockBtns));
 
         UiElement briefArea = UiBuild.Add<UiElement>(root, "briefings", e =>
         {

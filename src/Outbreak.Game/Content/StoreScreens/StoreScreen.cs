@@ -127,11 +127,7 @@ public sealed partial class StoreScreen
         Canvas panels = UiBuild.Canvas(scene, "Store Panels", sortOrder: PanelsSortOrder);
         shop.GunAuthenticate = StoreGun.All.Select(g => (SceneObject?)FullPriceConfirmation(panels, shop, g)).ToArray();
         shop.NotEnough = NotEnoughPanel(panels, shop, "not enough coins", shop.NotEnough_);
-        storeObj.AddComponent<ShowWhileAny>(w =>
-        {
-            w.target = camera;
-            w.sources = new[] { root.Object, shop.NotEnough }.Concat(shop.GunAuthenticate).ToArray();
-        });
+        storeObj.AddComponent<ShowWith>(w => w.links = [(camera, new[] { root.Object, shop.NotEnough }.Concat(shop.GunAuthenticate).ToArray())]);
         camera.SetActive(false);
 
         Popups(scene, content, shop);
