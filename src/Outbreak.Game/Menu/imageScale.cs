@@ -8,37 +8,39 @@ using Outbreak.Engine.Ui;
 namespace Outbreak.Game.Menu;
 
 /// <summary>
-/// Makes its UI object pulse: every frame it starts a routine that sets the object's scale to 2
-/// and eases it back over a second towards the scale the routine found. About a second's worth
-/// of these run side by side. None starts while the frame time is 0 (a paused game would never
-/// end them) and at most <see cref="MaxPulses"/> are alive at once.
+/// Makes its UI object pulse: every frame a pulse starts that sets the object's scale to 2 and
+/// eases it back over a second towards the scale it found. About a second's worth of these run
+/// side by side, and the one started the frame before has the last word. None starts while the
+/// frame time is 0 (a paused game would never end them) and at most <see cref="MaxPulses"/> are
+/// alive at once.
 /// </summary>
+/// <remarks>
+/// Every pulse lasts the same second, so they end in the order they began: they live in a ring,
+/// the oldest at its head, each keeping only the scale it found and when it began. A frame adds at
+/// most one, drops the ended ones from the head and writes the scale once, so the pulsing costs
+/// the same however many are alive, and nothing while there are none.
+/// </remarks>
 public class imageScale : Component
 {
-    /// <summary>The most pulse routines alive at once, a second's worth at well over 100 frames a second.</summary>
+    /// <summary>The most pulses alive at once, a second's worth at well over 100 frames a second.</summary>
     public const int MaxPulses = 128;
+    private const float ScaleDuration = 1f;
+    private static readonly Vector3 TargetScale = new(2f, 2f, 2f);
 
     public UiImage? image_;
     public bool isScale;
     public bool isouter;
     public float speed;
 
-    // Pulse routines reuse their handle and their body once they have ended, so a pulse a frame
-    // costs no allocation.
-    private readonly RoutineHandle?[] _pulses = new RoutineHandle?[MaxPulses];
-    private readonly unscale?[] _bodies = new unscale?[MaxPulses];
+    private readonly Vector3[] _found = new Vector3[MaxPulses];
+    private readonly double[] _born = new double[MaxPulses];
+    private int _head, _count;
+    // Frame time summed over the frames since the first pulse: a pulse's own clock is this less its birth.
+    private double _age;
     private bool _started;
 
-    /// <summary>Pulse routines alive now.</summary>
-    public int LivePulses
-    {
-        get
-        {
-            int n = 0;
-            foreach (RoutineHandle? p in _pulses) if (p is { IsRunning: true }) n++;
-            return n;
-        }
-    }
+    /// <summary>Pulses alive now.</summary>
+    public int LivePulses => _count;
 
     protected override void OnEnabled()
     {
@@ -47,60 +49,41 @@ public class imageScale : Component
         isScale = true;
     }
 
+    // A hidden object's pulses end with it.
+    protected override void OnDisabled() => _count = 0;
+
     protected override void Update()
     {
-        if (!isScale || Clock.DeltaTime <= 0f) return;
-        int free = FreeSlot();
-        if (free < 0) return;
-        unscale body = _bodies[free] ??= new unscale(this);
-        body.Begin();
-        _pulses[free] = RestartRoutine(_pulses[free], body);
-    }
+        float dt = Clock.DeltaTime;
+        bool start = isScale && dt > 0f && _count < MaxPulses;
+        if (_count == 0 && !start) return;
 
-    private int FreeSlot()
-    {
-        for (int i = 0; i < _pulses.Length; i++)
-            if (_pulses[i] is not { IsRunning: true }) return i;
-        return -1;
-    }
-
-    /// <summary>
-    /// One pulse: sets the object's scale to 2 and eases it back over <c>scaleDuration</c> towards
-    /// the scale it found, one step a frame; it ends without a last write once <c>t</c> reaches 0.
-    /// </summary>
-    private sealed class unscale(imageScale owner) : IEnumerator
-    {
-        private float scaleDuration;
-        private Vector3 actualScale;
-        private Vector3 targetScale;
-        private float t;
-        private bool _begun;
-
-        public object? Current => null;
-
-        public void Begin()
+        // The pulses from earlier frames step on; those whose second is over end without a write.
+        _age += dt;
+        while (_count > 0 && Left(_head) <= 0f)
         {
-            scaleDuration = 1f;
-            actualScale = owner.Node.LocalScale;
-            targetScale = new Vector3(2f, 2f, 2f);
-            t = 1f;
-            _begun = false;
+            _head = (_head + 1) % MaxPulses;
+            _count--;
         }
+        // The newest of them writes last.
+        bool eased = _count > 0;
+        Vector3 scale = eased ? MathUtil.Lerp(_found[Newest], TargetScale, Left(Newest)) : TargetScale;
 
-        public bool MoveNext()
+        if (start)
         {
-            if (_begun)
-            {
-                t -= owner.Clock.DeltaTime / scaleDuration;
-                if (t <= 0f) return false;
-            }
-            _begun = true;
-            owner.Node.LocalScale = MathUtil.Lerp(actualScale, targetScale, t);
-            return true; // wait for the next frame
+            if (_count == 0) _age = 0.0; // a fresh start keeps the sums small
+            int slot = (_head + _count) % MaxPulses;
+            _found[slot] = Node.LocalScale;
+            _born[slot] = _age;
+            _count++;
         }
-
-        public void Reset() => Begin();
+        if ((eased || start) && Node.LocalScale != scale) Node.LocalScale = scale;
     }
+
+    private int Newest => (_head + _count - 1) % MaxPulses;
+
+    // How much of a pulse is left, from 1 as it begins to 0 a second of frame time later.
+    private float Left(int slot) => 1f - (float)(_age - _born[slot]) / ScaleDuration;
 
     // The two one-step image routines below are started by name by the scene (an animation event,
     // say), never by this component: one sizes the image, the other scales it, then each waits speed.

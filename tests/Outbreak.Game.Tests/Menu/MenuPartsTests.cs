@@ -123,7 +123,17 @@ public class MenuPartsTests
         t.Engine.Clock.TimeScale = 1f;
         t.Frames(400); // at 60 frames a second about a second's worth run, far below the bound
         Assert.InRange(pulse.LivePulses, 55, 65);
-        Assert.True(pulse.LivePulses <= imageScale.MaxPulses);
+
+        // At 240 frames a second a second's worth would be 240: the bound holds, and the scale
+        // still eases between the pulses' writes of 2.
+        int most = 0;
+        for (int i = 0; i < 480; i++)
+        {
+            t.Host.Step(1f / 240f);
+            most = Math.Max(most, pulse.LivePulses);
+        }
+        Assert.Equal(imageScale.MaxPulses, most);
+        Assert.InRange(o.Node.LocalScale.X, 1.5f, 2f);
     }
 
     [Fact]
