@@ -10,6 +10,21 @@ public static class KitRaycast
     /// <summary>Whether the collider belongs to the object below root (the shooter's own body, weapons, lean collider).</summary>
     public static bool IsPartOf(Collider collider, Node? root) => root is not null && collider.Node.IsChildOf(root);
 
+    // A camera farther than this behind the eye, along its own line, hangs behind the player.
+    private const float CameraBehindEye = 0.25f;
+
+    /// <summary>
+    /// Where the player's shots, swings, throws and use action start on the camera's line: at the
+    /// camera, or, when the camera hangs behind the player (the third-person view), at the point of
+    /// that line alongside the player's eye, so the reach is the player's own, nothing behind the
+    /// player is hit, and what the crosshair shows is still what is picked.
+    /// </summary>
+    public static Vector3 ReachOrigin(Vector3 camera, Vector3 forward, Vector3 eye)
+    {
+        float behind = Vector3.Dot(eye - camera, forward);
+        return behind > CameraBehindEye ? camera + forward * behind : camera;
+    }
+
     /// <summary>The nearest non-trigger hit that is not part of ignoreRoot (equal distances: the older collider).</summary>
     public static bool Nearest(PhysicsWorld physics, Vector3 origin, Vector3 direction, float maxDistance, int mask, Node? ignoreRoot,
         out RaycastHit nearest) =>

@@ -56,6 +56,8 @@ public sealed class PlayerMotor : Component
 
     // Eye height above the player's position, eased between stances.
     public float midPos = 1.6f;
+    /// <summary>The player's eye: <see cref="midPos"/> up from the player's position.</summary>
+    public Vector3 EyePoint => Node.Position + Node.Up * midPos;
     public float standEyeHeight = 1.6f;
     public float crouchEyeHeight = 1.0f;
     public float proneEyeHeight = 0.4f;

@@ -44,7 +44,7 @@ public sealed class PlayerVitals : Component, IDamageable
     public SceneObject? fadeObj;
     public UiImage? fadeImage;
 
-    /// <summary>How far the use action reaches along the camera's line, from the player's eye or the camera, whichever is farther forward.</summary>
+    /// <summary>How far the use action reaches along the camera's line (from alongside the player when the camera hangs behind).</summary>
     public float reachDistance = 2.5f;
     public int useMask = LayerMask.All & ~(1 << KitLayers.ViewModel);
 
@@ -159,13 +159,8 @@ public sealed class PlayerVitals : Component, IDamageable
     public void UseAction()
     {
         Node origin = cameraObj?.Node ?? Node;
-        Vector3 from = origin.Position;
         Vector3 forward = origin.Forward;
-        // A camera behind the player (the third-person view) reaches out from alongside the player
-        // instead, on the same line, so the reach is the player's own and the crosshair still picks.
-        Vector3 eye = Node.Position + Node.Up * (_motor?.midPos ?? 1.6f);
-        float behind = Vector3.Dot(eye - from, forward);
-        if (behind > 0f) from += forward * behind;
+        Vector3 from = _motor is not null ? KitRaycast.ReachOrigin(origin.Position, forward, _motor.EyePoint) : origin.Position;
         if (!KitRaycast.Nearest(Physics, from, forward, reachDistance, useMask, Node, out RaycastHit hit)) return;
         UseObject(hit.Collider);
     }

@@ -140,9 +140,13 @@ public sealed class WeaponInventory : Component
         yield return new WaitSeconds(throwDelay);
         Node from = cameraObj?.Node ?? Node;
         Vector3 dir = Vector3.Normalize(from.Forward + from.Up * 0.15f);
+        // From the player's hand, also when the camera hangs behind the player.
+        Vector3 start = playerObj?.GetComponent<PlayerMotor>() is { } motor
+            ? KitRaycast.ReachOrigin(from.Position, from.Forward, motor.EyePoint)
+            : from.Position;
         if (grenadeTemplate is not null)
         {
-            SceneObject g = Scene.Instantiate(grenadeTemplate, from.Position + from.Forward * 0.6f, from.Rotation);
+            SceneObject g = Scene.Instantiate(grenadeTemplate, start + from.Forward * 0.6f, from.Rotation);
             Grenade? grenade = g.GetComponent<Grenade>();
             if (grenade is not null) grenade.thrower = playerObj;
             RigidBody? body = g.GetComponent<RigidBody>();

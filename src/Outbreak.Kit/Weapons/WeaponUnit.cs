@@ -166,8 +166,9 @@ public sealed class WeaponUnit : Component
         look?.Kick(recoilUp * (zoomed ? 0.6f : 1f), Rng.Range(-recoilSide, recoilSide));
 
         Node aim = AimNode;
+        Vector3 from = RayOrigin(aim);
         for (int p = 0; p < Math.Max(1, pellets); p++)
-            CastShot(aim.Position, KitRaycast.Spread(aim.Forward, cone, Rng), range, damage, secondCast: false);
+            CastShot(from, KitRaycast.Spread(aim.Forward, cone, Rng), range, damage, secondCast: false);
         Fired?.Invoke(this);
     }
 
@@ -190,7 +191,7 @@ public sealed class WeaponUnit : Component
     private void Strike(float swingDamage)
     {
         Node aim = AimNode;
-        CastShot(aim.Position, aim.Forward, meleeRange, swingDamage, secondCast: false, isMelee: true);
+        CastShot(RayOrigin(aim), aim.Forward, meleeRange, swingDamage, secondCast: false, isMelee: true);
     }
 
     public void StartReload()
@@ -219,6 +220,10 @@ public sealed class WeaponUnit : Component
     }
 
     private Node AimNode => inventory?.cameraObj?.Node ?? Node;
+
+    /// <summary>Where this weapon's rays start on the aim line: alongside the player when the camera hangs behind.</summary>
+    private Vector3 RayOrigin(Node aim) =>
+        inventory?.playerObj?.GetComponent<PlayerMotor>() is { } motor ? KitRaycast.ReachOrigin(aim.Position, aim.Forward, motor.EyePoint) : aim.Position;
 
     /// <summary>Casts one ray of a shot and hands its nearest hit over.</summary>
     public void CastShot(Vector3 origin, Vector3 direction, float maxDistance, float rayDamage, bool secondCast, bool isMelee = false)

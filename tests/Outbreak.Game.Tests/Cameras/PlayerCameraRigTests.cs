@@ -136,6 +136,33 @@ public class PlayerCameraRigTests
     }
 
     [Fact]
+    public void In_third_person_the_machete_reaches_what_is_in_front_and_a_grenade_leaves_the_players_hand()
+    {
+        var post = _host.Engine.Scene.CreateObject("post", new Vector3(0f, 1.2f, 1.3f));
+        post.AddComponent<BoxCollider>(b => b.Size = new Vector3(1.2f, 1.6f, 0.3f));
+        var health = post.AddComponent<Outbreak.Kit.Npc.CharacterHealth>();
+        _host.Tap(Key.Alpha1);
+        _host.RunFor(1f);
+        Assert.True(_player.Inventory.currentWeapon!.melee);
+        TapV();
+        _host.RunFor(1.5f);
+        Assert.True(_cam.thirdPersonActive);
+
+        _host.Input.SetMouseButton(MouseButton.Left, true);
+        _host.Step();
+        _host.Input.SetMouseButton(MouseButton.Left, false);
+        _host.RunFor(0.5f);
+        Assert.True(health.hitPoints < 100f, "the swing reached the post");
+
+        post.SetActive(false);
+        Assert.True(_player.Inventory.ThrowGrenade());
+        _host.RunFor(_player.Inventory.throwDelay + 0.02f);
+        var grenade = Assert.Single(_host.Engine.Scene.Objects, o => o.Name == "Grenade" && o.ActiveSelf);
+        Vector3 eye = _player.Root.Node.Position + Vector3.UnitY * _player.Motor.midPos;
+        Assert.InRange(Vector3.Distance(grenade.Node.Position, eye), 0f, 1.5f);
+    }
+
+    [Fact]
     public void Aiming_the_scoped_rifle_in_third_person_drops_to_first_person_until_the_aim_ends()
     {
         _host.Tap(Key.Alpha3);
