@@ -8,7 +8,7 @@ namespace Outbreak.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Particles as camera-facing quads in one immediate-mode batch (glowing ones added, not
-/// blended), and world texts projected to the screen with an outline so they read on any ground.
+/// blended). World texts are drawn with the bars over heads (<see cref="Ui.WorldOverlay"/>).
 /// </summary>
 internal sealed class EffectsDrawer
 {
@@ -54,32 +54,6 @@ internal sealed class EffectsDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-    }
-
-    public void DrawTexts(RenderWorld world, Matrix4x4 viewProj, float focal, int width, int height, SceneEnvironment env)
-    {
-        if (world.Texts.Count == 0) return;
-        // The game's own font once the interface has loaded it, so popups read like the rest of the UI.
-        Font font = Ui.UiFont.Loaded ?? Raylib.GetFontDefault();
-        float spacing = Ui.UiFont.Loaded is null ? 0.1f : 0.02f;
-        foreach (WorldText t in world.Texts)
-        {
-            if (t.Text.Length == 0 || !t.Object.ActiveInHierarchy) continue;
-            Vector4 clip = Vector4.Transform(new Vector4(t.Node.Position, 1f), viewProj);
-            if (clip.W <= 0.1f) continue;
-            float x = (clip.X / clip.W * 0.5f + 0.5f) * width;
-            float y = (0.5f - clip.Y / clip.W * 0.5f) * height;
-            float px = Math.Clamp(t.Size * focal * height * 0.5f / clip.W, t.MinPixelHeight, 120f);
-            float alpha = t.Opacity * (1f - Fog(clip.W, env) * 0.7f);
-            Vector2 size = Raylib.MeasureTextEx(font, t.Text, px, px * spacing);
-            var at = new Vector2(x - size.X * 0.5f, y - size.Y * 0.5f);
-            Raylib_cs.Color outline = new EngineColor(0.05f, 0.05f, 0.05f, alpha * 0.85f).ToRaylib();
-            float o = MathF.Max(1f, px * 0.07f);
-            for (int dx = -1; dx <= 1; dx++)
-                for (int dy = -1; dy <= 1; dy++)
-                    if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, t.Text, at + new Vector2(dx * o, dy * o), px, px * spacing, outline);
-            Raylib.DrawTextEx(font, t.Text, at, px, px * spacing, t.Color.WithAlpha(t.Color.A * alpha).ToRaylib());
-        }
     }
 
     private static float Fog(float distance, SceneEnvironment env) =>

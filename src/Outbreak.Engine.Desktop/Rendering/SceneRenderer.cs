@@ -9,8 +9,9 @@ namespace Outbreak.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D view of a frame from the main camera: instanced moving meshes, merged static
-/// geometry near to far, the sky behind them, particles, debug shapes, then the world texts over it. Our matrices are built
-/// for the left-handed world directly (camera looks down +z), so nothing is mirrored.
+/// geometry near to far, the sky behind them, particles and debug shapes (world texts are drawn with
+/// the bars over heads, by the interface). Our matrices are built for the left-handed world directly
+/// (camera looks down +z), so nothing is mirrored.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -119,8 +120,6 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.MatrixMode(ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-
-        _effects.DrawTexts(world, viewProj, proj.M22, width, height, env);
         Stats = stats;
     }
 

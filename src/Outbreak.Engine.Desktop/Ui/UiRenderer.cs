@@ -11,8 +11,9 @@ using EColor = Outbreak.Engine.Mathx.Color;
 namespace Outbreak.Engine.Desktop.Ui;
 
 /// <summary>
-/// Draws every active canvas over the 3D view: world canvases first (farthest first, placed at
-/// their nodes through the main camera), then overlay canvases by sort order; inside a canvas,
+/// Draws every active canvas over the 3D view: the world's popups and world canvases first (bars
+/// over heads, farthest first, placed at their nodes through the main camera; all gathered into
+/// one draw, see <see cref="WorldOverlay"/>), then overlay canvases by sort order; inside a canvas,
 /// in hierarchy order, so later children draw on top. It also hands the window size to the UI
 /// system, so the next frame's pointer hits match what was drawn.
 /// </summary>
@@ -39,17 +40,38 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
         _focused = ui.FocusVisible ? ui.Focused : null;
         ui.SetScreenSize(width, height);
         ui.BeginLayoutPass();
-        IReadOnlyList<Canvas> worlds = ui.WorldCanvases;
-        // World canvases follow their nodes through a moving camera: nothing of theirs stays put.
-        _font.KeepsPictures = _keepPictures = false;
-        for (int i = 0; i < worlds.Count; i++)
-            if (worlds[i].Drawn) DrawTree(worlds[i].Node, worlds[i].Node);
-        _font.KeepsPictures = _keepPictures = true;
+        DrawWorld(engine, ui, width, height);
         IReadOnlyList<Canvas> overlays = ui.OverlayCanvases;
         for (int i = 0; i < overlays.Count; i++)
             if (overlays[i].Visible && overlays[i].Drawn) DrawTree(overlays[i].Node, overlays[i].Node);
         if (_focused is not null) DrawFocusRing(_focused, (float)GetTime());
     }
+
+    /// <summary>
+    /// Popups and bars over heads, gathered into one draw call. A world canvas holding more than
+    /// flat bars is drawn piece by piece in its place (what was gathered before it goes first).
+    /// </summary>
+    private void DrawWorld(GameEngine engine, UiSystem ui, int width, int height)
+    {
+        _world ??= new WorldOverlay();
+        Font font = _font!.Font;
+        bool gather = _world.IsValid;
+        if (gather) _world.AddTexts(engine, width, height, font, _font.FromFile);
+        IReadOnlyList<Canvas> worlds = ui.WorldCanvases;
+        // World canvases follow their nodes through a moving camera: nothing of theirs stays put.
+        _font.KeepsPictures = _keepPictures = false;
+        for (int i = 0; i < worlds.Count; i++)
+        {
+            Canvas c = worlds[i];
+            if (!c.Drawn || gather && _world.TryAddCanvas(c)) continue;
+            if (gather) _world.Draw(font);
+            DrawTree(c.Node, c.Node);
+        }
+        if (gather) _world.Draw(font);
+        _font.KeepsPictures = _keepPictures = true;
+    }
+
+    private WorldOverlay? _world;
 
     private readonly UiPictures<ImageKey> _images = new();
     private bool _keepPictures;
@@ -266,6 +288,8 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
     public void Dispose()
     {
         _images.Dispose();
+        _world?.Dispose();
+        _world = null;
         _font?.Dispose();
         _font = null;
     }
