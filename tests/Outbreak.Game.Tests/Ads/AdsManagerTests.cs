@@ -1,3 +1,4 @@
+using Outbreak.AdNetworks.Primo;
 using Outbreak.AdNetworks.Secundo;
 using Outbreak.AdNetworks.Simulation;
 using Outbreak.Engine.Scenes;
@@ -152,6 +153,31 @@ public class AdsManagerTests
         f.Frames();
         f.WatchToEnd();
         Assert.Null(f.Ads.rewardBasedVideo);
+    }
+
+    [Fact]
+    public void The_unsubscribed_rewarded_handlers_log_their_lines_and_the_closed_and_failed_ones_drop_the_ad()
+    {
+        var f = new AdsFixture();
+        f.Ads.RequestRewardBasedVideo("unit/rewarded");
+        var calls = new (Action Call, string Line, bool Drops)[]
+        {
+            (() => f.Ads.HandleRewardBasedVideoLoaded(null, EventArgs.Empty), "HandleRewardBasedVideoLoaded event received.", false),
+            (() => f.Ads.HandleRewardBasedVideoOpened(null, EventArgs.Empty), "HandleRewardBasedVideoOpened event received", false),
+            (() => f.Ads.HandleRewardBasedVideoStarted(null, EventArgs.Empty), "HandleRewardBasedVideoStarted event received", false),
+            (() => f.Ads.HandleRewardBasedVideoRewarded(null, new PrimoReward("coins", 1)), "HandleRewardBasedVideoRewarded event received", false),
+            (() => f.Ads.HandleRewardBasedVideoClosed(null, EventArgs.Empty), "HandleRewardBasedVideoClosed event received", true),
+            (() => f.Ads.HandleRewardBasedVideoFailedToLoad(null, new PrimoAdFailedToLoadEventArgs("no fill")),
+                "HandleRewardBasedVideoFailedToLoad event received with message: no fill", true),
+        };
+        foreach ((Action call, string line, bool drops) in calls)
+        {
+            f.Ads.RequestRewardBasedVideo("unit/rewarded");
+            f.LogLines.Clear();
+            call();
+            Assert.Equal(new[] { line }, f.LogLines.Entries.Select(e => e.Message));
+            Assert.Equal(drops, f.Ads.rewardBasedVideo is null);
+        }
     }
 
     [Fact]

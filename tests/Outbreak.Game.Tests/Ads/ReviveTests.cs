@@ -78,6 +78,24 @@ public class ReviveTests
     }
 
     [Fact]
+    public void The_first_networks_rewarded_ad_watched_to_its_end_revives_too()
+    {
+        LevelFixture f = TimedLevel();
+        f.RealAds!.RequestRewardBasedVideo("unit/rewarded");
+        f.RunFor(AdsFixture.Load + 0.1f);
+        f.Gc.isreward = true; // what the revive button sets before it asks for a video
+        f.RealAds.ShowPrimoRewardedVideo();
+        f.Frames();
+        Assert.Equal(AdFormat.Rewarded, f.Networks!.ShowingFormat);
+        f.RunFor(2.1f);
+        PressClose(f);
+        Assert.False(f.Gc.isreward);
+        Assert.False(f.Gc.main_[1].ActiveSelf);
+        Assert.InRange(f.Gc.RemainingTime, 49.9f, 50f);
+        Assert.Null(f.RealAds.rewardBasedVideo); // closed: nothing asks for a new one
+    }
+
+    [Fact]
     public void A_skipped_rewarded_video_grants_nothing_and_a_later_finished_video_revives()
     {
         LevelFixture f = TimedLevel();
