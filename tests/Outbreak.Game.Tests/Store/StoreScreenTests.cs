@@ -133,8 +133,10 @@ public class StoreScreenTests
         Assert.False(menu.main_[main_menu.ExitQuestion]!.ActiveSelf);
     }
 
-    [Fact]
-    public void An_offer_bought_on_the_main_screen_leaves_it_for_the_store_screen()
+    [Theory]
+    [InlineData(main_menu.MainScreen)]
+    [InlineData(main_menu.LevelMap)] // an offer opens over any screen
+    public void An_offer_bought_over_a_menu_screen_leaves_it_for_the_store_screen_alone(int under)
     {
         GameStatics.Reset();
         var host = new HeadlessHost();
@@ -142,23 +144,23 @@ public class StoreScreenTests
         host.Engine.Prefs.SetInt("50_percent_mp5", 1);
         OutbreakGame.Install(host.Engine, new LaunchSettings { Headless = true });
         host.Engine.Scenes.LoadNow(SceneNames.Menu);
+        main_menu menu = main_menu.ins!;
+        if (under == main_menu.LevelMap) menu.play();
         host.StepFrames(2);
         StoreScreen screen = StoreScreen.Of(host.Engine.Scene)!;
-        main_menu menu = main_menu.ins!;
         Assert.True(screen.Store.offerpanals[5]!.ActiveSelf);
-        Assert.True(menu.main_[main_menu.MainScreen]!.ActiveSelf);
+        Assert.Equal(under, menu.ShownScreen);
 
-        host.Tap(Key.Enter); // the offer's BUY NOW, not the main screen's button under it
+        host.Tap(Key.Enter); // the offer's BUY NOW, not the button of the screen under it
         host.StepFrames(2);
         Assert.True(screen.Store.offer_Authentication_panals[5]!.ActiveSelf);
-        Assert.True(menu.main_[main_menu.MainScreen]!.ActiveSelf);
+        Assert.Equal(under, menu.ShownScreen);
         host.Tap(Key.Enter);
         host.StepFrames(2);
 
         Assert.Equal(50, host.Engine.Prefs.GetInt("totalscore"));
         Assert.Equal(1, host.Engine.Prefs.GetInt("Gun2"));
-        Assert.False(menu.main_[main_menu.MainScreen]!.ActiveSelf);
-        Assert.True(screen.Root.ActiveSelf);
+        Assert.Equal(new[] { main_menu.StoreScreen }, Outbreak.Game.Tests.Menu.MenuFixture.Shown(menu.main_));
         Assert.False(screen.Store.offerpanals[5]!.ActiveSelf);
         Assert.True(screen.Store.mp5_conformation!.ActiveSelf);
     }

@@ -191,6 +191,7 @@ public sealed partial class StoreScreen
         BackButton.OnClick(menu.back);
         PlayButton.OnClick(menu.play);
         menu.storeBack = CloseTopPanel;
+        Root.AddComponent<SoleScreen>(s => s.screens = menu.main_);
     }
 
     /// <summary>
