@@ -21,6 +21,10 @@ public partial class GameController
 
     public void win()
     {
+        // A pause pressed in the frame the win came due leaves its panel open under the win; the
+        // win hides it, and with time still stopped the results' delayed steps (the cash row, the
+        // buttons) would never come: a win panel without buttons for good. The win ends that pause.
+        bool paused = main_.Length > 2 && main_[2] is { ActiveSelf: true } && Clock.TimeScale == 0f;
         for (int i = 0; i < main_.Length; i++)
         {
             SceneObject? panel = main_[i];
@@ -40,6 +44,7 @@ public partial class GameController
                 StartRoutine(Tally(totalHeadCount, total_headShots, () => Invoke(nameof(total_bar), 0.6f)));
                 StartRoutine(Tally(total, total_cash, () => Invoke(nameof(finish_btns), 1f)));
                 level_complete();
+                if (paused) Clock.TimeScale = 1f;
             }
         }
         iswin = false;

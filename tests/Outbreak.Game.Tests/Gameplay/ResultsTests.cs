@@ -178,6 +178,22 @@ public class EndOfRunTests
     }
 
     [Fact]
+    public void A_pause_in_the_frame_the_win_comes_due_still_ends_on_the_results_with_their_buttons()
+    {
+        var f = new LevelFixture(1, enemies: 1000);
+        GameController.bodyshots = 30;
+        f.Frames();
+        f.Gc.iswin = true; // win_ ran at the end of the last frame
+        f.Gc.pause();      // and the pause key comes at the start of this one
+        f.RunFor(2f);
+        Assert.True(f.Gc.main_[0].ActiveSelf);
+        Assert.False(f.Gc.main_[2].ActiveSelf);
+        Assert.True(f.Gc.totalcashBar!.ActiveSelf);
+        Assert.True(f.Gc.buttons!.ActiveSelf);
+        Assert.Equal(0f, f.Host.Engine.Clock.TimeScale); // stopped by the buttons, as after any win
+    }
+
+    [Fact]
     public void A_target_reached_with_under_two_seconds_left_ends_on_the_fail_panel()
     {
         var f = new LevelFixture(5, enemies: 0, time: 1f);
