@@ -79,21 +79,9 @@ public class HudBridge : Component
         ShowPower();
     }
 
-    private readonly List<SceneObject> _usables = new();
-
-    /// <summary>Something the use key works on is within reach of the player (the level's tag index, no scene search).</summary>
-    private bool UsableNearby()
-    {
-        if (input is null) return false;
-        Scene.FindAllWithTag(Tags.Usable, _usables);
-        System.Numerics.Vector3 at = input.Node.Position;
-        foreach (SceneObject u in _usables)
-            if (System.Numerics.Vector3.DistanceSquared(u.Node.Position, at) < UseReach * UseReach) return true;
-        return false;
-    }
-
-    /// <summary>How near a usable thing must be for the prompt, in metres.</summary>
-    public const float UseReach = 3f;
+    /// <summary>The use key would pick something up or work it now (the same rule the key follows).</summary>
+    private bool UsableNearby() =>
+        PlayerVitals.Current(Engine)?.UseTarget() is { } target && target.CompareTag(Tags.Usable);
 
     private void ShowCoins()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Outbreak.Engine.Mathx;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
+using Outbreak.Kit.Player;
 
 namespace Outbreak.Game.Npc;
 
@@ -16,9 +17,6 @@ public sealed class SoldierLabel : Component
 
     public AI? brain;
     public WorldText? text;
-    /// <summary>How close the player must be for the order hint.</summary>
-    public float hintDistance = 3.5f;
-
     private static readonly Color StateColour = new(1f, 0.85f, 0.3f);
     private static readonly Color HintColour = new(0.85f, 1f, 0.85f);
 
@@ -41,8 +39,9 @@ public sealed class SoldierLabel : Component
             Show(ai.State, StateColour);
             return;
         }
-        bool near = ai.factionNum == 1 && ai.followOnUse && !ai.playerAttacked && ai.playerObj != null
-            && Vector3.DistanceSquared(ai.playerObj.Node.Position, Node.Position) < hintDistance * hintDistance;
+        // The hint shows exactly when the use key would give this friend the order.
+        bool near = ai.factionNum == 1 && ai.followOnUse && !ai.playerAttacked
+            && PlayerVitals.Current(Engine)?.UseTarget() == Object;
         Show(near ? (ai.followPlayer ? StayHint : FollowHint) : null, HintColour);
     }
 

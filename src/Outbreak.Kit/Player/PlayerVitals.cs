@@ -46,6 +46,8 @@ public sealed class PlayerVitals : Component, IDamageable
 
     /// <summary>How far the use action reaches along the camera's line (from alongside the player when the camera hangs behind).</summary>
     public float reachDistance = 2.5f;
+    /// <summary>How far across the ground, from the player, the use action finds what is not under the crosshair.</summary>
+    public float nearbyUseRadius = 3f;
     public int useMask = LayerMask.All & ~(1 << KitLayers.ViewModel);
 
     /// <summary>The camera the use ray starts from, and the pivot's look controller switched off at death.</summary>
@@ -73,6 +75,10 @@ public sealed class PlayerVitals : Component, IDamageable
     public float lastDamageTime = -10f;
 
     private float _nextFeltHit = float.NegativeInfinity;
+    private readonly List<SceneObject> _usables = new();
+    private SceneObject? _useTarget;
+    private long _useTargetFrame = -1;
+    private NpcRoster? _roster;
     private PlayerMotor? _motor;
     private PlayerInput? _input;
     private bool _bulletTimeApplied;
@@ -158,11 +164,10 @@ public sealed class PlayerVitals : Component, IDamageable
     /// <summary>The use action: a "Usable" object in reach is used; a friendly NPC that follows on use is commanded.</summary>
     public void UseAction()
     {
-        Node origin = cameraObj?.Node ?? Node;
-        Vector3 forward = origin.Forward;
-        Vector3 from = _motor is not null ? KitRaycast.ReachOrigin(origin.Position, forward, _motor.EyePoint) : origin.Position;
-        if (!KitRaycast.Nearest(Physics, from, forward, reachDistance, useMask, Node, out RaycastHit hit)) return;
-        UseObject(hit.Collider);
+        SceneObject? target = UseTarget();
+        if (target is null) return;
+        if (target.CompareTag(KitTags.Usable)) Use(target);
+        else Commandable(target.GetComponentInParent<INpcBrain>())?.CommandNPC();
     }
 
     /// <summary>What the use action does with the collider it reached.</summary>
@@ -170,12 +175,82 @@ public sealed class PlayerVitals : Component, IDamageable
     {
         if (reached.CompareTag(KitTags.Usable))
         {
-            foreach (Component c in reached.Object.Components)
-                if (c is IUsable usable && c.IsAlive && c.Enabled) usable.Use(this);
+            Use(reached.Object);
             return;
         }
-        INpcBrain? brain = reached.GetComponentInParent<INpcBrain>();
-        if (brain is not null && brain.factionNum == 1 && brain.followOnUse && brain.Enabled) brain.CommandNPC();
+        Commandable(reached.GetComponentInParent<INpcBrain>())?.CommandNPC();
+    }
+
+    /// <summary>
+    /// What the use key would act on now: the "Usable" object or friendly NPC the crosshair reaches,
+    /// else the nearest of them standing within <see cref="nearbyUseRadius"/> of the player. The HUD's
+    /// prompts ask this too, so a prompt is on screen exactly when the key does something. Worked out
+    /// once a frame.
+    /// </summary>
+    public SceneObject? UseTarget()
+    {
+        if (_useTargetFrame == Clock.FrameCount) return _useTarget;
+        _useTargetFrame = Clock.FrameCount;
+        _useTarget = dead ? null : FindUseTarget();
+        return _useTarget;
+    }
+
+    private SceneObject? FindUseTarget()
+    {
+        Node origin = cameraObj?.Node ?? Node;
+        Vector3 forward = origin.Forward;
+        Vector3 from = _motor is not null ? KitRaycast.ReachOrigin(origin.Position, forward, _motor.EyePoint) : origin.Position;
+        if (KitRaycast.Nearest(Physics, from, forward, reachDistance, useMask, Node, out RaycastHit hit))
+        {
+            Collider reached = hit.Collider;
+            if (reached.CompareTag(KitTags.Usable) && HasUsable(reached.Object)) return reached.Object;
+            if (Commandable(reached.GetComponentInParent<INpcBrain>()) is { } aimed) return aimed.Node.Object;
+        }
+
+        // Nothing under the crosshair: a weapon lying at the player's feet or a friend at their
+        // shoulder is still within reach of the key.
+        SceneObject? best = null;
+        float bestSq = nearbyUseRadius * nearbyUseRadius;
+        Scene.FindAllWithTag(KitTags.Usable, _usables);
+        foreach (SceneObject u in _usables)
+            if (u.ActiveInHierarchy && HasUsable(u)) Consider(u.Node, ref best, ref bestSq);
+        if (Roster() is { } roster)
+            foreach (INpcBrain brain in roster.Npcs)
+                if (Commandable(brain) is not null) Consider(brain.Node, ref best, ref bestSq);
+        return best;
+    }
+
+    private void Consider(Node candidate, ref SceneObject? best, ref float bestSq)
+    {
+        Vector3 d = candidate.Position - Node.Position;
+        d.Y = 0f;
+        float sq = d.LengthSquared();
+        if (sq > bestSq) return;
+        bestSq = sq;
+        best = candidate.Object;
+    }
+
+    private void Use(SceneObject usableObject)
+    {
+        foreach (Component c in usableObject.Components)
+            if (c is IUsable usable && c.IsAlive && c.Enabled) usable.Use(this);
+    }
+
+    private static bool HasUsable(SceneObject o)
+    {
+        foreach (Component c in o.Components)
+            if (c is IUsable && c.IsAlive && c.Enabled) return true;
+        return false;
+    }
+
+    /// <summary>The brain when it is a friend that takes orders, else null.</summary>
+    private static INpcBrain? Commandable(INpcBrain? brain) =>
+        brain is not null && brain.factionNum == 1 && brain.followOnUse && brain.Enabled ? brain : null;
+
+    private NpcRoster? Roster()
+    {
+        if (_roster is null || !_roster.IsAlive) _roster = Scene.Find(NpcRoster.ManagerName)?.GetComponent<NpcRoster>();
+        return _roster;
     }
 
     private void Die()
