@@ -20,13 +20,13 @@ public class DogAi : Component
 
     public Node? tar;
     public Node? other;
-    public NavAgent? agent;
+    internal NavAgent? agent;
     /// <summary>Set when the dog was killed by a blast; the chaser then does nothing.</summary>
     public bool isdie;
     public Node? goal;
     public AnimationClip? Attack;
     public AnimationClip? Run;
-    public ClipPlayer? anim;
+    internal ClipPlayer? anim;
     public int activationDist;
     public AudioSource? au;
     public AudioClip? bark;

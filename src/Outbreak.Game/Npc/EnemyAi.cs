@@ -18,13 +18,13 @@ public class EnemyAi : Component
 
     public Node? tar;
     public Node? other;
-    public NavAgent? agent;
+    internal NavAgent? agent;
     /// <summary>Set when the zombie was killed by a blast; the chaser then does nothing.</summary>
     public bool isdie;
     public Node? goal;
     public AnimationClip? Attack;
     public AnimationClip? Run;
-    public ClipPlayer? anim;
+    internal ClipPlayer? anim;
 
     protected override void Started()
     {
