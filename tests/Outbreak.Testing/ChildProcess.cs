@@ -15,9 +15,10 @@ public static class ChildProcess
     /// <summary>
     /// Kills the child delayMs after it started or, with <paramref name="afterFirstLine"/>, delayMs
     /// after its first output line (so a slow start on a busy machine cannot land the kill before
-    /// the child is at work; it then gets up to <paramref name="startTimeoutMs"/> to print it).
+    /// the child is at work; it then gets up to <paramref name="startTimeoutMs"/> to print it, a
+    /// ceiling only, wide enough for a start on a machine buried in builds).
     /// </summary>
-    public static Outcome RunAndKill(string childDll, IEnumerable<string> args, int delayMs, bool afterFirstLine = false, int startTimeoutMs = 30_000)
+    public static Outcome RunAndKill(string childDll, IEnumerable<string> args, int delayMs, bool afterFirstLine = false, int startTimeoutMs = 120_000)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {

@@ -22,10 +22,15 @@ public class PrefsCrashTests(ITestOutputHelper output)
 
         for (int round = 0; round < Rounds; round++)
         {
-            int delayMs = random.Next(10, 991);
-            int? printed = RunAndKill(child, dir.Path, delayMs);
-            string context = $"round {round}, killed after {delayMs} ms, last printed {printed?.ToString() ?? "nothing"}";
+            // Every other kill is timed from the child's first line, so however slow the machine,
+            // half the kills land while it commits; the others, timed from its start, also catch it
+            // creating or opening the file.
+            bool fromFirstLine = round % 2 == 1;
+            int delayMs = fromFirstLine ? random.Next(0, 301) : random.Next(10, 991);
+            int? printed = RunAndKill(child, dir.Path, delayMs, fromFirstLine);
+            string context = $"round {round}, killed {delayMs} ms after its {(fromFirstLine ? "first line" : "start")}, last printed {printed?.ToString() ?? "nothing"}";
             output.WriteLine(context);
+            if (fromFirstLine) Assert.True(printed is not null, context + ": the child printed nothing");
 
             // Killed before the child got as far as creating the store (a slow start on a busy
             // machine): nothing was written, so there is nothing to check this round.
@@ -35,26 +40,31 @@ public class PrefsCrashTests(ITestOutputHelper output)
                 continue;
             }
 
-            Assert.True(IntegrityCheck(dir.File("prefs.db")) == "ok", context);
+            // The store opens the files as the kill left them, which may include a hot rollback
+            // journal (a kill while a new file switches to WAL) that only a writer can replay; its
+            // own integrity check runs there, and any failure would be a warning.
             var warnings = new List<string>();
-            using Prefs prefs = Prefs.Open(dir.Path, warnings.Add);
-            Assert.True(warnings.Count == 0, context + ": " + string.Join(" | ", warnings));
+            using (Prefs prefs = Prefs.Open(dir.Path, warnings.Add))
+            {
+                Assert.True(warnings.Count == 0, context + ": " + string.Join(" | ", warnings));
 
-            // The child commits before it prints, so the file may be one step ahead of the output.
-            int coins = prefs.GetInt("coins");
-            int floor = printed ?? stored;
-            Assert.True(coins == floor || coins == floor + 1, $"{context}: coins {coins}");
-            // "paid" and "owned" are written in one event: never one without the other.
-            int paid = prefs.GetInt("paid");
-            Assert.True(paid == prefs.GetInt("owned") && (paid == coins || paid == coins - 1), $"{context}: coins {coins}, paid {paid}, owned {prefs.GetInt("owned")}");
-            stored = coins;
+                // The child commits before it prints, so the file may be one step ahead of the output.
+                int coins = prefs.GetInt("coins");
+                int floor = printed ?? stored;
+                Assert.True(coins == floor || coins == floor + 1, $"{context}: coins {coins}");
+                // "paid" and "owned" are written in one event: never one without the other.
+                int paid = prefs.GetInt("paid");
+                Assert.True(paid == prefs.GetInt("owned") && (paid == coins || paid == coins - 1), $"{context}: coins {coins}, paid {paid}, owned {prefs.GetInt("owned")}");
+                stored = coins;
+            }
+            Assert.True(IntegrityCheck(dir.File("prefs.db")) == "ok", context);
         }
     }
 
     /// <summary>Starts the child, kills it (SIGKILL) after the delay and returns the last number it printed.</summary>
-    static int? RunAndKill(string childDll, string dataDirectory, int delayMs)
+    static int? RunAndKill(string childDll, string dataDirectory, int delayMs, bool afterFirstLine)
     {
-        ChildProcess.Outcome run = ChildProcess.RunAndKill(childDll, new[] { dataDirectory }, delayMs);
+        ChildProcess.Outcome run = ChildProcess.RunAndKill(childDll, new[] { dataDirectory }, delayMs, afterFirstLine);
         Assert.False(run.ExitedBySelf, $"the child exited by itself with code {run.ExitCode}: {run.Errors}");
         return run.LastLine == null ? null : int.Parse(run.LastLine);
     }

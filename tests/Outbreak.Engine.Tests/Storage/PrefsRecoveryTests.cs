@@ -80,6 +80,47 @@ public class PrefsRecoveryTests
     }
 
     [Fact]
+    public void A_writer_killed_mid_transaction_in_rollback_mode_is_rolled_back_not_kept_aside()
+    {
+        // A store killed while it switches a new file to WAL (or a file last written in rollback
+        // mode) leaves a hot journal: SQLite must replay it, which a read-only look cannot do.
+        using var dir = new TempDirectory();
+        using var crashed = new TempDirectory();
+        Healthy(dir, "PRAGMA journal_mode = DELETE");
+        string path = dir.File("prefs.db");
+        using (var writer = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            writer.Open();
+            Run(writer, "PRAGMA cache_size = 1; BEGIN; UPDATE prefs SET value = 0 WHERE key = 'totalscore'");
+            // Spill the change into the file itself, so only the journal knows the old pages.
+            Run(writer, "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 200) " +
+                "INSERT INTO prefs SELECT 'gun' || i, 'string', hex(randomblob(500)) FROM n");
+            // The files as a kill at this moment leaves them.
+            foreach (string name in new[] { "prefs.db", "prefs.db-journal" })
+                File.Copy(dir.File(name), crashed.File(name));
+        }
+        // The journal is hot: a read-only connection refuses the file.
+        using (var look = new SqliteConnection($"Data Source={crashed.File("prefs.db")};Mode=ReadOnly;Pooling=False"))
+        {
+            look.Open();
+            Assert.Equal(8, Assert.Throws<SqliteException>(() => Run(look, "SELECT count(*) FROM prefs")).SqliteErrorCode);
+        }
+
+        var warnings = new List<string>();
+        using (Prefs prefs = Prefs.Open(crashed.Path, warnings.Add))
+        {
+            Assert.Equal(1200, prefs.GetInt("totalscore"));
+            Assert.False(prefs.HasKey("gun1"));
+            prefs.SetInt("Gun1", 2);
+        }
+        Assert.Empty(warnings);
+        Assert.False(File.Exists(crashed.File("prefs.db-journal")));
+        using (Prefs reopened = Prefs.Open(crashed.Path, warnings.Add))
+            Assert.Equal(2, reopened.GetInt("Gun1"));
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
     public void Two_bad_files_within_one_second_are_both_kept()
     {
         using var dir = new TempDirectory();
@@ -180,6 +221,11 @@ public class PrefsRecoveryTests
     {
         using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
         connection.Open();
+        Run(connection, sql);
+    }
+
+    static void Run(SqliteConnection connection, string sql)
+    {
         using SqliteCommand command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();

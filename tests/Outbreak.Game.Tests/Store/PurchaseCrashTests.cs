@@ -32,7 +32,7 @@ public class PurchaseCrashTests(ITestOutputHelper output)
             string context = $"kill {round} {delayMs} ms after the first line, last line '{run.LastLine}'";
             output.WriteLine(context);
             Assert.False(run.ExitedBySelf, $"{context}: the child exited by itself ({run.ExitCode}): {run.Errors}");
-            Assert.True(run.LastLine is not null, $"{context}: the child printed nothing in 30 s: {run.Errors}");
+            Assert.True(run.LastLine is not null, $"{context}: the child printed nothing in 120 s: {run.Errors}");
 
             var warnings = new List<string>();
             using (Prefs prefs = Prefs.Open(dir.Path, warnings.Add))
