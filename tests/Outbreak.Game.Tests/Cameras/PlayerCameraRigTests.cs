@@ -160,6 +160,8 @@ public class PlayerCameraRigTests
         var grenade = Assert.Single(_host.Engine.Scene.Objects, o => o.Name == "Grenade" && o.ActiveSelf);
         Vector3 eye = _player.Root.Node.Position + Vector3.UnitY * _player.Motor.midPos;
         Assert.InRange(Vector3.Distance(grenade.Node.Position, eye), 0f, 1.5f);
+        _host.RunFor(0.3f);
+        Assert.True(grenade.Node.Position.Z > 2f, $"the grenade flies on ahead, at {grenade.Node.Position}");
     }
 
     [Fact]
