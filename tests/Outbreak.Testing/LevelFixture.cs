@@ -81,6 +81,12 @@ public sealed class LevelFixture : HeadlessScene
         Gc.WeaponPick_instruction = Obj("WeaponPick_instruction", false);
         Gc.save_the_life_lvl10 = Obj("save_the_life_lvl10", false);
         Gc.kill22_zombies = Obj("kill22_zombies", false);
+        Gc.safe_zombies = Obj("safe_zombies", false);
+        Gc.shoot_barrel = Obj("shoot_barrel", false);
+        Gc.kill_16_zombies = Obj("kill_16_zombies", false);
+        Gc.protectCivilian_lvl15 = Obj("protectCivilian_lvl15", false);
+        Gc.not_letur_Guncool_lvl19 = Obj("not_letur_Guncool_lvl19", false);
+        Gc.protectDoc_lvl20 = Obj("protectDoc_lvl20", false);
         if (start) Start();
     }
 

@@ -1,4 +1,5 @@
 using Outbreak.Engine.Hosting;
+using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Storage;
 using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
@@ -11,16 +12,23 @@ namespace Outbreak.Game.Tests.Gameplay;
 public class LevelControllerTests
 {
     [Theory]
-    // level, intro delay, camera switched off by the intro (-1 none), banner shown, timer, joystick hidden, use button
-    [InlineData(1, 5.5f, 0, null, false, false, false)]
-    [InlineData(2, 1.5f, -1, null, false, false, true)]
-    [InlineData(4, 5.5f, 3, "Kill_18_zombies", false, false, false)]
-    [InlineData(5, 5.5f, 4, null, true, true, false)]
-    [InlineData(9, 5.5f, 0, null, true, false, false)]
-    [InlineData(10, 1.5f, -1, "save_the_life_lvl10", true, true, false)]
-    [InlineData(11, 1.5f, -1, null, true, false, false)]
+    // level, intro delay, camera switched off by the intro (-1 none), banner shown and its seconds, timer, joystick hidden, use button
+    [InlineData(1, 5.5f, 0, null, 0f, false, false, false)]
+    [InlineData(2, 1.5f, -1, null, 0f, false, false, true)]
+    [InlineData(3, 5.5f, 2, "WeaponPick_instruction", 4f, false, false, false)]
+    [InlineData(4, 5.5f, 3, "Kill_18_zombies", 5f, false, false, false)]
+    [InlineData(5, 5.5f, 4, "safe_zombies", 5f, true, true, false)]
+    [InlineData(6, 5.5f, 5, "shoot_barrel", 5f, true, false, true)]
+    [InlineData(7, 2f, -1, "kill_16_zombies", 5f, true, false, false)]
+    [InlineData(8, 2f, -1, null, 0f, true, false, false)]
+    [InlineData(9, 5.5f, 0, null, 0f, true, false, false)]
+    [InlineData(10, 1.5f, -1, "save_the_life_lvl10", 4f, true, true, false)]
+    [InlineData(11, 1.5f, -1, null, 0f, true, false, false)]
+    [InlineData(15, 1.5f, -1, "protectCivilian_lvl15", 5f, true, true, false)]
+    [InlineData(19, 1.5f, -1, "not_letur_Guncool_lvl19", 4f, true, false, false)]
+    [InlineData(20, 1.5f, -1, "protectDoc_lvl20", 4f, true, true, false)]
     public void Set_up_follows_the_level_table_and_the_intro_hands_over_on_time(
-        int level, float delay, int camera, string? banner, bool timer, bool joystickHidden, bool useButton)
+        int level, float delay, int camera, string? banner, float bannerSeconds, bool timer, bool joystickHidden, bool useButton)
     {
         var f = new LevelFixture(level, time: 300f);
         Assert.True(f.Gc.lvls[level - 1].ActiveSelf);
@@ -37,7 +45,13 @@ public class LevelControllerTests
         Assert.True(f.Gc.crosshair!.ActiveSelf);
         for (int i = 0; i < 6; i++) Assert.Equal(i != camera, f.Gc.StartCams[i].ActiveSelf);
         Assert.Equal(level != 2, !f.Gc.fadeOut!.ActiveSelf);
-        if (banner is not null) Assert.True(f.Scene.Find(banner)!.ActiveSelf);
+        if (banner is null) return;
+        SceneObject shown = f.Scene.Find(banner)!;
+        Assert.True(shown.ActiveSelf);
+        f.RunFor(bannerSeconds - 0.15f);
+        Assert.True(shown.IsAlive);
+        f.RunFor(0.15f);
+        Assert.False(shown.IsAlive);
     }
 
     [Fact]
