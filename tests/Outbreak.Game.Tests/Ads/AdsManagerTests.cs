@@ -113,6 +113,11 @@ public class AdsManagerTests
         f.PressClose();
         Assert.False(f.Networks.ShowingFullScreen);
         Assert.True(f.Ads.Videointerstitial!.IsLoaded());
+
+        // A unit named for video serves a video.
+        f.Ads.ShowVideoInterstitail();
+        f.Frames();
+        Assert.Equal(AdFormat.Video, f.Networks.ShowingFormat);
     }
 
     [Fact]
@@ -153,6 +158,15 @@ public class AdsManagerTests
         f.Frames();
         f.WatchToEnd();
         Assert.Null(f.Ads.rewardBasedVideo);
+
+        // A late failure of an ad that a newer request replaced leaves the newer one alone.
+        sim.FailNextLoad(AdChannels.PrimoRewarded);
+        f.Ads.RequestRewardBasedVideo("unit/rewarded");
+        f.Ads.RequestRewardBasedVideo("unit/rewarded");
+        var newer = f.Ads.rewardBasedVideo;
+        f.LetLoad();
+        Assert.Same(newer, f.Ads.rewardBasedVideo);
+        Assert.True(newer!.IsLoaded());
     }
 
     [Fact]
