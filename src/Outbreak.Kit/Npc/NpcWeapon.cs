@@ -95,7 +95,12 @@ public sealed class NpcWeapon : Component
         public void Reset() => _fired = 0;
     }
 
-    protected override void OnDisabled() => firing = false;
+    /// <summary>A switched-off gun (its NPC died) fires no more rounds of the burst it was in.</summary>
+    protected override void OnDisabled()
+    {
+        StopRoutine(_burstHandle);
+        firing = false;
+    }
 
     /// <summary>One round at the brain's aim point.</summary>
     public void FireRound()

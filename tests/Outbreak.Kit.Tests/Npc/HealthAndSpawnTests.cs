@@ -83,6 +83,23 @@ public class HealthAndSpawnTests
     }
 
     [Fact]
+    public void A_burst_under_way_ends_when_the_npc_dies()
+    {
+        var t = new KitScene();
+        (FakeBrain brain, CharacterHealth health) = Npc(t, 2);
+        NpcWeapon weapon = brain.Object.AddComponent<NpcWeapon>(w => { w.roundsPerBurst = 3; w.burstRate = 8f; });
+        int rounds = 0;
+        weapon.Fired += _ => rounds++;
+        t.Frames();
+
+        weapon.Fire();
+        Assert.Equal(1, rounds);
+        health.Die();
+        t.Host.RunFor(1f);
+        Assert.Equal(1, rounds);
+    }
+
+    [Fact]
     public void Head_hits_count_more()
     {
         var t = new KitScene();
