@@ -64,6 +64,8 @@ public class BriefingTests
         Assert.Equal(SceneNames.Gameplay, f.Host.Engine.Scenes.ActiveSceneName);
         Assert.InRange(f.Host.Engine.Clock.Time - start, 7.5f, 7.5f + 1.5f / 30f);
         Assert.Equal(5, main_menu.lvl);
+        f.Frames();
+        Assert.Null(main_menu.ins); // the menu is gone: nothing reaches it through its live instance
         Assert.Equal(new[] { "hole1", "hole2", "dot1", "dot2" }, seen.Select(s => s.Piece));
         Assert.Equal(new[] { 2f, 3.5f, 3.5f, 5.5f }, seen.Select(s => MathF.Round(s.At * 10f) / 10f));
     }
