@@ -66,12 +66,35 @@ public static class HordeBench
         Populate(engine);
         var desktop = new DesktopHost(engine, new DesktopOptions { FrameLimit = 900, VSync = false, FixedFrameTime = 1f / 60f, ScreenshotPath = "/tmp/outbreak-horde.png" });
         desktop.Layers.Add(new UiRenderer());
+        var bytes = new AllocationProbe();
+        desktop.Layers.Add(bytes);
         TimeSpan cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         desktop.Run();
         LastCpuMsPerFrame = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / desktop.Timings.Frames;
         LastStats = desktop.LastRenderStats;
-        LastPhases = FrameStats.Phases(desktop.Timings, from: 120);
+        LastPhases = FrameStats.Phases(desktop.Timings, from: 120) + $"; {bytes.PerFrame:0} bytes allocated a frame (frames {AllocationProbe.From}-900, worst {bytes.Worst})";
         return FrameStats.Of(desktop.Timings, from: 120);
+    }
+
+    /// <summary>Bytes the window's thread allocates from one frame to the next (game, 3D and UI), from frame <see cref="From"/>.</summary>
+    private sealed class AllocationProbe : IDesktopLayer
+    {
+        public const int From = 300;
+        private long _frames, _last, _total;
+        public long Worst;
+
+        public double PerFrame => _frames > From ? _total / (double)(_frames - From) : 0;
+
+        public void Draw(GameEngine engine, int width, int height)
+        {
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            if (++_frames > From)
+            {
+                _total += now - _last;
+                Worst = Math.Max(Worst, now - _last);
+            }
+            _last = now;
+        }
     }
 
     private static void Populate(GameEngine engine)

@@ -15,7 +15,7 @@ internal sealed unsafe class BodyBatches : IDisposable
     public const int PaletteSlot = 1; // texture unit; raylib keeps its own batch on unit 0
     private const int TexelFloats = 4;
 
-    private readonly Dictionary<Mesh, Group> _byMesh = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<BodyKind, Group[]> _byKind = new(ReferenceEqualityComparer.Instance);
     private readonly List<Group> _groups = new();
     private float[] _palette = new float[LitShader.PaletteWidth * 16 * TexelFloats];
     private uint _texture;
@@ -25,18 +25,24 @@ internal sealed unsafe class BodyBatches : IDisposable
 
     public void Clear()
     {
-        foreach (Group g in _groups) g.Bodies.Clear();
+        foreach (Group g in _groups)
+        {
+            Array.Clear(g.Bodies, 0, g.Count); // hold no body of a scene that has gone
+            g.Count = 0;
+        }
     }
 
-    public void Add(Mesh mesh, int bones, Rig rig)
+    /// <summary>A body to draw at this level of its kind, <paramref name="distance"/> from the eye (each group is drawn nearest first).</summary>
+    public void Add(BodyKind kind, int level, Rig rig, float distance)
     {
-        if (!_byMesh.TryGetValue(mesh, out Group? g))
+        if (!_byKind.TryGetValue(kind, out Group[]? levels))
         {
-            g = new Group(mesh, bones);
-            _byMesh[mesh] = g;
-            _groups.Add(g);
+            // Every level at once, so a body moving to another level later allocates nothing.
+            levels = new Group[kind.LevelCount];
+            for (int i = 0; i < levels.Length; i++) _groups.Add(levels[i] = new Group(kind.Level(i), kind.BoneCount));
+            _byKind[kind] = levels;
         }
-        g.Bodies.Add(rig);
+        levels[level].Add(rig, distance);
     }
 
     /// <summary>Writes every body's palette, group after group, and puts it on the card; false when there is nothing to draw.</summary>
@@ -46,7 +52,9 @@ internal sealed unsafe class BodyBatches : IDisposable
         foreach (Group g in _groups)
         {
             g.BaseTexel = texels;
-            texels += g.Bodies.Count * g.Bones * BodyPalette.FloatsPerBone / TexelFloats;
+            // Nearest first: what is behind a near body then fails the depth test before it is shaded.
+            Array.Sort(g.Distances, g.Bodies, 0, g.Count);
+            texels += g.Count * g.Bones * BodyPalette.FloatsPerBone / TexelFloats;
         }
         if (texels == 0) return false;
         int rows = (texels + LitShader.PaletteWidth - 1) / LitShader.PaletteWidth;
@@ -55,9 +63,9 @@ internal sealed unsafe class BodyBatches : IDisposable
         foreach (Group g in _groups)
         {
             int offset = g.BaseTexel * TexelFloats;
-            foreach (Rig rig in g.Bodies)
+            for (int i = 0; i < g.Count; i++)
             {
-                BodyPalette.Write(rig, unitBox, _palette, offset);
+                BodyPalette.Write(g.Bodies[i], unitBox, _palette, offset);
                 offset += g.Bones * BodyPalette.FloatsPerBone;
             }
         }
@@ -85,14 +93,14 @@ internal sealed unsafe class BodyBatches : IDisposable
         Rlgl.ActiveTextureSlot(0);
     }
 
-    /// <summary>Forgets meshes no body used this frame (after a scene change).</summary>
+    /// <summary>Forgets kinds no body was drawn with this frame (after a scene change).</summary>
     public void DropEmpty()
     {
-        for (int i = _groups.Count - 1; i >= 0; i--)
+        foreach ((BodyKind kind, Group[] levels) in _byKind)
         {
-            if (_groups[i].Bodies.Count > 0) continue;
-            _byMesh.Remove(_groups[i].Mesh);
-            _groups.RemoveAt(i);
+            if (Array.Exists(levels, g => g.Count > 0)) continue;
+            _byKind.Remove(kind);
+            foreach (Group g in levels) _groups.Remove(g);
         }
     }
 
@@ -106,7 +114,20 @@ internal sealed unsafe class BodyBatches : IDisposable
     {
         public readonly Mesh Mesh = mesh;
         public readonly int Bones = bones;
-        public readonly List<Rig> Bodies = new();
+        public Rig[] Bodies = new Rig[256];
+        public float[] Distances = new float[256];
+        public int Count;
         public int BaseTexel;
+
+        public void Add(Rig rig, float distance)
+        {
+            if (Count == Bodies.Length)
+            {
+                Array.Resize(ref Bodies, Count * 2);
+                Array.Resize(ref Distances, Count * 2);
+            }
+            Bodies[Count] = rig;
+            Distances[Count++] = distance;
+        }
     }
 }

@@ -143,7 +143,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 // A part drawn on its own (a body too big for a skinned mesh, or a part given another
                 // mesh): the body as a whole first, as above; small on screen, only its larger parts.
-                if (rig.RenderFrame != _frame) JudgeRig(rig, frustum, eye, pixelsPerUnit);
+                if (rig.RenderFrame != _frame) JudgeRig(rig, frustum, eye, pixelsPerUnit, out _);
                 if (rig.RenderVerdict == RigHidden) { stats.Culled++; continue; }
                 if (rig.RenderVerdict == RigCoarse) minPixels = CoarsePartPixels;
             }
@@ -158,8 +158,10 @@ public sealed class SceneRenderer : IDisposable
             _instances.Add(mesh, m, r.Tint);
         }
         _shader.Instanced.Begin(viewProj, eye, env);
-        foreach (InstanceBatches.Batch b in _instances.Batches)
+        IReadOnlyList<InstanceBatches.Batch> batches = _instances.Batches;
+        for (int i = 0; i < batches.Count; i++) // (a foreach over the interface would box its enumerator every frame)
         {
+            InstanceBatches.Batch b = batches[i];
             if (b.Count == 0) continue;
             GpuMesh gpu = _meshes.Get(b.Mesh);
             gpu.DrawInstanced(b.Data, b.Count);
@@ -183,22 +185,24 @@ public sealed class SceneRenderer : IDisposable
         {
             Rig rig = rigs[i];
             if (rig.Kind is not BodyKind kind) continue; // drawn part by part
-            float pixels = JudgeRig(rig, frustum, eye, pixelsPerUnit);
+            float pixels = JudgeRig(rig, frustum, eye, pixelsPerUnit, out float distance);
             if (rig.RenderVerdict == RigHidden) { stats.Culled++; continue; }
-            _bodies.Add(kind.ForPixels(pixels), kind.BoneCount, rig);
+            _bodies.Add(kind, kind.LevelFor(pixels), rig, distance);
         }
         if (!_bodies.Upload(unitBox)) return;
         _shader.Skinned.Begin(viewProj, eye, env);
         _bodies.Bind();
-        foreach (BodyBatches.Group g in _bodies.Groups)
+        IReadOnlyList<BodyBatches.Group> groups = _bodies.Groups;
+        for (int i = 0; i < groups.Count; i++)
         {
-            if (g.Bodies.Count == 0) continue;
+            BodyBatches.Group g = groups[i];
+            if (g.Count == 0) continue;
             GpuMesh gpu = _meshes.Get(g.Mesh);
             _shader.Skinned.SetPalette(BodyBatches.PaletteSlot, g.BaseTexel, g.Bones);
-            gpu.DrawCopies(g.Bodies.Count);
+            gpu.DrawCopies(g.Count);
             stats.DrawCalls++;
-            stats.Instances += g.Bodies.Count;
-            stats.Triangles += (long)gpu.TriangleCount * g.Bodies.Count;
+            stats.Instances += g.Count;
+            stats.Triangles += (long)gpu.TriangleCount * g.Count;
         }
         _bodies.Unbind();
         Rlgl.DisableShader();
@@ -207,18 +211,19 @@ public sealed class SceneRenderer : IDisposable
     private const int RigFull = 0, RigCoarse = 1, RigHidden = 2;
 
     /// <summary>Bodies whose bounding sphere is under this radius on screen (pixels) are drawn coarse (a person beyond about 25 m).</summary>
-    private const float CoarseRigPixels = BodyKind.CoarseBelowPixels;
+    private const float CoarseRigPixels = 60f;
 
     /// <summary>Parts of a coarse body drawn part by part that are smaller than this on screen (pixels) are left out: hands, eyes, teeth.</summary>
     private const float CoarsePartPixels = 2.5f;
 
     /// <summary>Decides once a frame whether a body is drawn, and coarse or in full; returns the radius of its sphere on screen (pixels).</summary>
-    private float JudgeRig(Rig rig, Frustum frustum, Vector3 eye, float pixelsPerUnit)
+    private float JudgeRig(Rig rig, Frustum frustum, Vector3 eye, float pixelsPerUnit, out float distance)
     {
         rig.RenderFrame = _frame;
         (Vector3 centre, float radius) = rig.WorldBounds();
+        distance = Vector3.Distance(centre, eye);
         if (!rig.Object.ActiveInHierarchy || !frustum.Intersects(centre, radius)) { rig.RenderVerdict = RigHidden; return 0f; }
-        float pixels = radius * pixelsPerUnit / MathF.Max(Vector3.Distance(centre, eye), 1e-4f);
+        float pixels = radius * pixelsPerUnit / MathF.Max(distance, 1e-4f);
         rig.RenderVerdict = pixels < CoarseRigPixels ? RigCoarse : RigFull;
         return pixels;
     }

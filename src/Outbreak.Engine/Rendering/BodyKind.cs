@@ -8,58 +8,78 @@ namespace Outbreak.Engine.Rendering;
 /// bone i is the body's i-th part as its builder made them (the part's world matrix, which carries
 /// its size, and its tint: see <see cref="BodyPalette"/>). So every body of a kind, whatever its
 /// proportions and colours, is drawn from this one mesh in one instanced call with a palette per
-/// body. Far away a coarser stand-in is drawn instead: the same palette, without the smallest parts.
+/// body. Smaller on screen, coarser stand-ins are drawn instead: the same palette, without the
+/// parts too small to see at that size.
 /// </summary>
 public sealed class BodyKind
 {
     /// <summary>Bodies with more parts than this are drawn part by part.</summary>
     public const int MaxBones = 64;
 
-    /// <summary>A body whose sphere is smaller than this on screen (radius, pixels) is drawn by its coarse stand-in.</summary>
-    public const float CoarseBelowPixels = 60f;
-
     /// <summary>
-    /// Parts left out of the stand-in: those whose own radius is under this share of the body's
-    /// sphere, i.e. under 2.5 px when the body is at the coarse threshold (eyes, hands, a dog's nose).
+    /// The stand-ins after the full body, finest first: a body whose sphere is smaller on screen
+    /// than <c>BelowPixels</c> (radius) is drawn without the parts that would then be under
+    /// <c>PartPixels</c> (radius): first its eyes (under a pixel), then its hands and a dog's nose
+    /// and ears, then everything a few pixels thin. Nothing left out would show at that size.
     /// </summary>
-    public const float CoarseDropsUnder = 2.5f / CoarseBelowPixels;
+    public static readonly (float BelowPixels, float PartPixels)[] StandIns = [(75f, 1f), (60f, 2.5f), (30f, 2.5f)];
 
-    private BodyKind(int bones, ulong coarseParts)
+    private readonly Mesh[] _levels;
+    private readonly ulong[] _parts;
+
+    private BodyKind(int bones, ulong[] parts)
     {
         BoneCount = bones;
-        CoarseParts = coarseParts;
-        Full = Build("body", bones, ulong.MaxValue);
-        Coarse = Build("body (coarse)", bones, coarseParts);
+        _parts = parts;
+        _levels = new Mesh[parts.Length];
+        for (int i = 0; i < parts.Length; i++) _levels[i] = Build(i == 0 ? "body" : $"body (stand-in {i})", bones, parts[i]);
     }
 
     /// <summary>Parts (bones) in a body of this kind; its palette holds this many bones.</summary>
     public int BoneCount { get; }
 
-    /// <summary>Bit i set: part i is in the coarse stand-in.</summary>
-    public ulong CoarseParts { get; }
-
     /// <summary>Every part's box.</summary>
-    public Mesh Full { get; }
+    public Mesh Full => _levels[0];
 
-    /// <summary>The far stand-in: the boxes of <see cref="CoarseParts"/> only.</summary>
-    public Mesh Coarse { get; }
+    /// <summary>Detail levels: 0 is the full body, then one per <see cref="StandIns"/> entry.</summary>
+    public int LevelCount => _levels.Length;
+
+    /// <summary>The mesh of a level (0: full).</summary>
+    public Mesh Level(int level) => _levels[level];
+
+    /// <summary>Bit i set: part i is drawn at that level.</summary>
+    public ulong PartsAt(int level) => _parts[level];
+
+    /// <summary>The level for a body this big on screen (radius of its sphere in pixels).</summary>
+    public int LevelFor(float bodyPixelRadius)
+    {
+        int level = 0;
+        for (int i = 0; i < StandIns.Length; i++)
+            if (bodyPixelRadius < StandIns[i].BelowPixels) level = i + 1;
+        return level;
+    }
 
     /// <summary>The mesh for a body this big on screen (radius of its sphere in pixels).</summary>
-    public Mesh ForPixels(float bodyPixelRadius) => bodyPixelRadius < CoarseBelowPixels ? Coarse : Full;
+    public Mesh ForPixels(float bodyPixelRadius) => _levels[LevelFor(bodyPixelRadius)];
 
     /// <summary>
     /// The kind of a body whose parts have these radii (in the body's own units) inside a sphere
     /// of <paramref name="bodyRadius"/>; null when it has no parts or too many. Kinds are shared
-    /// through <paramref name="known"/>: bodies with as many parts and the same stand-in get the same one.
+    /// through <paramref name="known"/>: bodies with as many parts and the same stand-ins get the same one.
     /// </summary>
-    internal static BodyKind? For(ReadOnlySpan<float> partRadii, float bodyRadius, Dictionary<(int, ulong), BodyKind> known)
+    internal static BodyKind? For(ReadOnlySpan<float> partRadii, float bodyRadius, Dictionary<string, BodyKind> known)
     {
         if (partRadii.Length == 0 || partRadii.Length > MaxBones) return null;
-        ulong coarse = 0;
-        for (int i = 0; i < partRadii.Length; i++)
-            if (partRadii[i] >= bodyRadius * CoarseDropsUnder) coarse |= 1UL << i;
-        (int, ulong) key = (partRadii.Length, coarse);
-        if (!known.TryGetValue(key, out BodyKind? kind)) known[key] = kind = new BodyKind(partRadii.Length, coarse);
+        var parts = new ulong[StandIns.Length + 1];
+        parts[0] = partRadii.Length == 64 ? ulong.MaxValue : (1UL << partRadii.Length) - 1;
+        for (int level = 1; level <= StandIns.Length; level++)
+        {
+            (float below, float partPixels) = StandIns[level - 1];
+            for (int i = 0; i < partRadii.Length; i++)
+                if (partRadii[i] >= bodyRadius * partPixels / below) parts[level] |= 1UL << i;
+        }
+        string key = $"{partRadii.Length}:{string.Join(',', parts)}";
+        if (!known.TryGetValue(key, out BodyKind? kind)) known[key] = kind = new BodyKind(partRadii.Length, parts);
         return kind;
     }
 

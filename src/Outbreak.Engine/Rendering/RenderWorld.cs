@@ -14,7 +14,7 @@ public sealed class RenderWorld
     private readonly List<WorldText> _texts = new();
     private readonly List<Rig> _rigs = new();
     private readonly Dictionary<Rig, int> _rigIndex = new();
-    private readonly Dictionary<(int, ulong), BodyKind> _bodyKinds = new();
+    private readonly Dictionary<string, BodyKind> _bodyKinds = new();
     private Mesh? _unitBox;
 
     /// <summary>The light, fog and sky of the running scene; scene builders replace or edit it.</summary>

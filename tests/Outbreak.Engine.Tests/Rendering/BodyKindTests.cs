@@ -93,8 +93,9 @@ public class BodyKindTests
     {
         var t = new HeadlessScene();
         BodyKind kind = TestFigure.Build(t.Create("a")).Kind!;
-        foreach (Mesh mesh in new[] { kind.Full, kind.Coarse })
+        for (int level = 0; level < kind.LevelCount; level++)
         {
+            Mesh mesh = kind.Level(level);
             Assert.Equal(mesh.VertexCount / 8 * 12, mesh.TriangleCount); // 8 corners and 12 triangles a box
             for (int i = 0; i < mesh.Indices.Length; i += 3)
             {
@@ -163,7 +164,7 @@ public class BodyKindTests
     }
 
     [Fact]
-    public void The_far_stand_in_leaves_out_only_the_small_parts_and_is_picked_by_size_on_screen()
+    public void Stand_ins_leave_out_only_parts_too_small_to_see_at_their_size_and_are_picked_by_size_on_screen()
     {
         var t = new HeadlessScene();
         Rig Figure(string name, float eye, int extraParts = 0)
@@ -177,14 +178,28 @@ public class BodyKindTests
         }
         Rig small = Figure("small eye", 0.03f), big = Figure("big eye", 0.3f), other = Figure("another small eye", 0.04f);
         BodyKind kind = small.Kind!;
+        (Vector3 _, float bodyRadius) = small.WorldBounds();
 
-        Assert.Equal([0, 1, 2], kind.Coarse.Bones!.Distinct().Order().Select(b => (int)b));
-        Assert.Equal([0, 1, 2, 3], kind.Full.Bones!.Distinct().Order().Select(b => (int)b));
+        int[] Bones(Mesh m) => m.Bones!.Distinct().Order().Select(b => (int)b).ToArray();
+        Assert.Equal([0, 1, 2, 3], Bones(kind.Full));
+        for (int level = 1; level < kind.LevelCount; level++)
+        {
+            // Each part is in the stand-in exactly when it is at least PartPixels across at the stand-in's largest size.
+            (float below, float partPixels) = BodyKind.StandIns[level - 1];
+            int[] expected = Enumerable.Range(0, 4).Where(i =>
+            {
+                Vector3 size = small.PartRenderers[i].Node.LossyScale;
+                return 0.5f * size.Length() / bodyRadius * below >= partPixels;
+            }).ToArray();
+            Assert.Equal(expected, Bones(kind.Level(level)));
+            Assert.DoesNotContain(3, expected); // the small eye goes at once
+            Assert.Contains(0, expected);
+            Assert.Same(kind.Level(level), kind.ForPixels(below - 0.5f));
+            Assert.Same(kind.Level(level - 1), kind.ForPixels(below + 0.5f));
+        }
         Assert.Same(kind, other.Kind);
         Assert.NotSame(kind, big.Kind);
-        Assert.Equal(4, big.Kind!.Coarse.Bones!.Distinct().Count());
-        Assert.Same(kind.Full, kind.ForPixels(BodyKind.CoarseBelowPixels + 1));
-        Assert.Same(kind.Coarse, kind.ForPixels(BodyKind.CoarseBelowPixels - 1));
+        Assert.Contains(3, Bones(big.Kind!.Level(1)));
 
         // A body with more parts than a skinned mesh takes is drawn part by part.
         Rig huge = Figure("huge", 0.03f, BodyKind.MaxBones);
