@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Outbreak.Engine.Animation;
+using Outbreak.Engine.Navigation;
+using Outbreak.Engine.Physics;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Timing;
 using Outbreak.Engine.Ui;
@@ -193,8 +196,44 @@ public partial class GameController
         if (PlayerVitals.Current(Engine) is { } vitals) vitals.hitPoints = 100f;
         crosshair?.SetActive(true);
         SetChasersEnabled(true);
+        GiveReviveRoom();
         if (playercam1?.GetComponent<LookController>() is { } look) look.Enabled = true;
         if (_row is { Timed: true }) LevelTime = 50f;
+    }
+
+    /// <summary>Seconds after a revive in which nothing hurts the player.</summary>
+    public const float ReviveGraceSeconds = 3f;
+    /// <summary>How far from the player a revive puts back the zombies and dogs that stood closer.</summary>
+    public const float ReviveClearance = 6f;
+
+    /// <summary>
+    /// Room to fight on after a revive: the pack that killed the player still stood in reach and had
+    /// them down again within a second. For a moment nothing hurts, and the chasers that stood close
+    /// are put back a few strides (onto open ground only; one that would land off it stays).
+    /// </summary>
+    private void GiveReviveRoom()
+    {
+        if (PlayerVitals.Current(Engine) is not { } vitals) return;
+        vitals.invulnerableUntil = Clock.Time + ReviveGraceSeconds;
+        Vector3 at = vitals.Node.Position;
+        PutBack(Tags.Zombie, at, vitals.Node.Forward);
+        PutBack(Tags.Dog, at, vitals.Node.Forward);
+    }
+
+    private void PutBack(string tag, Vector3 at, Vector3 facing)
+    {
+        Scene.FindAllWithTag(tag, _found);
+        foreach (SceneObject chaser in _found)
+        {
+            if (chaser.GetComponent<CapsuleCollider>() is { Enabled: false }) continue; // already falling dead
+            if (chaser.GetComponentInParent<NavAgent>() is not { } agent) continue;
+            Vector3 away = agent.Node.Position - at;
+            away.Y = 0f;
+            float d = away.Length();
+            if (d >= ReviveClearance) continue;
+            Vector3 dir = d > 0.01f ? away / d : Vector3.Normalize(new Vector3(facing.X, 0f, facing.Z + 1e-4f));
+            agent.Warp(at + dir * ReviveClearance);
+        }
     }
 
     public void noreward() => no_reward?.SetActive(false);

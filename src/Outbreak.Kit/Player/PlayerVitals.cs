@@ -71,6 +71,9 @@ public sealed class PlayerVitals : Component, IDamageable
     public event Action<PlayerVitals, float>? Damaged;
     public event Action<PlayerVitals>? Died;
 
+    /// <summary>Until this game time nothing hurts the player (the moments after a revive).</summary>
+    public float invulnerableUntil = float.NegativeInfinity;
+
     /// <summary>Game time of the last damage taken (for hurt flashes).</summary>
     public float lastDamageTime = -10f;
 
@@ -103,7 +106,7 @@ public sealed class PlayerVitals : Component, IDamageable
     /// <summary>Damage from a zombie, a dog, an NPC's bullet or a blast. The attacker may be none.</summary>
     public void ApplyDamage(float damage, Node? attacker, bool isMeleeAttack)
     {
-        if (dead || damage <= 0f) return;
+        if (dead || damage <= 0f || Clock.Time < invulnerableUntil) return;
         hitPoints = MathF.Max(0f, hitPoints - damage);
         float now = Clock.Time;
         lastDamageTime = now;

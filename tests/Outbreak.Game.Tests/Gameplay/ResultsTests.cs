@@ -149,6 +149,39 @@ public class ResultsTests
     }
 
     [Fact]
+    public void A_revive_puts_the_pack_back_and_nothing_hurts_for_a_moment_then_the_chasers_come_on()
+    {
+        var f = new LevelFixture(9, enemies: 1000);
+        f.Create("ground", new Vector3(0, -0.5f, 0)).AddComponent<BoxCollider>(c => c.Size = new Vector3(80, 1, 80));
+        f.Host.Engine.Navigation.Bake();
+        f.Frames();
+        Vector3 me = f.Player.Node.Position; // the level's start point
+        var actors = new ActorFactory(KillRulesTests.Content);
+        Vector3[] around = { new(0, 0, 1.2f), new(-1.5f, 0, 0), new(0.5f, 0, -2f) };
+        SceneObject[] pack = around.Select(p => actors.Zombie(f.Scene, me + p, 0f)).ToArray();
+        SceneObject farther = actors.Zombie(f.Scene, me + new Vector3(20, 0, 0), 0f);
+        SceneObject dog = actors.Dog(f.Scene, me + new Vector3(1f, 0, 1f), 0f, f.Player.Node);
+        f.Frames(2);
+        PlayerVitals vitals = PlayerVitals.Current(f.Host.Engine)!;
+        vitals.ApplyDamage(1000f, null, false);
+        f.Gc.isLevelFail = true;
+        f.Frames();
+
+        f.Gc.reaward();
+        f.Frames();
+        foreach (SceneObject z in pack.Append(dog))
+            Assert.InRange(Flat(z.Node.Position - me), GameController.ReviveClearance - 0.5f, GameController.ReviveClearance + 1f);
+        Assert.Equal(20f, Flat(farther.Node.Position - me), 1);
+
+        f.RunFor(GameController.ReviveGraceSeconds - 0.2f); // they are back in reach, and bite for nothing
+        Assert.Equal(100f, vitals.hitPoints);
+        f.RunFor(2f);
+        Assert.True(vitals.hitPoints < 100f);
+    }
+
+    private static float Flat(Vector3 p) => new Vector2(p.X, p.Z).Length();
+
+    [Fact]
     public void Next_level_opens_the_menu_on_the_level_map()
     {
         var f = new LevelFixture(1, enemies: 1000);
