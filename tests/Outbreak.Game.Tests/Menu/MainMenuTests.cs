@@ -100,6 +100,16 @@ public class MainMenuTests
         Assert.Empty(MenuFixture.Shown(m.lock_text));
         Assert.Equal(new[] { 19 }, MenuFixture.Shown(m.effect));
         Assert.Equal(20, m.ShownBriefing);
+        // The rows leave level 20's highlight on, but a won campaign shows no NEXT there.
+        m.play();
+        f.Frames();
+        Assert.True(m.effect[19].ActiveSelf);
+        Assert.All(m.effect[19].Node.Children, c => Assert.False(c.Object.ActiveSelf));
+
+        var before = new MenuFixture(p => p.SetInt(PrefKeys.Levels, 19));
+        before.Menu.play();
+        before.Frames();
+        Assert.All(before.Menu.effect[19].Node.Children, c => Assert.True(c.Object.ActiveSelf));
     }
 
     [Theory]

@@ -189,6 +189,8 @@ internal static class LevelMapScreen
         doneBtn.OnClick(() => Choose(menu, marks, n));
         doneBtn.Object.SetActive(false);
         menu.unlockBtns[i] = doneBtn.Object;
+        // A won campaign has no next level: the last highlight stays (as the rows leave it) but goes quiet.
+        if (n == 20) highlight.Object.AddComponent<HideWith>(h => { h.source = doneBtn.Object; h.targets = new[] { halo.Object, tag.Object }; });
 
         UiImage mark = UiBuild.Add<UiImage>(node, "done mark", e =>
         {
