@@ -34,6 +34,10 @@ public static class PlayerCameraRig
             c.playerBodyObj = player.Body.bodyObj;
             c.offset = ShoulderOffset;
             c.clipMask = BlockingLayers;
+            // The follow starts where the player stands, not at the controller's default, so the
+            // first frames of a level do not slide in from across the map.
+            c.tempLerpPos = player.Root.Node.Position;
+            c.targetPos = c.tempLerpPos;
             settings?.Invoke(c);
         });
         // The look stops where the orbit does.

@@ -41,6 +41,20 @@ public class PlayerCameraRigTests
     }
 
     [Fact]
+    public void The_view_starts_where_the_player_stands_instead_of_sliding_in_from_the_origin()
+    {
+        var host = new HeadlessHost();
+        host.RunFor(2f); // a level starts well after the game did (splash, menu)
+        var floor = host.Engine.Scene.CreateObject("Floor", new Vector3(0f, -0.5f, 0f));
+        floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(80f, 1f, 80f));
+        PlayerRig player = KitPrefabs.CreatePlayer(host.Engine.Scene, new Vector3(0f, 0f, -20f));
+        PlayerCameraRig.Attach(player);
+        host.StepFrames(2);
+        Vector3 eye = player.CameraObj.Node.Position;
+        Assert.InRange(Vector2.Distance(new Vector2(eye.X, eye.Z), new Vector2(0f, -20f)), 0f, 0.05f);
+    }
+
+    [Fact]
     public void Tapping_V_switches_views_and_shows_the_body_in_third_person()
     {
         Assert.False(_cam.thirdPersonActive);
