@@ -25,6 +25,16 @@ public static class BindingNames
         _ => "",
     };
 
+    /// <summary>
+    /// The controls screen's keyboard-and-mouse column for an action: its binding, and its fixed
+    /// second key while that still works ("W / Up arrow").
+    /// </summary>
+    public static string KeyColumn(InputAction action)
+    {
+        if (action.LiveAlternate.IsNone) return Long(action.Key);
+        return action.Key.IsNone ? Long(action.LiveAlternate) : Long(action.Key) + " / " + Long(action.LiveAlternate);
+    }
+
     /// <summary>The controls screen's words: "Left mouse", "Left stick up", "Space".</summary>
     public static string Long(Binding b) => b.Kind switch
     {

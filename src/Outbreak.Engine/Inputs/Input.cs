@@ -41,10 +41,11 @@ public sealed partial class Input
     public Input()
     {
         Actions = new InputActionSet();
-        MoveForward = Actions.Define("move_forward", "Move forward", Binding.Of(Key.W), Binding.Of(GamepadAxis.LeftY, 1));
-        MoveBack = Actions.Define("move_back", "Move back", Binding.Of(Key.S), Binding.Of(GamepadAxis.LeftY, -1));
-        MoveLeft = Actions.Define("move_left", "Move left", Binding.Of(Key.A), Binding.Of(GamepadAxis.LeftX, -1));
-        MoveRight = Actions.Define("move_right", "Move right", Binding.Of(Key.D), Binding.Of(GamepadAxis.LeftX, 1));
+        // The arrow keys move too, as a fixed second set, unless the player gives one to an action.
+        MoveForward = Actions.Define("move_forward", "Move forward", Binding.Of(Key.W), Binding.Of(GamepadAxis.LeftY, 1), alternate: Binding.Of(Key.Up));
+        MoveBack = Actions.Define("move_back", "Move back", Binding.Of(Key.S), Binding.Of(GamepadAxis.LeftY, -1), alternate: Binding.Of(Key.Down));
+        MoveLeft = Actions.Define("move_left", "Move left", Binding.Of(Key.A), Binding.Of(GamepadAxis.LeftX, -1), alternate: Binding.Of(Key.Left));
+        MoveRight = Actions.Define("move_right", "Move right", Binding.Of(Key.D), Binding.Of(GamepadAxis.LeftX, 1), alternate: Binding.Of(Key.Right));
         // The window's own keys (debug view, full screen, screenshot) never reach an action.
         Actions.Reserve(Binding.Of(Key.F3), "F3 is kept for the debug view");
         Actions.Reserve(Binding.Of(Key.F11), "F11 is kept for full screen");
@@ -173,8 +174,8 @@ public sealed partial class Input
     {
         if (MovementKeysBlocked) return 0f;
         float v = 0f;
-        if (Held(plus.Key)) v += 1f;
-        if (Held(minus.Key)) v -= 1f;
+        if (Held(plus.Key) || Held(plus.LiveAlternate)) v += 1f;
+        if (Held(minus.Key) || Held(minus.LiveAlternate)) v -= 1f;
         return v;
     }
 
@@ -236,13 +237,13 @@ public sealed partial class Input
     public bool PanelShown { get; set; }
 
     /// <summary>Whether the action is held this frame, by any of its bindings.</summary>
-    public bool GetAction(InputAction action) => Held(action.Key) || Held(action.Pad);
+    public bool GetAction(InputAction action) => Held(action.Key) || Held(action.Pad) || Held(action.LiveAlternate);
 
     /// <summary>Whether the action went down this frame.</summary>
-    public bool GetActionDown(InputAction action) => Down(action.Key) || Down(action.Pad);
+    public bool GetActionDown(InputAction action) => Down(action.Key) || Down(action.Pad) || Down(action.LiveAlternate);
 
     /// <summary>Whether the action was let go this frame.</summary>
-    public bool GetActionUp(InputAction action) => Up(action.Key) || Up(action.Pad);
+    public bool GetActionUp(InputAction action) => Up(action.Key) || Up(action.Pad) || Up(action.LiveAlternate);
 
     /// <summary>Whether a binding is held this frame.</summary>
     public bool Held(Binding b) => b.Kind switch

@@ -7,7 +7,7 @@ namespace Outbreak.Engine.Inputs;
 /// </summary>
 public sealed class InputAction
 {
-    internal InputAction(string name, string label, Binding key, Binding pad, bool isFixed)
+    internal InputAction(string name, string label, Binding key, Binding pad, bool isFixed, Binding alternate)
     {
         Name = name;
         Label = label;
@@ -16,6 +16,8 @@ public sealed class InputAction
         Key = key;
         Pad = pad;
         Fixed = isFixed;
+        Alternate = alternate;
+        LiveAlternate = alternate;
     }
 
     /// <summary>The id it is saved under ("reload").</summary>
@@ -35,6 +37,16 @@ public sealed class InputAction
 
     /// <summary>Shown on the controls screen but never rebound (the back / pause key).</summary>
     public bool Fixed { get; }
+
+    /// <summary>
+    /// A second key that is always there and never rebound or saved (the arrow keys of the four
+    /// moves). Any action's own binding takes precedence: a key another action is bound to never
+    /// works this one too.
+    /// </summary>
+    public Binding Alternate { get; }
+
+    /// <summary><see cref="Alternate"/> while no action is bound to that key, else none.</summary>
+    public Binding LiveAlternate { get; internal set; }
 
     /// <summary>The binding of the keyboard-and-mouse or the gamepad column.</summary>
     public Binding For(bool gamepad) => gamepad ? Pad : Key;

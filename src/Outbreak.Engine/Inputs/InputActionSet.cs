@@ -28,14 +28,17 @@ public sealed class InputActionSet
 
     public IReadOnlyList<InputAction> All => _all;
 
-    /// <summary>The action of that name, made with these defaults the first time it is asked for.</summary>
-    public InputAction Define(string name, string label, Binding key, Binding pad, bool isFixed = false)
+    /// <summary>
+    /// The action of that name, made with these defaults the first time it is asked for;
+    /// <paramref name="alternate"/> is a fixed second key (see <see cref="InputAction.Alternate"/>).
+    /// </summary>
+    public InputAction Define(string name, string label, Binding key, Binding pad, bool isFixed = false, Binding alternate = default)
     {
         if (_byName.TryGetValue(name, out InputAction? known)) return known;
-        var a = new InputAction(name, label, key, pad, isFixed);
+        var a = new InputAction(name, label, key, pad, isFixed, alternate);
         _all.Add(a);
         _byName.Add(name, a);
-        Version++;
+        BindingsChanged();
         return a;
     }
 
@@ -124,7 +127,7 @@ public sealed class InputActionSet
             a.Key = Pick(a, key, a.DefaultKey, gamepad: false, ref fallbacks);
             a.Pad = Pick(a, pad, a.DefaultPad, gamepad: true, ref fallbacks);
         }
-        Version++;
+        BindingsChanged();
         return fallbacks;
     }
 
@@ -142,7 +145,19 @@ public sealed class InputActionSet
         if (a.For(pad) == b) return;
         if (pad) a.Pad = b;
         else a.Key = b;
-        Version++;
+        BindingsChanged();
         Changed?.Invoke(a);
+    }
+
+    // Bindings change rarely (a rebinding, a load), so whether each fixed second key is still free
+    // is worked out here rather than on every read.
+    private void BindingsChanged()
+    {
+        Version++;
+        foreach (InputAction a in _all)
+        {
+            if (a.Alternate.IsNone) continue;
+            a.LiveAlternate = Holder(a.Alternate) is null ? a.Alternate : Binding.None;
+        }
     }
 }

@@ -289,7 +289,7 @@ public sealed class SettingsMenu : Component
         if (soundSwitch is not null) ShowSwitch(soundSwitch, Engine.Prefs.GetString(PrefKeys.Sound) != soundd.Off);
         foreach (BindingRow r in bindings)
         {
-            r.Key.Label = BindingNames.Long(r.Action.Key);
+            r.Key.Label = BindingNames.KeyColumn(r.Action);
             r.Pad.Label = BindingNames.Long(r.Action.Pad);
             r.Key.Interactable = r.Pad.Interactable = !r.Action.Fixed;
         }

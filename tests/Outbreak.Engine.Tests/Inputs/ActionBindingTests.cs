@@ -129,6 +129,41 @@ public class ActionBindingTests
     }
 
     [Fact]
+    public void The_arrow_keys_move_too_until_another_action_is_given_one()
+    {
+        (Input input, InputAction reload, _, _) = Set();
+        float Axis(string axis, Key key)
+        {
+            input.SetKey(key, true);
+            input.BeginFrame(1 / 60f);
+            float v = input.GetAxisRaw(axis);
+            input.SetKey(key, false);
+            input.BeginFrame(1 / 60f);
+            return v;
+        }
+        Assert.Equal((1f, -1f, -1f, 1f), (Axis("Vertical", Key.Up), Axis("Vertical", Key.Down), Axis("Horizontal", Key.Left), Axis("Horizontal", Key.Right)));
+        Assert.Equal("W / Up arrow", BindingNames.KeyColumn(input.MoveForward));
+
+        // Given to reload, Up reloads and no longer moves; no swap, the arrow was never reload's to give.
+        Assert.Equal(RebindOutcome.Bound, input.Actions.Rebind(reload, Binding.Of(Key.Up)).Outcome);
+        Assert.True(PressedBy(input, reload, Key.Up));
+        Assert.False(input.GetAction(input.MoveForward));
+        Assert.Equal(0f, input.GetAxisRaw("Vertical"));
+        Assert.Equal("W", BindingNames.KeyColumn(input.MoveForward));
+        Assert.Equal(-1f, Axis("Vertical", Key.Down)); // the other arrows still move
+
+        // A saved set of bindings holding an arrow counts the same; once it is free again it moves again.
+        var saved = input.Actions.All.ToDictionary(a => a.Name, a => ((Binding?)a.Key, (Binding?)a.Pad));
+        input.Actions.ResetToDefaults();
+        input.Actions.RestoreAll(a => saved[a.Name]);
+        Assert.Equal(Binding.Of(Key.Up), reload.Key);
+        Assert.Equal(0f, Axis("Vertical", Key.Up));
+        input.Actions.ResetToDefaults();
+        Assert.Equal(1f, Axis("Vertical", Key.Up));
+        Assert.False(PressedBy(input, reload, Key.Up));
+    }
+
+    [Fact]
     public void Rebound_move_keys_drive_the_movement_axes()
     {
         var input = new Input();
