@@ -42,6 +42,8 @@ public abstract class UiControl : UiImage
     public Color DisabledTint = new(0.55f, 0.55f, 0.55f, 0.55f);
 
     internal bool Hovered;
+    // The UI's key pass of the frame that reached it (nothing that blocks keys is drawn over it).
+    internal int KeyPass;
     internal bool PointerHeld;
     internal float KeyFlash;
 

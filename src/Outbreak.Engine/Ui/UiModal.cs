@@ -1,3 +1,4 @@
+using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 
 namespace Outbreak.Engine.Ui;
@@ -9,6 +10,12 @@ namespace Outbreak.Engine.Ui;
 /// </summary>
 public sealed class UiModal : Component
 {
+    /// <summary>
+    /// Keys the screen reads itself (the level map's arrows, the settings' Tab): the keyboard's
+    /// focus ring leaves them alone while this is the topmost panel.
+    /// </summary>
+    public Key[] ScreenKeys = [];
+
     protected override void OnEnabled() => Engine.Ui.Register(this);
 
     protected override void OnDisabled() => Engine.Ui.Unregister(this);

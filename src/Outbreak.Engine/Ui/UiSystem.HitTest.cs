@@ -13,6 +13,7 @@ public sealed partial class UiSystem
         Array.Clear(_keyTaken);
         Array.Clear(_padTaken);
         _keyHits.Clear();
+        _keyPass++;
         // A pad's Start is the back key everywhere; B is too while a panel is shown (B is a game button in play).
         _padBack = input.PadBackPressed;
         _padTop = input.GamepadConnected && ModalShown ? TopModal() : null;
@@ -27,6 +28,7 @@ public sealed partial class UiSystem
     }
 
     private bool _keysBlocked;
+    private int _keyPass;
     private bool _visitPointer; // the canvas being visited is drawn and the pointer is free
 
     /// <summary>Whether a control took this key's press in this frame (so a screen reading the key itself can leave it be).</summary>
@@ -46,7 +48,11 @@ public sealed partial class UiSystem
         {
             if (comps[i] is not UiElement e || !e.Enabled || !e.IsAlive) continue;
             if (_hit is null && _visitPointer && e.RaycastTarget && e.Rect.Contains(_pointer)) _hit = e;
-            if (!_keysBlocked && e is UiControl c && c.Interactable && BindingPressed(c, input)) _keyHits.Add(c);
+            if (!_keysBlocked && e is UiControl c)
+            {
+                c.KeyPass = _keyPass;
+                if (c.Interactable && BindingPressed(c, input)) _keyHits.Add(c);
+            }
             if (e.BlocksKeys) _keysBlocked = true; // everything visited after this draws under it
         }
     }

@@ -135,7 +135,7 @@ public sealed partial class UiSystem
         DispatchPointer(input, hover);
         PointerOverUi = _pointerLive && (_hit is not null || _pressBeganOnUi);
 
-        NavigateWithPad(input);
+        Navigate(input);
 
         for (int i = 0; i < _keyHits.Count; i++)
         {

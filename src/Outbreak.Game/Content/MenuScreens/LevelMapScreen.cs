@@ -94,6 +94,8 @@ internal static class LevelMapScreen
         DevicePrompt.On(hint, "Click a level or type its number   \u2190 \u2192 choose   Enter start   Esc back", "D-pad move   A choose or start   B back");
 
         screen.AddComponent<LevelMapKeys>(k => k.menu = menu);
+        // The arrows step through the open levels here, not the focus ring.
+        screen.GetComponent<UiModal>()!.ScreenKeys = [Key.Left, Key.Right, Key.Up, Key.Down];
         return screen;
     }
 

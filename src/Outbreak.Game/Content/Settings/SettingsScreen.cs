@@ -24,6 +24,7 @@ public static class SettingsScreen
     {
         Canvas canvas = UiBuild.Canvas(scene, "Settings", SortOrder);
         (SceneObject root, UiImage card) = Dialog(canvas, "settings", "SETTINGS", new Vector2(CardWidth, CardHeight), UiPalette.PanelLight);
+        root.GetComponent<UiModal>()!.ScreenKeys = [Key.Tab]; // Tab changes tabs here
         // Solid, and low enough to clear the small banner at the top-left.
         card.Color = UiPalette.Panel.WithAlpha(0.985f);
         card.AnchoredPosition = new Vector2(0f, -28f);
