@@ -377,8 +377,13 @@ public class MainMenuTests
         f.Frames();
         f.Button(m.rateUs_Btn).Click();
         Assert.True(m.rateus_panal!.ActiveSelf);
+        f.Frames();
+        Engine.Scenes.SceneObject WayOut(string name) => m.rateus_panal.GetComponentsInChildren<UiButton>(includeInactive: true).Single(b => b.Object.Name == name).Object;
+        Assert.True(WayOut("not now").ActiveSelf && !WayOut("close").ActiveSelf);
         f.Host.Tap(Key.Alpha0 + stars);
         f.Frames();
+        f.Frames();
+        Assert.True(!WayOut("not now").ActiveSelf && WayOut("close").ActiveSelf); // rated: the way out reads CLOSE
 
         Assert.Equal(Enumerable.Range(0, stars), MenuFixture.Shown(m.full_starts));
         Assert.True(m.thankYou!.ActiveSelf);

@@ -62,6 +62,13 @@ internal static class MenuDialogs
         UiButton later = Wide(card, "not now", "NOT NOW", -374f, UiPalette.PanelLight, UiSprites.Close, Key.None, 240f);
         later.KeyHint = "Esc";
         later.OnClick(menu.no_ratepanal);
+        // Once rated, the way out reads CLOSE (the panel also closes itself after two seconds).
+        UiButton close = Wide(card, "close", "CLOSE", -374f, UiPalette.PanelLight, UiSprites.Close, Key.None, 240f);
+        close.KeyHint = "Esc";
+        close.OnClick(menu.no_ratepanal);
+        close.Object.SetActive(false);
+        root.AddComponent<ShowWith>(s => s.links = [(close.Object, new[] { thanks.Object })]);
+        root.AddComponent<HideWith>(h => { h.source = thanks.Object; h.targets = new[] { later.Object }; });
         root.SetActive(false);
         menu.rateus_panal = root;
     }
