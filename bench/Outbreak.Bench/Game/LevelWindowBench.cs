@@ -22,8 +22,8 @@ public static class LevelWindowBench
             Console.WriteLine($"level-window: skipped ({reason}); run under xvfb-run");
             return;
         }
-        foreach (int level in new[] { 1, 7, 20 })
-            Console.WriteLine($"level-window: level {level} with the bot, {MeasureLevel(level)} ({LastPhases})");
+        foreach (int level in Levels(1, 7, 20))
+            Console.WriteLine($"level-window: level {level} with the bot, {MeasureLevel(level)} ({LastPhases}; last frame {LastDrawn})");
         (FrameStats play, FrameStats panel) = MeasurePanel();
         Console.WriteLine($"level-window: level 1, play {play}; results panel over it {panel} ({panel.Median / play.Median:0.00}x play)");
         Console.WriteLine($"  {LastPhases}");
@@ -32,7 +32,7 @@ public static class LevelWindowBench
     /// <summary>
     /// Pictures of levels 5, 8 and 15 (civilians and dogs, soldiers, a dog pack) at frame 300 of the
     /// bot's play on a fixed clock, the same every run: to compare a renderer change with the build
-    /// before it. Into SHOT_DIR (default /tmp).
+    /// before it. Into SHOT_DIR (default /tmp); LEVELS picks others.
     /// </summary>
     public static void Shots()
     {
@@ -42,13 +42,32 @@ public static class LevelWindowBench
             Console.WriteLine($"level-shots: skipped ({reason}); run under xvfb-run");
             return;
         }
-        foreach (int level in new[] { 5, 8, 15 })
+        foreach (int level in Levels(5, 8, 15))
         {
             string file = Path.Combine(dir, $"outbreak-shot-level{level}.png");
             Play(level, panelAt: null, file, frames: 300);
             Console.WriteLine($"level-shots: {file}");
         }
     }
+
+    /// <summary>The levels listed in LEVELS (e.g. LEVELS=1-20 or LEVELS=4,19), else the defaults.</summary>
+    private static IEnumerable<int> Levels(params int[] defaults)
+    {
+        string? list = Environment.GetEnvironmentVariable("LEVELS");
+        if (string.IsNullOrWhiteSpace(list)) return defaults;
+        var levels = new List<int>();
+        foreach (string part in list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            string[] ends = part.Split('-');
+            if (ends.Length is 1 or 2 && int.TryParse(ends[0], out int from) && int.TryParse(ends[^1], out int to))
+                for (int l = from; l <= to; l++) levels.Add(l);
+            else throw new BenchSkipped($"LEVELS: '{part}' is not a level or a range such as 1-20");
+        }
+        return levels;
+    }
+
+    /// <summary>What the renderer handed over in the last level's last frame.</summary>
+    public static string LastDrawn { get; private set; } = "";
 
     /// <summary>Where the last level's frame went (medians of its parts).</summary>
     public static string LastPhases { get; private set; } = "";
@@ -58,6 +77,7 @@ public static class LevelWindowBench
     {
         DesktopHost host = Play(level, panelAt: null, $"/tmp/outbreak-level{level}.png");
         LastPhases = FrameStats.Phases(host.Timings, from: PlayFrom);
+        LastDrawn = $"{host.LastRenderStats.DrawCalls} draws, {host.LastRenderStats.Triangles} triangles";
         return FrameStats.Of(host.Timings, from: PlayFrom);
     }
 

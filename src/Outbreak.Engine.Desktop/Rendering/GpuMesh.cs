@@ -79,13 +79,13 @@ internal sealed unsafe class GpuMesh : IDisposable
     public int IndexCount { get; }
     public long LastUsedFrame { get; set; }
 
-    /// <summary>Draws the mesh once with the plain program already bound.</summary>
-    public void Draw()
+    /// <summary>Draws count indices from first (whole triangles) with the plain program already bound.</summary>
+    public void DrawRange(int first, int count)
     {
-        if (TriangleCount == 0) return;
+        if (count <= 0) return;
         Rlgl.EnableVertexArray(_vao);
-        if (IndexCount > 0) Rlgl.DrawVertexArrayElements(0, IndexCount, null);
-        else Rlgl.DrawVertexArray(0, VertexCount);
+        if (IndexCount > 0) Rlgl.DrawVertexArrayElements(first, count, null);
+        else Rlgl.DrawVertexArray(first, count); // expanded: vertex i is index i
         Rlgl.DisableVertexArray();
     }
 

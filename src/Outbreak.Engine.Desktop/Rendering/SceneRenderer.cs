@@ -241,21 +241,17 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < chunks.Count; i++)
         {
             StaticBatcher.Chunk chunk = chunks[i];
-            if (!frustum.Intersects(chunk.Center, chunk.Radius)) { stats.Culled++; continue; }
+            // Boxes, not spheres: a flat square of ground has a sphere far taller than itself.
+            if (!frustum.IntersectsBox(chunk.Min, chunk.Max)) { stats.Culled++; continue; }
             _chunkOrder[visible] = i;
-            // Distance to the square's nearest side (its sphere), so the square the camera stands in comes first.
-            _chunkDistance[visible++] = MathF.Max(0f, Vector3.Distance(eye, chunk.Center) - chunk.Radius);
+            // Distance to the square's box, so the square the camera stands in comes first.
+            _chunkDistance[visible++] = Vector3.Distance(eye, Vector3.Clamp(eye, chunk.Min, chunk.Max));
         }
         Array.Sort(_chunkDistance, _chunkOrder, 0, visible);
         _shader.Plain.Begin(viewProj, eye, env);
         _shader.Plain.SetModel(Matrix4x4.Identity, Mathx.Color.White);
         for (int k = 0; k < visible; k++)
-        {
-            StaticBatcher.Chunk chunk = chunks[_chunkOrder[k]];
-            chunk.Gpu.Draw();
-            stats.DrawCalls++;
-            stats.Triangles += chunk.Gpu.TriangleCount;
-        }
+            stats.Triangles += chunks[_chunkOrder[k]].Draw(eye, ref stats.DrawCalls);
         Rlgl.DisableShader();
     }
 

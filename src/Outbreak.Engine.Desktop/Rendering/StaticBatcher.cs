@@ -5,9 +5,8 @@ using Mesh = Outbreak.Engine.Rendering.Mesh;
 namespace Outbreak.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Merges every static renderer into one mesh per square of the ground (world transform and
-/// tint baked into the vertices), so a whole level is a handful of draw calls that can still be
-/// culled by square. Rebuilt when the scene's static set changes.
+/// The scene's static renderers merged into one mesh per square of the ground (<see cref="StaticMerge"/>)
+/// and kept on the card; rebuilt when the scene's static set changes.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
@@ -24,30 +23,16 @@ internal sealed class StaticBatcher : IDisposable
         if (world.StaticVersion == _builtVersion) return false;
         _builtVersion = world.StaticVersion;
         Dispose();
-        var cells = new Dictionary<(int, int), MeshBuilder>();
+        _parts.Clear();
         foreach (MeshRenderer r in world.Renderers)
-        {
-            if (!r.IsStatic || r.Mesh is not Mesh mesh || mesh.VertexCount == 0) continue;
-            Matrix4x4 m = r.Node.LocalToWorld;
-            Vector3 c = Vector3.Transform(mesh.BoundsCenter, m);
-            var key = ((int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
-            if (!cells.TryGetValue(key, out MeshBuilder? b)) cells[key] = b = new MeshBuilder();
-            else if (b.VertexCount + mesh.VertexCount > GpuMesh.MaxIndexedVertices)
-            {
-                Add(b, key); // a full square: keep its indices 16-bit and start another
-                cells[key] = b = new MeshBuilder();
-            }
-            b.Append(mesh, m, r.Tint);
-        }
-        foreach (((int, int) key, MeshBuilder b) in cells) Add(b, key);
+            if (r.IsStatic && r.Mesh is Mesh mesh) _parts.Add(new StaticMerge.Part(mesh, r.Node.LocalToWorld, r.Tint));
+        foreach (StaticMerge.Square sq in StaticMerge.Build(_parts, CellSize, GpuMesh.MaxIndexedVertices))
+            _chunks.Add(new Chunk(new GpuMesh(sq.Mesh), sq.Order, sq.Mesh.BoundsMin, sq.Mesh.BoundsMax));
+        _parts.Clear();
         return true;
     }
 
-    private void Add(MeshBuilder b, (int X, int Z) key)
-    {
-        Mesh merged = b.Build($"static {key.X},{key.Z}");
-        _chunks.Add(new Chunk(new GpuMesh(merged), merged.BoundsCenter, merged.BoundsRadius));
-    }
+    private readonly List<StaticMerge.Part> _parts = new();
 
     public void Dispose()
     {
@@ -55,5 +40,29 @@ internal sealed class StaticBatcher : IDisposable
         _chunks.Clear();
     }
 
-    internal sealed record Chunk(GpuMesh Gpu, Vector3 Center, float Radius);
+    /// <summary>A merged square on the card; its triangles in <see cref="FacingOrder"/>, so faces turned away can be left out.</summary>
+    internal sealed record Chunk(GpuMesh Gpu, FacingOrder Order, Vector3 Min, Vector3 Max)
+    {
+        /// <summary>Draws the faces that may be turned towards eye; returns the triangles handed over.</summary>
+        public int Draw(Vector3 eye, ref int drawCalls)
+        {
+            int indices = 0;
+            for (int s = 0; s < Order.Directions; s++)
+            {
+                (int first, int count) = Order.Visible(s, eye);
+                if (count == 0) continue;
+                Gpu.DrawRange(first, count);
+                indices += count;
+                drawCalls++;
+            }
+            int rest = Order.Indices.Length - Order.RestStart;
+            if (rest > 0)
+            {
+                Gpu.DrawRange(Order.RestStart, rest);
+                indices += rest;
+                drawCalls++;
+            }
+            return indices / 3;
+        }
+    }
 }

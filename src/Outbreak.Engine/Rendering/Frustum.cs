@@ -34,5 +34,14 @@ public readonly struct Frustum
         Side(_bottom, center) >= -radius && Side(_top, center) >= -radius &&
         Side(_near, center) >= -radius && Side(_far, center) >= -radius;
 
+    /// <summary>True when any part of the axis-aligned box may be inside (tighter than a sphere for flat or long boxes).</summary>
+    public bool IntersectsBox(Vector3 min, Vector3 max) =>
+        Inside(_left, min, max) && Inside(_right, min, max) && Inside(_bottom, min, max) &&
+        Inside(_top, min, max) && Inside(_near, min, max) && Inside(_far, min, max);
+
+    // The box corner farthest along the plane's normal is on its inner side.
+    private static bool Inside(Vector4 p, Vector3 min, Vector3 max) =>
+        p.X * (p.X >= 0 ? max.X : min.X) + p.Y * (p.Y >= 0 ? max.Y : min.Y) + p.Z * (p.Z >= 0 ? max.Z : min.Z) + p.W >= 0f;
+
     private static float Side(Vector4 p, Vector3 c) => p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W;
 }

@@ -99,6 +99,39 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// Appends some of another mesh's triangles (by triangle number) through a matrix, colours
+    /// multiplied by tint; only the corners they use are copied.
+    /// </summary>
+    public MeshBuilder AppendTriangles(Mesh mesh, Matrix4x4 transform, Color tint, IReadOnlyList<int> triangles)
+    {
+        Matrix4x4 m = transform * Transform;
+        Matrix4x4.Invert(m, out Matrix4x4 inv);
+        Matrix4x4 normalMatrix = Matrix4x4.Transpose(inv);
+        bool mirrored = m.GetDeterminant() < 0f;
+        var copied = new Dictionary<int, int>();
+        foreach (int t in triangles)
+        {
+            int a = Corner(mesh.Indices[t * 3]);
+            int b = Corner(mesh.Indices[t * 3 + (mirrored ? 2 : 1)]);
+            int c = Corner(mesh.Indices[t * 3 + (mirrored ? 1 : 2)]);
+            _indices.Add(a); _indices.Add(b); _indices.Add(c);
+        }
+        return this;
+
+        int Corner(int v)
+        {
+            if (copied.TryGetValue(v, out int at)) return at;
+            at = _positions.Count;
+            _positions.Add(Vector3.Transform(mesh.Positions[v], m));
+            _normals.Add(Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[v], normalMatrix)));
+            Color col = mesh.Colors[v];
+            _colors.Add(new Color(col.R * tint.R, col.G * tint.G, col.B * tint.B, col.A * tint.A));
+            copied[v] = at;
+            return at;
+        }
+    }
+
     public Mesh Build(string name) =>
         new(name, _positions.ToArray(), _normals.ToArray(), _colors.ToArray(), _indices.ToArray());
 

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Outbreak.Engine.Mathx;
+using Outbreak.Engine.Rendering;
+
+namespace Outbreak.Engine.Tests.Rendering;
+
+public class StaticMergeTests
+{
+    /// <summary>A small street: a tiled floor, boxes turned square and at odd angles, a mirrored one, a cylinder.</summary>
+    private static List<StaticMerge.Part> Street()
+    {
+        var floor = new MeshBuilder();
+        for (int i = 0; i < 16; i++)
+        for (int j = 0; j < 16; j++)
+        {
+            float x = -32 + i * 4, z = -32 + j * 4;
+            floor.Quad(new(x, 0, z), new(x, 0, z + 4), new(x + 4, 0, z + 4), new(x + 4, 0, z), Color.White);
+        }
+        var parts = new List<StaticMerge.Part> { new(floor.Build("floor"), Matrix4x4.Identity, Color.White) };
+        Mesh box = Meshes.Box(new Vector3(3, 6, 4), Color.White);
+        var rng = new Random(7);
+        for (int k = 0; k < 160; k++)
+        {
+            float yaw = k % 4 == 0 ? 0.5f : (k % 4) * MathF.PI / 2;
+            Matrix4x4 m = Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(rng.Next(-28, 28), 3, rng.Next(-28, 28));
+            if (k == 5) m = Matrix4x4.CreateScale(-1, 1, 1) * m;
+            parts.Add(new StaticMerge.Part(box, m, Color.White));
+        }
+        parts.Add(new StaticMerge.Part(Meshes.Cylinder(1f, 3f, Color.White), Matrix4x4.CreateTranslation(5, 1.5f, 5), Color.White));
+        return parts;
+    }
+
+    private static Vector3 Normal(Mesh m, int[] idx, int t, out Vector3 centre)
+    {
+        Vector3 a = m.Positions[idx[t]], b = m.Positions[idx[t + 1]], c = m.Positions[idx[t + 2]];
+        centre = (a + b + c) / 3f;
+        return Vector3.Normalize(Vector3.Cross(b - a, c - a));
+    }
+
+    /// <summary>
+    /// From eyes all round and inside the street, every face turned towards the eye is in the
+    /// ranges drawn (leaving one out would punch a hole in the level), and most faces turned away are not.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 1.7f, 0f)]
+    [InlineData(-30f, 1.7f, -30f)]
+    [InlineData(12.5f, 20f, -3f)]
+    [InlineData(80f, 5f, 10f)]
+    [InlineData(3f, -2f, 3f)]
+    public void Faces_turned_towards_the_eye_are_all_drawn_and_most_turned_away_are_not(float x, float y, float z)
+    {
+        var eye = new Vector3(x, y, z);
+        int facingAway = 0, drawnAway = 0;
+        foreach (StaticMerge.Square sq in StaticMerge.Build(Street(), 32f, 65536))
+        {
+            FacingOrder order = sq.Order;
+            Assert.True(order.Directions >= 2, "the floor's and the walls' directions get runs of their own");
+            var drawn = new bool[order.Indices.Length / 3];
+            for (int s = 0; s < order.Directions; s++)
+            {
+                (int first, int count) = order.Visible(s, eye);
+                Assert.True(first % 3 == 0 && count % 3 == 0 && count >= 0);
+                for (int i = first; i < first + count; i += 3) drawn[i / 3] = true;
+            }
+            for (int i = order.RestStart; i < order.Indices.Length; i += 3) drawn[i / 3] = true;
+            for (int t = 0; t < drawn.Length; t++)
+            {
+                Vector3 n = Normal(sq.Mesh, order.Indices, t * 3, out Vector3 centre);
+                bool towards = Vector3.Dot(eye - centre, n) > 1e-3f;
+                if (towards) Assert.True(drawn[t], $"square {sq.X},{sq.Z}: a face turned towards {eye} is left out");
+                else
+                {
+                    facingAway++;
+                    if (drawn[t]) drawnAway++;
+                }
+            }
+        }
+        Assert.True(drawnAway < facingAway / 4, $"{drawnAway} of {facingAway} faces turned away are still drawn");
+    }
+
+    [Fact]
+    public void Large_meshes_are_shared_out_by_triangle_and_small_ones_stay_whole_in_the_square_of_their_centre()
+    {
+        List<StaticMerge.Part> parts = Street();
+        List<StaticMerge.Square> squares = StaticMerge.Build(parts, 32f, 65536);
+        // The 64 m floor covers four squares; each gets its own quarter of the tiles.
+        Assert.Equal(4, squares.Count);
+        Assert.Equal(parts.Sum(p => p.Mesh.TriangleCount), squares.Sum(s => s.Mesh.TriangleCount));
+        foreach (StaticMerge.Square sq in squares)
+        {
+            Assert.Equal(sq.Mesh.Indices, sq.Order.Indices);
+            Assert.True(sq.Mesh.BoundsMin.X >= sq.X * 32f - 6f && sq.Mesh.BoundsMax.X <= sq.X * 32f + 38f, "a box pokes out of its square by less than its size");
+        }
+        // A box straddling two squares stays in one piece, in the square of its centre.
+        Mesh box = Meshes.Box(new Vector3(4, 4, 4), Color.White);
+        List<StaticMerge.Square> one = StaticMerge.Build([new StaticMerge.Part(box, Matrix4x4.CreateTranslation(31.5f, 2, 2), Color.White)], 32f, 65536);
+        Assert.Equal((0, 0, 12), (one[0].X, one[0].Z, one[0].Mesh.TriangleCount));
+    }
+
+    [Fact]
+    public void A_square_past_the_corner_limit_is_split_into_meshes_that_each_keep_under_it()
+    {
+        Mesh box = Meshes.Box(Vector3.One, Color.White); // 24 corners
+        var parts = Enumerable.Range(0, 10).Select(i => new StaticMerge.Part(box, Matrix4x4.CreateTranslation(i * 2, 0, 0), Color.White));
+        List<StaticMerge.Square> squares = StaticMerge.Build(parts, 32f, maxVertices: 100);
+        Assert.Equal(3, squares.Count); // 4 + 4 + 2 boxes
+        Assert.All(squares, s => Assert.True(s.Mesh.VertexCount <= 100));
+        Assert.Equal(120, squares.Sum(s => s.Mesh.TriangleCount));
+    }
+}
