@@ -90,6 +90,34 @@ public class StoreScreenTests
     }
 
     [Fact]
+    public void An_upgrade_row_on_a_guns_card_buys_one_step_for_that_gun_with_the_mouse_or_its_key()
+    {
+        (HeadlessHost host, StoreScreen screen) = Build(coins: 0);
+        host.Engine.Prefs.SetInt("score", 1000);
+        Click(host, screen.GunTabs[2]);
+        Assert.Equal(2, lerp_cam_main.i);
+        UiButton row = screen.GunViews[2].GetComponentsInChildren<UiButton>().First(b => b.Object.GetComponentInChildren<UiSlider>() is not null);
+        UiSlider slider = row.Object.GetComponentInChildren<UiSlider>()!;
+        string stat = row.Object.Name.Split(' ')[0].ToLowerInvariant(); // the POWER row saves under power
+
+        Click(host, row); // the pressed control holds the selection, so its own slider grows
+        Assert.Equal(5f, slider.Value);
+        Assert.Equal(5, host.Engine.Prefs.GetInt(stat + "2"));
+        Assert.Equal(5, host.Engine.Prefs.GetInt("max" + stat + "2"));
+        Assert.Equal(500, host.Engine.Prefs.GetInt("score"));
+
+        host.Tap(row.Key); // the same row by its key
+        host.StepFrames(2);
+        Assert.Equal(10, host.Engine.Prefs.GetInt(stat + "2"));
+        Assert.Equal(0, host.Engine.Prefs.GetInt("score"));
+
+        host.Tap(row.Key); // nothing left: the note, and nothing written
+        host.StepFrames(2);
+        Assert.True(screen.Showcase.notCoins!.ActiveSelf);
+        Assert.Equal(10, host.Engine.Prefs.GetInt(stat + "2"));
+    }
+
+    [Fact]
     public void Esc_closes_the_stores_panels_first_then_steps_back_to_the_selection_and_the_main_screen()
     {
         GameStatics.Reset();
