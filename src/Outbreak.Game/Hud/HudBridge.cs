@@ -70,7 +70,9 @@ public class HudBridge : Component
         if (pause is not null) pause.Interactable = !panelOpen; // Esc belongs to the open panel
         if (joystick is not null) Input.MovementKeysBlocked = !joystick.ActiveSelf;
         if (playView is not null && playView.ActiveSelf != handedOver) playView.SetActive(handedOver);
-        bool prompt = playing && useButton is { ActiveSelf: true } && UsableNearby();
+        // The use key works in every level, so its prompt does too (the touch use button shows
+        // only in some levels, and level 3's weapon had no prompt at all).
+        bool prompt = playing && UsableNearby();
         if (usePrompt is not null && usePrompt.ActiveSelf != prompt) usePrompt.SetActive(prompt);
 
         ShowCoins();

@@ -52,6 +52,29 @@ public class DesktopHudTests
         Assert.Equal($"{target} / {target}", count.Text);
     }
 
+    [Theory]
+    [InlineData(3)] // the warehouse's weapon, in a level without the touch use button
+    [InlineData(12)]
+    public void The_pick_up_prompt_shows_beside_a_weapon_pickup_and_F_takes_it(int level)
+    {
+        HeadlessHost host = IntroEndTests.PlayFromIntroEnd(level, afterSeconds: 0.2f);
+        SceneObject prompt = host.Engine.Scene.FindComponent<HudBridge>()!.usePrompt!;
+        var usables = new List<SceneObject>();
+        host.Engine.Scene.FindAllWithTag(Tags.Usable, usables);
+        Outbreak.Kit.Pickups.Pickup gun = usables.Select(u => u.GetComponent<Outbreak.Kit.Pickups.Pickup>()).First(p => p is not null)!;
+        PlayerVitals vitals = PlayerVitals.Current(host.Engine)!;
+        host.Step();
+        Assert.False(prompt.ActiveSelf);
+
+        vitals.Node.Position = gun.Node.Position + new System.Numerics.Vector3(1.5f, 0f, 0f) with { Y = vitals.Node.Position.Y };
+        host.StepFrames(2);
+        Assert.True(prompt.ActiveSelf);
+        host.Tap(Key.F);
+        host.StepFrames(2);
+        Assert.True(gun.taken);
+        Assert.False(prompt.ActiveSelf);
+    }
+
     [Fact]
     public void Touch_controls_are_drawn_only_when_turned_on_and_their_keys_work_either_way()
     {
