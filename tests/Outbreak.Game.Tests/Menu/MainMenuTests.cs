@@ -332,9 +332,13 @@ public class MainMenuTests
     public void The_quit_button_asks_first_and_yes_quits()
     {
         var f = new MenuFixture();
-        f.Frames();
+        f.Frames(40); // the start's click has ended
+        var device = (Outbreak.Engine.Audio.NullAudioDevice)f.Host.Engine.Audio.Device;
+        int playing = device.PlayingCount;
         f.Host.Tap(Key.Q);
-        f.Frames(2);
+        f.Frames();
+        Assert.Equal(playing + 1, device.PlayingCount); // the click, as with the back key
+        f.Frames();
         Assert.Equal(main_menu.ExitQuestion, f.Menu.ShownScreen);
         Assert.False(f.Host.Engine.App.QuitRequested);
         f.Host.Tap(Key.Y);

@@ -71,7 +71,12 @@ internal static class MainScreen
         more.OnClick(menu.More_Games);
         UiButton quit = Button(root, "quit", "QUIT", TopLeft, new Vector2(60f, -496f), new Vector2(205f, 56f), new Color(0.35f, 0.1f, 0.1f, 0.92f), UiSprites.Power, Key.Q, 24f);
         quit.Pivot = TopLeft;
-        quit.OnClick(() => menu.isquit = true); // asks first, as the back key does
+        quit.OnClick(() =>
+        {
+            // Asks first, as the back key does: the click, then the exit question in the next frame.
+            menu.au?.PlayOneShot(menu.btn_sound, 1f);
+            menu.isquit = true;
+        });
 
         menu.rateUs_Btn = rate.Object;
 
