@@ -123,9 +123,10 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
         }
         if (e is UiControl ctl && ctl.ShowKeyHint && ctl.Interactable)
         {
-            if (ReferenceEquals(ctl, _focused)) DrawKeyHint(ctl, FocusHint, r, k);
+            if (ReferenceEquals(ctl, _focused)) DrawKeyHint(ctl, _promptDevice == InputDevice.Gamepad ? FocusHint : KeyFocusHint, r, k);
             else if (_promptDevice == InputDevice.KeyboardMouse && ctl.KeyHint.Length > 0) DrawKeyHint(ctl, ctl.KeyHint, Binding.Of(Outbreak.Engine.Inputs.Key.Escape), r, k);
-            else if (ctl.Hint(_promptDevice, _playing) is { IsNone: false } hint) DrawKeyHint(ctl, hint, r, k);
+            // While the keyboard's ring is up, Enter is the ring's: no other cap offers it.
+            else if (ctl.Hint(_promptDevice, _playing) is { IsNone: false } hint && !(hint == KeyFocusHint && _focused is not null)) DrawKeyHint(ctl, hint, r, k);
         }
     }
 
@@ -135,7 +136,8 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
     /// </summary>
     private void DrawKeyHint(UiControl c, Binding hint, UiRect r, float k) => DrawKeyHint(c, BindingNames.Short(hint), hint, r, k);
 
-    private static readonly Binding FocusHint = Binding.Of(GamepadButton.A);
+    // What presses the control in the focus ring: A on the pad, Enter once the keyboard moved it.
+    private static readonly Binding FocusHint = Binding.Of(GamepadButton.A), KeyFocusHint = Binding.Of(Outbreak.Engine.Inputs.Key.Enter);
 
     /// <summary>A cap with a text of its own, drawn in the style of the binding (a key cap or a pad button).</summary>
     private void DrawKeyHint(UiControl c, string name, Binding hint, UiRect r, float k)

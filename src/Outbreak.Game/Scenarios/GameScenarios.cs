@@ -12,6 +12,7 @@ public static class GameScenarios
             [ContactSheetScenario.Name] = ContactSheetScenario.Steps,
             [ReviveScenario.Name] = ReviveScenario.Steps,
             [GamepadScenario.Name] = GamepadScenario.Steps,
+            [KeyboardScenario.Name] = KeyboardScenario.Steps,
             [LevelScriptsScenario.Name] = LevelScriptsScenario.Steps,
             [ImpactsScenario.Name] = ImpactsScenario.Steps,
         };

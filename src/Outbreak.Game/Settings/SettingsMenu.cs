@@ -298,7 +298,7 @@ public sealed class SettingsMenu : Component
         if (hint is not null)
             hint.Text = _shownDevice == InputDevice.Gamepad
                 ? "LB / RB  change tab     A  choose     B  back"
-                : "Tab  change tab     click a control to change it     Esc  back";
+                : "Tab  change tab     click a control, or arrows and Enter     Esc  back";
         _shownVersion = settings.Version;
         _shownBindings = input.Actions.Version;
     }
