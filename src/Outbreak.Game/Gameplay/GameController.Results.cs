@@ -209,18 +209,34 @@ public partial class GameController
     /// <summary>
     /// Room to fight on after a revive: the pack that killed the player still stood in reach and had
     /// them down again within a second. For a moment nothing hurts, and the chasers that stood close
-    /// are put back a few strides (onto open ground only; one that would land off it stays).
+    /// are put back a few strides (onto open ground only; one that would land off it stays). A run
+    /// lost through a civilian gets the civilian back.
     /// </summary>
     private void GiveReviveRoom()
     {
         if (PlayerVitals.Current(Engine) is not { } vitals) return;
         vitals.invulnerableUntil = Clock.Time + ReviveGraceSeconds;
         Vector3 at = vitals.Node.Position;
-        PutBack(Tags.Zombie, at, vitals.Node.Forward);
-        PutBack(Tags.Dog, at, vitals.Node.Forward);
+        PutBack(Tags.Zombie, at, vitals.Node.Forward, ReviveClearance);
+        PutBack(Tags.Dog, at, vitals.Node.Forward, ReviveClearance);
+
+        // A civilian the dogs brought down is back on her feet and the dogs at her are put back
+        // further: else the first dog to reach her again ended the run straight after the video.
+        Scene.FindAllWithTag(Tags.Civilian, _civilians);
+        foreach (SceneObject civilian in _civilians)
+        {
+            if (civilian.GetComponent<civilianAi>()?.image?.GetComponent<UiImage>() is not { FillAmount: <= 0f } bar) continue;
+            bar.FillAmount = 1f;
+            PutBack(Tags.Dog, civilian.Node.Position, civilian.Node.Forward, CivilianClearance);
+        }
     }
 
-    private void PutBack(string tag, Vector3 at, Vector3 facing)
+    /// <summary>How far from a civilian brought down a revive puts back the dogs.</summary>
+    public const float CivilianClearance = 12f;
+
+    private readonly List<SceneObject> _civilians = new();
+
+    private void PutBack(string tag, Vector3 at, Vector3 facing, float clearance)
     {
         Scene.FindAllWithTag(tag, _found);
         foreach (SceneObject chaser in _found)
@@ -230,9 +246,9 @@ public partial class GameController
             Vector3 away = agent.Node.Position - at;
             away.Y = 0f;
             float d = away.Length();
-            if (d >= ReviveClearance) continue;
+            if (d >= clearance) continue;
             Vector3 dir = d > 0.01f ? away / d : Vector3.Normalize(new Vector3(facing.X, 0f, facing.Z + 1e-4f));
-            agent.Warp(at + dir * ReviveClearance);
+            agent.Warp(at + dir * clearance);
         }
     }
 

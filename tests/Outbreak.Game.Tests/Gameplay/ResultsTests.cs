@@ -1,6 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Scenes;
+using Outbreak.Engine.Ui;
 using Outbreak.Game.Content.Actors;
 using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
@@ -177,6 +178,29 @@ public class ResultsTests
         Assert.Equal(100f, vitals.hitPoints);
         f.RunFor(2f);
         Assert.True(vitals.hitPoints < 100f);
+    }
+
+    [Fact]
+    public void A_revive_after_the_dogs_brought_the_civilian_down_gets_her_back_and_puts_the_dogs_back()
+    {
+        var f = new LevelFixture(20, enemies: 1000);
+        f.Create("ground", new Vector3(0, -0.5f, 0)).AddComponent<BoxCollider>(c => c.Size = new Vector3(80, 1, 80));
+        f.Host.Engine.Navigation.Bake();
+        f.Frames();
+        Vector3 her = f.Player.Node.Position + new Vector3(0, 0, 20f); // well away from the player
+        var actors = new ActorFactory(KillRulesTests.Content);
+        SceneObject civilian = actors.Civilian(f.Scene, her, 0f);
+        SceneObject dog = actors.Dog(f.Scene, her + new Vector3(1f, 0, 0), 0f, civilian.Node);
+        f.Frames(2);
+        UiImage bar = civilian.GetComponent<civilianAi>()!.image!.GetComponent<UiImage>()!;
+        bar.FillAmount = 0f;
+        f.Gc.isLevelFail = true;
+        f.Frames();
+
+        f.Gc.reaward();
+        f.Frames();
+        Assert.Equal(1f, bar.FillAmount);
+        Assert.InRange(Flat(dog.Node.Position - her), GameController.CivilianClearance - 0.5f, GameController.CivilianClearance + 1f);
     }
 
     private static float Flat(Vector3 p) => new Vector2(p.X, p.Z).Length();
