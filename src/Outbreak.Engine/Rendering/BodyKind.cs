@@ -19,10 +19,11 @@ public sealed class BodyKind
     /// <summary>
     /// The stand-ins after the full body, finest first: a body whose sphere is smaller on screen
     /// than <c>BelowPixels</c> (radius) is drawn without the parts that would then be under
-    /// <c>PartPixels</c> (radius): first its eyes (under a pixel), then its hands and a dog's nose
-    /// and ears, then everything a few pixels thin. Nothing left out would show at that size.
+    /// <c>PartPixels</c> (radius): its eyes (under a pixel), then its hands and a dog's nose and
+    /// ears, then, for a body some twenty pixels tall, a person's feet. Limbs a pixel thin but
+    /// several long (arms, a dog's snout and tail) stay: they show in the silhouette.
     /// </summary>
-    public static readonly (float BelowPixels, float PartPixels)[] StandIns = [(75f, 1f), (60f, 2.5f), (30f, 2.5f)];
+    public static readonly (float BelowPixels, float PartPixels)[] StandIns = [(75f, 1f), (60f, 2.5f), (30f, 2f)];
 
     private readonly Mesh[] _levels;
     private readonly ulong[] _parts;
