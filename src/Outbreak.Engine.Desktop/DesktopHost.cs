@@ -49,13 +49,8 @@ public sealed class DesktopHost
     private SceneRenderer? _renderer;
 
     /// <summary>Whether a window can be opened here; reason names what is missing.</summary>
-    public static bool HasDisplay(out string reason)
-    {
-        bool x11 = !string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY"));
-        bool wayland = !string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        reason = x11 || wayland ? "" : "no display found (DISPLAY and WAYLAND_DISPLAY are unset)";
-        return x11 || wayland;
-    }
+    public static bool HasDisplay(out string reason) =>
+        DisplayProbe.CanOpen(System.Environment.GetEnvironmentVariable("DISPLAY"), System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), out reason);
 
     /// <summary>Opens the window and runs until the game quits, the window closes or the frame limit is reached. Returns the exit code.</summary>
     public int Run()

@@ -16,6 +16,8 @@ public static class LogText
     public static string OneLine(string text)
     {
         string line = string.Join("; ", text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        // What is left of a terminal escape or a carriage return in a quoted path would rewrite the terminal.
+        if (line.Any(char.IsControl)) line = string.Concat(line.Select(c => char.IsControl(c) ? '?' : c));
         return line.Length <= MaxLineLength ? line : line[..MaxLineLength] + "...";
     }
 

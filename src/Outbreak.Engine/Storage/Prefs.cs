@@ -244,7 +244,41 @@ public sealed class Prefs : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new PrefsUnavailableException($"Cannot use the data directory {dataDirectory}: {e.Message}", e);
+            throw new PrefsUnavailableException($"Cannot use the data directory {LogText.Clip(dataDirectory, 80)}: {WhyUnusable(dataDirectory, e)}", e);
         }
+    }
+
+    /// <summary>
+    /// Why a data directory failed, in words that fit after its name (.NET's own text names the
+    /// path a second time, and for a file in the way says only that it "already exists").
+    /// </summary>
+    static string WhyUnusable(string dataDirectory, Exception e)
+    {
+        if (e is PathTooLongException || e.HResult == 36 /* ENAMETOOLONG */) return "the path is too long";
+        if (e is UnauthorizedAccessException) return "permission denied";
+        string path;
+        try
+        {
+            path = Path.GetFullPath(dataDirectory);
+        }
+        catch (ArgumentException)
+        {
+            return e.Message;
+        }
+        for (string? at = path; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+        {
+            string what = at == path ? "it" : $"its parent {LogText.Clip(Path.GetFileName(at), 40)}";
+            try
+            {
+                var info = new FileInfo(at);
+                if (info.LinkTarget is not null && !Directory.Exists(at)) return $"{what} is a symbolic link that leads to no directory";
+                if (info is { Exists: true, LinkTarget: null }) return $"{what} is a file, not a directory";
+            }
+            catch (Exception inner) when (inner is IOException or UnauthorizedAccessException)
+            {
+                // a path that runs through a link loop cannot even be looked at; its parents can
+            }
+        }
+        return e.Message;
     }
 }

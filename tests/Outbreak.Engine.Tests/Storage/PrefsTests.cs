@@ -1,3 +1,4 @@
+using Outbreak.Engine.Diagnostics;
 using Outbreak.Engine.Storage;
 
 namespace Outbreak.Engine.Tests.Storage;
@@ -149,16 +150,34 @@ public class PrefsTests
         Assert.Equal(expected, prefs.GetInt("totalscore"));
     }
 
-    [Fact]
-    public void A_data_directory_that_cannot_be_created_is_reported_in_one_line()
+    // what stands in the way, the directory asked for (under the temp folder), the reason the line gives
+    public static TheoryData<string, string, string> UnusableDirectories => new()
+    {
+        { "file", "plain-file", "it is a file, not a directory" },
+        { "file", "plain-file/outbreak", "its parent plain-file is a file, not a directory" },
+        { "loop", "loop/outbreak", "its parent loop is a symbolic link that leads to no directory" },
+        { "loop", "loop", "it is a symbolic link that leads to no directory" },
+        { "file", "plain-file/\u001b[2Jx", "its parent plain-file is a file, not a directory" },
+        { "none", new string('d', 300) + "/" + new string('e', 300), "the path is too long" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableDirectories))]
+    public void A_data_directory_that_cannot_be_used_is_one_line_naming_it_and_why(string obstacle, string asked, string reason)
     {
         using var dir = new TempDirectory();
-        File.WriteAllText(dir.File("plain-file"), "not a directory");
-        string wanted = Path.Combine(dir.File("plain-file"), "outbreak");
+        if (obstacle == "file") File.WriteAllText(dir.File("plain-file"), "not a directory");
+        if (obstacle == "loop")
+        {
+            File.CreateSymbolicLink(dir.File("loop"), dir.File("loop2"));
+            File.CreateSymbolicLink(dir.File("loop2"), dir.File("loop"));
+        }
+        string wanted = dir.File(System.Text.RegularExpressions.Regex.Unescape(asked));
 
         var e = Assert.Throws<PrefsUnavailableException>(() => Prefs.Open(wanted));
-        Assert.Contains(wanted, e.Message);
-        Assert.DoesNotContain('\n', e.Message);
+        Assert.StartsWith("Cannot use the data directory " + LogText.Clip(wanted, 80), e.Message);
+        Assert.Contains(reason, e.Message);
+        Assert.DoesNotContain(e.Message, char.IsControl); // a quoted terminal escape would rewrite the player's terminal
     }
 
     [Theory]
