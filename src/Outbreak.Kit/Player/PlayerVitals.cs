@@ -235,14 +235,17 @@ public sealed class PlayerVitals : Component, IDamageable
 
     private void Use(SceneObject usableObject)
     {
-        foreach (Component c in usableObject.Components)
-            if (c is IUsable usable && c.IsAlive && c.Enabled) usable.Use(this);
+        IReadOnlyList<Component> comps = usableObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IUsable usable && comps[i].IsAlive && comps[i].Enabled) usable.Use(this);
     }
 
+    // Asked every frame for the HUD's prompt: indexed, as a foreach over the interface would box its enumerator.
     private static bool HasUsable(SceneObject o)
     {
-        foreach (Component c in o.Components)
-            if (c is IUsable && c.IsAlive && c.Enabled) return true;
+        IReadOnlyList<Component> comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IUsable && comps[i].IsAlive && comps[i].Enabled) return true;
         return false;
     }
 
