@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Outbreak.Engine.Animation;
 using Outbreak.Engine.Navigation;
-using Outbreak.Engine.Physics;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Timing;
 using Outbreak.Engine.Ui;
@@ -241,7 +240,7 @@ public partial class GameController
         Scene.FindAllWithTag(tag, _found);
         foreach (SceneObject chaser in _found)
         {
-            if (chaser.GetComponent<CapsuleCollider>() is { Enabled: false }) continue; // already falling dead
+            if (KillRules.IsDown(chaser)) continue; // already falling dead, or standing dead after a blast
             if (chaser.GetComponentInParent<NavAgent>() is not { } agent) continue;
             Vector3 away = agent.Node.Position - at;
             away.Y = 0f;

@@ -162,7 +162,12 @@ public class ResultsTests
         SceneObject[] pack = around.Select(p => actors.Zombie(f.Scene, me + p, 0f)).ToArray();
         SceneObject farther = actors.Zombie(f.Scene, me + new Vector3(20, 0, 0), 0f);
         SceneObject dog = actors.Dog(f.Scene, me + new Vector3(1f, 0, 1f), 0f, f.Player.Node);
+        // A dog a blast killed stands where it fell until it goes (its collider stays on): not put back.
+        SceneObject blasted = actors.Dog(f.Scene, me + new Vector3(-1f, 0, 1f), 0f, f.Player.Node);
         f.Frames(2);
+        blasted.GetComponent<DogAi>()!.isdie = true;
+        blasted.GetComponent<DogAi>()!.Enabled = false;
+        Vector3 fell = blasted.Node.Position;
         PlayerVitals vitals = PlayerVitals.Current(f.Host.Engine)!;
         vitals.ApplyDamage(1000f, null, false);
         f.Gc.isLevelFail = true;
@@ -173,6 +178,7 @@ public class ResultsTests
         foreach (SceneObject z in pack.Append(dog))
             Assert.InRange(Flat(z.Node.Position - me), GameController.ReviveClearance - 0.5f, GameController.ReviveClearance + 1f);
         Assert.Equal(20f, Flat(farther.Node.Position - me), 1);
+        Assert.Equal(0f, Flat(blasted.Node.Position - fell), 2);
 
         f.RunFor(GameController.ReviveGraceSeconds - 0.2f); // they are back in reach, and bite for nothing
         Assert.Equal(100f, vitals.hitPoints);
