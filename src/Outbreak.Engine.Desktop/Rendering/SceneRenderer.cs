@@ -266,6 +266,7 @@ public sealed class SceneRenderer : IDisposable
         _shader.Dispose();
         _sky.Dispose();
         _frozen.Dispose();
+        _effects.Dispose();
     }
 }
 

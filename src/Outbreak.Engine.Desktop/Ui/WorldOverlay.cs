@@ -44,7 +44,7 @@ internal sealed unsafe class WorldOverlay : IDisposable
             if (clip.W <= 0.1f) continue;
             float x = (clip.X / clip.W * 0.5f + 0.5f) * width;
             float y = (0.5f - clip.Y / clip.W * 0.5f) * height;
-            float px = Math.Clamp(t.Size * focal * height * 0.5f / clip.W, t.MinPixelHeight, 120f);
+            float px = t.PixelHeight(t.Size * focal * height * 0.5f / clip.W, height);
             float alpha = t.Opacity * (1f - Fog(clip.W, env) * 0.7f);
             int n = Glyphs(font, t.Text);
             Vector2 size = Measure(font, n, px, px * spacing);

@@ -18,6 +18,12 @@ public sealed class WorldText : Component
     public Vector3 RiseVelocity = new(0f, 1f, 0f);
     /// <summary>Keep a readable size however far away the text is (pixels).</summary>
     public float MinPixelHeight = 14f;
+    /// <summary>Never taller than this share of the window's height, however near it is.</summary>
+    public float MaxScreenHeight = 1f / 6f;
+
+    /// <summary>The letter height in pixels for a text whose natural size up close would be naturalPx.</summary>
+    public float PixelHeight(float naturalPx, int windowHeight) =>
+        Math.Clamp(naturalPx, MinPixelHeight, MathF.Max(MinPixelHeight, MaxScreenHeight * windowHeight));
 
     public float Age { get; private set; }
 

@@ -30,7 +30,32 @@ public static class WeaponModels
         model.Layer = weaponObj.Layer;
         model.Node.LocalScale = new Vector3(0.8f, 0.8f, 0.8f); // read at arm's length, not as a brick in the face
         model.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
+        if (unit.melee) return;
+
+        SceneObject tip = weaponObj.Scene.CreateObject(unit.weaponName + " Muzzle", model.Node);
+        tip.Layer = weaponObj.Layer;
+        tip.Node.LocalPosition = MuzzleOf(unit.weaponName);
+        ParticleSystem flash = tip.AddComponent<ParticleSystem>(p =>
+        {
+            p.Effect = ParticleEffect.MuzzleFlash();
+            p.PlayOnEnable = false;
+            p.Capacity = 24;
+            p.LooksOnly = true; // a flash must not shift what a seeded run plays
+        });
+        unit.AddComponent<GunKick>(k => { k.weapon = unit; k.model = model.Node; k.flash = flash; });
     }
+
+    /// <summary>The end of a gun's barrel in weapon space, where its flash comes out.</summary>
+    public static Vector3 MuzzleOf(string weaponName) => weaponName switch
+    {
+        "Pistol" => new Vector3(0f, 0.03f, 0.17f),
+        "Sniper" => new Vector3(0f, 0.02f, 0.98f),
+        "Shotgun" => new Vector3(0f, 0.03f, 0.68f),
+        "MP5" => new Vector3(0f, 0.03f, 0.53f),
+        "M4" => new Vector3(0f, 0.03f, 0.63f),
+        "AK-47" => new Vector3(0f, 0.03f, 0.65f),
+        _ => new Vector3(0f, 0.03f, 0.4f),
+    };
 
     /// <summary>The weapon's model; with the hand and sleeve for the first-person view, without for one lying on the ground.</summary>
     public static Mesh? MeshFor(string weaponName, bool withArm = true)

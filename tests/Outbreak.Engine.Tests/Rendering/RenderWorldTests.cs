@@ -78,4 +78,22 @@ public class RenderWorldTests
         t.Frames(20);
         Assert.Empty(t.Engine.Render.Texts);
     }
+
+    [Theory]
+    [InlineData(3f, 720, 14f)]     // far: held at a readable size
+    [InlineData(40f, 720, 40f)]    // in between: as big as the world makes it
+    [InlineData(500f, 720, 120f)]  // in the face: no taller than a sixth of the window
+    [InlineData(500f, 1080, 180f)]
+    public void A_world_text_keeps_between_its_readable_floor_and_a_share_of_the_window(float natural, int window, float expected)
+    {
+        var text = new WorldText();
+        Assert.Equal(expected, text.PixelHeight(natural, window), 3);
+    }
+
+    [Fact]
+    public void A_cap_below_the_floor_leaves_the_floor()
+    {
+        var text = new WorldText { MinPixelHeight = 14f, MaxScreenHeight = 0.01f };
+        Assert.Equal(14f, text.PixelHeight(500f, 720));
+    }
 }

@@ -21,7 +21,7 @@ public static class EffectTemplates
     public static SceneObject Popup(Scene scene, Node parent, string name, string text, Color color)
     {
         SceneObject o = scene.CreateObject(name, parent);
-        o.AddComponent<WorldText>(t => { t.Text = text; t.Color = color; t.Size = 0.45f; t.Life = 1.6f; t.RiseVelocity = Vector3.Zero; });
+        o.AddComponent<WorldText>(t => { t.Text = text; t.Color = color; t.Size = 0.45f; t.MaxScreenHeight = 0.065f; t.Life = 1.6f; t.RiseVelocity = Vector3.Zero; });
         o.AddComponent<body>();
         o.SetActive(false);
         return o;

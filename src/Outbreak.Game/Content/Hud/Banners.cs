@@ -34,7 +34,7 @@ public static class Banners
     {
         UiImage chip = UiBuild.Add<UiImage>(hud, "alert", e =>
         {
-            e.PlaceAt(Top, new Vector2(0f, -310f), new Vector2(420f, 70f));
+            e.PlaceAt(Top, new Vector2(0f, -170f), new Vector2(420f, 70f)); // clear of the crosshair, under the level clock
             e.Color = UiPalette.Danger.WithAlpha(0.88f);
             e.CornerRadius = 20f;
             e.RaycastTarget = false;
