@@ -16,3 +16,6 @@ internal readonly record struct ImageKey(string Sprite, UiRect Rect, float Scale
     public static ImageKey Of(UiImage img, UiRect r, float k, EColor color) =>
         new(img.Sprite, r, k, color, img.CornerRadius, img.Shadow, img is UiControl, img.BackColor, img.Fill, img.FillAmount, img.OutlineWidth, img.OutlineColor);
 }
+
+/// <summary>Everything that decides the pixels of a key cap: its text, place, style (key or pad button) and opacity.</summary>
+internal readonly record struct CapKey(string Name, UiRect Cap, bool Pad, Outbreak.Engine.Inputs.GamepadButton Button, float Alpha, float Scale);

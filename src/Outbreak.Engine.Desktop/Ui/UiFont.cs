@@ -18,11 +18,13 @@ internal sealed unsafe class UiFont : IDisposable
     private static readonly int[] Extra = [0x2022, 0x2026, 0x2013, 0x2014, 0x00D7, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x20AC, 0x2713];
 
     private readonly bool _owned;
-    private readonly UiPictures<TextKey> _pictures = new();
+    private readonly UiPictures<TextKey> _pictures;
     private int[] _codepoints = new int[256];
 
-    public UiFont(string? path)
+    /// <param name="atlas">Where pictures of texts are kept, with the other UI pictures.</param>
+    public UiFont(string? path, PictureAtlas atlas)
     {
+        _pictures = new UiPictures<TextKey>(atlas);
         path ??= DefaultPath;
         if (File.Exists(path))
         {

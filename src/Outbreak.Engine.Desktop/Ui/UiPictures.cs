@@ -15,13 +15,21 @@ namespace Outbreak.Engine.Desktop.Ui;
 /// Moving, fading or filling pieces never settle, so they are drawn directly. The piece is blended
 /// into the picture premultiplied and kept as straight colour, laid at whole pixels with its
 /// sub-pixel offset inside it, so the screen gets the same pixels as drawing it (within an 8-bit
-/// step or two) and showing it needs no change of blending.
+/// step or two) and showing it needs no change of blending. Pictures live in one shared texture
+/// (<see cref="PictureAtlas"/>), so pictures shown one after another are one draw.
 /// </summary>
 /// <typeparam name="TKey">Everything that decides the piece's pixels.</typeparam>
 internal sealed class UiPictures<TKey> : IDisposable where TKey : struct, IEquatable<TKey>
 {
     /// <summary>Pictures kept at most; pieces beyond these are drawn directly.</summary>
     public const int Capacity = 96;
+
+    /// <summary>
+    /// Pieces larger than this (pixels, either side) are drawn directly: they are large flat areas
+    /// (the scope's dark sides and mask, a screen dim), where reading a picture's texels costs the
+    /// software rasteriser more than filling the area with a colour.
+    /// </summary>
+    public const int MaxSide = 640;
 
     /// <summary>A picture not shown for this many frames is released.</summary>
     public const int KeepFrames = 120;
@@ -30,17 +38,21 @@ internal sealed class UiPictures<TKey> : IDisposable where TKey : struct, IEquat
 
     private struct Entry
     {
-        public Texture2D Picture;
+        public PicturePlace Place;
         public bool HasPicture;
         public int X, Y;
         public int LastFrame;
     }
 
+    private readonly PictureAtlas _atlas;
     private readonly Dictionary<TKey, Entry> _entries = new(Capacity * 4);
     private readonly List<TKey> _stale = new(Capacity * 4);
     private int _frame, _pictures;
     private TKey _open;
+    private PicturePlace _openPlace;
     private RenderTexture2D _target;
+
+    public UiPictures(PictureAtlas atlas) => _atlas = atlas;
 
     /// <summary>Pictures currently held.</summary>
     public int PictureCount => _pictures;
@@ -96,10 +108,15 @@ internal sealed class UiPictures<TKey> : IDisposable where TKey : struct, IEquat
         if (Unsafe.IsNullRef(ref e) || e.HasPicture) return false;
         int x0 = (int)MathF.Floor(minX), y0 = (int)MathF.Floor(minY);
         int w = (int)MathF.Ceiling(maxX) - x0, h = (int)MathF.Ceiling(maxY) - y0;
-        if (w <= 0 || h <= 0 || w > 4096 || h > 4096) return false;
+        if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide || !_atlas.TryPlace(w, h, out PicturePlace place)) return false;
         RenderTexture2D target = LoadRenderTexture(w, h);
-        if (target.Id == 0) return false;
+        if (target.Id == 0)
+        {
+            _atlas.Free(place);
+            return false;
+        }
         _target = target;
+        _openPlace = place;
         e.X = x0;
         e.Y = y0;
         _open = key;
@@ -113,9 +130,9 @@ internal sealed class UiPictures<TKey> : IDisposable where TKey : struct, IEquat
     }
 
     /// <summary>
-    /// Closes the picture opened last, keeps it as a plain texture of straight colour (so showing it
-    /// needs no change of blending, which would make the rasteriser finish the frame so far) and
-    /// shows it where the piece goes.
+    /// Closes the picture opened last, keeps it in the atlas as straight colour (so showing it needs
+    /// no change of blending, which would make the rasteriser finish the frame so far) and shows it
+    /// where the piece goes.
     /// </summary>
     public unsafe void EndPicture()
     {
@@ -126,11 +143,15 @@ internal sealed class UiPictures<TKey> : IDisposable where TKey : struct, IEquat
         ImageFlipVertical(ref img); // render textures are stored bottom-up
         ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
         Unpremultiply((byte*)img.Data, img.Width * img.Height);
-        Texture2D picture = LoadTextureFromImage(img);
+        _atlas.Write(_openPlace, (byte*)img.Data);
         UnloadImage(img);
         ref Entry e = ref CollectionsMarshal.GetValueRefOrNullRef(_entries, _open);
-        if (Unsafe.IsNullRef(ref e) || picture.Id == 0) return;
-        e.Picture = picture;
+        if (Unsafe.IsNullRef(ref e))
+        {
+            _atlas.Free(_openPlace);
+            return;
+        }
+        e.Place = _openPlace;
         e.HasPicture = true;
         _pictures++;
         Show(in e);
@@ -147,11 +168,11 @@ internal sealed class UiPictures<TKey> : IDisposable where TKey : struct, IEquat
         }
     }
 
-    private static void Show(in Entry e) => DrawTexture(e.Picture, e.X, e.Y, Color.White);
+    private void Show(in Entry e) => _atlas.Show(e.Place, e.X, e.Y);
 
     private void Release(ref Entry e)
     {
-        UnloadTexture(e.Picture);
+        _atlas.Free(e.Place);
         e.HasPicture = false;
         _pictures--;
     }

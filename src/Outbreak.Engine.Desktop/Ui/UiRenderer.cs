@@ -23,16 +23,22 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
     private UiFont? _font;
 
     /// <param name="fontPath">A TrueType font; null for the default DejaVu Sans Bold, falling back to raylib's own font.</param>
-    public UiRenderer(string? fontPath = null) => _fontPath = fontPath;
+    public UiRenderer(string? fontPath = null)
+    {
+        _fontPath = fontPath;
+        _images = new UiPictures<ImageKey>(_atlas);
+        _caps = new UiPictures<CapKey>(_atlas);
+    }
 
     /// <summary>Whether the TrueType font loaded (known after the first draw).</summary>
     public bool UsesFontFile => _font?.FromFile ?? false;
 
     public void Draw(GameEngine engine, int width, int height)
     {
-        _font ??= new UiFont(_fontPath); // needs the window's GL context, so not in the constructor
+        _font ??= new UiFont(_fontPath, _atlas); // needs the window's GL context, so not in the constructor
         _font.BeginFrame();
         _images.BeginFrame();
+        _caps.BeginFrame();
         UiSystem ui = engine.Ui;
         Outbreak.Engine.Inputs.Input input = engine.Input;
         _promptDevice = input.GamepadConnected ? input.LastDevice : InputDevice.KeyboardMouse;
@@ -73,7 +79,9 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
 
     private WorldOverlay? _world;
 
-    private readonly UiPictures<ImageKey> _images = new();
+    private readonly PictureAtlas _atlas = new();
+    private readonly UiPictures<ImageKey> _images;
+    private readonly UiPictures<CapKey> _caps;
     private bool _keepPictures;
     private InputDevice _promptDevice;
     private bool _playing;
@@ -156,7 +164,27 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
         DrawCap(new UiRect(r.Center.X - w * 0.5f, r.Center.Y - h * 0.5f, w, h), name, hint, c.DrawColor.A, k);
     }
 
+    /// <summary>A key cap, from its picture while it stays the same.</summary>
     private void DrawCap(UiRect cap, string name, Binding hint, float a, float k)
+    {
+        if (_keepPictures)
+        {
+            var key = new CapKey(name, cap, hint.IsGamepad, hint.AsPadButton, a, k);
+            if (_caps.TryShow(in key)) return;
+            if (_caps.ShouldPicture(in key)
+                && _caps.BeginPicture(in key, cap.X - 1f, cap.Y - 1f, cap.Right + 1f, cap.Bottom + 2f * k + 1f, out Vector2 shift))
+            {
+                _font!.KeepsPictures = false; // its label goes into the cap's picture
+                DrawCapShapes(new UiRect(cap.X + shift.X, cap.Y + shift.Y, cap.Width, cap.Height), name, hint, a, k);
+                _font.KeepsPictures = true;
+                _caps.EndPicture();
+                return;
+            }
+        }
+        DrawCapShapes(cap, name, hint, a, k);
+    }
+
+    private void DrawCapShapes(UiRect cap, string name, Binding hint, float a, float k)
     {
         float h = cap.Height;
         EColor? face = hint.AsPadButton switch
@@ -227,18 +255,21 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
 
     /// <summary>
     /// Images drawn directly: partly filled sprites and square radial fills clip to the screen, which
-    /// a picture cannot carry, and an outline's edges sit on pixel centres, where the rasteriser's
-    /// rounding in a small texture can move them by a pixel.
+    /// a picture cannot carry.
     /// </summary>
     private static bool DrawnDirectly(UiImage img, Sprite? sprite) =>
-        sprite is null ? img.Fill == FillMethod.Radial || img.OutlineWidth > 0f && img.OutlineColor.A > 0f
+        sprite is null ? img.Fill == FillMethod.Radial
             : img.Fill is FillMethod.Horizontal or FillMethod.Vertical && img.FillAmount < 1f;
 
     /// <summary>Screen bounds an image can draw into: its rectangle and shadow, or its fitted sprite with room for strokes and caps.</summary>
     private static (float MinX, float MinY, float MaxX, float MaxY) Bounds(UiImage img, Sprite? sprite, UiRect r, float k)
     {
         if (sprite is null)
-            return (r.X - 1f, r.Y - 1f, r.Right + 1f, r.Bottom + (img.Shadow ? MathF.Max(2f, 4f * k) : 0f) + 1f);
+        {
+            // An outline is drawn as lines around its inset rectangle, reaching up to its width past the edge.
+            float pad = 1f + (img.OutlineWidth > 0f && img.OutlineColor.A > 0f ? MathF.Max(1f, img.OutlineWidth * k) : 0f);
+            return (r.X - pad, r.Y - pad, r.Right + pad, r.Bottom + (img.Shadow ? MathF.Max(2f, 4f * k) : 0f) + pad);
+        }
         (Vector2 o, float scale) = sprite.FitInto(r);
         float w = sprite.Width * scale, h = sprite.Height * scale, m = 2f + 0.25f * MathF.Max(w, h);
         return (MathF.Min(r.X, o.X - m), MathF.Min(r.Y, o.Y - m), MathF.Max(r.Right, o.X + w + m), MathF.Max(r.Bottom, o.Y + h + m));
@@ -290,9 +321,11 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
     public void Dispose()
     {
         _images.Dispose();
+        _caps.Dispose();
         _world?.Dispose();
         _world = null;
         _font?.Dispose();
         _font = null;
+        _atlas.Dispose();
     }
 }
