@@ -52,6 +52,20 @@ public class MainMenuTests
         Assert.Equal("Level 3 of 5", m.progress!.Text);
     }
 
+    [Theory]
+    [InlineData(0, "ROOKIE", 0f)]
+    [InlineData(6, "SURVIVOR", 0.3f)]
+    [InlineData(12, "VETERAN", 0.6f)]
+    [InlineData(20, "LEGEND", 1f)]
+    public void The_rank_card_shows_the_rank_and_the_bar_the_campaign_won_so_far_earns(int won, string rank, float fill)
+    {
+        var f = new MenuFixture(p => p.SetInt(PrefKeys.Levels, won));
+        Engine.Scenes.SceneObject bar = f.Host.Engine.Scene.Find("campaign bar")!;
+        Assert.Equal(fill, bar.GetComponent<UiImage>()!.FillAmount, 4);
+        Assert.Equal(rank, bar.GetComponentsInChildren<Engine.Ui.UiText>().Single(t => t.Name == "rank name").Text);
+        Assert.Equal($"{won}/20 LEVELS", f.Host.Engine.Scene.Find("campaign")!.GetComponent<Engine.Ui.UiText>()!.Text);
+    }
+
     [Fact]
     public void The_menu_starts_time_again_after_a_results_screen_stopped_it()
     {

@@ -122,9 +122,15 @@ internal static class MainScreen
         }
     }
 
-    /// <summary>The four rank bars; the saved stage shows one of them, with the saved progress caption.</summary>
+    /// <summary>
+    /// The rank card: the player's rank and a bar of the campaign won so far, with the four experience
+    /// bars over it (the saved stage shows one of them, filled from its saved value) and the saved
+    /// progress caption. Nothing in the game writes the experience values, so on their own the card
+    /// read an empty bar and "ROOKIE" beside "20/20 LEVELS"; an empty experience bar draws nothing.
+    /// </summary>
     private static void BuildRank(Scene scene, UiElement root, main_menu menu)
     {
+        int won = Math.Clamp(scene.Engine.Prefs.GetInt(Core.PrefKeys.Levels), 0, 20);
         UiImage card = UiBuild.Add<UiImage>(root, "rank", e =>
         {
             e.PlaceAt(BottomLeft, new Vector2(60f, 40f), new Vector2(420f, 92f));
@@ -135,26 +141,18 @@ internal static class MainScreen
             e.RaycastTarget = false;
         });
         Icon(card, "rank icon", UiSprites.Skull, Left, new Vector2(18f, 4f), 46f, UiPalette.Gold);
+        UiImage campaign = RankBar(card, "campaign bar", UiPalette.Gold, new Color(1f, 1f, 1f, 0.12f), won / 20f);
+        Text(campaign, "rank name", RankName(won), 24f, e =>
+        {
+            e.Place(TopLeft, TopLeft, BottomLeft, new Vector2(0f, 12f), new Vector2(200f, 30f));
+            e.Align = TextAlign.Left;
+            e.LetterSpacing = 3f;
+        });
         var bars = new SceneObject[4];
         for (int i = 0; i < bars.Length; i++)
         {
-            // The bar itself is the image whose fill the menu sets; its rank name sits above it.
-            UiImage bar = UiBuild.Add<UiImage>(card, $"experiencebar{i}", e =>
-            {
-                e.Place(BottomLeft, BottomLeft, BottomLeft, new Vector2(80f, 22f), new Vector2(318f, 14f));
-                e.Color = UiPalette.Gold;
-                e.BackColor = new Color(1f, 1f, 1f, 0.12f);
-                e.Fill = FillMethod.Horizontal;
-                e.FillAmount = 0f;
-                e.CornerRadius = 7f;
-                e.RaycastTarget = false;
-            });
-            Text(bar, "rank name", Ranks[i], 24f, e =>
-            {
-                e.Place(TopLeft, TopLeft, BottomLeft, new Vector2(0f, 12f), new Vector2(200f, 30f));
-                e.Align = TextAlign.Left;
-                e.LetterSpacing = 3f;
-            });
+            // The bar itself is the image whose fill the menu sets.
+            UiImage bar = RankBar(card, $"experiencebar{i}", UiPalette.Go, new Color(0f, 0f, 0f, 0f), 0f);
             bars[i] = bar.Object;
             if (i > 0) bar.Object.SetActive(false);
         }
@@ -168,7 +166,6 @@ internal static class MainScreen
             e.Align = TextAlign.Right;
             e.Color = UiPalette.TextMuted;
         });
-        int won = Math.Clamp(scene.Engine.Prefs.GetInt(Core.PrefKeys.Levels), 0, 20);
         Text(card, "campaign", $"{won}/20 LEVELS", 18f, e =>
         {
             e.Place(TopRight, TopRight, TopRight, new Vector2(-22f, -15f), new Vector2(150f, 24f));
@@ -177,6 +174,21 @@ internal static class MainScreen
             e.LetterSpacing = 2f;
         });
     }
+
+    private static UiImage RankBar(UiImage card, string name, Color fill, Color back, float amount) =>
+        UiBuild.Add<UiImage>(card, name, e =>
+        {
+            e.Place(BottomLeft, BottomLeft, BottomLeft, new Vector2(80f, 22f), new Vector2(318f, 14f));
+            e.Color = fill;
+            e.BackColor = back;
+            e.Fill = FillMethod.Horizontal;
+            e.FillAmount = amount;
+            e.CornerRadius = 7f;
+            e.RaycastTarget = false;
+        });
+
+    /// <summary>The rank the campaign won so far earns: a new one at 5, 10 and all 20 levels.</summary>
+    public static string RankName(int won) => Ranks[won >= 20 ? 3 : won >= 10 ? 2 : won >= 5 ? 1 : 0];
 
     /// <summary>The video button with its counter: each press counts one of the views that open every level.</summary>
     private static void BuildVideoUnlock(UiElement root, main_menu menu)
