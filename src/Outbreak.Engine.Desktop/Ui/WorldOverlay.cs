@@ -45,7 +45,7 @@ internal sealed unsafe class WorldOverlay : IDisposable
             float x = (clip.X / clip.W * 0.5f + 0.5f) * width;
             float y = (0.5f - clip.Y / clip.W * 0.5f) * height;
             float px = t.PixelHeight(t.Size * focal * height * 0.5f / clip.W, height);
-            float alpha = t.Opacity * (1f - Fog(clip.W, env) * 0.7f);
+            float alpha = t.Opacity * (1f - env.FogAt(clip.W) * 0.7f);
             int n = Glyphs(font, t.Text);
             Vector2 size = Measure(font, n, px, px * spacing);
             var at = new Vector2(x - size.X * 0.5f, y - size.Y * 0.5f);
@@ -144,9 +144,6 @@ internal sealed unsafe class WorldOverlay : IDisposable
             ox += info.AdvanceX == 0 ? rec.Width * scale + spacing : info.AdvanceX * scale + spacing;
         }
     }
-
-    private static float Fog(float distance, SceneEnvironment env) =>
-        Math.Clamp((distance - env.FogStart) / MathF.Max(env.FogEnd - env.FogStart, 0.001f), 0f, 1f);
 
     public void Dispose() => _quads.Dispose();
 }

@@ -20,6 +20,9 @@ public sealed class SceneEnvironment
     /// <summary>Fog starts at this distance from the camera and hides everything past <see cref="FogEnd"/>.</summary>
     public float FogStart = 25f;
     public float FogEnd = 120f;
+    /// <summary>How much of the fog lies over a point this far from the camera, 0 to 1, rising straight from <see cref="FogStart"/> to <see cref="FogEnd"/>.</summary>
+    public float FogAt(float distance) => Math.Clamp((distance - FogStart) / MathF.Max(FogEnd - FogStart, 0.001f), 0f, 1f);
+
     /// <summary>Sky at the top of the screen; it fades into the fog colour at the horizon.</summary>
     public Color SkyColor = Color.FromHex(0x7f9fbf);
 
