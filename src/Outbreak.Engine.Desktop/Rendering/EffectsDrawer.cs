@@ -30,14 +30,16 @@ internal sealed class EffectsDrawer : IDisposable
             if (glow) Raylib.BeginBlendMode(BlendMode.Additive);
             Rlgl.SetTexture(_dot.Id);
             Rlgl.Begin(Quads);
-            foreach (ParticleSystem ps in world.ParticleSystems)
+            IReadOnlyList<ParticleSystem> systems = world.ParticleSystems;
+            for (int i = 0; i < systems.Count; i++) // (a foreach over the interface would box its enumerator every frame)
             {
+                ParticleSystem ps = systems[i];
                 if (ps.Effect.Glow != glow || !ps.Object.ActiveInHierarchy) continue;
                 foreach (ref readonly Particle p in ps.Live)
                 {
                     float size = ps.SizeOf(p) * 0.5f;
                     EngineColor c = ps.ColorOf(p);
-                    float fog = Fog(Vector3.Distance(p.Position, eye), env);
+                    float fog = env.FogAt(Vector3.Distance(p.Position, eye));
                     if (glow) c = c * (1f - fog);
                     else c = EngineColor.Lerp(c, env.FogColor.WithAlpha(c.A), fog);
                     Rlgl.Color4ub(RaylibConvert.ToByte(c.R), RaylibConvert.ToByte(c.G), RaylibConvert.ToByte(c.B), RaylibConvert.ToByte(c.A));
@@ -86,7 +88,4 @@ internal sealed class EffectsDrawer : IDisposable
         if (_dot.Id != 0) Raylib.UnloadTexture(_dot);
         _dot = default;
     }
-
-    private static float Fog(float distance, SceneEnvironment env) =>
-        Math.Clamp((distance - env.FogStart) / MathF.Max(env.FogEnd - env.FogStart, 0.001f), 0f, 1f);
 }
