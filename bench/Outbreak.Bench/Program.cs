@@ -30,7 +30,7 @@ public static class Program
         ["difficulty"] = Game.DifficultyBench.Run,
     };
 
-    /// <summary>Left out of a run of everything: the table repeats the others, the soak takes ten minutes, difficulty grades levels rather than timing anything.</summary>
+    /// <summary>Left out of a run of everything: the table repeats the others, the shots are pictures to compare, the soak takes ten minutes, difficulty grades levels rather than timing anything.</summary>
     private static readonly string[] NotInAll = ["frame-cost", "level-shots", "soak-window", "difficulty"];
 
     public static int Main(string[] args)
