@@ -108,6 +108,23 @@ public sealed class WeaponInventory : Component
         return -1;
     }
 
+    /// <summary>
+    /// Leaves a gun that is out of rounds for the next owned gun that still has some, else for the
+    /// melee weapon; false when there is nothing better to take.
+    /// </summary>
+    public bool SwitchFromEmpty()
+    {
+        int melee = -1;
+        for (int i = NextOwned(currentWeaponIndex, 1), k = 0; i >= 0 && i != currentWeaponIndex && k < weaponOrder.Length; i = NextOwned(i, 1), k++)
+        {
+            WeaponUnit? unit = UnitAt(i);
+            if (unit is null) continue;
+            if (unit.melee) { if (melee < 0) melee = i; }
+            else if (unit.ammo + unit.reserveAmmo > 0) return SelectWeapon(i);
+        }
+        return melee >= 0 && SelectWeapon(melee);
+    }
+
     /// <summary>Takes an owned weapon in hand; false when the slot is not owned, already in hand, or a throw is under way.</summary>
     public bool SelectWeapon(int slot)
     {

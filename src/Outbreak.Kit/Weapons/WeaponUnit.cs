@@ -137,9 +137,12 @@ public sealed class WeaponUnit : Component
         if (melee || reloading || !IsReady || now < _nextFireTime) return false;
         if (ammo <= 0)
         {
-            if (_input is null || _input.firePress) KitSounds.Play(this, emptySnd);
+            bool pull = _input is null || _input.firePress;
+            if (pull) KitSounds.Play(this, emptySnd);
             _nextFireTime = now + 0.25f;
             StartReload();
+            // Dry with nothing left to load: the trigger pull takes the next weapon that can fight.
+            if (pull && !reloading && reserveAmmo <= 0) inventory?.SwitchFromEmpty();
             return false;
         }
         Fire();

@@ -102,4 +102,53 @@ public class InventoryTests
         Assert.Equal(grenades - 1, p.Inventory.grenades);
         Assert.True(p.Inventory.SelectWeapon(WeaponCatalog.Mp5));
     }
+
+    [Theory]
+    [InlineData(5, 0, -1, WeaponCatalog.Sniper)]   // the rifle still has rounds
+    [InlineData(0, 0, 30, WeaponCatalog.Mp5)]      // the rifle is dry too: the next loaded gun
+    [InlineData(0, 0, -1, WeaponCatalog.Melee)]    // nothing loaded anywhere: the machete
+    public void A_trigger_pull_on_a_gun_with_nothing_left_takes_the_next_weapon_that_can_fight(int sniperAmmo, int sniperReserve, int mp5Ammo, int expected)
+    {
+        var t = new KitScene();
+        PlayerRig p = t.Player();
+        p.Vitals.Enabled = false;
+        t.Frames();
+        WeaponUnit pistol = p.Weapons[WeaponCatalog.Pistol];
+        pistol.ammo = pistol.reserveAmmo = 0;
+        p.Weapons[WeaponCatalog.Sniper].ammo = sniperAmmo;
+        p.Weapons[WeaponCatalog.Sniper].reserveAmmo = sniperReserve;
+        if (mp5Ammo >= 0)
+        {
+            p.Weapons[WeaponCatalog.Mp5].haveWeapon = true;
+            p.Weapons[WeaponCatalog.Mp5].ammo = mp5Ammo;
+        }
+        t.RunFor(pistol.readyTimeAmt + 0.05f);
+
+        t.Input.SetMouseButton(MouseButton.Left, true);
+        t.Frames(2);
+        t.Input.SetMouseButton(MouseButton.Left, false);
+        t.Frames();
+
+        Assert.Equal(expected, p.Inventory.currentWeaponIndex);
+    }
+
+    [Fact]
+    public void An_empty_magazine_with_rounds_in_reserve_reloads_and_keeps_the_gun()
+    {
+        var t = new KitScene();
+        PlayerRig p = t.Player();
+        p.Vitals.Enabled = false;
+        t.Frames();
+        WeaponUnit pistol = p.Weapons[WeaponCatalog.Pistol];
+        pistol.ammo = 0;
+        t.RunFor(pistol.readyTimeAmt + 0.05f);
+
+        t.Input.SetMouseButton(MouseButton.Left, true);
+        t.Frames(2);
+        t.Input.SetMouseButton(MouseButton.Left, false);
+        t.Frames();
+
+        Assert.Equal(WeaponCatalog.Pistol, p.Inventory.currentWeaponIndex);
+        Assert.True(pistol.reloading);
+    }
 }
