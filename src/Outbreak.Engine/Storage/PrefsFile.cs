@@ -62,6 +62,10 @@ internal sealed class PrefsFile : IDisposable
         {
             if (FileKind.NotRegular(file) is { } kind)
                 throw new PrefsUnavailableException($"{file} is {kind}, not a preferences file; move it out of the way or pick another --data-dir");
+            // A save the player may not write (left owned by another user, or made read-only) is
+            // still their progress: say so rather than set it aside and start them from nothing.
+            if (WriteAccess.Denied(file) is { } why)
+                throw new PrefsUnavailableException($"{file} cannot be written ({why}); make it yours and writable, or pick another --data-dir");
         }
 
         // A read-write connection checkpoints the WAL into the main file when it closes, so a file

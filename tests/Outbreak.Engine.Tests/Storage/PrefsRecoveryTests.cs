@@ -71,6 +71,25 @@ public class PrefsRecoveryTests
     }
 
     [Fact]
+    public void A_save_the_player_may_not_write_is_refused_and_left_where_it_is()
+    {
+        // root may write any file, so only an ordinary user sees the refusal (the drill runs it as nobody)
+        if (!OperatingSystem.IsLinux() || Environment.UserName == "root")
+            return;
+        using var dir = new TempDirectory();
+        using (Prefs prefs = Prefs.Open(dir.Path))
+            prefs.SetInt("totalscore", 200);
+        string path = dir.File("prefs.db");
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.GroupRead);
+        byte[] saved = File.ReadAllBytes(path);
+
+        var e = Assert.Throws<PrefsUnavailableException>(() => Prefs.Open(dir.Path).Dispose());
+        Assert.Contains($"{path} cannot be written (permission denied)", e.Message);
+        Assert.Equal(["prefs.db"], Directory.GetFiles(dir.Path).Select(Path.GetFileName));
+        Assert.Equal(saved, File.ReadAllBytes(path));
+    }
+
+    [Fact]
     public async Task A_log_file_that_is_a_fifo_is_refused_at_once()
     {
         using var dir = new TempDirectory();
