@@ -170,7 +170,9 @@ public sealed class Prefs : IDisposable
         if (_disposed)
             return;
         _eventDepth = 0;
-        Commit();
+        Commit(quitting: true);
+        if (_pending.Count > 0 && _file != null)
+            _warn?.Invoke($"Preferences could not be saved to {_file.Path} before closing: {_pending.Count} unsaved value(s) are lost.");
         _disposed = true;
         _file?.Dispose();
     }
@@ -201,7 +203,12 @@ public sealed class Prefs : IDisposable
             Commit();
     }
 
-    void Commit()
+    // How long a commit waits for another program's write lock: a moment on a frame (none while
+    // commits are already failing, so a held lock costs each change nothing), longer on quit,
+    // when what is still pending would otherwise be lost.
+    const int FrameWaitMs = 200, QuitWaitMs = 5000;
+
+    void Commit(bool quitting = false)
     {
         if (_pending.Count == 0)
             return;
@@ -209,7 +216,7 @@ public sealed class Prefs : IDisposable
         {
             try
             {
-                _file.Commit(_pending);
+                _file.Commit(_pending, quitting ? QuitWaitMs : _commitFailing ? 0 : FrameWaitMs);
             }
             catch (SqliteException e)
             {

@@ -120,34 +120,52 @@ internal sealed class PrefsFile : IDisposable
         }
     }
 
-    /// <summary>Writes every change (a null value deletes the key) in one transaction.</summary>
-    public void Commit(Dictionary<string, PrefValue?> changes)
+    /// <summary>
+    /// Writes every change (a null value deletes the key) in one transaction. Another program
+    /// holding the file's write lock is waited for at most <paramref name="waitMilliseconds"/>,
+    /// then the commit fails as "database is locked" and the caller keeps the changes: a commit
+    /// runs on the game's frame, and the driver's own wait (30 s a statement) froze the game.
+    /// </summary>
+    public void Commit(Dictionary<string, PrefValue?> changes, int waitMilliseconds)
     {
-        using SqliteTransaction transaction = _connection.BeginTransaction();
-        _upsert.Transaction = transaction;
-        _delete.Transaction = transaction;
-        foreach ((string key, PrefValue? change) in changes)
+        var db = _connection.Handle!;
+        SQLitePCL.raw.sqlite3_busy_timeout(db, waitMilliseconds);
+        // The write lock is taken up front (IMMEDIATE) under SQLite's own short wait; once held,
+        // nothing in the transaction waits for anyone.
+        Exec("BEGIN IMMEDIATE");
+        try
         {
-            if (change is { } value)
+            foreach ((string key, PrefValue? change) in changes)
             {
-                _upsert.Parameters[0].Value = key;
-                _upsert.Parameters[1].Value = TypeTag(value.Kind);
-                _upsert.Parameters[2].Value = value.Kind switch
+                if (change is { } value)
                 {
-                    PrefKind.Int => value.Int,
-                    PrefKind.Float => (double)value.Float,
-                    _ => value.Text,
-                };
-                _upsert.ExecuteNonQuery();
+                    _upsert.Parameters[0].Value = key;
+                    _upsert.Parameters[1].Value = TypeTag(value.Kind);
+                    _upsert.Parameters[2].Value = value.Kind switch
+                    {
+                        PrefKind.Int => value.Int,
+                        PrefKind.Float => (double)value.Float,
+                        _ => value.Text,
+                    };
+                    _upsert.ExecuteNonQuery();
+                }
+                else
+                {
+                    _delete.Parameters[0].Value = key;
+                    _delete.ExecuteNonQuery();
+                }
             }
-            else
-            {
-                _delete.Parameters[0].Value = key;
-                _delete.ExecuteNonQuery();
-            }
+            Exec("COMMIT");
         }
-        transaction.Commit();
+        catch
+        {
+            if (SQLitePCL.raw.sqlite3_get_autocommit(db) == 0)
+                SQLitePCL.raw.sqlite3_exec(db, "ROLLBACK");
+            throw;
+        }
     }
+
+    void Exec(string sql) => SqliteException.ThrowExceptionForRC(SQLitePCL.raw.sqlite3_exec(_connection.Handle, sql), _connection.Handle);
 
     public void Dispose()
     {
@@ -164,6 +182,8 @@ internal sealed class PrefsFile : IDisposable
             // A pooled connection would keep the file open after Dispose, so a bad file could not
             // be cleanly moved aside and a reopen would not really read the file again.
             Pooling = false,
+            // Checks at open wait this long (seconds) for another program's lock, then say so.
+            DefaultTimeout = 5,
         }.ToString());
 
     /// <summary>Runs <paramref name="open"/>, turning SQLite's failures into the store's two outcomes.</summary>

@@ -150,6 +150,64 @@ public class PrefsTests
         Assert.Equal(expected, prefs.GetInt("totalscore"));
     }
 
+    [Fact]
+    public async Task Another_program_holding_the_write_lock_neither_freezes_the_game_nor_loses_its_changes()
+    {
+        using var dir = new TempDirectory();
+        var warnings = new List<string>();
+        using Prefs prefs = Prefs.Open(dir.Path, warnings.Add);
+        prefs.SetInt("totalscore", 200);
+
+        using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={dir.File("prefs.db")};Pooling=False"))
+        {
+            other.Open();
+            using (var begin = other.CreateCommand())
+            {
+                begin.CommandText = "BEGIN IMMEDIATE";
+                begin.ExecuteNonQuery();
+            }
+            // The driver's own wait for a lock is 30 s a statement, on the game's frame: a hang
+            // guard, not a timing.
+            await Task.Run(() =>
+            {
+                prefs.SetInt("totalscore", 250);
+                prefs.SetInt("head", 3);
+            }).WaitAsync(TimeSpan.FromSeconds(10));
+            Assert.Equal(250, prefs.GetInt("totalscore"));
+            Assert.Contains(warnings, w => w.Contains("database is locked"));
+        }
+
+        prefs.SetInt("lvls", 2); // the next change, with the lock gone, saves everything pending
+        using (Prefs reopened = Prefs.Open(dir.Path))
+        {
+            Assert.Equal(250, reopened.GetInt("totalscore"));
+            Assert.Equal(3, reopened.GetInt("head"));
+            Assert.Equal(2, reopened.GetInt("lvls"));
+        }
+    }
+
+    [Fact]
+    public void Closing_waits_a_moment_for_a_lock_before_giving_up_what_is_pending()
+    {
+        using var dir = new TempDirectory();
+        var warnings = new List<string>();
+        Prefs prefs = Prefs.Open(dir.Path, warnings.Add);
+        var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={dir.File("prefs.db")};Pooling=False");
+        other.Open();
+        using (var begin = other.CreateCommand())
+        {
+            begin.CommandText = "BEGIN IMMEDIATE";
+            begin.ExecuteNonQuery();
+        }
+        prefs.SetInt("totalscore", 410);
+        using var release = Task.Delay(300).ContinueWith(_ => other.Dispose()); // the other program's transaction ends
+        prefs.Dispose();
+
+        using (Prefs reopened = Prefs.Open(dir.Path))
+            Assert.Equal(410, reopened.GetInt("totalscore"));
+        Assert.DoesNotContain(warnings, w => w.Contains("lost"));
+    }
+
     // what stands in the way, the directory asked for (under the temp folder), the reason the line gives
     public static TheoryData<string, string, string> UnusableDirectories => new()
     {
