@@ -4,6 +4,7 @@ using Outbreak.Engine.Ui;
 using Outbreak.Game.Content.Ui;
 using Outbreak.Game.Core;
 using Outbreak.Game.Menu;
+using Outbreak.Game.Npc;
 using Outbreak.Game.Store;
 using Outbreak.Kit.Player;
 using Outbreak.Kit.Weapons;
@@ -72,8 +73,9 @@ public class HudBridge : Component
         if (playView is not null && playView.ActiveSelf != handedOver) playView.SetActive(handedOver);
         // The use key works in every level, so its prompt does too (the touch use button shows
         // only in some levels, and level 3's weapon had no prompt at all).
-        bool prompt = playing && UsableNearby();
-        if (usePrompt is not null && usePrompt.ActiveSelf != prompt) usePrompt.SetActive(prompt);
+        string? prompt = playing ? UsePromptText() : null;
+        if (usePrompt is not null && usePrompt.ActiveSelf != (prompt is not null)) usePrompt.SetActive(prompt is not null);
+        if (prompt is not null && PromptLabel() is { } label && !ReferenceEquals(label.Text, prompt)) label.Text = prompt;
 
         ShowCoins();
         ShowKills();
@@ -81,9 +83,32 @@ public class HudBridge : Component
         ShowPower();
     }
 
-    /// <summary>The use key would pick something up or work it now (the same rule the key follows).</summary>
-    private bool UsableNearby() =>
-        PlayerVitals.Current(Engine)?.UseTarget() is { } target && target.CompareTag(Tags.Usable);
+    public const string UseText = "PICK UP / USE";
+    public const string FollowText = "FOLLOW ME";
+    public const string StayText = "STAY HERE";
+
+    private UiText? _promptLabel;
+
+    /// <summary>
+    /// What the use key would do now (the same rule the key follows): pick up or work a thing, or
+    /// give a friend an order; null when it would do nothing. A friend's order is named here rather
+    /// than over his head, where up close it ran into the top of the HUD.
+    /// </summary>
+    private string? UsePromptText()
+    {
+        if (PlayerVitals.Current(Engine)?.UseTarget() is not { } target) return null;
+        if (target.CompareTag(Tags.Usable)) return UseText;
+        if (target.GetComponent<AI>() is { playerAttacked: false } friend) return friend.followPlayer ? StayText : FollowText;
+        return null;
+    }
+
+    private UiText? PromptLabel()
+    {
+        if (_promptLabel is null && usePrompt is not null)
+            foreach (UiText t in usePrompt.GetComponentsInChildren<UiText>(includeInactive: true))
+                if (t.Name == "label") _promptLabel = t;
+        return _promptLabel;
+    }
 
     private void ShowCoins()
     {

@@ -76,6 +76,26 @@ public class DesktopHudTests
     }
 
     [Fact]
+    public void Beside_the_friend_who_takes_orders_the_use_prompt_names_the_order_F_gives()
+    {
+        HeadlessHost host = IntroEndTests.PlayFromIntroEnd(8, afterSeconds: 0.2f);
+        SceneObject prompt = host.Engine.Scene.FindComponent<HudBridge>()!.usePrompt!;
+        UiText label = prompt.GetComponentsInChildren<UiText>(includeInactive: true).Single(t => t.Name == "label");
+        Outbreak.Game.Npc.AI friend = host.Engine.Scene.Find(Outbreak.Kit.Npc.NpcRoster.ManagerName)!
+            .GetComponent<Outbreak.Kit.Npc.NpcRoster>()!.Npcs.OfType<Outbreak.Game.Npc.AI>().Single(a => a.followOnUse);
+        PlayerVitals vitals = PlayerVitals.Current(host.Engine)!;
+        vitals.Node.Position = friend.Node.Position + new System.Numerics.Vector3(-2f, 0f, 0f) with { Y = vitals.Node.Position.Y };
+        host.StepFrames(2);
+        Assert.True(prompt.ActiveSelf);
+        Assert.Equal(HudBridge.FollowText, label.Text);
+
+        host.Tap(Key.F);
+        host.StepFrames(2);
+        Assert.True(friend.followPlayer);
+        Assert.Equal(HudBridge.StayText, label.Text);
+    }
+
+    [Fact]
     public void Touch_controls_are_drawn_only_when_turned_on_and_their_keys_work_either_way()
     {
         HeadlessHost host = IntroEndTests.PlayFromIntroEnd(1, afterSeconds: 0.2f);

@@ -10,7 +10,7 @@ namespace Outbreak.Game.Tests.Npc;
 public class SoldierLabelTests
 {
     [Fact]
-    public void A_friend_close_by_shows_the_order_F_gives_and_the_F3_view_shows_every_state()
+    public void Only_the_F3_view_puts_a_line_over_a_head_and_it_shows_every_state()
     {
         var f = new SoldierFixture();
         var actors = new ActorFactory(new GameContent());
@@ -19,14 +19,11 @@ public class SoldierLabelTests
         f.Frames(2);
         WorldText Line(SceneObject s) => s.Node.Find("label")!.Object.GetComponent<WorldText>()!;
 
-        Assert.Equal(SoldierLabel.FollowHint, Line(friend).Text);
-        Assert.True(Line(friend).IsActiveAndEnabled);
+        // A friend close by says nothing over his head: the HUD's use prompt names the order.
+        Assert.False(Line(friend).Object.ActiveSelf);
         Assert.False(Line(enemy).Object.ActiveSelf);
 
         friend.GetComponent<AI>()!.CommandNPC();
-        f.Frames();
-        Assert.Equal(SoldierLabel.StayHint, Line(friend).Text);
-
         f.Host.Engine.DebugDrawEnabled = true;
         f.RunFor(0.4f); // the watch loop's next step takes up the order
         Assert.Equal(enemy.GetComponent<AI>()!.State, Line(enemy).Text);

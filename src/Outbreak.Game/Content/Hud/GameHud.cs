@@ -151,7 +151,7 @@ public sealed class GameHud
 
         UiImage usePrompt = Glass(playArea, "use prompt", Bottom, new Vector2(0f, 190f), new Vector2(200f, 44f));
         Cap(usePrompt, "key", actions.Player.Use, Left, new Vector2(16f, 0f));
-        Text(usePrompt, "label", "PICK UP / USE", 18f, e => { e.Place(Left, Right, Left, new Vector2(50f, 0f), new Vector2(-60f, 30f)); e.Align = TextAlign.Left; });
+        Text(usePrompt, "label", Outbreak.Game.Hud.HudBridge.UseText, 18f, e => { e.Place(Left, Right, Left, new Vector2(50f, 0f), new Vector2(-60f, 30f)); e.Align = TextAlign.Left; });
         usePrompt.Object.SetActive(false);
         play.SetActive(false);
 
