@@ -63,7 +63,10 @@ internal sealed unsafe class ScreenQuads : IDisposable
     private readonly int _mvp, _atlas;
     private uint _vao, _vertices, _indices;
     private int _capacity;
-    private float[] _data = new float[64 * QuadFloats];
+    /// <summary>Room made up front: a crowd's bars and a few popups, so play does not grow the buffers.</summary>
+    private const int InitialQuads = 1024;
+
+    private float[] _data = new float[InitialQuads * QuadFloats];
 
     public ScreenQuads()
     {
@@ -148,7 +151,7 @@ internal sealed unsafe class ScreenQuads : IDisposable
     private void Grow()
     {
         if (_vao != 0) Unload();
-        _capacity = Math.Max(64, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Count));
+        _capacity = Math.Max(InitialQuads, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(Count, _data.Length / QuadFloats)));
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
         _vertices = Rlgl.LoadVertexBuffer(null, _capacity * QuadFloats * sizeof(float), true);
