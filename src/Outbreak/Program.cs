@@ -22,25 +22,30 @@ public static class Program
     }
 
     /// <summary>An engine with the player's saved preferences and a log file in the data directory, or null after a one-line message.</summary>
-    private static GameEngine? CreateEngine(LaunchSettings settings)
+    /// <remarks>dataLock keeps other games off the data directory while this one runs; dispose it after the preferences.</remarks>
+    private static GameEngine? CreateEngine(LaunchSettings settings, out DataDirectoryLock? dataLock)
     {
+        dataLock = null;
         var engine = new GameEngine(new EngineOptions { Seed = settings.Seed });
         engine.Log.AddSink(new ConsoleLogSink());
         string? dataDir = settings.DataDirectory;
         try
         {
             dataDir ??= Prefs.DefaultDataDirectory(); // no home directory: one line, like any other unusable directory
+            dataLock = DataDirectoryLock.Take(dataDir);
             engine.Prefs = Prefs.Open(dataDir, engine.Log.Warning);
             engine.Log.AddSink(new FileLogSink(Path.Combine(dataDir, "outbreak.log")));
         }
         catch (PrefsUnavailableException ex)
         {
             Console.Error.WriteLine($"outbreak: {ex.Message}");
+            dataLock?.Dispose();
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"outbreak: cannot use the data directory {dataDir}: {ex.Message}");
+            Console.Error.WriteLine(LogText.OneLine($"outbreak: cannot use the data directory {LogText.Clip(dataDir, 80)}: {ex.Message}"));
+            dataLock?.Dispose();
             return null;
         }
         OutbreakGame.Install(engine, settings with { DataDirectory = dataDir });
@@ -55,8 +60,9 @@ public static class Program
             Console.Error.WriteLine($"outbreak: {reason}; run with --headless to play without a window");
             return ExitCodes.CannotStart;
         }
-        GameEngine? engine = CreateEngine(settings);
+        GameEngine? engine = CreateEngine(settings, out DataDirectoryLock? dataLock);
         if (engine is null) return ExitCodes.CannotStart;
+        using DataDirectoryLock? held = dataLock;
         engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
         engine.DebugDrawEnabled = settings.DebugView;
         var host = new DesktopHost(engine, new DesktopOptions
@@ -86,8 +92,9 @@ public static class Program
     /// <summary>The same game without a window: runs the frames asked for (or until the game quits).</summary>
     private static int RunHeadless(LaunchSettings settings)
     {
-        GameEngine? engine = CreateEngine(settings);
+        GameEngine? engine = CreateEngine(settings, out DataDirectoryLock? dataLock);
         if (engine is null) return ExitCodes.CannotStart;
+        using DataDirectoryLock? held = dataLock;
         engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
         long frames = settings.Frames ?? long.MaxValue;
         for (long i = 0; i < frames && !engine.App.QuitRequested; i++) engine.Frame(HeadlessHost.DefaultFrameTime);

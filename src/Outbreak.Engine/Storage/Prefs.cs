@@ -235,7 +235,7 @@ public sealed class Prefs : IDisposable
         DiskWrites++;
     }
 
-    static string PrepareDirectory(string dataDirectory)
+    internal static string PrepareDirectory(string dataDirectory)
     {
         try
         {

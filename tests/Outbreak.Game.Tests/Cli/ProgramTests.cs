@@ -11,6 +11,8 @@ public class ProgramTests
         { "data directory is a file", 2, "Cannot use the data directory" },
         { "prefs.db is a FIFO", 2, "prefs.db is a FIFO" },
         { "level file refused", 3, "levels/level04.json: level: 5 does not match the file, which is level 4" },
+        // Each game writes back its own view of the coins: a second one would undo the first's.
+        { "another game runs on the directory", 2, "Another Outbreak is already running with the data directory" },
     };
 
     [Theory]
@@ -19,6 +21,7 @@ public class ProgramTests
     {
         using var data = new TempDirectory();
         string dir = data.Path;
+        IDisposable? otherGame = null;
         switch (setup)
         {
             case "data directory is a file":
@@ -31,6 +34,9 @@ public class ProgramTests
             case "level file refused":
                 Directory.CreateDirectory(data.File("levels"));
                 File.WriteAllText(data.File("levels/level04.json"), "{ \"level\": 5 }");
+                break;
+            case "another game runs on the directory":
+                otherGame = Outbreak.Engine.Storage.DataDirectoryLock.Take(dir);
                 break;
         }
 
@@ -49,6 +55,7 @@ public class ProgramTests
             Console.SetOut(stdout);
             Console.SetError(stderr);
             GameStatics.Reset();
+            otherGame?.Dispose();
         }
         Assert.Equal(status, code);
         string[] errors = output.ToString().Split('\n').Where(l => l.Contains(line)).ToArray();
