@@ -36,8 +36,8 @@ public class HudBridge : Component
     public UiImage? powerMeter;
     /// <summary>The freeze power's button, whose fill and state the desktop meter shows.</summary>
     public UiButton? power;
-    /// <summary>The level rules show the use button; the desktop prompt follows it.</summary>
-    public SceneObject? useButton, usePrompt;
+    /// <summary>The PICK UP / USE prompt, shown while the use key would pick something up or work it.</summary>
+    public SceneObject? usePrompt;
     public SceneObject? playView;
     public Canvas? touchCanvas;
 

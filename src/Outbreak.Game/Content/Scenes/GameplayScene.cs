@@ -248,7 +248,6 @@ public sealed class GameplayScene
             b.powerState = hud.PowerState;
             b.powerMeter = hud.PowerMeter;
             b.power = hud.Power;
-            b.useButton = hud.Use.Object;
             b.usePrompt = hud.UsePrompt;
             b.playView = hud.PlayView;
             b.touchCanvas = hud.TouchCanvas;
