@@ -7,9 +7,6 @@ namespace Outbreak.Kit.Core;
 /// <summary>Ray helpers shared by the player's and the NPCs' weapons and the use action.</summary>
 public static class KitRaycast
 {
-    /// <summary>Whether the collider belongs to the object below root (the shooter's own body, weapons, lean collider).</summary>
-    public static bool IsPartOf(Collider collider, Node? root) => root is not null && collider.Node.IsChildOf(root);
-
     // A camera farther than this behind the eye, along its own line, hangs behind the player.
     private const float CameraBehindEye = 0.25f;
 

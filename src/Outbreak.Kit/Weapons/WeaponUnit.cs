@@ -236,22 +236,6 @@ public sealed class WeaponUnit : Component
     }
 
     /// <summary>
-    /// Takes the nearest of one ray's hits, skipping the player's own colliders and any destroyed
-    /// since the cast, and hands it to <see cref="HandleHit"/>. Equal distances: the first listed.
-    /// </summary>
-    public void HandleHits(RaycastHit[] hits, Vector3 origin, Vector3 direction, float maxDistance, float rayDamage, bool secondCast, bool isMelee = false)
-    {
-        Node? shooter = inventory?.playerObj?.Node;
-        int nearest = -1;
-        for (int i = 0; i < hits.Length; i++)
-        {
-            if (KitRaycast.IsPartOf(hits[i].Collider, shooter) || !hits[i].Collider.IsAlive) continue;
-            if (nearest < 0 || hits[i].Distance < hits[nearest].Distance) nearest = i;
-        }
-        if (nearest >= 0) HandleHit(hits[nearest], direction, maxDistance, rayDamage, secondCast, isMelee);
-    }
-
-    /// <summary>
     /// The bullet stops at its hit, which gets the kit's damage and push, then goes to the hit rules.
     /// With penetration it goes on through a body in a second ray cast at half damage.
     /// </summary>

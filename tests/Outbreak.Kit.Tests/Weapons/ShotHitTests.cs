@@ -17,7 +17,8 @@ public class ShotHitTests
             Hits.Add((hit, hit.Collider.GetComponentInParent<CharacterHealth>()?.hitPoints ?? float.NaN));
     }
 
-    private static RaycastHit HitOn(Collider c, float distance) => new(c, c.Node.Position, -Vector3.UnitZ, distance);
+    // The player stands at the origin; shots leave from inside the player along +z, at the targets' height.
+    private static readonly Vector3 Eye = new(0, 1f, 0);
 
     [Fact]
     public void Nearest_hit_gets_kit_damage_first_then_reaches_the_rules_with_direction_and_first_cast_flag()
@@ -34,9 +35,8 @@ public class ShotHitTests
         BoxCollider nearCol = near.AddComponent<BoxCollider>();
         BoxCollider farWall = t.Create("wall", new Vector3(0, 1, 9)).AddComponent<BoxCollider>();
 
-        // Unsorted, as the ray cast may return them, and with the player's own capsule in front.
-        RaycastHit[] hits = { HitOn(farWall, 9f), HitOn(player.Capsule, 0.1f), HitOn(nearCol, 5f) };
-        pistol.HandleHits(hits, Vector3.Zero, Vector3.UnitZ, 100f, pistol.damage, secondCast: false);
+        // From behind the player (the shoulder view's camera), so the player's own capsule is the first thing on the line.
+        pistol.CastShot(new Vector3(0, 1, -2), Vector3.UnitZ, 100f, pistol.damage, secondCast: false);
 
         var only = Assert.Single(rules.Hits);
         Assert.Same(nearCol, only.Hit.Collider);
@@ -56,7 +56,7 @@ public class ShotHitTests
         player.Inventory.HitHandler = new Recorder();
         BoxCollider body = t.Create("npc", new Vector3(0, 1, 5)).AddComponent<BoxCollider>();
 
-        player.Weapons[WeaponCatalog.Sniper].HandleHits(new[] { HitOn(body, 5f) }, Vector3.Zero, Vector3.UnitZ, 10f, 50f, secondCast: true);
+        player.Weapons[WeaponCatalog.Sniper].CastShot(Eye, Vector3.UnitZ, 10f, 50f, secondCast: true);
 
         Assert.True(Assert.Single(rules.Hits).Hit.SecondCast);
     }
@@ -69,7 +69,7 @@ public class ShotHitTests
         RulesComponent rules = player.WeaponObj.AddComponent<RulesComponent>();
         BoxCollider wall = t.Create("wall", new Vector3(0, 1, 5)).AddComponent<BoxCollider>();
 
-        player.Weapons[WeaponCatalog.Pistol].HandleHits(new[] { HitOn(wall, 5f) }, Vector3.Zero, Vector3.UnitZ, 10f, 10f, false);
+        player.Weapons[WeaponCatalog.Pistol].CastShot(Eye, Vector3.UnitZ, 10f, 10f, false);
 
         Assert.Equal(1, rules.Count);
     }
@@ -92,7 +92,7 @@ public class ShotHitTests
         target.Tag = tag;
         BoxCollider col = target.AddComponent<BoxCollider>();
 
-        player.Weapons[WeaponCatalog.Pistol].HandleHits(new[] { HitOn(col, 5f) }, Vector3.Zero, Vector3.UnitZ, 10f, 10f, false);
+        player.Weapons[WeaponCatalog.Pistol].CastShot(Eye, Vector3.UnitZ, 10f, 10f, false);
 
         var kinds = t.Scene.Objects.Select(o => o.GetComponent<KitEffect>()).Where(e => e is not null).Select(e => e!.kind).ToList();
         Assert.Contains(impact, kinds);
