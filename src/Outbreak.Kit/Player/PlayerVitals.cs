@@ -173,17 +173,6 @@ public sealed class PlayerVitals : Component, IDamageable
         else Commandable(target.GetComponentInParent<INpcBrain>())?.CommandNPC();
     }
 
-    /// <summary>What the use action does with the collider it reached.</summary>
-    public void UseObject(Collider reached)
-    {
-        if (reached.CompareTag(KitTags.Usable))
-        {
-            Use(reached.Object);
-            return;
-        }
-        Commandable(reached.GetComponentInParent<INpcBrain>())?.CommandNPC();
-    }
-
     /// <summary>
     /// What the use key would act on now: the "Usable" object or friendly NPC the crosshair reaches,
     /// else the nearest of them standing within <see cref="nearbyUseRadius"/> of the player. The HUD's

@@ -42,9 +42,9 @@ public class PickupTests
         PlayerRig p = t.Player();
         t.Frames();
         Pickup ak = KitPrefabs.CreatePickup(t.Scene, PickupKind.Weapon, new Vector3(0, 0, 1), 60f, WeaponCatalog.Ak47);
-        BoxCollider handle = ak.GetComponent<BoxCollider>()!;
+        t.Frames();
 
-        p.Vitals.UseObject(handle);
+        p.Vitals.UseAction();
 
         Assert.True(p.Weapons[WeaponCatalog.Ak47].haveWeapon);
         Assert.Equal(WeaponCatalog.Ak47, p.Inventory.currentWeaponIndex);
@@ -63,9 +63,11 @@ public class PickupTests
         FakeBrain npc = t.Brain("ally", new Vector3(0, 0, 2), faction);
         npc.followOnUse = followOnUse;
         npc.Enabled = enabled;
-        BoxCollider arm = t.Create("arm", new Vector3(0, 1, 2), npc.Node).AddComponent<BoxCollider>();
+        // Tall enough for the use ray from the player's eye to reach it.
+        t.Create("body", new Vector3(0, 1, 2), npc.Node).AddComponent<BoxCollider>(c => c.Size = new Vector3(0.6f, 3f, 0.6f));
+        t.Frames();
 
-        p.Vitals.UseObject(arm);
+        p.Vitals.UseAction();
 
         Assert.Equal(commanded, npc.Calls.Contains("CommandNPC"));
     }
