@@ -1,3 +1,4 @@
+using Outbreak.Engine.Animation;
 using Outbreak.Engine.Navigation;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
@@ -41,6 +42,11 @@ public partial class GameController
                 agent.Speed = 0f;
             }
             if (z.GetComponent<EnemyAi>() is { } ai) ai.Enabled = false;
+            // It holds its pose too: with the chaser off its last clip played on, and the frozen
+            // horde ran on the spot. Only the fall still plays when one is shot.
+            if (z.GetComponent<ClipPlayer>() is { } clips)
+                foreach (ClipState state in clips.States)
+                    if (state.Name != KillRules.FallClip) state.Speed = 0f;
         }
         if (power is null) return;
         if (power.GetComponent<UiButton>() is { } button) button.Interactable = false;

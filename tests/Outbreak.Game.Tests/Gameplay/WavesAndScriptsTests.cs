@@ -1,3 +1,4 @@
+using Outbreak.Engine.Animation;
 using System.Numerics;
 using Outbreak.Engine.Audio;
 using Outbreak.Engine.Navigation;
@@ -99,6 +100,13 @@ public class WavesAndScriptsTests
         Assert.Equal(1.4f, early.GetComponent<NavAgent>()!.Speed); // fast level sets the speed, not the stop
         Assert.False(late.GetComponent<NavAgent>()!.IsStopped);
         Assert.True(late.GetComponent<EnemyAi>()!.Enabled);
+        // The frozen one holds its pose (it ran on the spot before); the later one runs.
+        ClipPlayer still = early.GetComponent<ClipPlayer>()!, running = late.GetComponent<ClipPlayer>()!;
+        float[] before = still.States.Select(c => c.Time).ToArray();
+        float runBefore = running.States.Sum(c => c.Time);
+        f.Frames(10);
+        Assert.Equal(before, still.States.Select(c => c.Time).ToArray());
+        Assert.NotEqual(runBefore, running.States.Sum(c => c.Time));
 
         // Refill requests bring the power back once the fill reaches 1.
         for (int i = 0; i < 40 && !button.Interactable; i++)
