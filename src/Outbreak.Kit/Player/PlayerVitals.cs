@@ -309,7 +309,4 @@ public sealed class PlayerVitals : Component, IDamageable
     {
         if (fadeImage is not null) fadeImage.Color = fadeImage.Color.WithAlpha(alpha);
     }
-
-    /// <summary>Where the player's eye is, for NPCs and effects.</summary>
-    public Vector3 EyePosition => cameraObj?.Node.Position ?? Node.Position + Vector3.UnitY * 1.6f;
 }
