@@ -63,6 +63,7 @@ public static class Program
         GameEngine? engine = CreateEngine(settings, out DataDirectoryLock? dataLock);
         if (engine is null) return ExitCodes.CannotStart;
         using DataDirectoryLock? held = dataLock;
+        using var stop = new StopSignals(engine.App, engine.Log.Info);
         engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
         engine.DebugDrawEnabled = settings.DebugView;
         var host = new DesktopHost(engine, new DesktopOptions
@@ -76,6 +77,7 @@ public static class Program
         host.Layers.Add(new UiRenderer());
         int code = host.Run();
         engine.Prefs.Dispose();
+        if (stop.ExitCode is { } stopped) return stopped;
         if (settings.Scenario == ContactSheetScenario.Name && settings.Screenshot is { } sheet) ComposeSheet(engine, sheet);
         return code != 0 ? code : engine.App.ExitCode;
     }
@@ -95,10 +97,11 @@ public static class Program
         GameEngine? engine = CreateEngine(settings, out DataDirectoryLock? dataLock);
         if (engine is null) return ExitCodes.CannotStart;
         using DataDirectoryLock? held = dataLock;
+        using var stop = new StopSignals(engine.App, engine.Log.Info);
         engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
         long frames = settings.Frames ?? long.MaxValue;
         for (long i = 0; i < frames && !engine.App.QuitRequested; i++) engine.Frame(HeadlessHost.DefaultFrameTime);
         engine.Prefs.Dispose();
-        return engine.App.ExitCode; // the bot's result with --autoplay: 0 won, 1 lost
+        return stop.ExitCode ?? engine.App.ExitCode; // the bot's result with --autoplay: 0 won, 1 lost
     }
 }
