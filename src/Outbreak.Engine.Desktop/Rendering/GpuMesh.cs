@@ -22,7 +22,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     private uint _instances;
     private int _instanceCapacity;
 
-    public GpuMesh(Mesh mesh)
+    /// <param name="dynamicIndices">The index list is rewritten before each draw (<see cref="DrawIndices"/>).</param>
+    public GpuMesh(Mesh mesh, bool dynamicIndices = false)
     {
         Version = mesh.Version;
         int[] indices = mesh.Indices;
@@ -65,7 +66,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             var shorts = new ushort[indices.Length];
             for (int i = 0; i < indices.Length; i++) shorts[i] = (ushort)indices[i];
-            fixed (ushort* ps = shorts) _elements = Rlgl.LoadVertexBufferElement(ps, shorts.Length * sizeof(ushort), false);
+            fixed (ushort* ps = shorts) _elements = Rlgl.LoadVertexBufferElement(ps, shorts.Length * sizeof(ushort), dynamicIndices);
             IndexCount = shorts.Length;
         }
         Rlgl.DisableVertexArray();
@@ -79,13 +80,20 @@ internal sealed unsafe class GpuMesh : IDisposable
     public int IndexCount { get; }
     public long LastUsedFrame { get; set; }
 
-    /// <summary>Draws count indices from first (whole triangles) with the plain program already bound.</summary>
-    public void DrawRange(int first, int count)
+    /// <summary>
+    /// Replaces the first count indices with those given and draws them, with the plain program
+    /// bound; a mesh drawn as expanded triangles (too many corners for 16-bit indices) is drawn whole.
+    /// </summary>
+    public void DrawIndices(ushort[] indices, int count)
     {
         if (count <= 0) return;
-        Rlgl.EnableVertexArray(_vao);
-        if (IndexCount > 0) Rlgl.DrawVertexArrayElements(first, count, null);
-        else Rlgl.DrawVertexArray(first, count); // expanded: vertex i is index i
+        Rlgl.EnableVertexArray(_vao); // the index buffer is part of the vertex array: bind it first
+        if (IndexCount > 0)
+        {
+            fixed (ushort* p = indices) Rlgl.UpdateVertexBufferElements(_elements, p, Math.Min(count, IndexCount) * sizeof(ushort), 0);
+            Rlgl.DrawVertexArrayElements(0, Math.Min(count, IndexCount), null);
+        }
+        else Rlgl.DrawVertexArray(0, VertexCount);
         Rlgl.DisableVertexArray();
     }
 

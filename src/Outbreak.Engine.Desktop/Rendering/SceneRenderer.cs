@@ -94,7 +94,7 @@ public sealed class SceneRenderer : IDisposable
         // Opaque geometry roughly front to back, so hidden pixels fail the depth test before they are
         // shaded: moving things (characters, near the camera) first, then the level's squares by distance.
         DrawMoving(world, frustum, eye, viewProj, proj, height, env, ref stats);
-        DrawStatics(world, frustum, eye, viewProj, env, ref stats);
+        DrawStatics(world, frustum, eye, height * 0.5f * proj.M22, viewProj, env, ref stats);
         _sky.Draw(env);
         if (++_frame % 300 == 0 || _frame == _dropBatchesAt)
         {
@@ -228,7 +228,8 @@ public sealed class SceneRenderer : IDisposable
         return pixels;
     }
 
-    private void DrawStatics(RenderWorld world, Frustum frustum, Vector3 eye, Matrix4x4 viewProj, SceneEnvironment env, ref RenderStats stats)
+    /// <param name="pixelsPerUnit">Pixels a metre spans one metre from the eye (thin faces far off are left out).</param>
+    private void DrawStatics(RenderWorld world, Frustum frustum, Vector3 eye, float pixelsPerUnit, Matrix4x4 viewProj, SceneEnvironment env, ref RenderStats stats)
     {
         _statics.Refresh(world);
         IReadOnlyList<StaticBatcher.Chunk> chunks = _statics.Chunks;
@@ -251,7 +252,7 @@ public sealed class SceneRenderer : IDisposable
         _shader.Plain.Begin(viewProj, eye, env);
         _shader.Plain.SetModel(Matrix4x4.Identity, Mathx.Color.White);
         for (int k = 0; k < visible; k++)
-            stats.Triangles += chunks[_chunkOrder[k]].Draw(eye, ref stats.DrawCalls);
+            stats.Triangles += _statics.Draw(chunks[_chunkOrder[k]], eye, frustum, pixelsPerUnit, ref stats.DrawCalls);
         Rlgl.DisableShader();
     }
 

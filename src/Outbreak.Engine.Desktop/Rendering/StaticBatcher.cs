@@ -6,12 +6,15 @@ namespace Outbreak.Engine.Desktop.Rendering;
 
 /// <summary>
 /// The scene's static renderers merged into one mesh per square of the ground (<see cref="StaticMerge"/>)
-/// and kept on the card; rebuilt when the scene's static set changes.
+/// and kept on the card; rebuilt when the scene's static set changes. Each frame a square hands the
+/// card only the clusters of faces that may be seen (<see cref="FaceClusters"/>), in one draw.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
     private const float CellSize = 32f;
     private readonly List<Chunk> _chunks = new();
+    private readonly List<StaticMerge.Part> _parts = new();
+    private ushort[] _scratch = Array.Empty<ushort>();
     private int _builtVersion = -1;
 
     public int ChunkCount => _chunks.Count;
@@ -23,16 +26,35 @@ internal sealed class StaticBatcher : IDisposable
         if (world.StaticVersion == _builtVersion) return false;
         _builtVersion = world.StaticVersion;
         Dispose();
-        _parts.Clear();
         foreach (MeshRenderer r in world.Renderers)
             if (r.IsStatic && r.Mesh is Mesh mesh) _parts.Add(new StaticMerge.Part(mesh, r.Node.LocalToWorld, r.Tint));
         foreach (StaticMerge.Square sq in StaticMerge.Build(_parts, CellSize, GpuMesh.MaxIndexedVertices))
-            _chunks.Add(new Chunk(new GpuMesh(sq.Mesh), sq.Order, sq.Mesh.BoundsMin, sq.Mesh.BoundsMax));
+        {
+            _chunks.Add(new Chunk(new GpuMesh(sq.Mesh, dynamicIndices: true), sq.Clusters, sq.Mesh.BoundsMin, sq.Mesh.BoundsMax));
+            if (sq.Clusters.Indices.Length > _scratch.Length) _scratch = new ushort[sq.Clusters.Indices.Length];
+        }
         _parts.Clear();
         return true;
     }
 
-    private readonly List<StaticMerge.Part> _parts = new();
+    /// <summary>Draws the faces of a square that may be seen from eye within view; returns the triangles handed over.</summary>
+    public int Draw(Chunk chunk, Vector3 eye, in Frustum view, float pixelsPerUnit, ref int drawCalls)
+    {
+        FaceClusters clusters = chunk.Clusters;
+        ushort[] from = chunk.Indices, to = _scratch;
+        int n = 0;
+        for (int c = 0; c < clusters.Count; c++)
+        {
+            if (!clusters.MaySee(c, eye, view, pixelsPerUnit)) continue;
+            (int first, int length) = clusters.Range(c);
+            Array.Copy(from, first, to, n, length);
+            n += length;
+        }
+        if (n == 0) return 0;
+        chunk.Gpu.DrawIndices(to, n);
+        drawCalls++;
+        return n / 3;
+    }
 
     public void Dispose()
     {
@@ -40,29 +62,9 @@ internal sealed class StaticBatcher : IDisposable
         _chunks.Clear();
     }
 
-    /// <summary>A merged square on the card; its triangles in <see cref="FacingOrder"/>, so faces turned away can be left out.</summary>
-    internal sealed record Chunk(GpuMesh Gpu, FacingOrder Order, Vector3 Min, Vector3 Max)
+    /// <summary>A merged square on the card with its clusters of faces (and their indices, to pick from each frame).</summary>
+    internal sealed record Chunk(GpuMesh Gpu, FaceClusters Clusters, Vector3 Min, Vector3 Max)
     {
-        /// <summary>Draws the faces that may be turned towards eye; returns the triangles handed over.</summary>
-        public int Draw(Vector3 eye, ref int drawCalls)
-        {
-            int indices = 0;
-            for (int s = 0; s < Order.Directions; s++)
-            {
-                (int first, int count) = Order.Visible(s, eye);
-                if (count == 0) continue;
-                Gpu.DrawRange(first, count);
-                indices += count;
-                drawCalls++;
-            }
-            int rest = Order.Indices.Length - Order.RestStart;
-            if (rest > 0)
-            {
-                Gpu.DrawRange(Order.RestStart, rest);
-                indices += rest;
-                drawCalls++;
-            }
-            return indices / 3;
-        }
+        public readonly ushort[] Indices = Array.ConvertAll(Clusters.Indices, i => (ushort)i);
     }
 }

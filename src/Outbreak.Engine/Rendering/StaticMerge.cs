@@ -9,12 +9,12 @@ namespace Outbreak.Engine.Rendering;
 /// square by square. A renderer goes whole into the square of its centre, unless it is larger than
 /// half a square (the ground, a long wall): then each of its triangles goes to the square of its
 /// own centre, so the squares out of view leave their part of it out too. Each square's triangles
-/// come in <see cref="FacingOrder"/>.
+/// come in <see cref="FaceClusters"/>.
 /// </summary>
 public static class StaticMerge
 {
     /// <summary>One merged mesh of a square (a square holding more corners than a mesh may have gets several).</summary>
-    public sealed record Square(int X, int Z, Mesh Mesh, FacingOrder Order);
+    public sealed record Square(int X, int Z, Mesh Mesh, FaceClusters Clusters);
 
     /// <summary>A static renderer's mesh where it stands, with its tint.</summary>
     public readonly record struct Part(Mesh Mesh, Matrix4x4 World, Color Tint);
@@ -64,8 +64,8 @@ public static class StaticMerge
         void Add((int X, int Z) key, MeshBuilder b)
         {
             Mesh built = b.Build($"static {key.X},{key.Z}");
-            FacingOrder order = FacingOrder.Build(built);
-            squares.Add(new Square(key.X, key.Z, new Mesh(built.Name, built.Positions, built.Normals, built.Colors, order.Indices), order));
+            FaceClusters clusters = FaceClusters.Build(built);
+            squares.Add(new Square(key.X, key.Z, new Mesh(built.Name, built.Positions, built.Normals, built.Colors, clusters.Indices), clusters));
         }
     }
 

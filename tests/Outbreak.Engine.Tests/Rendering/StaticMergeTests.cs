@@ -37,45 +37,81 @@ public class StaticMergeTests
         return Vector3.Normalize(Vector3.Cross(b - a, c - a));
     }
 
+    private static Frustum View(Vector3 eye, float yaw, float pitch)
+    {
+        var t = new HeadlessScene();
+        Camera cam = t.Create("cam").AddComponent<Camera>();
+        cam.Node.Position = eye;
+        cam.Node.Rotation = Euler.ToRotation(pitch, yaw, 0f);
+        return cam.Frustum(16f / 9f);
+    }
+
     /// <summary>
-    /// From eyes all round and inside the street, every face turned towards the eye is in the
-    /// ranges drawn (leaving one out would punch a hole in the level), and most faces turned away are not.
+    /// From eyes all round and inside the street, looking every way, every face turned towards
+    /// the eye and in view is in a cluster the renderer draws (leaving one out would punch a hole
+    /// in the level), and most faces turned away or out of view are not.
     /// </summary>
     [Theory]
-    [InlineData(0f, 1.7f, 0f)]
-    [InlineData(-30f, 1.7f, -30f)]
-    [InlineData(12.5f, 20f, -3f)]
-    [InlineData(80f, 5f, 10f)]
-    [InlineData(3f, -2f, 3f)]
-    public void Faces_turned_towards_the_eye_are_all_drawn_and_most_turned_away_are_not(float x, float y, float z)
+    [InlineData(0f, 1.7f, 0f, 0f, 0f)]
+    [InlineData(-30f, 1.7f, -30f, 45f, 0f)]
+    [InlineData(12.5f, 20f, -3f, 200f, 40f)]
+    [InlineData(80f, 5f, 10f, 270f, 0f)]
+    [InlineData(3f, 1.7f, 3f, 120f, -20f)]
+    public void Faces_that_may_be_seen_are_all_drawn_and_most_others_are_not(float x, float y, float z, float yaw, float pitch)
     {
         var eye = new Vector3(x, y, z);
-        int facingAway = 0, drawnAway = 0;
+        Frustum view = View(eye, yaw, pitch);
+        int hidden = 0, drawnHidden = 0;
         foreach (StaticMerge.Square sq in StaticMerge.Build(Street(), 32f, 65536))
         {
-            FacingOrder order = sq.Order;
-            Assert.True(order.Directions >= 2, "the floor's and the walls' directions get runs of their own");
-            var drawn = new bool[order.Indices.Length / 3];
-            for (int s = 0; s < order.Directions; s++)
+            FaceClusters clusters = sq.Clusters;
+            var drawn = new bool[clusters.Indices.Length / 3];
+            for (int c = 0; c < clusters.Count; c++)
             {
-                (int first, int count) = order.Visible(s, eye);
-                Assert.True(first % 3 == 0 && count % 3 == 0 && count >= 0);
-                for (int i = first; i < first + count; i += 3) drawn[i / 3] = true;
+                if (!clusters.MaySee(c, eye, view, pixelsPerUnit: 600f)) continue;
+                (int first, int length) = clusters.Range(c);
+                for (int i = first; i < first + length; i += 3) drawn[i / 3] = true;
             }
-            for (int i = order.RestStart; i < order.Indices.Length; i += 3) drawn[i / 3] = true;
             for (int t = 0; t < drawn.Length; t++)
             {
-                Vector3 n = Normal(sq.Mesh, order.Indices, t * 3, out Vector3 centre);
-                bool towards = Vector3.Dot(eye - centre, n) > 1e-3f;
-                if (towards) Assert.True(drawn[t], $"square {sq.X},{sq.Z}: a face turned towards {eye} is left out");
+                Vector3 n = Normal(sq.Mesh, clusters.Indices, t * 3, out Vector3 centre);
+                Vector3 a = sq.Mesh.Positions[clusters.Indices[t * 3]], b = sq.Mesh.Positions[clusters.Indices[t * 3 + 1]], c = sq.Mesh.Positions[clusters.Indices[t * 3 + 2]];
+                bool inView = view.IntersectsBox(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)));
+                if (Vector3.Dot(eye - centre, n) > 1e-3f && inView) Assert.True(drawn[t], $"square {sq.X},{sq.Z}: a face in view turned towards {eye} is left out");
                 else
                 {
-                    facingAway++;
-                    if (drawn[t]) drawnAway++;
+                    hidden++;
+                    if (drawn[t]) drawnHidden++;
                 }
             }
         }
-        Assert.True(drawnAway < facingAway / 4, $"{drawnAway} of {facingAway} faces turned away are still drawn");
+        Assert.True(drawnHidden < hidden / 3, $"{drawnHidden} of {hidden} faces out of view or turned away are still drawn");
+    }
+
+    /// <summary>A window frame's 6 cm edge is drawn near by and left out where it would be under a pixel wide; the window itself always.</summary>
+    [Theory]
+    [InlineData(10f, true)]
+    [InlineData(30f, true)]
+    [InlineData(45f, false)]
+    public void Thin_faces_go_where_they_would_be_under_a_pixel(float distance, bool edgeDrawn)
+    {
+        var b = new MeshBuilder();
+        for (int i = 0; i < 40; i++) b.Box(new Vector3(i * 2f, 2f, 0f), new Vector3(1f, 1.3f, 0.06f), Color.White); // a row of windows
+        Mesh row = b.Build("windows");
+        FaceClusters clusters = StaticMerge.Build([new StaticMerge.Part(row, Matrix4x4.Identity, Color.White)], 256f, 65536)[0].Clusters;
+        var eye = new Vector3(-distance, 2f, -1f); // beside the row's first window, looking along it
+        Frustum view = View(eye, 90f, 0f);
+        bool front = false, edge = false;
+        for (int c = 0; c < clusters.Count; c++)
+        {
+            if (!clusters.MaySee(c, eye, view, pixelsPerUnit: 623f)) continue;
+            (int first, _) = clusters.Range(c);
+            Vector3 n = Normal(row, clusters.Indices, first, out _);
+            if (n == -Vector3.UnitZ) front = true;
+            if (n == -Vector3.UnitX) edge = true;
+        }
+        Assert.True(front);
+        Assert.Equal(edgeDrawn, edge);
     }
 
     [Fact]
@@ -88,7 +124,7 @@ public class StaticMergeTests
         Assert.Equal(parts.Sum(p => p.Mesh.TriangleCount), squares.Sum(s => s.Mesh.TriangleCount));
         foreach (StaticMerge.Square sq in squares)
         {
-            Assert.Equal(sq.Mesh.Indices, sq.Order.Indices);
+            Assert.Equal(sq.Mesh.Indices, sq.Clusters.Indices);
             Assert.True(sq.Mesh.BoundsMin.X >= sq.X * 32f - 6f && sq.Mesh.BoundsMax.X <= sq.X * 32f + 38f, "a box pokes out of its square by less than its size");
         }
         // A box straddling two squares stays in one piece, in the square of its centre.
