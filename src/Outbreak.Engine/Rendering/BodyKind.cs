@@ -19,11 +19,12 @@ public sealed class BodyKind
     /// <summary>
     /// The stand-ins after the full body, finest first: a body whose sphere is smaller on screen
     /// than <c>BelowPixels</c> (radius) is drawn without the parts that would then be under
-    /// <c>PartPixels</c> (radius): its eyes (under a pixel), then its hands and a dog's nose and
-    /// ears, then, for a body some twenty pixels tall, a person's feet. Limbs a pixel thin but
-    /// several long (arms, a dog's snout and tail) stay: they show in the silhouette.
+    /// <c>PartPixels</c> (radius, a part measured as the renderer measures any mesh): under 60 px
+    /// (a person beyond about 25 m) its eyes and hands, a dog's eyes and nose; under 30 px also a
+    /// dog's ears. This is the rule the renderer applied part by part before, at the size where it
+    /// starts; limbs, feet and hair, which it dropped on bodies some twenty pixels tall, stay.
     /// </summary>
-    public static readonly (float BelowPixels, float PartPixels)[] StandIns = [(75f, 1f), (60f, 2.5f), (30f, 2f)];
+    public static readonly (float BelowPixels, float PartPixels)[] StandIns = [(60f, 2.5f), (30f, 2.5f)];
 
     private readonly Mesh[] _levels;
     private readonly ulong[] _parts;

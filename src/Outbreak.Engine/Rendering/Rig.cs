@@ -74,9 +74,13 @@ public sealed class Rig : Component
             _kindKnown = true;
             if (!_boundsKnown) MeasureBounds();
             Span<float> radii = _partRenderers.Count <= BodyKind.MaxBones ? stackalloc float[_partRenderers.Count] : default;
+            // A part's size as the renderer judges any mesh: the unit box's sphere times its largest axis.
             Vector3 own = Node.LossyScale;
             for (int i = 0; i < radii.Length; i++)
-                radii[i] = 0.5f * (_partRenderers[i].Node.LossyScale / own).Length();
+            {
+                Vector3 size = Vector3.Abs(_partRenderers[i].Node.LossyScale / own);
+                radii[i] = 0.8660254f * MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+            }
             _kind = Engine.Render.BodyKind(radii, _localRadius);
             return _kind;
         }

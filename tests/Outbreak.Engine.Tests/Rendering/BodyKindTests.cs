@@ -189,7 +189,8 @@ public class BodyKindTests
             int[] expected = Enumerable.Range(0, 4).Where(i =>
             {
                 Vector3 size = small.PartRenderers[i].Node.LossyScale;
-                return 0.5f * size.Length() / bodyRadius * below >= partPixels;
+                float radius = 0.8660254f * MathF.Max(size.X, MathF.Max(size.Y, size.Z)); // the unit box's sphere, scaled
+                return radius / bodyRadius * below >= partPixels;
             }).ToArray();
             Assert.Equal(expected, Bones(kind.Level(level)));
             Assert.DoesNotContain(3, expected); // the small eye goes at once

@@ -46,11 +46,12 @@ public class CastBodyTests
                 .Where(i => (kind.PartsAt(level) & (1UL << i)) != 0).Select(i => rig.PartRenderers[i].Object.Name).ToArray();
             string[] all = Kept(0);
             Assert.Equal(rig.PartRenderers.Count, all.Length);
-            // The first stand-in (under a pixel) loses only the eyes; even the coarsest keeps the
-            // silhouette, arms and snout included.
-            Assert.All(all.Except(Kept(1)), n => Assert.StartsWith("eye", n));
+            // The first stand-in loses only eyes, hands, a dog's nose and a soldier's pouches; even the coarsest keeps the
+            // silhouette, arms, feet and snout included.
+            Assert.All(all.Except(Kept(1)), n => Assert.True(n.StartsWith("eye", StringComparison.Ordinal) || n.StartsWith("hand", StringComparison.Ordinal) || n.StartsWith("pouch", StringComparison.Ordinal) || n == "nose", n));
+            Assert.Contains("eye.L", all.Except(Kept(1)));
             string[] silhouette = kind != dog
-                ? ["head", "torso", "pelvis", "upperArm.L", "lowerArm.R", "upperLeg.L", "upperLeg.R", "lowerLeg.L", "lowerLeg.R"]
+                ? ["head", "torso", "pelvis", "upperArm.L", "lowerArm.R", "upperLeg.L", "upperLeg.R", "lowerLeg.L", "lowerLeg.R", "foot.L", "foot.R"]
                 : ["head", "torso", "snout", "upperLeg.FL", "upperLeg.BR", "lowerLeg.FL", "lowerLeg.BR", "tail"];
             Assert.All(silhouette, n => Assert.Contains(n, Kept(kind.LevelCount - 1)));
 
