@@ -36,7 +36,7 @@ public class HudBridge : Component
     public UiImage? powerMeter;
     /// <summary>The freeze power's button, whose fill and state the desktop meter shows.</summary>
     public UiButton? power;
-    /// <summary>The PICK UP / USE prompt, shown while the use key would pick something up or work it.</summary>
+    /// <summary>The use key's prompt, shown while the key would do something and naming what (see <see cref="UsePromptText"/>).</summary>
     public SceneObject? usePrompt;
     public SceneObject? playView;
     public Canvas? touchCanvas;
