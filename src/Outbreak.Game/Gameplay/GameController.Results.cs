@@ -240,7 +240,7 @@ public partial class GameController
         Scene.FindAllWithTag(tag, _found);
         foreach (SceneObject chaser in _found)
         {
-            if (KillRules.IsDown(chaser)) continue; // already falling dead, or standing dead after a blast
+            if (KillRules.IsDown(chaser) || IsFrozen(chaser)) continue; // falling or standing dead, or held by the freeze
             if (chaser.GetComponentInParent<NavAgent>() is not { } agent) continue;
             Vector3 away = agent.Node.Position - at;
             away.Y = 0f;
@@ -258,7 +258,8 @@ public partial class GameController
     public void Url_(string link) => Engine.Links.Open(link);
 
     // A body killed in the last seconds is still tagged until it goes; switching its chaser back on
-    // would stand the corpse up to run and bite, so a killed enemy's chaser stays off.
+    // would stand the corpse up to run and bite, so a killed enemy's chaser stays off, and so does
+    // the chaser of a zombie the freeze stopped for the rest of the run (it bit from where it stood).
     private void SetChasersEnabled(bool on)
     {
         Scene.FindAllWithTag(Tags.Dog, _found);
@@ -266,6 +267,6 @@ public partial class GameController
             if (d.GetComponent<DogAi>() is { } ai && !(on && KillRules.IsDown(d))) ai.Enabled = on;
         Scene.FindAllWithTag(Tags.Zombie, _found);
         foreach (SceneObject z in _found)
-            if (z.GetComponent<EnemyAi>() is { } ai && !(on && KillRules.IsDown(z))) ai.Enabled = on;
+            if (z.GetComponent<EnemyAi>() is { } ai && !(on && (KillRules.IsDown(z) || _frozen.Contains(ai)))) ai.Enabled = on;
     }
 }

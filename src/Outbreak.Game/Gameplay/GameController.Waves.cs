@@ -41,7 +41,11 @@ public partial class GameController
                 agent.IsStopped = true;
                 agent.Speed = 0f;
             }
-            if (z.GetComponent<EnemyAi>() is { } ai) ai.Enabled = false;
+            if (z.GetComponent<EnemyAi>() is { } ai)
+            {
+                ai.Enabled = false;
+                _frozen.Add(ai);
+            }
             // It holds its pose too: with the chaser off its last clip played on, and the frozen
             // horde ran on the spot. Only the fall still plays when one is shot.
             if (z.GetComponent<ClipPlayer>() is { } clips)
@@ -52,6 +56,11 @@ public partial class GameController
         if (power.GetComponent<UiButton>() is { } button) button.Interactable = false;
         if (power.GetComponent<UiImage>() is { } image) image.FillAmount = 0f;
     }
+
+    // Zombies the freeze stopped: a pause, a resume or a revive switches the other chasers back on, not these.
+    private readonly HashSet<EnemyAi> _frozen = new();
+
+    private bool IsFrozen(SceneObject zombie) => zombie.GetComponent<EnemyAi>() is { } ai && _frozen.Contains(ai);
 
     public void cancle_effect()
     {

@@ -8,6 +8,7 @@ using Outbreak.Engine.Ui;
 using Outbreak.Game.Content.Actors;
 using Outbreak.Game.Gameplay;
 using Outbreak.Game.Npc;
+using Outbreak.Kit.Player;
 
 namespace Outbreak.Game.Tests.Gameplay;
 
@@ -76,6 +77,35 @@ public class WavesAndScriptsTests
             Assert.Equal(list * 10f, c.Node.Position.X);
             Assert.Null(c.Node.Parent);
         });
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_frozen_zombie_in_reach_stays_frozen_and_harmless_after_a_pause_or_a_revive(bool revive)
+    {
+        var f = new LevelFixture(1, enemies: 1000, time: 1000f);
+        SceneObject frozen = new ActorFactory(KillRulesTests.Content).Zombie(f.Scene, f.Player.Node.Position + new Vector3(0, 0, 1f), 180f);
+        f.Frames(2);
+        PlayerVitals vitals = PlayerVitals.Current(f.Host.Engine)!;
+        f.Gc.Zombies_power();
+        f.Frames();
+        vitals.hitPoints = 100f;
+        if (revive)
+        {
+            f.Gc.isLevelFail = true;
+            f.Frames();
+            f.Gc.reaward();
+            f.RunFor(GameController.ReviveGraceSeconds); // the grace is over
+        }
+        else
+        {
+            f.Gc.pause();
+            f.Gc.resume();
+        }
+        f.RunFor(2f);
+        Assert.Equal(100f, vitals.hitPoints);
+        Assert.False(frozen.GetComponent<EnemyAi>()!.Enabled);
     }
 
     [Fact]
