@@ -60,7 +60,7 @@ public sealed class EndPanels
         (SceneObject fail, UiImage failCard) = Panel(canvas, "fail panel", "LEVEL FAILED", new Vector2(560f, failHeight), UiPalette.Danger);
         SceneObject offer = scene.CreateObject("no_reward", failCard.Node);
         UiElement of = offer.AddComponent<UiElement>(e => { e.Stretch(); e.RaycastTarget = false; });
-        Text(of, "offer text", "Watch a short video to get back up\nwith full health", 24f, e =>
+        Text(of, "offer text", "Watch a short video to play on\nfrom here, with full health", 24f, e =>
         {
             e.Place(Top, Top, Middle, new Vector2(0f, -150f), new Vector2(480f, 70f));
             e.Color = UiPalette.TextMuted;

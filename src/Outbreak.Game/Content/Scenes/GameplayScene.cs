@@ -266,6 +266,8 @@ public sealed class GameplayScene
         {
             e.Stretch();
             e.Color = new Engine.Mathx.Color(0.75f, 0.05f, 0.03f, 0f);
+            e.OutlineWidth = 56f;
+            e.OutlineColor = new Engine.Mathx.Color(0.75f, 0.05f, 0.03f, 0f);
             e.RaycastTarget = false;
         });
         overlay.Object.AddComponent<DamageFlash>(d => { d.overlay = flash; d.vitals = player.Vitals; });
