@@ -9,7 +9,8 @@ namespace Outbreak.Engine.Rendering;
 /// the view and some face of it may be turned towards the eye (a face with normal n through p
 /// faces the eye only when dot(p, n) &lt; dot(eye, n)). What is left out would have been culled
 /// as a back face or clipped away anyway, so the picture is the same; the software rasteriser is
-/// spared their vertices and setup. Faces of no shared direction are clustered by cell alone.
+/// spared their vertices and setup. Faces of no shared direction are clustered by cell alone. The
+/// floor's clusters come last.
 /// </summary>
 public sealed class FaceClusters
 {
@@ -108,6 +109,20 @@ public sealed class FaceClusters
             }
             list.Add(t);
         }
+
+        // The floor last: faces turned up at the mesh's lowest level have everything else standing
+        // on them, so drawn after it their pixels hidden behind walls and props fail the depth test
+        // before they are shaded.
+        float lowest = mesh.BoundsMin.Y + 0.01f;
+        bool Floor((Vector3 Normal, bool, int, int, int) key)
+        {
+            if (Vector3.Distance(key.Normal, Vector3.UnitY) > DirectionTolerance) return false;
+            foreach (int t in groups[key])
+                for (int k = 0; k < 3; k++)
+                    if (pos[src[t * 3 + k]].Y > lowest) return false;
+            return true;
+        }
+        order = order.OrderBy(Floor).ToList(); // stable: the rest keep their order
 
         var indices = new int[src.Length];
         var clusters = new Cluster[order.Count];
