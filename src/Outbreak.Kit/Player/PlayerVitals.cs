@@ -200,7 +200,8 @@ public sealed class PlayerVitals : Component, IDamageable
         }
 
         // Nothing under the crosshair: a weapon lying at the player's feet or a friend at their
-        // shoulder is still within reach of the key.
+        // shoulder is still within reach of the key. Not a friend the player turned against: the
+        // HUD names no order for him, and he must not take the key from a weapon beside him.
         SceneObject? best = null;
         float bestSq = nearbyUseRadius * nearbyUseRadius;
         Scene.FindAllWithTag(KitTags.Usable, _usables);
@@ -208,7 +209,7 @@ public sealed class PlayerVitals : Component, IDamageable
             if (u.ActiveInHierarchy && HasUsable(u)) Consider(u.Node, ref best, ref bestSq);
         if (Roster() is { } roster)
             foreach (INpcBrain brain in roster.Npcs)
-                if (Commandable(brain) is not null) Consider(brain.Node, ref best, ref bestSq);
+                if (Commandable(brain) is not null && !brain.playerAttacked) Consider(brain.Node, ref best, ref bestSq);
         return best;
     }
 

@@ -57,5 +57,15 @@ public class UseTargetTests
         p.Vitals.UseAction(); // an enemy is never given orders; the friend 2.2 m away is
         Assert.Contains("CommandNPC", beside.Calls);
         Assert.DoesNotContain("CommandNPC", enemy.Calls);
+
+        // A friend the player shot at is not reached across the ground: the weapon beside him is.
+        beside.playerAttacked = true;
+        beside.Calls.Clear();
+        Pickup gun = KitPrefabs.CreatePickup(t.Scene, PickupKind.Weapon, new Vector3(-2.5f, 0, 0), 60f, WeaponCatalog.Ak47);
+        t.Frames();
+        Assert.Same(gun.Object, p.Vitals.UseTarget());
+        p.Vitals.UseAction();
+        Assert.True(gun.taken);
+        Assert.DoesNotContain("CommandNPC", beside.Calls);
     }
 }
