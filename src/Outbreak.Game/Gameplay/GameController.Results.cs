@@ -253,6 +253,25 @@ public partial class GameController
 
     public void noreward() => no_reward?.SetActive(false);
 
+    public const string OverrunText = "You were overrun", TimeUpText = "Time ran out",
+        CivilianDownText = "The one you were protecting is down";
+
+    /// <summary>The fail panel's line for why a run was lost (a hazard writes its own).</summary>
+    public UiText? failReason;
+
+    /// <summary>
+    /// Turning the revive down left a hole in the fail card where the offer stood: the line under the
+    /// title says why the run was lost, unless a hazard already said it.
+    /// </summary>
+    public void ShowFailCause()
+    {
+        if (failReason is null || failReason.Object.ActiveSelf) return;
+        failReason.Text = PlayerVitals.Current(Engine) is { dead: true } ? OverrunText
+            : _row is { Timed: true } && LevelTime <= 0f ? TimeUpText
+            : CivilianDownText;
+        failReason.Object.SetActive(true);
+    }
+
     public void OpenPromoA() => Engine.Links.Open(promoAddress);
 
     public void Url_(string link) => Engine.Links.Open(link);

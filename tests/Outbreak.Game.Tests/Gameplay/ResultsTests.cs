@@ -209,6 +209,32 @@ public class ResultsTests
         Assert.InRange(Flat(dog.Node.Position - her), GameController.CivilianClearance - 0.5f, GameController.CivilianClearance + 1f);
     }
 
+    [Theory]
+    [InlineData(1, true, 120f, GameController.OverrunText)]
+    [InlineData(5, false, 0.05f, GameController.TimeUpText)]
+    [InlineData(20, false, 120f, GameController.CivilianDownText)]
+    [InlineData(14, true, 120f, "You fell into the pit")] // a hazard's own reason stays
+    public void Turning_the_revive_down_says_why_the_run_was_lost(int level, bool dead, float time, string line)
+    {
+        var f = new LevelFixture(level, enemies: 1000, time: time);
+        UiText reason = f.Obj("reason", false).AddComponent<UiText>();
+        f.Gc.failReason = reason;
+        if (level == 14)
+        {
+            reason.Text = line;
+            reason.Object.SetActive(true);
+        }
+        if (dead) PlayerVitals.Current(f.Host.Engine)!.ApplyDamage(1000f, null, false);
+        f.Gc.isLevelFail = true;
+        f.Frames(3);
+
+        f.Gc.noreward();
+        f.Gc.ShowFailCause();
+        Assert.False(f.Gc.no_reward!.ActiveSelf);
+        Assert.True(reason.Object.ActiveSelf);
+        Assert.Equal(line, reason.Text);
+    }
+
     private static float Flat(Vector3 p) => new Vector2(p.X, p.Z).Length();
 
     [Fact]

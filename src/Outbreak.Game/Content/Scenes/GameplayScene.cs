@@ -227,6 +227,7 @@ public sealed class GameplayScene
             WireGroups(triggers, built);
             foreach (HazardZone hazard in built.Hazards) hazard.reasonText = panels.FailReason;
         }
+        gc.failReason = panels.FailReason;
 
         scene.CreateObject("HUD bridge").AddComponent<HudBridge>(b =>
         {
@@ -323,6 +324,7 @@ public sealed class GameplayScene
         panels.Revive.OnClick(gc.showsecundoRewarded);
         panels.Revive.Object.AddComponent<ReviveButton>(r => { r.button = panels.Revive; r.readyLabel = panels.Revive.Label; });
         panels.Decline.OnClick(gc.noreward);
+        panels.Decline.OnClick(gc.ShowFailCause);
         panels.FailRestart.OnClick(gc.restart);
         panels.FailHome.OnClick(gc.home);
         panels.Resume.OnClick(gc.resume);
