@@ -1,9 +1,15 @@
 namespace Outbreak.Engine.Diagnostics;
 
-/// <summary>Appends every line, time-stamped, to a log file; flushed per line so a crash keeps the tail.</summary>
+/// <summary>
+/// Appends every line, time-stamped, to a log file; flushed per line so a crash keeps the tail.
+/// A line the file does not take (the disk is full) is not the game's problem: it still reached
+/// the terminal, the failure is said there once, and later lines try the file again.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
+    private readonly string _path;
+    private bool _failing;
 
     public FileLogSink(string path)
     {
@@ -11,11 +17,40 @@ public sealed class FileLogSink : ILogSink, IDisposable
         // Opening a FIFO to append would wait for a reader for ever.
         if (Storage.FileKind.NotRegular(path) is { } kind)
             throw new IOException($"{path} is {kind}, not a log file");
+        _path = path;
         _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
     }
 
-    public void Write(in LogEntry entry) =>
-        _writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {entry.Level,-7} {entry.Message}");
+    /// <summary>A sink over any stream (tests give it one that fails).</summary>
+    internal FileLogSink(Stream stream, string path)
+    {
+        _path = path;
+        _writer = new StreamWriter(stream) { AutoFlush = true };
+    }
 
-    public void Dispose() => _writer.Dispose();
+    public void Write(in LogEntry entry)
+    {
+        try
+        {
+            _writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {entry.Level,-7} {entry.Message}");
+            _failing = false;
+        }
+        catch (IOException e)
+        {
+            if (!_failing) Console.Error.WriteLine(LogText.OneLine($"outbreak: cannot write the log file {_path}: {e.Message}"));
+            _failing = true;
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // the last buffered line had nowhere to go; it was shown on the terminal
+        }
+    }
 }
