@@ -116,13 +116,13 @@ public abstract class Component : EngineObject
     /// <summary>Calls the named parameterless method after delay scaled seconds.</summary>
     public void Invoke(string methodName, float delay)
     {
-        if (Engine.Scheduler.Schedule(this, methodName, delay) is null) ReportUnknown(methodName);
+        if (!Engine.Scheduler.Post(this, methodName, delay)) ReportUnknown(methodName);
     }
 
     /// <summary>Calls the named method after first seconds, then every period seconds.</summary>
     public void InvokeRepeating(string methodName, float first, float period)
     {
-        if (Engine.Scheduler.Schedule(this, methodName, first, period) is null) ReportUnknown(methodName);
+        if (!Engine.Scheduler.Post(this, methodName, first, period)) ReportUnknown(methodName);
     }
 
     public void CancelInvoke() => Engine.Scheduler.Cancel(this);

@@ -15,17 +15,28 @@ public sealed class ScheduledCall
         Call = call;
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
 
     /// <summary>The method called.</summary>
-    public string Name { get; }
+    public string Name { get; private set; }
 
-    internal Action<Component> Call { get; }
+    internal Action<Component> Call { get; private set; }
     internal float Due;
     internal float Period; // <= 0: once
     internal long Sequence;
     internal bool Cancelled;
     internal bool Done;
+    // Asked for without a handle (a component's Invoke): the scheduler reuses it once it is over.
+    internal bool Reusable;
+
+    /// <summary>Makes a finished reusable call a new one.</summary>
+    internal void Reset(Component owner, string name, Action<Component> call)
+    {
+        Owner = owner;
+        Name = name;
+        Call = call;
+        Cancelled = Done = false;
+    }
 
     /// <summary>Still to run (a repeating call until it is cancelled or its component is destroyed).</summary>
     public bool IsPending => !Cancelled && !Done && Owner.IsAlive;

@@ -14,6 +14,8 @@ public sealed class Scheduler
     private readonly Action<Component, string, Exception> _onError;
     private readonly List<ScheduledCall> _entries = new(); // sorted by (Due, Sequence)
     private readonly List<ScheduledCall> _due = new();
+    // Finished calls that no handle refers to, kept for the next Invoke, so a delayed call allocates nothing.
+    private readonly Stack<ScheduledCall> _free = new();
     private long _sequence;
 
     internal Scheduler(Clock clock, Action<Component, string, Exception> onError)
@@ -38,6 +40,29 @@ public sealed class Scheduler
         };
         Insert(entry);
         return entry;
+    }
+
+    /// <summary>
+    /// As <see cref="Schedule"/>, for a caller that keeps no handle (a component's Invoke): the
+    /// call's record is reused once it is over. False when the type has no such method.
+    /// </summary>
+    internal bool Post(Component owner, string name, float delay, float period = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        Action<Component>? call = MethodCache.Action(owner.GetType(), name);
+        if (call is null) return false;
+        ScheduledCall entry;
+        if (_free.TryPop(out ScheduledCall? reused))
+        {
+            entry = reused;
+            entry.Reset(owner, name, call);
+        }
+        else entry = new ScheduledCall(this, owner, name, call) { Reusable = true };
+        entry.Due = _clock.Time + MathF.Max(0f, delay);
+        entry.Period = period;
+        entry.Sequence = _sequence++;
+        Insert(entry);
+        return true;
     }
 
     internal void Cancel(ScheduledCall call)
@@ -84,7 +109,11 @@ public sealed class Scheduler
         for (int i = 0; i < _due.Count; i++)
         {
             ScheduledCall e = _due[i];
-            if (e.Cancelled || !e.Owner.IsAlive) continue;
+            if (e.Cancelled || !e.Owner.IsAlive)
+            {
+                e.Done = true;
+                continue;
+            }
             if (e.Period <= 0f) e.Done = true;
             else
             {
@@ -101,6 +130,14 @@ public sealed class Scheduler
             {
                 _onError(e.Owner, e.Name, ex);
             }
+        }
+        // Calls over for good (run once, cancelled, or their component gone) are kept for reuse: none
+        // of them is in the list any more (a cancel takes it out; a repeating call goes back in only
+        // while it is neither). A call cancelled outside this pass is simply left to the collector.
+        for (int i = 0; i < _due.Count; i++)
+        {
+            ScheduledCall e = _due[i];
+            if (e.Reusable && (e.Done || e.Cancelled)) _free.Push(e);
         }
         _due.Clear();
     }

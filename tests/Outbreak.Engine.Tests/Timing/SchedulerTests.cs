@@ -87,4 +87,41 @@ public class SchedulerTests
         Assert.False(second.IsPending);
         Assert.Equal(0, t.Engine.Scheduler.PendingCount);
     }
+
+    private sealed class Chain : Component
+    {
+        public int Runs, Stops;
+        // Asks for itself again each time, as a screen's "once a few seconds" check does.
+        public void Again()
+        {
+            Runs++;
+            Invoke(nameof(Again), 0.25f);
+        }
+        // Repeats, and once cancels itself from inside its own run before asking again.
+        public void Repeat()
+        {
+            if (++Stops != 3) return;
+            CancelInvoke(nameof(Repeat));
+            InvokeRepeating(nameof(Repeat), 0.5f, 0.5f);
+        }
+    }
+
+    [Fact]
+    public void Calls_asked_for_again_from_inside_their_own_run_keep_their_times()
+    {
+        var t = new HeadlessScene();
+        Chain c = t.Create().AddComponent<Chain>();
+        c.Invoke(nameof(Chain.Again), 0.25f);
+        c.InvokeRepeating(nameof(Chain.Repeat), 0.5f, 0.5f);
+        t.Host.RunFor(2f, 0.05f);
+        Assert.Equal(8, c.Runs);
+        Assert.Equal(4, c.Stops); // 0.5, 1.0, 1.5 (cancelled and asked for again), 2.0
+        Assert.Equal(2, t.Engine.Scheduler.PendingCount);
+
+        // The records of calls that are over are used again: the chains go on as before.
+        t.Host.RunFor(2f, 0.05f);
+        Assert.Equal(16, c.Runs);
+        Assert.Equal(8, c.Stops);
+        Assert.Equal(2, t.Engine.Scheduler.PendingCount);
+    }
 }
