@@ -38,6 +38,8 @@ public class HudBridge : Component
     public UiButton? power;
     /// <summary>The use key's prompt, shown while the key would do something and naming what (see <see cref="UsePromptText"/>).</summary>
     public SceneObject? usePrompt;
+    /// <summary>"HOLD THIS POSITION", shown for a moment after a move key did nothing.</summary>
+    public SceneObject? holdHint;
     public SceneObject? playView;
     public Canvas? touchCanvas;
 
@@ -76,11 +78,33 @@ public class HudBridge : Component
         string? prompt = playing ? UsePromptText() : null;
         if (usePrompt is not null && usePrompt.ActiveSelf != (prompt is not null)) usePrompt.SetActive(prompt is not null);
         if (prompt is not null && PromptLabel() is { } label && !ReferenceEquals(label.Text, prompt)) label.Text = prompt;
+        ShowHoldHint(playing && prompt is null);
 
         ShowCoins();
         ShowKills();
         ShowWeapon();
         ShowPower();
+    }
+
+    public const string HoldText = "HOLD THIS POSITION";
+    /// <summary>How long the hold hint stays after the last move key that did nothing, in seconds.</summary>
+    public const float HoldHintSeconds = 2f;
+
+    private float _holdHintLeft;
+
+    /// <summary>
+    /// Where the player holds a position the move keys do nothing; a player who tries them is told
+    /// why for a moment, rather than thinking the game stopped answering.
+    /// </summary>
+    private void ShowHoldHint(bool free)
+    {
+        if (holdHint is null) return;
+        Engine.Inputs.Input i = Input;
+        bool tried = i.MovementKeysBlocked
+            && (i.GetAction(i.MoveForward) || i.GetAction(i.MoveBack) || i.GetAction(i.MoveLeft) || i.GetAction(i.MoveRight));
+        _holdHintLeft = tried ? HoldHintSeconds : MathF.Max(0f, _holdHintLeft - Clock.UnscaledDeltaTime);
+        bool on = free && _holdHintLeft > 0f;
+        if (holdHint.ActiveSelf != on) holdHint.SetActive(on);
     }
 
     public const string UseText = "PICK UP / USE";

@@ -95,6 +95,23 @@ public class DesktopHudTests
         Assert.Equal(HudBridge.StayText, label.Text);
     }
 
+    [Theory]
+    [InlineData(20, true)]  // the player holds the tower: W does nothing, and the HUD says why
+    [InlineData(1, false)]
+    public void A_move_key_where_the_player_holds_a_position_brings_a_short_hold_hint(int level, bool hint)
+    {
+        HeadlessHost host = IntroEndTests.PlayFromIntroEnd(level, afterSeconds: 0.2f);
+        SceneObject hold = host.Engine.Scene.FindComponent<HudBridge>()!.holdHint!;
+        host.StepFrames(2);
+        Assert.False(hold.ActiveSelf);
+
+        host.Tap(Key.W);
+        host.StepFrames(2);
+        Assert.Equal(hint, hold.ActiveSelf);
+        host.RunFor(HudBridge.HoldHintSeconds + 0.3f);
+        Assert.False(hold.ActiveSelf);
+    }
+
     [Fact]
     public void Touch_controls_are_drawn_only_when_turned_on_and_their_keys_work_either_way()
     {

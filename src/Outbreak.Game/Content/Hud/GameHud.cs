@@ -40,6 +40,8 @@ public sealed class GameHud
     public required UiImage PowerMeter { get; init; }
     public required UiText PowerState { get; init; }
     public required SceneObject UsePrompt { get; init; }
+    /// <summary>Says the player holds a position, for a moment after a move key did nothing.</summary>
+    public required SceneObject HoldHint { get; init; }
     public required WeaponBarSlots WeaponBar { get; init; }
     public required SceneObject Scope { get; init; }
 
@@ -153,6 +155,9 @@ public sealed class GameHud
         Cap(usePrompt, "key", actions.Player.Use, Left, new Vector2(16f, 0f));
         Text(usePrompt, "label", Outbreak.Game.Hud.HudBridge.UseText, 18f, e => { e.Place(Left, Right, Left, new Vector2(50f, 0f), new Vector2(-60f, 30f)); e.Align = TextAlign.Left; });
         usePrompt.Object.SetActive(false);
+        UiImage holdHint = Glass(playArea, "hold hint", Bottom, new Vector2(0f, 190f), new Vector2(330f, 44f));
+        Text(holdHint, "label", Outbreak.Game.Hud.HudBridge.HoldText, 18f, e => e.Stretch());
+        holdHint.Object.SetActive(false);
         play.SetActive(false);
 
         // ---- the touch controls: kept for the level rules and their keys, drawn when turned on ----
@@ -191,7 +196,7 @@ public sealed class GameHud
             Canvas = hud, Health = health, Crosshair = crosshair.Object, Timer = timer.Object, TimerText = time,
             TargetBar = target.Object, TargetText = targetText, Kills = kills, KillsChip = killsChip.Object, Objective = goal, Pause = pause, Coins = coins,
             PlayView = play, Ammo = ammo, WeaponName = weaponName, Grenades = grenades, PowerMeter = meter, PowerState = powerState,
-            UsePrompt = usePrompt.Object, WeaponBar = weaponBar, Scope = scope,
+            UsePrompt = usePrompt.Object, HoldHint = holdHint.Object, WeaponBar = weaponBar, Scope = scope,
             TouchCanvas = touch, Controls = controls, Joystick = joystick, LookPad = lookPad, Run = run, Fire = fire, Aim = aim,
             Reload = reload, Jump = jump, Use = use, Power = power,
         };

@@ -250,6 +250,7 @@ public sealed class GameplayScene
             b.powerMeter = hud.PowerMeter;
             b.power = hud.Power;
             b.usePrompt = hud.UsePrompt;
+            b.holdHint = hud.HoldHint;
             b.playView = hud.PlayView;
             b.touchCanvas = hud.TouchCanvas;
         });
