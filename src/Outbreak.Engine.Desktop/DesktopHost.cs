@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Outbreak.Engine.Core;
+using Outbreak.Engine.Diagnostics;
 using Outbreak.Engine.Desktop.Audio;
 using Outbreak.Engine.Desktop.Hosting;
 using Outbreak.Engine.Desktop.Inputs;
@@ -179,14 +180,45 @@ public sealed class DesktopHost
         {
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             Image image = Raylib.LoadImageFromScreen();
-            bool ok = Raylib.ExportImage(image, full);
-            Raylib.UnloadImage(image);
+            bool ok;
+            try
+            {
+                ok = string.Equals(Path.GetExtension(full), ".png", StringComparison.OrdinalIgnoreCase)
+                    ? WritePng(image, full)
+                    : Raylib.ExportImage(image, full);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
             if (ok) _engine.Log.Info($"screenshot: {full}");
             else _engine.Log.Warning($"screenshot could not be written to {full}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _engine.Log.Warning($"screenshot could not be written to {full}: {ex.Message}");
+            try { File.Delete(full); } catch (Exception gone) when (gone is IOException or UnauthorizedAccessException) { }
+            _engine.Log.Warning(LogText.OneLine($"screenshot could not be written to {full}: {ex.Message}"));
         }
+    }
+
+    /// <summary>
+    /// The PNG is made in memory and written by .NET, which reports a short write (a full disk);
+    /// raylib's own export says only "partially written" and still answers success.
+    /// </summary>
+    private static unsafe bool WritePng(Image image, string path)
+    {
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (png == null || size <= 0) return false;
+        try
+        {
+            File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size).ToArray());
+        }
+        finally
+        {
+            Raylib.MemFree(png);
+        }
+        return true;
     }
 }
