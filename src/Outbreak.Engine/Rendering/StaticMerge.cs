@@ -8,8 +8,8 @@ namespace Outbreak.Engine.Rendering;
 /// tint baked into the vertices), so a whole level is a handful of draws that can still be culled
 /// square by square. A renderer goes whole into the square of its centre, unless it is larger than
 /// half a square (the ground, a long wall): then each of its triangles goes to the square of its
-/// own centre, so the squares out of view leave their part of it out too. Each square's triangles
-/// come in <see cref="FaceClusters"/>.
+/// own centre, so the squares out of view leave their part of it out too. Faces pressed against
+/// another solid are dropped (<see cref="HiddenFaces"/>); each square's triangles come in <see cref="FaceClusters"/>.
 /// </summary>
 public static class StaticMerge
 {
@@ -63,7 +63,7 @@ public static class StaticMerge
 
         void Add((int X, int Z) key, MeshBuilder b)
         {
-            Mesh built = b.Build($"static {key.X},{key.Z}");
+            Mesh built = HiddenFaces.Remove(b.Build($"static {key.X},{key.Z}"));
             FaceClusters clusters = FaceClusters.Build(built);
             squares.Add(new Square(key.X, key.Z, new Mesh(built.Name, built.Positions, built.Normals, built.Colors, clusters.Indices), clusters));
         }

@@ -6,7 +6,7 @@ namespace Outbreak.Engine.Tests.Rendering;
 
 public class StaticMergeTests
 {
-    /// <summary>A small street: a tiled floor, boxes turned square and at odd angles, a mirrored one, a cylinder.</summary>
+    /// <summary>A small street: a tiled floor, boxes turned square and at odd angles (just off the floor and nowhere touching, so no face is hidden), a mirrored one, a cylinder.</summary>
     private static List<StaticMerge.Part> Street()
     {
         var floor = new MeshBuilder();
@@ -22,11 +22,11 @@ public class StaticMergeTests
         for (int k = 0; k < 160; k++)
         {
             float yaw = k % 4 == 0 ? 0.5f : (k % 4) * MathF.PI / 2;
-            Matrix4x4 m = Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(rng.Next(-28, 28), 3, rng.Next(-28, 28));
+            Matrix4x4 m = Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(rng.NextSingle() * 56 - 28, 3.5f, rng.NextSingle() * 56 - 28);
             if (k == 5) m = Matrix4x4.CreateScale(-1, 1, 1) * m;
             parts.Add(new StaticMerge.Part(box, m, Color.White));
         }
-        parts.Add(new StaticMerge.Part(Meshes.Cylinder(1f, 3f, Color.White), Matrix4x4.CreateTranslation(5, 1.5f, 5), Color.White));
+        parts.Add(new StaticMerge.Part(Meshes.Cylinder(1f, 3f, Color.White), Matrix4x4.CreateTranslation(5, 1.6f, 5), Color.White));
         return parts;
     }
 
