@@ -261,7 +261,7 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
         sprite is null ? img.Fill == FillMethod.Radial
             : img.Fill is FillMethod.Horizontal or FillMethod.Vertical && img.FillAmount < 1f;
 
-    /// <summary>Screen bounds an image can draw into: its rectangle and shadow, or its fitted sprite with room for strokes and caps.</summary>
+    /// <summary>Screen bounds an image can draw into: its rectangle, outline and shadow, or its fitted sprite's shapes.</summary>
     private static (float MinX, float MinY, float MaxX, float MaxY) Bounds(UiImage img, Sprite? sprite, UiRect r, float k)
     {
         if (sprite is null)
@@ -270,9 +270,18 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
             float pad = 1f + (img.OutlineWidth > 0f && img.OutlineColor.A > 0f ? MathF.Max(1f, img.OutlineWidth * k) : 0f);
             return (r.X - pad, r.Y - pad, r.Right + pad, r.Bottom + (img.Shadow ? MathF.Max(2f, 4f * k) : 0f) + pad);
         }
+        // The shapes' own box (a stroke's half width and round caps included), not the image's
+        // rectangle: the picture holds no more transparent texels than it must. A radial fill also
+        // shades the sprite's whole box.
         (Vector2 o, float scale) = sprite.FitInto(r);
-        float w = sprite.Width * scale, h = sprite.Height * scale, m = 2f + 0.25f * MathF.Max(w, h);
-        return (MathF.Min(r.X, o.X - m), MathF.Min(r.Y, o.Y - m), MathF.Max(r.Right, o.X + w + m), MathF.Max(r.Bottom, o.Y + h + m));
+        (Vector2 min, Vector2 max) = sprite.ShapeBounds;
+        if (img.Fill == FillMethod.Radial && img.FillAmount < 1f)
+        {
+            min = Vector2.Min(min, Vector2.Zero);
+            max = Vector2.Max(max, new Vector2(sprite.Width, sprite.Height));
+        }
+        const float m = 2f;
+        return (o.X + min.X * scale - m, o.Y + min.Y * scale - m, o.X + max.X * scale + m, o.Y + max.Y * scale + m);
     }
 
     private void DrawText(string text, UiRect r, float size, TextAlign align, EColor color, bool shrink, float spacing, EColor? outline) =>
