@@ -75,15 +75,21 @@ public sealed class Prefs : IDisposable
     public static string DefaultDataDirectory() =>
         DefaultDataDirectory(
             Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            Environment.GetEnvironmentVariable("HOME"));
 
-    internal static string DefaultDataDirectory(string? xdgDataHome, string? home)
+    /// <param name="home">The home directory as .NET finds it (empty when HOME names no directory).</param>
+    /// <param name="homeVariable">HOME as set, to name it when it leads nowhere.</param>
+    internal static string DefaultDataDirectory(string? xdgDataHome, string? home, string? homeVariable = null)
     {
         // The XDG rules say a relative XDG_DATA_HOME is invalid and must be ignored.
         if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
             return Path.Combine(xdgDataHome, "outbreak");
         if (!string.IsNullOrEmpty(home))
             return Path.Combine(home, ".local", "share", "outbreak");
+        if (!string.IsNullOrEmpty(homeVariable))
+            throw new PrefsUnavailableException(
+                $"HOME is '{LogText.Clip(homeVariable, 80)}', which is no existing directory: fix HOME, set XDG_DATA_HOME, or pass --data-dir.");
         throw new PrefsUnavailableException(
             "No home directory to keep preferences in: set HOME or XDG_DATA_HOME, or pass --data-dir.");
     }

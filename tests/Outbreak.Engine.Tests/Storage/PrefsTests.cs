@@ -239,6 +239,16 @@ public class PrefsTests
     }
 
     [Theory]
+    [InlineData(null, "No home directory")]
+    [InlineData("/home/gone", "HOME is '/home/gone', which is no existing directory")]
+    [InlineData("relative", "HOME is 'relative', which is no existing directory")]
+    public void Without_a_home_directory_the_line_says_what_home_was(string? homeVariable, string expected)
+    {
+        var e = Assert.Throws<PrefsUnavailableException>(() => Prefs.DefaultDataDirectory(null, "", homeVariable));
+        Assert.StartsWith(expected, e.Message);
+    }
+
+    [Theory]
     [InlineData("/xdg", "/home/ann", "/xdg/outbreak")]
     [InlineData(null, "/home/ann", "/home/ann/.local/share/outbreak")]
     [InlineData("", "/home/ann", "/home/ann/.local/share/outbreak")]
