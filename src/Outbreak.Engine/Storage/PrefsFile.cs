@@ -204,7 +204,20 @@ internal sealed class PrefsFile : IDisposable
         }
         catch (SqliteException e)
         {
-            throw new PrefsUnavailableException($"Cannot open preferences file {path}: {e.Message}", e);
+            throw new PrefsUnavailableException($"Cannot open preferences file {path}: {e.Message}{DiskFullNote(path)}", e);
+        }
+    }
+
+    // SQLite says only "disk I/O error" when its shared-memory file finds no room.
+    static string DiskFullNote(string path)
+    {
+        try
+        {
+            return new DriveInfo(System.IO.Path.GetDirectoryName(path)!).AvailableFreeSpace == 0 ? " (the disk is full)" : "";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return "";
         }
     }
 
