@@ -38,6 +38,7 @@ public static class CommandLine
     public static (LaunchSettings? Settings, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error)
     {
         RootCommand root = Build();
+        args = NegativeNumbersJoined(args);
         // "@FILE" would read more switches from any file named on the line; the game takes none.
         ParseResult result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
@@ -72,6 +73,26 @@ public static class CommandLine
             return (null, UsageError);
         }
         return (settings, 0);
+    }
+
+    /// <summary>
+    /// "--frames -1" as "--frames=-1": the parser takes "-1" for a switch of its own and answered that
+    /// --frames "expects a single argument but 2 were provided"; joined, the number gets its own check.
+    /// </summary>
+    private static string[] NegativeNumbersJoined(string[] args)
+    {
+        var joined = new List<string>(args.Length);
+        for (int i = 0; i < args.Length; i++)
+        {
+            bool number = args[i] is "--frames" or "--level" or "--seed";
+            if (number && i + 1 < args.Length && args[i + 1].Length > 1 && args[i + 1][0] == '-' && args[i + 1].Skip(1).All(char.IsAsciiDigit))
+            {
+                joined.Add(args[i] + "=" + args[i + 1]);
+                i++;
+            }
+            else joined.Add(args[i]);
+        }
+        return joined.ToArray();
     }
 
     /// <summary>A whole-number switch, or null when absent; a malformed one adds a problem naming it.</summary>

@@ -81,6 +81,24 @@ public class CommandLineTests
         Assert.Equal((autoplay, profile), (settings!.Autoplay, settings.AutoplayProfile.Name));
     }
 
+    [Theory]
+    [InlineData("--frames", "-1", "--frames must be at least 1")]
+    [InlineData("--level", "-3", "--level must be between 1 and 20")]
+    public void A_negative_number_is_refused_by_its_own_rule(string option, string value, string message)
+    {
+        var (settings, code, error) = Parse([option, value, "--headless"]);
+        Assert.Equal((null, 2), (settings, code));
+        Assert.Contains(message, error);
+    }
+
+    [Fact]
+    public void A_negative_seed_is_a_seed()
+    {
+        var (settings, code, _) = Parse(["--seed", "-7", "--headless"]);
+        Assert.Equal(0, code);
+        Assert.Equal(-7, settings!.Seed);
+    }
+
     public static TheoryData<string[]> HostileValues => new()
     {
         { ["--level", new string('9', 100_000)] },
