@@ -29,6 +29,14 @@ public sealed class ScheduledCall
     // Asked for without a handle (a component's Invoke): the scheduler reuses it once it is over.
     internal bool Reusable;
 
+    /// <summary>Lets go of what a finished reusable call pointed at, so a spent scene is not kept alive by it.</summary>
+    internal void Release()
+    {
+        Owner = null!;
+        Call = null!;
+        Name = "";
+    }
+
     /// <summary>Makes a finished reusable call a new one.</summary>
     internal void Reset(Component owner, string name, Action<Component> call)
     {

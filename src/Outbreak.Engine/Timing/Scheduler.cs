@@ -137,7 +137,9 @@ public sealed class Scheduler
         for (int i = 0; i < _due.Count; i++)
         {
             ScheduledCall e = _due[i];
-            if (e.Reusable && (e.Done || e.Cancelled)) _free.Push(e);
+            if (!e.Reusable || !(e.Done || e.Cancelled)) continue;
+            e.Release();
+            _free.Push(e);
         }
         _due.Clear();
     }
