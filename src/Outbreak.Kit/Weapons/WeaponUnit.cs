@@ -84,6 +84,9 @@ public sealed class WeaponUnit : Component
     /// <summary>Raised after each shot or swing (sounds, muzzle flash, HUD).</summary>
     public event Action<WeaponUnit>? Fired;
 
+    /// <summary>Raised for the first ray cast of each pellet, swing or bullet that hits something, after the kit's damage and before the hit rules (the HUD's hit marker).</summary>
+    public event Action<ShotHit>? Hit;
+
     public float lastShotTime = -10f;
     private float _nextFireTime;
     private float _reloadEndTime;
@@ -244,6 +247,7 @@ public sealed class WeaponUnit : Component
         ApplyKitDamage(hit, direction, rayDamage, isMelee);
         IShotHitHandler? handler = HitHandler ?? inventory?.HitHandler;
         var shotHit = new ShotHit(hit, direction, secondCast, this);
+        if (!secondCast) Hit?.Invoke(shotHit); // before the rules retag what they kill
         if (handler is not null) handler.OnShotHit(shotHit);
         else ImpactEffects.Default(shotHit);
 

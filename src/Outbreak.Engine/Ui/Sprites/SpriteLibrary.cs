@@ -100,6 +100,10 @@ public static class SpriteLibrary
             .Ring(0.5f, 0.5f, 0.27f, 0.31f)
             .Rect(0.48f, 0.02f, 0.04f, 0.28f).Rect(0.48f, 0.7f, 0.04f, 0.28f).Rect(0.02f, 0.48f, 0.28f, 0.04f).Rect(0.7f, 0.48f, 0.28f, 0.04f)
             .Circle(0.5f, 0.5f, 0.035f).Build();
+        // Four ticks round an open middle, so the crosshair's dot still shows through.
+        yield return new SpriteBuilder(UiSprites.HitMarker)
+            .Line(0.08f, 0.08f, 0.36f, 0.36f, 0.11f).Line(0.92f, 0.08f, 0.64f, 0.36f, 0.11f)
+            .Line(0.08f, 0.92f, 0.36f, 0.64f, 0.11f).Line(0.92f, 0.92f, 0.64f, 0.64f, 0.11f).Build();
         yield return new SpriteBuilder(UiSprites.Video, 1.3f, 1f)
             .Rect(0.05f, 0.15f, 0.9f, 0.7f, 0.3f).Polygon(1f, 0.95f, 0.42f, 1.25f, 0.22f, 1.25f, 0.78f, 0.95f, 0.58f)
             .Triangle(0.38f, 0.32f, 0.38f, 0.68f, 0.66f, 0.5f, 0.2f).Build();

@@ -28,6 +28,7 @@ public static class UiSprites
     public const string SoundOn = "sound_on";
     public const string SoundOff = "sound_off";
     public const string Crosshair = "crosshair";
+    public const string HitMarker = "hit_marker";
     public const string Video = "video";
     public const string Snowflake = "snowflake";
     public const string Run = "run";

@@ -273,6 +273,13 @@ public sealed class GameplayScene
             e.RaycastTarget = false;
         });
         overlay.Object.AddComponent<DamageFlash>(d => { d.overlay = flash; d.vitals = player.Vitals; });
+        UiImage hitCross = UiBuild.Add<UiImage>(hud.Canvas, "hit marker", e =>
+        {
+            e.PlaceAt(UiKit.Middle, Vector2.Zero, new Vector2(34f, 34f));
+            e.Sprite = UiSprites.HitMarker;
+            e.RaycastTarget = false;
+        });
+        hud.Canvas.Object.AddComponent<HitMarker>(m => { m.marker = hitCross; m.inventory = player.Inventory; });
         // The place's own sound bed under the fight.
         levels[level - 1].AddComponent<AudioSource>(a => { a.Clip = _content.Clip("ambience"); a.Loop = true; a.Volume = 0.35f; a.PlayOnEnable = true; });
         // Guns bought in the store are in the player's hands; a shotgun on the ground goes once it is owned.

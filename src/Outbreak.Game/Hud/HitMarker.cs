@@ -1,0 +1,74 @@
+using Outbreak.Engine.Scenes;
+using Outbreak.Engine.Ui;
+using Outbreak.Game.Core;
+using Outbreak.Kit.Weapons;
+using Color = Outbreak.Engine.Mathx.Color;
+
+namespace Outbreak.Game.Hud;
+
+/// <summary>
+/// The cross that flicks up over the crosshair when a shot lands on an enemy: white for a body,
+/// red and held a little longer for a head. It tells the player a hit went in without the sound
+/// of it, and says nothing for a wall or a corpse.
+/// </summary>
+public class HitMarker : Component
+{
+    public UiImage? marker;
+    public WeaponInventory? inventory;
+    public float bodySeconds = 0.14f;
+    public float headSeconds = 0.24f;
+    public Color bodyColor = new(1f, 1f, 1f, 0.95f);
+    public Color headColor = new(1f, 0.22f, 0.16f, 1f);
+
+    private float _showUntil = -1f;
+    private float _shownFor = 1f;
+    private Color _color;
+    private Action<ShotHit>? _onHit;
+
+    /// <summary>Whether the marker is up, and whether for a head.</summary>
+    public bool Showing => marker is not null && marker.Object.ActiveSelf;
+    public bool ForHead { get; private set; }
+
+    protected override void Started()
+    {
+        marker?.Object.SetActive(false);
+        if (inventory is null) return;
+        _onHit = OnHit;
+        foreach (SceneObject w in inventory.weaponOrder)
+            if (w && w.GetComponent<WeaponUnit>() is { } unit) unit.Hit += _onHit;
+    }
+
+    protected override void Destroyed()
+    {
+        if (inventory is null || _onHit is null) return;
+        foreach (SceneObject w in inventory.weaponOrder)
+            if (w && w.GetComponent<WeaponUnit>() is { } unit) unit.Hit -= _onHit;
+    }
+
+    private void OnHit(ShotHit hit)
+    {
+        SceneObject o = hit.Object;
+        bool head = o.CompareTag(Tags.Head) || o.CompareTag(Tags.DogHead) || o.CompareTag(Tags.SoldierHead);
+        bool body = o.CompareTag(Tags.Zombie) || o.CompareTag(Tags.Dog) || o.CompareTag(Tags.Soldier);
+        if (!head && !body) return;
+        ForHead = head;
+        _color = head ? headColor : bodyColor;
+        _shownFor = head ? headSeconds : bodySeconds;
+        _showUntil = Clock.Time + _shownFor;
+        marker?.Object.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (marker is null || _showUntil < 0f) return;
+        float left = _showUntil - Clock.Time;
+        if (left <= 0f)
+        {
+            _showUntil = -1f;
+            marker.Object.SetActive(false);
+            return;
+        }
+        // Full for the first half, then fading out.
+        marker.Color = _color.WithAlpha(_color.A * Math.Clamp(left / (_shownFor * 0.5f), 0f, 1f));
+    }
+}
