@@ -31,9 +31,9 @@ public class HitMarkerTests
 
         SceneObject target = t.Create("target", new Vector3(0f, 1f, 5f));
         target.Tag = tag;
-        BoxCollider col = target.AddComponent<BoxCollider>();
+        target.AddComponent<BoxCollider>();
         WeaponUnit pistol = player.Weapons[WeaponCatalog.Pistol];
-        pistol.HandleHits(new[] { new RaycastHit(col, col.Node.Position, -Vector3.UnitZ, 5f) }, Vector3.Zero, Vector3.UnitZ, 100f, pistol.damage, secondCast: false);
+        pistol.CastShot(new Vector3(0f, 1f, 2f), Vector3.UnitZ, 100f, pistol.damage, secondCast: false);
         t.Frames();
 
         Assert.Equal(shows, marker.Showing);
