@@ -12,6 +12,7 @@ namespace Outbreak.Engine.Desktop.Hosting;
 public static class DisplayProbe
 {
     private const string X11 = "libX11.so.6";
+    private static string? _accepted;
 
     /// <summary>True when an X display named by <paramref name="display"/> accepts a connection; otherwise reason says why not.</summary>
     public static bool CanOpen(string? display, string? waylandDisplay, out string reason)
@@ -23,6 +24,13 @@ public static class DisplayProbe
                 : "no X display found (DISPLAY is unset; on Wayland the window needs XWayland)";
             return false;
         }
+        // Once per display and process: opening and closing the display again between two windows
+        // makes the next window's own connection fail (a bench opens several windows in turn).
+        if (_accepted == display)
+        {
+            reason = "";
+            return true;
+        }
         try
         {
             IntPtr connection = XOpenDisplay(display);
@@ -32,6 +40,7 @@ public static class DisplayProbe
                 return false;
             }
             XCloseDisplay(connection);
+            _accepted = display;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
