@@ -29,8 +29,9 @@ public sealed class DataDirectoryLock : IDisposable
             throw new PrefsUnavailableException($"{path} is {kind}, not a lock file; move it out of the way or pick another --data-dir");
         try
         {
-            // .NET takes FileShare.None on Linux as an exclusive flock, refused while another process holds it.
-            return new DataDirectoryLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1));
+            // .NET takes FileShare.None on Linux as an exclusive flock, refused while another process
+            // holds it. Nothing is written, so reading is all it needs (a lock file another user left is fine).
+            return new DataDirectoryLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None, 1));
         }
         catch (IOException e) when (e.HResult is WouldBlock or SharingViolation)
         {
