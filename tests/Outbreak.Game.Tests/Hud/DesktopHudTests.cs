@@ -112,6 +112,16 @@ public class DesktopHudTests
         Assert.False(hold.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(19, "NEXT LEVEL")]
+    [InlineData(20, Outbreak.Game.Content.Scenes.GameplayScene.LastLevelNext)] // no level after the last
+    public void The_win_panels_first_button_names_where_it_goes(int level, string label)
+    {
+        HeadlessHost host = IntroEndTests.PlayFromIntroEnd(level, afterSeconds: 0.2f);
+        UiButton next = GameController.ins!.main_[0]!.GetComponentsInChildren<UiButton>(includeInactive: true).Single(b => b.Name == "next");
+        Assert.Equal(label, next.Label);
+    }
+
     [Fact]
     public void Touch_controls_are_drawn_only_when_turned_on_and_their_keys_work_either_way()
     {

@@ -31,6 +31,9 @@ namespace Outbreak.Game.Content.Scenes;
 /// </summary>
 public sealed class GameplayScene
 {
+    /// <summary>The win panel's first button after the last level.</summary>
+    public const string LastLevelNext = "CONTINUE";
+
     /// <summary>Levels whose intro hands over from an intro camera, and which entry of the camera list that is.</summary>
     private static readonly Dictionary<int, int> IntroCameraIndex = new() { [1] = 0, [9] = 0, [3] = 2, [4] = 3, [5] = 4, [6] = 5 };
 
@@ -155,6 +158,8 @@ public sealed class GameplayScene
         SceneObject fadeOut = Banners.Intro(overlay, hud.Controls, level, data.Name, data.Objective);
         player.Fade.Node.SetParent(overlay.Node, worldPositionStays: false);
         EndPanels panels = EndPanels.Build(scene);
+        // After the last level there is no next one: the button goes back to the finished campaign's map.
+        if (level == LevelTable.Rows.Length) panels.Next.Label = LastLevelNext;
 
         SceneObject templates = scene.CreateObject("Templates");
         templates.SetActive(false);
