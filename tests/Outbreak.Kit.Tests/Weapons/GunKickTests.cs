@@ -45,4 +45,27 @@ public class GunKickTests
             Assert.True(kick!.flash!.LooksOnly);
         }
     }
+
+    [Fact]
+    public void Aimed_down_the_sights_the_flash_is_smaller_and_the_jolt_half()
+    {
+        var t = new KitScene();
+        PlayerRig p = t.Player();
+        p.Vitals.Enabled = false;
+        t.Frames();
+        WeaponUnit pistol = p.Weapons[WeaponCatalog.Pistol];
+        t.RunFor(pistol.readyTimeAmt + 0.05f);
+        GunKick kick = pistol.GetComponent<GunKick>()!;
+        float rest = kick.model!.LocalPosition.Z;
+
+        pistol.Fire();
+        float hipSize = kick.flash!.Effect.SizeStart, hipBack = rest - kick.model.LocalPosition.Z;
+        t.RunFor(0.5f);
+        p.Vitals.zoomed = true;
+        pistol.Fire();
+        float aimedSize = kick.flash.Effect.SizeStart, aimedBack = rest - kick.model.LocalPosition.Z;
+
+        Assert.True(aimedSize < hipSize * 0.5f);
+        Assert.Equal(hipBack * 0.5f, aimedBack, 4);
+    }
 }
