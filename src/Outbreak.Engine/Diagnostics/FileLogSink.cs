@@ -37,8 +37,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
         catch (IOException e)
         {
-            if (!_failing) Console.Error.WriteLine(LogText.OneLine($"outbreak: cannot write the log file {_path}: {e.Message}"));
+            if (!_failing) Say(LogText.OneLine($"outbreak: cannot write the log file {_path}: {e.Message}"));
             _failing = true;
+        }
+    }
+
+    private static void Say(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // no terminal either: nowhere left to say it
         }
     }
 
