@@ -206,22 +206,27 @@ public sealed class PlayerVitals : Component, IDamageable
         float bestSq = nearbyUseRadius * nearbyUseRadius;
         Scene.FindAllWithTag(KitTags.Usable, _usables);
         foreach (SceneObject u in _usables)
-            if (u.ActiveInHierarchy && HasUsable(u)) Consider(u.Node, ref best, ref bestSq);
+            if (u.ActiveInHierarchy && HasUsable(u)) Consider(u.Node, 0.3f, ref best, ref bestSq);
         if (Roster() is { } roster)
             foreach (INpcBrain brain in roster.Npcs)
-                if (Commandable(brain) is not null && !brain.playerAttacked) Consider(brain.Node, ref best, ref bestSq);
+                if (Commandable(brain) is not null && !brain.playerAttacked) Consider(brain.Node, 1f, ref best, ref bestSq);
         return best;
     }
 
-    private void Consider(Node candidate, ref SceneObject? best, ref float bestSq)
+    private void Consider(Node candidate, float lookHeight, ref SceneObject? best, ref float bestSq)
     {
         Vector3 d = candidate.Position - Node.Position;
         d.Y = 0f;
         float sq = d.LengthSquared();
         if (sq > bestSq) return;
+        // Not through a wall: a gun on the far side of a shed's wall is out of reach.
+        Vector3 eye = _motor is not null ? _motor.EyePoint : Node.Position + Vector3.UnitY * 1.5f;
+        if (Physics.Linecast(eye, candidate.Position + Vector3.UnitY * lookHeight, out _, Walls, QueryTriggers.Ignore)) return;
         bestSq = sq;
         best = candidate.Object;
     }
+
+    private static readonly int Walls = LayerMask.Of(KitLayers.World);
 
     private void Use(SceneObject usableObject)
     {

@@ -11,13 +11,20 @@ public class UseTargetTests
 {
     // The player stands at the origin looking along +z; the use ray runs 2.5 m from the eye.
     [Theory]
-    [InlineData(1.5f, 0.5f, true)]   // at the player's side, under the crosshair's line: still in reach
-    [InlineData(-2.9f, 0f, true)]
-    [InlineData(-4f, 0f, false)]     // beyond 3 m across the ground
-    public void A_weapon_off_the_crosshair_is_taken_when_it_lies_within_3_m(float x, float z, bool taken)
+    [InlineData(1.5f, 0.5f, false, true)]   // at the player's side, under the crosshair's line: still in reach
+    [InlineData(-2.9f, 0f, false, true)]
+    [InlineData(-4f, 0f, false, false)]     // beyond 3 m across the ground
+    [InlineData(1.5f, 0.5f, true, false)]   // on the far side of a wall
+    public void A_weapon_off_the_crosshair_is_taken_when_it_lies_within_3_m(float x, float z, bool wall, bool taken)
     {
         var t = new KitScene();
         PlayerRig p = t.Player();
+        if (wall)
+        {
+            Engine.Scenes.SceneObject w = t.Create("wall", new Vector3(0.8f, 1.5f, 0f));
+            w.Layer = Core.KitLayers.World;
+            w.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.2f, 3f, 6f));
+        }
         t.Frames();
         Pickup ak = KitPrefabs.CreatePickup(t.Scene, PickupKind.Weapon, new Vector3(x, 0, z), 60f, WeaponCatalog.Ak47);
         t.Frames();
