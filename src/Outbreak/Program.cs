@@ -16,6 +16,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (Console.Out is not GuardedWriter) Console.SetOut(new GuardedWriter(Console.Out));
+        if (Console.Error is not GuardedWriter) Console.SetError(new GuardedWriter(Console.Error));
         (LaunchSettings? settings, int exitCode) = CommandLine.Parse(args, Console.Out, Console.Error);
         if (settings is null) return exitCode;
         return settings.Headless ? RunHeadless(settings) : RunDesktop(settings);

@@ -62,4 +62,32 @@ public class ProgramTests
         Assert.Single(errors);
         Assert.DoesNotContain("   at ", output.ToString());
     }
+
+    /// <summary>Standard output and error closed by a launcher, or sent to a file on a full disk.</summary>
+    private sealed class GoneTerminal(Exception failure) : TextWriter
+    {
+        public override Encoding Encoding => Encoding.UTF8;
+        public override void Write(char value) => throw failure;
+        public override void WriteLine(string? value) => throw failure;
+    }
+
+    [Theory]
+    [InlineData("closed")]
+    [InlineData("full disk")]
+    public void Without_a_terminal_a_bad_switch_still_ends_with_its_status_not_a_crash(string how)
+    {
+        Exception failure = how == "closed" ? new UnauthorizedAccessException("Access to the path is denied.") : new IOException("No space left on device");
+        TextWriter stdout = Console.Out, stderr = Console.Error;
+        Console.SetOut(new GoneTerminal(failure));
+        Console.SetError(new GoneTerminal(failure));
+        try
+        {
+            Assert.Equal(2, Program.Main(["--no-such-switch"]));
+        }
+        finally
+        {
+            Console.SetOut(stdout);
+            Console.SetError(stderr);
+        }
+    }
 }
