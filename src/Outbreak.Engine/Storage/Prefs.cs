@@ -269,6 +269,7 @@ public sealed class Prefs : IDisposable
     {
         if (e is PathTooLongException || e.HResult == 36 /* ENAMETOOLONG */) return "the path is too long";
         if (e is UnauthorizedAccessException) return "permission denied";
+        if (e.HResult == 30 /* EROFS */) return "the file system is read-only";
         string path;
         try
         {
