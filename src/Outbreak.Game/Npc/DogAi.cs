@@ -60,7 +60,11 @@ public class DogAi : Component
         {
             Play(Attack);
             if (au is not null && !au.IsPlaying) au.PlayOneShot(bark, 0.7f);
-            if (BitesPlayerIn(main_menu.lvl)) PlayerVitals.Current(Engine)?.ApplyDamage(Damage, null, false);
+            if (BitesPlayerIn(main_menu.lvl) && PlayerVitals.Current(Engine) is { } vitals)
+            {
+                vitals.NoteHurtFrom(Node.Position); // for the HUD's pointer; the bite itself has no attacker
+                vitals.ApplyDamage(Damage, null, false);
+            }
         }
     }
 

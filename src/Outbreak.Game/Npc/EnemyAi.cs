@@ -53,7 +53,9 @@ public class EnemyAi : Component
         if (d <= Reach)
         {
             Play(Attack);
-            PlayerVitals.Current(Engine)?.ApplyDamage(Damage, null, false);
+            PlayerVitals? vitals = PlayerVitals.Current(Engine);
+            vitals?.NoteHurtFrom(from.Position); // for the HUD's pointer; the bite itself has no attacker
+            vitals?.ApplyDamage(Damage, null, false);
         }
         else Play(Run);
     }

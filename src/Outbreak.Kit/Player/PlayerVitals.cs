@@ -77,6 +77,17 @@ public sealed class PlayerVitals : Component, IDamageable
     /// <summary>Game time of the last damage taken (for hurt flashes).</summary>
     public float lastDamageTime = -10f;
 
+    /// <summary>Where the last hurt came from, and when that was noted (the HUD points there).</summary>
+    public Vector3 lastHurtFrom;
+    public float lastHurtFromTime = -10f;
+
+    /// <summary>Notes where a blow that has no attacker object comes from (a zombie's or dog's bite).</summary>
+    public void NoteHurtFrom(Vector3 position)
+    {
+        lastHurtFrom = position;
+        lastHurtFromTime = Clock.Time;
+    }
+
     private float _nextFeltHit = float.NegativeInfinity;
     private readonly List<SceneObject> _usables = new();
     private SceneObject? _useTarget;
@@ -110,6 +121,7 @@ public sealed class PlayerVitals : Component, IDamageable
         hitPoints = MathF.Max(0f, hitPoints - damage);
         float now = Clock.Time;
         lastDamageTime = now;
+        if (attacker is not null) NoteHurtFrom(attacker.Position);
         bool felt = now >= _nextFeltHit;
         if (felt)
         {

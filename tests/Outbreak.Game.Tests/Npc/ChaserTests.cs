@@ -30,6 +30,13 @@ public class ChaserTests
         float before = Hp(f);
         f.Frames(10);
         Assert.Equal(hurts ? before - 1f : before, Hp(f), 3);
+        if (hurts) AssertHurtFrom(f, z); // the HUD points at the biter
+    }
+
+    private static void AssertHurtFrom(LevelFixture f, SceneObject chaser)
+    {
+        Vector3 noted = PlayerVitals.Current(f.Host.Engine)!.lastHurtFrom;
+        Assert.InRange(Vector2.Distance(new Vector2(noted.X, noted.Z), new Vector2(chaser.Node.Position.X, chaser.Node.Position.Z)), 0f, 0.5f);
     }
 
     [Fact]
@@ -62,6 +69,7 @@ public class ChaserTests
         f.Frames(10);
         Assert.True(d.GetComponent<ClipPlayer>()!.IsPlaying("Attack"));
         Assert.Equal(hurts ? before - 1f : before, Hp(f), 3);
+        if (hurts) AssertHurtFrom(f, d);
     }
 
     [Theory]

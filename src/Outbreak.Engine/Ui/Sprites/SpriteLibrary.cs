@@ -104,6 +104,11 @@ public static class SpriteLibrary
         yield return new SpriteBuilder(UiSprites.HitMarker)
             .Line(0.08f, 0.08f, 0.36f, 0.36f, 0.11f).Line(0.92f, 0.08f, 0.64f, 0.36f, 0.11f)
             .Line(0.08f, 0.92f, 0.36f, 0.64f, 0.11f).Line(0.92f, 0.92f, 0.64f, 0.64f, 0.11f).Build();
+        for (int i = 0; i < 8; i++)
+        {
+            float mid = i * 45f - 90f; // sector 0 points up the screen
+            yield return new SpriteBuilder(UiSprites.Threat(i)).Ring(0.5f, 0.5f, 0.4f, 0.5f, mid - 24f, mid + 24f).Build();
+        }
         yield return new SpriteBuilder(UiSprites.Video, 1.3f, 1f)
             .Rect(0.05f, 0.15f, 0.9f, 0.7f, 0.3f).Polygon(1f, 0.95f, 0.42f, 1.25f, 0.22f, 1.25f, 0.78f, 0.95f, 0.58f)
             .Triangle(0.38f, 0.32f, 0.38f, 0.68f, 0.66f, 0.5f, 0.2f).Build();

@@ -29,6 +29,11 @@ public static class UiSprites
     public const string SoundOff = "sound_off";
     public const string Crosshair = "crosshair";
     public const string HitMarker = "hit_marker";
+
+    /// <summary>Eight arcs of a ring round the crosshair, sector 0 straight up, then clockwise in 45° steps.</summary>
+    public static string Threat(int sector) => ThreatNames[((sector % 8) + 8) % 8];
+
+    private static readonly string[] ThreatNames = Enumerable.Range(0, 8).Select(i => $"threat_{i}").ToArray();
     public const string Video = "video";
     public const string Snowflake = "snowflake";
     public const string Run = "run";

@@ -285,6 +285,14 @@ public sealed class GameplayScene
             e.RaycastTarget = false;
         });
         hud.Canvas.Object.AddComponent<HitMarker>(m => { m.marker = hitCross; m.inventory = player.Inventory; });
+        UiImage hurtArc = UiBuild.Add<UiImage>(hud.Canvas, "hurt direction", e =>
+        {
+            e.PlaceAt(UiKit.Middle, Vector2.Zero, new Vector2(300f, 300f));
+            e.Sprite = UiSprites.Threat(0);
+            e.Color = UiPalette.Danger;
+            e.RaycastTarget = false;
+        });
+        hud.Canvas.Object.AddComponent<HurtDirection>(h => { h.arc = hurtArc; h.vitals = player.Vitals; h.view = player.Camera.Node; });
         // The place's own sound bed under the fight.
         levels[level - 1].AddComponent<AudioSource>(a => { a.Clip = _content.Clip("ambience"); a.Loop = true; a.Volume = 0.35f; a.PlayOnEnable = true; });
         // Guns bought in the store are in the player's hands; a shotgun on the ground goes once it is owned.
