@@ -21,6 +21,13 @@ public readonly record struct FrameStats(double Median, double P95, int Frames)
         return $"update {P(Outbreak.Engine.Desktop.FramePhase.Update)}, 3D {P(Outbreak.Engine.Desktop.FramePhase.Scene)}, UI {P(Outbreak.Engine.Desktop.FramePhase.Layers)}, end of drawing {P(Outbreak.Engine.Desktop.FramePhase.Present)} ms";
     }
 
+    /// <summary>The same parts over the slowest 5 % of the frames (at or above the p95): which part the spikes are in.</summary>
+    public static string SlowPhases(Outbreak.Engine.Desktop.FrameTimings t, long from = Outbreak.Engine.Desktop.FrameTimings.WarmUpFrames, long to = long.MaxValue)
+    {
+        string P(Outbreak.Engine.Desktop.FramePhase p) => t.PhaseMedianOfSlowest(p, 0.95, from, to).ToString("0.00");
+        return $"slowest 5 %: update {P(Outbreak.Engine.Desktop.FramePhase.Update)}, 3D {P(Outbreak.Engine.Desktop.FramePhase.Scene)}, UI {P(Outbreak.Engine.Desktop.FramePhase.Layers)}, end of drawing {P(Outbreak.Engine.Desktop.FramePhase.Present)} ms";
+    }
+
     private static double At(double[] sorted, double p) => sorted[Math.Clamp((int)Math.Round(p * (sorted.Length - 1)), 0, sorted.Length - 1)];
 
     public override string ToString() => $"median {Median:0.00} ms, p95 {P95:0.00} ms";

@@ -30,6 +30,20 @@ public sealed class FrameTimings
     /// <summary>The median of one part of the frame over frames [from, to): where the time goes.</summary>
     public double PhaseMedian(FramePhase phase, long from = WarmUpFrames, long to = long.MaxValue) => Percentile(_phases[(int)phase], 0.5, from, to);
 
+    /// <summary>The median of one part of the frame over the slowest frames of [from, to) (those at or above the p-th fraction): where the spikes come from.</summary>
+    public double PhaseMedianOfSlowest(FramePhase phase, double p, long from = WarmUpFrames, long to = long.MaxValue)
+    {
+        double cut = Percentile(p, from, to);
+        from = Math.Max(from, Math.Max(WarmUpFrames, Frames - Kept));
+        to = Math.Min(to, Frames);
+        var parts = new List<double>();
+        for (long f = from; f < to; f++)
+            if (_recent[f % Kept] >= cut) parts.Add(_phases[(int)phase][f % Kept]);
+        if (parts.Count == 0) return 0;
+        parts.Sort();
+        return parts[parts.Count / 2];
+    }
+
     private double Percentile(double[] ring, double p, long from, long to)
     {
         from = Math.Max(from, Math.Max(WarmUpFrames, Frames - Kept));

@@ -23,7 +23,11 @@ public static class LevelWindowBench
             return;
         }
         foreach (int level in Levels(1, 7, 20))
+        {
+            int gcs = GC.CollectionCount(0);
             Console.WriteLine($"level-window: level {level} with the bot, {MeasureLevel(level)} ({LastPhases}; last frame {LastDrawn})");
+            Console.WriteLine($"  {LastSlowPhases}; {GC.CollectionCount(0) - gcs} collections in the run");
+        }
         (FrameStats play, FrameStats panel) = MeasurePanel();
         Console.WriteLine($"level-window: level 1, play {play}; results panel over it {panel} ({panel.Median / play.Median:0.00}x play)");
         Console.WriteLine($"  {LastPhases}");
@@ -66,6 +70,9 @@ public static class LevelWindowBench
         return levels;
     }
 
+    /// <summary>Where the last level's slowest frames went.</summary>
+    public static string LastSlowPhases { get; private set; } = "";
+
     /// <summary>What the renderer handed over in the last level's last frame.</summary>
     public static string LastDrawn { get; private set; } = "";
 
@@ -78,6 +85,7 @@ public static class LevelWindowBench
         DesktopHost host = Play(level, panelAt: null, $"/tmp/outbreak-level{level}.png");
         LastPhases = FrameStats.Phases(host.Timings, from: PlayFrom);
         LastDrawn = $"{host.LastRenderStats.DrawCalls} draws, {host.LastRenderStats.Triangles} triangles";
+        LastSlowPhases = FrameStats.SlowPhases(host.Timings, from: PlayFrom);
         return FrameStats.Of(host.Timings, from: PlayFrom);
     }
 
