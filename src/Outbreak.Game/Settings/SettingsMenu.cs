@@ -48,6 +48,7 @@ public sealed class SettingsMenu : Component
 
     /// <summary>Help of the sound switch's row (it is the menu's switch, not a setting of its own).</summary>
     public const string SoundHelp = "Every sound off or on: the same switch as the speaker on the main screen.";
+    public const string NoSoundDevice = "No sound device was found: the game is running silent.";
 
     private readonly Dictionary<UiElement, string> _help = new();
     private float _saidAt = float.NegativeInfinity;

@@ -1,4 +1,6 @@
+using Outbreak.Engine.Audio;
 using Outbreak.Engine.Inputs;
+using Outbreak.Engine.Ui;
 using Outbreak.Game.Content;
 using Outbreak.Game.Content.Settings;
 using Outbreak.Game.Settings;
@@ -96,4 +98,31 @@ public class SettingsScreenTests
     }
 
     private static string UiTextOf(SettingsMenu menu) => menu.message!.Text;
+
+    private sealed class SoundCard : IAudioDevice
+    {
+        public bool IsReady => true;
+        public bool Paused { get; set; }
+        public void Upload(AudioClip clip) { }
+        public VoiceHandle Play(AudioClip clip, VoiceSettings settings, bool loop) => default;
+        public void Update(VoiceHandle voice, VoiceSettings settings) { }
+        public void Stop(VoiceHandle voice) { }
+        public bool IsPlaying(VoiceHandle voice) => false;
+        public void Tick(float unscaledDeltaTime) { }
+        public void Dispose() { }
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_audio_tab_says_so_when_there_is_no_sound_device(bool soundCard, bool noted)
+    {
+        var t = new HeadlessScene();
+        if (soundCard) t.Engine.Audio.UseDevice(new SoundCard());
+        SettingsMenu menu = SettingsScreen.Build(t.Scene, new GameContent());
+        t.Frames();
+
+        UiText? note = menu.pages[SettingsMenu.Audio].GetComponentsInChildren<UiText>(includeInactive: true).FirstOrDefault(x => x.Text == SettingsMenu.NoSoundDevice);
+        Assert.Equal(noted, note is not null);
+    }
 }

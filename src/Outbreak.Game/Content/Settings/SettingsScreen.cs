@@ -1,4 +1,5 @@
 using System.Numerics;
+using Outbreak.Engine.Audio;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
@@ -81,6 +82,13 @@ public static class SettingsScreen
         Slider(menu, audioPage, 1, GameSettings.MasterVolume);
         Slider(menu, audioPage, 2, GameSettings.MusicVolume);
         Slider(menu, audioPage, 3, GameSettings.EffectsVolume);
+        // Without a sound card the switch and sliders change nothing heard: say so rather than let them seem broken.
+        if (scene.Engine.Audio.Device is NullAudioDevice)
+            Text(audioPage, "no device", SettingsMenu.NoSoundDevice, 20f, e =>
+            {
+                e.Place(Top, Top, Middle, new Vector2(0f, -196f - 4 * 66f), new Vector2(RowWidth, 40f));
+                e.Color = UiPalette.TextMuted;
+            });
 
         BuildControls(menu, menu.pages[SettingsMenu.Controls].GetComponent<UiElement>()!);
 
