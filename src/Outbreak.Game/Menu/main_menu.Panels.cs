@@ -43,8 +43,24 @@ public partial class main_menu
 
     public void OpenPromoD() => Url_(promoLinkD);
 
-    /// <summary>Opens a link in the system's browser (only http and https addresses are passed on).</summary>
-    public void Url_(string link) => Engine.Links.Open(link);
+    /// <summary>
+    /// Opens a link in the system's browser (only http and https addresses are passed on). When no
+    /// browser could be started the menu says so for a few seconds instead of doing nothing.
+    /// </summary>
+    public void Url_(string link)
+    {
+        if (Engine.Links.Open(link) || linkNote is null) return;
+        linkNote.SetActive(true);
+        CancelInvoke(nameof(HideLinkNote));
+        Invoke(nameof(HideLinkNote), LinkNoteSeconds);
+    }
+
+    /// <summary>The line that says a link could not be opened; hidden until one fails.</summary>
+    public SceneObject? linkNote;
+    public const float LinkNoteSeconds = 3f;
+    public const string LinkNoteText = "NO WEB BROWSER TO OPEN THE LINK";
+
+    public void HideLinkNote() => linkNote?.SetActive(false);
 
     // ---- the video button that opens every level ----
 

@@ -433,6 +433,29 @@ public class MainMenuTests
         Assert.Equal(main_menu.MainScreen, f.Menu.ShownScreen);
     }
 
+    private sealed class NoBrowser : Engine.Hosting.ILinkOpener
+    {
+        public void Open(Uri address) => throw new InvalidOperationException("xdg-open is not installed");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_link_with_no_browser_to_open_it_says_so_for_a_few_seconds(bool browser)
+    {
+        var f = new MenuFixture();
+        if (!browser) f.Host.Engine.Links.Opener = new NoBrowser();
+        main_menu m = f.Menu;
+        f.Frames();
+        Assert.False(m.linkNote!.ActiveSelf);
+
+        m.More_Games();
+        f.Frames();
+        Assert.Equal(!browser, m.linkNote.ActiveSelf);
+        f.Host.RunFor(main_menu.LinkNoteSeconds + 0.2f);
+        Assert.False(m.linkNote.ActiveSelf);
+    }
+
     [Fact]
     public void Links_panels_gun_views_and_achievements_do_what_their_buttons_say()
     {

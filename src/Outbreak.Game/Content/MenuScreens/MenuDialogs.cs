@@ -74,6 +74,22 @@ internal static class MenuDialogs
     }
 
     /// <summary>The three information panels of the main screen and the achievement panels.</summary>
+    /// <summary>The line low on the screen that says a link found no browser (the menu shows it for a few seconds).</summary>
+    public static void LinkNote(Canvas canvas, main_menu menu)
+    {
+        UiImage note = UiBuild.Add<UiImage>(canvas, "link note", e =>
+        {
+            e.PlaceAt(Bottom, new Vector2(330f, 200f), new Vector2(500f, 56f)); // over the street, clear of the buttons
+            e.Color = UiPalette.Danger.WithAlpha(0.92f);
+            e.CornerRadius = 28f;
+            e.Shadow = true;
+            e.RaycastTarget = false;
+        });
+        Text(note, "text", main_menu.LinkNoteText, 22f, e => e.Stretch(10f));
+        note.Object.SetActive(false);
+        menu.linkNote = note.Object;
+    }
+
     public static void InfoPanels(Canvas canvas, main_menu menu)
     {
         menu.unlock_lvls_panal = Info(canvas, "unlock levels", "ALL LEVELS",

@@ -65,6 +65,7 @@ public sealed class MenuScene
         Canvas panels = UiBuild.Canvas(scene, "Menu Panels", sortOrder: 10);
         MenuDialogs.RatePanel(panels, menu);
         MenuDialogs.InfoPanels(panels, menu);
+        MenuDialogs.LinkNote(panels, menu);
         LoadingScreen.Build(scene, menu, briefs);
     }
 }
