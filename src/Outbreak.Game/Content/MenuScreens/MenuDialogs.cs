@@ -73,7 +73,6 @@ internal static class MenuDialogs
         menu.rateus_panal = root;
     }
 
-    /// <summary>The three information panels of the main screen and the achievement panels.</summary>
     /// <summary>The line low on the screen that says a link found no browser (the menu shows it for a few seconds).</summary>
     public static void LinkNote(Canvas canvas, main_menu menu)
     {
@@ -90,6 +89,7 @@ internal static class MenuDialogs
         menu.linkNote = note.Object;
     }
 
+    /// <summary>The three information panels of the main screen and the achievement panels.</summary>
     public static void InfoPanels(Canvas canvas, main_menu menu)
     {
         menu.unlock_lvls_panal = Info(canvas, "unlock levels", "ALL LEVELS",
