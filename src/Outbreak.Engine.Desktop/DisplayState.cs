@@ -47,21 +47,15 @@ internal sealed class DisplayState : IDisposable
     }
 
     /// <summary>
-    /// Holds the frames to the monitor's rate, with or without vsync: drivers that ignore the vsync
-    /// hint (software rendering, some compositors) would otherwise run unbounded, which only heats
-    /// the machine, and some rules of the game count per frame (a chaser's bite). Benchmarks, which
-    /// open the window without vsync, are left unbounded.
+    /// Holds the frames to the monitor's rate and at most 60 a second (<see cref="FrameRateCap"/>),
+    /// with or without vsync: drivers that ignore the vsync hint (software rendering, some
+    /// compositors) would otherwise run unbounded, which only heats the machine, and some rules of
+    /// the game count per frame (a chaser's bite). Benchmarks, which open the window without vsync,
+    /// are left unbounded.
     /// </summary>
     public void HoldToRefreshRate()
     {
-        if (_vsyncAllowed) Raylib.SetTargetFPS(RefreshCap());
-    }
-
-    private static int RefreshCap()
-    {
-        int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        // A monitor that reports no rate (a virtual screen) gets the common 60 Hz.
-        return hz is >= 30 and <= 360 ? hz : 60;
+        if (_vsyncAllowed) Raylib.SetTargetFPS(FrameRateCap.For(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
     }
 
     /// <summary>
