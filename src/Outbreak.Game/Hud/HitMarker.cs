@@ -1,6 +1,7 @@
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Core;
+using Outbreak.Kit.Npc;
 using Outbreak.Kit.Weapons;
 using Color = Outbreak.Engine.Mathx.Color;
 
@@ -9,7 +10,7 @@ namespace Outbreak.Game.Hud;
 /// <summary>
 /// The cross that flicks up over the crosshair when a shot lands on an enemy: white for a body,
 /// red and held a little longer for a head. It tells the player a hit went in without the sound
-/// of it, and says nothing for a wall or a corpse.
+/// of it, and says nothing for a wall, a corpse or a friend.
 /// </summary>
 public class HitMarker : Component
 {
@@ -51,6 +52,9 @@ public class HitMarker : Component
         bool head = o.CompareTag(Tags.Head) || o.CompareTag(Tags.DogHead) || o.CompareTag(Tags.SoldierHead);
         bool body = o.CompareTag(Tags.Zombie) || o.CompareTag(Tags.Dog) || o.CompareTag(Tags.Soldier);
         if (!head && !body) return;
+        // A friendly soldier is not an enemy: the shot books nothing for him, so it flicks nothing up.
+        if ((o.CompareTag(Tags.Soldier) || o.CompareTag(Tags.SoldierHead))
+            && o.GetComponentInParent<INpcBrain>() is { } brain && !Factions.HostileToPlayer(brain)) return;
         ForHead = head;
         _color = head ? headColor : bodyColor;
         _shownFor = head ? headSeconds : bodySeconds;
