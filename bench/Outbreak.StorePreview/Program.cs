@@ -6,9 +6,9 @@ using Outbreak.Engine.Core;
 using Outbreak.Engine.Desktop.Rendering;
 using Outbreak.Engine.Desktop.Ui;
 using Outbreak.Game;
-using Outbreak.Game.Content.StoreScreens;
 using Outbreak.Game.Core;
 using Outbreak.Game.Menu;
+using Outbreak.Game.Store;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

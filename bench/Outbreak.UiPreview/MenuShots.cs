@@ -46,7 +46,7 @@ internal static class MenuShots
             case "rate": menu.ratepanal(); break;
             case "rated": menu.ratepanal(); menu.start4(); break;
             case "store": menu.mYStore(); break;
-            case "gun": menu.mYStore(); Outbreak.Game.Content.StoreScreens.StoreScreen.Of(engine.Scene)!.GunTabs[2].Click(); break;
+            case "gun": menu.mYStore(); Outbreak.Game.Store.StoreScreen.Of(engine.Scene)!.GunTabs[2].Click(); break;
             case "info": menu.unlock_all_lvls(); break;
         }
         for (int i = 0; i < 20; i++) engine.Frame(1f / 60f);

@@ -2,8 +2,8 @@ using System.Numerics;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
-using Outbreak.Game.Content.Hud;
-using Outbreak.Game.Content.Ui;
+using Outbreak.Game.Hud;
+using Outbreak.Game.Ui;
 using Color = Outbreak.Engine.Mathx.Color;
 
 namespace Outbreak.UiPreview;

@@ -3,7 +3,7 @@ using Outbreak.Engine.Animation;
 using Outbreak.Engine.Mathx;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
-using Outbreak.Game.Content.Actors;
+using Outbreak.Game.Cast;
 using Outbreak.Game.Core;
 
 namespace Outbreak.Demo;

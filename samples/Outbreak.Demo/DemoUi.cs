@@ -3,7 +3,7 @@ using Outbreak.Engine.Audio;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
-using Outbreak.Game.Content.Ui;
+using Outbreak.Game.Ui;
 using Color = Outbreak.Engine.Mathx.Color;
 
 namespace Outbreak.Demo;

@@ -1,11 +1,11 @@
 using Outbreak.Engine.Core;
 using Outbreak.Game.Ads;
 using Outbreak.Game.Content;
-using Outbreak.Game.Content.Levels;
-using Outbreak.Game.Content.Scenes;
 using Outbreak.Game.Core;
+using Outbreak.Game.Levels;
 using Outbreak.Game.Menu;
 using Outbreak.Game.Scenarios;
+using Outbreak.Game.Scenes;
 using Outbreak.Game.Settings;
 
 namespace Outbreak.Game;

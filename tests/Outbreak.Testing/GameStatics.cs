@@ -1,8 +1,9 @@
 using Outbreak.Game.Ads;
-using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
 using Outbreak.Game.Menu;
+using Outbreak.Game.Settings;
 using Outbreak.Game.Store;
+
 using Outbreak.Kit.Weapons;
 
 namespace Outbreak.Testing;
@@ -28,6 +29,6 @@ public static class GameStatics
         LevelRequest.ResetStatics();
         lerp_cam_main.ResetStatics();
         WeaponInventory.killCount = 0;
-        Outbreak.Game.Content.Levels.LevelLoader.UserDirectory = null;
+        Outbreak.Game.Levels.LevelLoader.UserDirectory = null;
     }
 }

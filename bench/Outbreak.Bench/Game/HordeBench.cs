@@ -7,10 +7,10 @@ using Outbreak.Engine.Desktop.Ui;
 using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Scenes;
 using Outbreak.Game;
+using Outbreak.Game.Cast;
 using Outbreak.Game.Content;
-using Outbreak.Game.Content.Actors;
-using Outbreak.Game.Content.Scenes;
-using Outbreak.Game.Core;
+using Outbreak.Game.Menu;
+using Outbreak.Game.Scenes;
 
 namespace Outbreak.Bench.Game;
 

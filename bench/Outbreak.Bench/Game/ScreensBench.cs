@@ -3,9 +3,9 @@ using Outbreak.Engine.Desktop;
 using Outbreak.Engine.Desktop.Ui;
 using Outbreak.Engine.Scenes;
 using Outbreak.Game;
-using Outbreak.Game.Content.Scenes;
 using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
+using Outbreak.Game.Menu;
 
 namespace Outbreak.Bench.Game;
 

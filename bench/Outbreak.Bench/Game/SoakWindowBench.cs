@@ -6,6 +6,7 @@ using Outbreak.Engine.Desktop.Ui;
 using Outbreak.Engine.Scenes;
 using Outbreak.Game;
 using Outbreak.Game.Core;
+using Outbreak.Game.Menu;
 
 namespace Outbreak.Bench.Game;
 

@@ -5,6 +5,7 @@ using Outbreak.Engine.Mathx;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Scenes;
 using Outbreak.Game.Gameplay;
+using Outbreak.Game.Levels;
 using Outbreak.Game.Menu;
 using Outbreak.Kit.Core;
 using Outbreak.Kit.Player;

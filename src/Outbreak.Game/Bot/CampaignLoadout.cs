@@ -1,5 +1,5 @@
 using Outbreak.Engine.Storage;
-using Outbreak.Game.Content.Levels;
+using Outbreak.Game.Levels;
 using Outbreak.Game.Store;
 
 namespace Outbreak.Game.Bot;

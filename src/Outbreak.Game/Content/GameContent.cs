@@ -1,8 +1,8 @@
 using Outbreak.Engine.Audio;
-using Outbreak.Game.Content.Props;
 using Outbreak.Game.Ads;
-using Outbreak.Game.Core;
+using Outbreak.Game.Content.Props;
 using Outbreak.Game.Content.Sounds;
+using Outbreak.Game.Core;
 using Outbreak.Game.Settings;
 
 namespace Outbreak.Game.Content;

@@ -7,6 +7,7 @@ using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Ads;
 using Outbreak.Game.Core;
+using Outbreak.Game.Levels;
 using Outbreak.Game.Menu;
 using Outbreak.Kit.Player;
 using Outbreak.Kit.Weapons;

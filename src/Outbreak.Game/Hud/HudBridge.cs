@@ -1,11 +1,11 @@
 using System.Globalization;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
-using Outbreak.Game.Content.Ui;
 using Outbreak.Game.Core;
 using Outbreak.Game.Menu;
 using Outbreak.Game.Npc;
 using Outbreak.Game.Store;
+using Outbreak.Game.Ui;
 using Outbreak.Kit.Player;
 using Outbreak.Kit.Weapons;
 

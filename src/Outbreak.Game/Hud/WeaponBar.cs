@@ -1,7 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
-using Outbreak.Game.Content.Ui;
+using Outbreak.Game.Ui;
 using Outbreak.Kit.Weapons;
 
 namespace Outbreak.Game.Hud;

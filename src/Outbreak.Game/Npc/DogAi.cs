@@ -3,7 +3,7 @@ using Outbreak.Engine.Animation;
 using Outbreak.Engine.Audio;
 using Outbreak.Engine.Navigation;
 using Outbreak.Engine.Scenes;
-using Outbreak.Game.Gameplay;
+using Outbreak.Game.Levels;
 using Outbreak.Game.Menu;
 using Outbreak.Kit.Player;
 

@@ -3,6 +3,7 @@ using Outbreak.Engine.Physics;
 using Outbreak.Engine.Scenes;
 using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
+using Outbreak.Game.Menu;
 using Outbreak.Game.Npc;
 using Outbreak.Kit.Core;
 using Outbreak.Kit.Player;

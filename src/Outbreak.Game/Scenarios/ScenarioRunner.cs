@@ -3,6 +3,7 @@ using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
+using Outbreak.Game.Menu;
 
 namespace Outbreak.Game.Scenarios;
 

@@ -1,5 +1,4 @@
 using Outbreak.Engine.Inputs;
-using Outbreak.Game.Content.StoreScreens;
 using Outbreak.Game.Core;
 using Outbreak.Game.Menu;
 using Outbreak.Game.Store;

@@ -2,7 +2,6 @@ using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Core;
-using Outbreak.Game.Menu;
 using Color = Outbreak.Engine.Mathx.Color;
 
 namespace Outbreak.Game.Settings;

@@ -1,4 +1,5 @@
 using Outbreak.Game.Core;
+
 using Outbreak.Kit.Prefabs;
 
 namespace Outbreak.Game.Store;

@@ -3,7 +3,7 @@ using Outbreak.AdNetworks.Simulation;
 using System.Numerics;
 using Outbreak.Engine.Navigation;
 using Outbreak.Engine.Scenes;
-using Outbreak.Game.Content.Actors;
+using Outbreak.Game.Cast;
 using Outbreak.Game.Core;
 using Outbreak.Game.Tests.Gameplay;
 using Outbreak.Kit.Player;

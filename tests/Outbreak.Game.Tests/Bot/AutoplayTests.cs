@@ -2,7 +2,6 @@ using Outbreak.Engine.Core;
 using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Scenes;
 using Outbreak.Game.Bot;
-using Outbreak.Game.Content.Scenes;
 using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
 using Outbreak.Game.Menu;

@@ -1,8 +1,8 @@
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Hosting;
 using Outbreak.Game.Bot;
-using Outbreak.Game.Content.Scenes;
 using Outbreak.Game.Core;
+using Outbreak.Game.Menu;
 
 namespace Outbreak.Game.Tests.Bot;
 

@@ -1,5 +1,4 @@
 using Outbreak.Cli;
-using Outbreak.Game;
 
 namespace Outbreak.Game.Tests.Cli;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Scenes;
-using Outbreak.Game.Content.Actors;
+using Outbreak.Game.Cast;
 using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
 using Outbreak.Game.Npc;

@@ -3,7 +3,6 @@ using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Storage;
 using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
-using Outbreak.Game.Menu;
 using Outbreak.Kit.Weapons;
 
 namespace Outbreak.Game.Tests.Gameplay;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Outbreak.Game.Gameplay;
+using Outbreak.Game.Levels;
 
 namespace Outbreak.Game.Tests.Gameplay;
 

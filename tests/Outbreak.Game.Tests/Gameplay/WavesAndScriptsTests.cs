@@ -5,7 +5,7 @@ using Outbreak.Engine.Navigation;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
-using Outbreak.Game.Content.Actors;
+using Outbreak.Game.Cast;
 using Outbreak.Game.Gameplay;
 using Outbreak.Game.Npc;
 using Outbreak.Kit.Player;

@@ -114,7 +114,7 @@ public class DesktopHudTests
 
     [Theory]
     [InlineData(19, "NEXT LEVEL")]
-    [InlineData(20, Outbreak.Game.Content.Scenes.GameplayScene.LastLevelNext)] // no level after the last
+    [InlineData(20, Outbreak.Game.Scenes.GameplayScene.LastLevelNext)] // no level after the last
     public void The_win_panels_first_button_names_where_it_goes(int level, string label)
     {
         HeadlessHost host = IntroEndTests.PlayFromIntroEnd(level, afterSeconds: 0.2f);

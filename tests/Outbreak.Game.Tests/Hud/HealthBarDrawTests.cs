@@ -2,7 +2,7 @@ using System.Numerics;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
-using Outbreak.Game.Content.Actors;
+using Outbreak.Game.Cast;
 using Outbreak.Game.Tests.Gameplay;
 
 namespace Outbreak.Game.Tests.Hud;

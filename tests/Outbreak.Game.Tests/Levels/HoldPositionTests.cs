@@ -3,6 +3,7 @@ using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
+using Outbreak.Game.Levels;
 using Outbreak.Game.Menu;
 using Outbreak.Game.Npc;
 

@@ -4,6 +4,7 @@ using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
+using Outbreak.Game.Menu;
 
 namespace Outbreak.Game.Tests.Levels;
 
@@ -38,7 +39,7 @@ public class IntroEndTests
             host.Engine.Scenes.LoadNow(SceneNames.Gameplay);
             IntroDolly? dolly = host.Engine.Scene.FindComponent<IntroDolly>();
             if (dolly is null) continue;
-            Outbreak.Game.Content.Levels.LevelData data = Outbreak.Game.Content.Levels.LevelLoader.Load(level);
+            Outbreak.Game.Levels.LevelData data = Outbreak.Game.Levels.LevelLoader.Load(level);
             var solid = data.Props.Where(p => p.Size.Y >= 1f && p.Kind is not ("canopy" or "pavement" or "road")).ToArray();
             GameController gc = GameController.ins!;
             for (float t = 0f; t < 10f && !gc.PlayerControll!.ActiveSelf; t += host.FrameTime)

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Outbreak.Engine.Mathx;
-using Outbreak.Game.Content.Levels;
+using Outbreak.Game.Levels;
 
 namespace Outbreak.Game.Tests.Levels;
 

@@ -3,9 +3,9 @@ using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
-using Outbreak.Game.Content.Levels;
 using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
+using Outbreak.Game.Levels;
 using Outbreak.Kit.Player;
 
 namespace Outbreak.Game.Tests.Levels;

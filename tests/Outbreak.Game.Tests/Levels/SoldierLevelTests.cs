@@ -1,6 +1,6 @@
 using System.Numerics;
 using Outbreak.Engine.Hosting;
-using Outbreak.Game.Content.Levels;
+using Outbreak.Game.Levels;
 using Outbreak.Game.Npc;
 using Outbreak.Kit.Npc;
 

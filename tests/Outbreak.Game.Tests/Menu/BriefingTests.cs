@@ -1,7 +1,7 @@
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Ui;
-using Outbreak.Game.Content.Levels;
 using Outbreak.Game.Core;
+using Outbreak.Game.Levels;
 using Outbreak.Game.Menu;
 
 namespace Outbreak.Game.Tests.Menu;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Outbreak.Engine.Scenes;
 using Outbreak.Game.Core;
 using Outbreak.Game.Menu;
+using Outbreak.Game.Settings;
 
 namespace Outbreak.Game.Tests.Menu;
 

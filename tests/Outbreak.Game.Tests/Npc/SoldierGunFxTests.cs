@@ -1,8 +1,8 @@
 using System.Numerics;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
+using Outbreak.Game.Cast;
 using Outbreak.Game.Content;
-using Outbreak.Game.Content.Actors;
 using Outbreak.Game.Npc;
 using Outbreak.Kit.Npc;
 

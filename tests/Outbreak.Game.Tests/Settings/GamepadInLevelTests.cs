@@ -1,9 +1,9 @@
 using Outbreak.AdNetworks;
 using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Inputs;
-using Outbreak.Game.Content.Scenes;
 using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
+using Outbreak.Game.Menu;
 using Outbreak.Game.Npc;
 using Outbreak.Game.Settings;
 

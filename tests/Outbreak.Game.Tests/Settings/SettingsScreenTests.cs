@@ -2,7 +2,6 @@ using Outbreak.Engine.Audio;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Content;
-using Outbreak.Game.Content.Settings;
 using Outbreak.Game.Settings;
 
 namespace Outbreak.Game.Tests.Settings;

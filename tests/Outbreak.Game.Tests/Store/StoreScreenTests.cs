@@ -4,7 +4,6 @@ using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Content;
-using Outbreak.Game.Content.StoreScreens;
 using Outbreak.Game.Core;
 using Outbreak.Game.Menu;
 using Outbreak.Game.Store;

@@ -1,4 +1,0 @@
-namespace Outbreak.Game.Content.Levels;
-
-/// <summary>A level file that cannot be used; the message names the file and the field.</summary>
-public sealed class LevelFormatException(string message) : Exception(message);

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Outbreak.Engine.Inputs;
+using Outbreak.Engine.Scenes;
+using Outbreak.Engine.Ui;
+using Outbreak.Game.Ui;
+using static Outbreak.Game.Ui.UiKit;
+using Color = Outbreak.Engine.Mathx.Color;
+
+namespace Outbreak.Game.Hud;
+
+/// <summary>The three end panels of a level: win (with its cash rows), fail (with the revive offer) and pause.</summary>
+public sealed class EndPanels
+{
+    public required Canvas Canvas { get; init; }
+    public required SceneObject Win { get; init; }
+    public required SceneObject Fail { get; init; }
+    public required SceneObject Pause { get; init; }
+    public required UiText BodyCash { get; init; }
+    public required UiText HeadCash { get; init; }
+    public required UiText TotalCash { get; init; }
+    public required SceneObject HeadRow { get; init; }
+    public required SceneObject TotalRow { get; init; }
+    public required SceneObject WinButtons { get; init; }
+    public required SceneObject ReviveOffer { get; init; }
+    /// <summary>Why the run is lost for good (a hazard), in the revive offer's place; hidden until then.</summary>
+    public required UiText FailReason { get; init; }
+    public required UiButton Next { get; init; }
+    public required UiButton WinRestart { get; init; }
+    public required UiButton WinHome { get; init; }
+    public required UiButton Revive { get; init; }
+    public required UiButton Decline { get; init; }
+    public required UiButton FailRestart { get; init; }
+    public required UiButton FailHome { get; init; }
+    public required UiButton Resume { get; init; }
+    public required UiButton PauseRestart { get; init; }
+    public required UiButton PauseHome { get; init; }
+    public required UiButton PauseSettings { get; init; }
+
+    public static EndPanels Build(Scene scene, bool withRevive = true)
+    {
+        Canvas canvas = UiBuild.Canvas(scene, "Panels", sortOrder: 20);
+
+        (SceneObject win, UiImage winCard) = Panel(canvas, "win panel", "LEVEL COMPLETE", new Vector2(560f, 560f), UiPalette.Go);
+        UiText body = CashRow(winCard, "body row", "Body shots", UiSprites.Skull, -140f, out _);
+        UiText head = CashRow(winCard, "headBar", "Head shots", UiSprites.Crosshair, -214f, out SceneObject headRow);
+        UiText total = CashRow(winCard, "totalcashBar", "Total cash", UiSprites.Coin, -288f, out SceneObject totalRow);
+        headRow.SetActive(false);
+        totalRow.SetActive(false);
+        SceneObject winButtons = scene.CreateObject("buttons", winCard.Node);
+        UiElement wb = winButtons.AddComponent<UiElement>(e => { e.Stretch(); e.RaycastTarget = false; });
+        UiButton next = Wide(wb, "next", "NEXT LEVEL", -380f, UiPalette.Go, UiSprites.Next, Key.Enter);
+        UiButton winRestart = Wide(wb, "restart", "RESTART", -460f, UiPalette.Secondary, UiSprites.Restart, Key.R, 230f);
+        winRestart.AnchoredPosition = new Vector2(-122f, -460f);
+        UiButton winHome = Wide(wb, "home", "MENU", -460f, UiPalette.Accent, UiSprites.Home, Key.H, 230f);
+        winHome.AnchoredPosition = new Vector2(122f, -460f);
+        winButtons.SetActive(false);
+        win.SetActive(false);
+
+        float failHeight = withRevive ? 520f : 300f, failButtons = withRevive ? -410f : -190f;
+        (SceneObject fail, UiImage failCard) = Panel(canvas, "fail panel", "LEVEL FAILED", new Vector2(560f, failHeight), UiPalette.Danger);
+        SceneObject offer = scene.CreateObject("no_reward", failCard.Node);
+        UiElement of = offer.AddComponent<UiElement>(e => { e.Stretch(); e.RaycastTarget = false; });
+        Text(of, "offer text", "Watch a short video to play on\nfrom here, with full health", 24f, e =>
+        {
+            e.Place(Top, Top, Middle, new Vector2(0f, -150f), new Vector2(480f, 70f));
+            e.Color = UiPalette.TextMuted;
+        });
+        UiButton revive = Wide(of, "revive", "REVIVE", -232f, UiPalette.Go, UiSprites.Video, Key.V);
+        UiButton decline = Wide(of, "decline", "NO THANKS", -308f, UiPalette.PanelLight, UiSprites.Close, Key.N, 260f);
+        if (!withRevive) offer.SetActive(false);
+        UiText reason = Text(failCard, "reason", "", 30f, e =>
+        {
+            e.Place(Top, Top, Middle, new Vector2(0f, -200f), new Vector2(500f, 110f));
+            e.Color = UiPalette.Text;
+        });
+        reason.Object.SetActive(false);
+        UiButton failRestart = Wide(failCard, "restart", "RESTART", failButtons, UiPalette.Secondary, UiSprites.Restart, Key.R, 230f);
+        failRestart.AnchoredPosition = new Vector2(-122f, failButtons);
+        UiButton failHome = Wide(failCard, "home", "MENU", failButtons, UiPalette.Accent, UiSprites.Home, Key.H, 230f);
+        failHome.AnchoredPosition = new Vector2(122f, failButtons);
+        fail.SetActive(false);
+
+        (SceneObject pause, UiImage pauseCard) = Panel(canvas, "pause panel", "PAUSED", new Vector2(520f, 452f), UiPalette.PanelLight);
+        UiButton resume = Wide(pauseCard, "resume", "RESUME", -140f, UiPalette.Go, UiSprites.Play, Key.Escape);
+        UiButton pauseRestart = Wide(pauseCard, "restart", "RESTART", -220f, UiPalette.Secondary, UiSprites.Restart, Key.R);
+        UiButton pauseSettings = Wide(pauseCard, "settings", "SETTINGS", -300f, UiPalette.PanelLight, UiSprites.Gear, Key.O);
+        UiButton pauseHome = Wide(pauseCard, "home", "MAIN MENU", -380f, UiPalette.Accent, UiSprites.Home, Key.H);
+        pause.SetActive(false);
+
+        return new EndPanels
+        {
+            Canvas = canvas, Win = win, Fail = fail, Pause = pause, BodyCash = body, HeadCash = head, TotalCash = total,
+            HeadRow = headRow, TotalRow = totalRow, WinButtons = winButtons, ReviveOffer = offer, FailReason = reason, Next = next,
+            WinRestart = winRestart, WinHome = winHome, Revive = revive, Decline = decline, FailRestart = failRestart,
+            FailHome = failHome, Resume = resume, PauseRestart = pauseRestart, PauseHome = pauseHome, PauseSettings = pauseSettings,
+        };
+    }
+
+    private static UiText CashRow(UiImage card, string name, string label, string icon, float y, out SceneObject row)
+    {
+        UiImage chip = UiBuild.Add<UiImage>(card, name, e =>
+        {
+            e.Place(Top, Top, Middle, new Vector2(0f, y), new Vector2(460f, 60f));
+            e.Color = UiPalette.PanelLight;
+            e.CornerRadius = 16f;
+            e.RaycastTarget = false;
+        });
+        Icon(chip, "icon", icon, Left, new Vector2(34f, 0f), 34f, UiPalette.Text);
+        Text(chip, "label", label, 26f, e => { e.Place(Left, Left, Left, new Vector2(74f, 0f), new Vector2(212f, 40f)); e.Align = TextAlign.Left; e.Color = UiPalette.TextMuted; });
+        Icon(chip, "coin", UiSprites.Coin, Right, new Vector2(-150f, 0f), 30f, UiPalette.Gold);
+        row = chip.Object;
+        return Text(chip, "value", "0", 32f, e =>
+        {
+            e.Place(Right, Right, Right, new Vector2(-22f, 0f), new Vector2(120f, 44f));
+            e.Align = TextAlign.Right;
+            e.Color = UiPalette.Gold;
+        });
+    }
+}

@@ -1,0 +1,277 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Outbreak.Engine.Diagnostics;
+using Outbreak.Engine.Mathx;
+using L = Outbreak.Game.Levels.LevelLimits;
+
+namespace Outbreak.Game.Levels;
+
+/// <summary>
+/// Reads the fields of one level file, each within its range (<see cref="LevelLimits"/>). It knows
+/// where it is, so an error names the file and the field; <c>fileLevel</c> is the level the file's
+/// name promises, if it has such a name.
+/// </summary>
+internal sealed class LevelReader(string file, int? fileLevel)
+{
+    private static readonly Vector3 Anywhere = new(L.Coordinate);
+    private static readonly Vector3 Smallest = new(L.MinSize), Largest = new(L.MaxSize);
+
+    public LevelData Level(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw Fail("", "expected an object");
+        // A "level": 16 inside level15.json would otherwise be lost without a word.
+        int level = Int(root, "level", 1, 20);
+        if (fileLevel is int expected && level != expected)
+            throw Fail("level", $"{level} does not match the file, which is level {expected}");
+        return new LevelData
+        {
+            Level = level,
+            Name = Text(root, "name"),
+            Place = Text(root, "place"),
+            Objective = Text(root, "objective"),
+            Enemies = Int(root, "enemies", L.MinEnemies, L.MaxEnemies),
+            Time = Float(root, "time", L.MinTime, L.MaxTime),
+            Look = Look(root),
+            PlayerStart = Placement(root, "playerStart"),
+            IntroCamera = Has(root, "introCamera") ? Camera(root, "introCamera") : null,
+            Props = List(root, "props", L.MaxProps, (e, path) => new PropData(
+                Text(e, "kind", path), Position(e, "pos", path), Size(e, "size", path, Vector3.One),
+                Float(e, "yaw", -360f, 360f, path, 0f), Colour(e, "color", path, Color.FromHex(0x808080)))
+            {
+                Script = Has(e, "script") ? OneOf(e, "script", LevelLoader.PropScripts, path) : "",
+                Every = Float(e, "every", L.MinPuffEvery, L.MaxPuffEvery, path, PropData.DefaultPuffEvery),
+            }),
+            Actors = List(root, "actors", L.MaxActors, (e, path) => new ActorData(
+                OneOf(e, "kind", LevelLoader.ActorKinds, path), Placement(e, "at", path), Text(e, "group", path, ""),
+                Has(e, "chase") ? OneOf(e, "chase", LevelLoader.ChaseTargets, path) : "player")
+            {
+                WeaponSlot = Has(e, "weapon") ? Int(e, "weapon", 0, 6, path) : -1,
+                Faction = Has(e, "faction") ? Int(e, "faction", 1, 3, path) : 2,
+                Route = Has(e, "route") ? Route(e, "route", path) : Array.Empty<Vector3>(),
+                PatrolOnce = Bool(e, "patrolOnce", path),
+                FollowOnUse = Bool(e, "followOnUse", path),
+                Count = Has(e, "count") ? Int(e, "count", 1, L.MaxHunters, path) : 3,
+                AtOnce = Has(e, "atOnce") ? Int(e, "atOnce", 1, L.MaxHunters, path) : 2,
+                Every = Float(e, "every", 1f, L.MaxTime, path, 12f),
+                ActivationDist = Has(e, "activationDist") ? Int(e, "activationDist", 1, L.MaxActivationDist, path) : ActorData.DefaultActivationDist,
+            }),
+            Zones = List(root, "zones", L.MaxZones, (e, path) => new ZoneData(Text(e, "tag", path), Position(e, "pos", path), Size(e, "size", path, new Vector3(4f, 3f, 4f)))),
+            SpawnPoints = SpawnPoints(root),
+            GroupWakes = GroupWakes(root),
+            Hazards = List(root, "hazards", L.MaxHazards, (e, path) => new HazardData(
+                Position(e, "pos", path), Size(e, "size", path, new Vector3(4f, 3f, 4f)), Text(e, "reason", path, ""))),
+        };
+    }
+
+    public LevelFormatException Fail(string path, string problem) =>
+        new($"{file}: {(path.Length == 0 ? "" : path + ": ")}{problem}");
+
+    private static string Join(string parent, string name) => parent.Length == 0 ? name : parent + "." + name;
+
+    private static bool Has(JsonElement obj, string name) => obj.TryGetProperty(name, out _);
+
+    private JsonElement Get(JsonElement obj, string name, string parent)
+    {
+        if (!obj.TryGetProperty(name, out JsonElement v)) throw Fail(Join(parent, name), "missing");
+        return v;
+    }
+
+    private string Text(JsonElement obj, string name, string parent = "", string? fallback = null)
+    {
+        if (fallback is not null && !obj.TryGetProperty(name, out _)) return fallback;
+        JsonElement v = Get(obj, name, parent);
+        if (v.ValueKind != JsonValueKind.String) throw Fail(Join(parent, name), "expected text");
+        string s = v.GetString()!;
+        if (s.Length > L.MaxText) throw Fail(Join(parent, name), $"{s.Length} characters, more than {L.MaxText}");
+        if (s.Any(char.IsControl)) throw Fail(Join(parent, name), "holds a control character");
+        return s;
+    }
+
+    private string OneOf(JsonElement obj, string name, string[] allowed, string parent)
+    {
+        string s = Text(obj, name, parent);
+        if (!allowed.Contains(s)) throw Fail(Join(parent, name), $"'{LogText.Clip(s)}' is not one of {string.Join(", ", allowed)}");
+        return s;
+    }
+
+    private int Int(JsonElement obj, string name, int min, int max, string parent = "")
+    {
+        JsonElement v = Get(obj, name, parent);
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i)) throw Fail(Join(parent, name), "expected a whole number");
+        if (i < min || i > max) throw Fail(Join(parent, name), $"{i} is outside {min} to {max}");
+        return i;
+    }
+
+    private float Float(JsonElement obj, string name, float min, float max, string parent = "", float? fallback = null)
+    {
+        if (fallback is float f0 && !obj.TryGetProperty(name, out _)) return f0;
+        string path = Join(parent, name);
+        float f = Number(Get(obj, name, parent), path, "expected a number");
+        if (!(f >= min && f <= max)) throw Fail(path, $"{f.ToString(CultureInfo.InvariantCulture)} is outside {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
+        return f;
+    }
+
+    /// <summary>A JSON number as a float; one beyond the float range (1e300) becomes an infinity that every range check refuses.</summary>
+    private float Number(JsonElement v, string path, string problem)
+    {
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !double.IsFinite(d))
+            throw Fail(path, problem);
+        return (float)d;
+    }
+
+    private Vector3 Position(JsonElement obj, string name, string parent = "") => Vec3(obj, name, parent, -Anywhere, Anywhere, null);
+
+    private Vector3 Size(JsonElement obj, string name, string parent, Vector3 fallback) => Vec3(obj, name, parent, Smallest, Largest, fallback);
+
+    private Vector3 Vec3(JsonElement obj, string name, string parent, Vector3 min, Vector3 max, Vector3? fallback)
+    {
+        if (fallback is Vector3 d && !obj.TryGetProperty(name, out _)) return d;
+        string path = Join(parent, name);
+        float[] n = Numbers(Get(obj, name, parent), path, 3);
+        var v = new Vector3(n[0], n[1], n[2]);
+        if (Vector3.Clamp(v, min, max) != v) throw Fail(path, $"each number must be within {min.X.ToString(CultureInfo.InvariantCulture)} to {max.X.ToString(CultureInfo.InvariantCulture)}");
+        return v;
+    }
+
+    private float[] Numbers(JsonElement v, string path, int count)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != count) throw Fail(path, $"expected {count} numbers");
+        var result = new float[count];
+        int i = 0;
+        foreach (JsonElement e in v.EnumerateArray())
+            result[i++] = Number(e, path, $"expected {count} numbers");
+        return result;
+    }
+
+    private Color Colour(JsonElement obj, string name, string parent = "", Color? fallback = null)
+    {
+        if (fallback is Color c && !obj.TryGetProperty(name, out _)) return c;
+        string s = Text(obj, name, parent);
+        string hex = s.StartsWith('#') ? s[1..] : s;
+        if (hex.Length != 6 || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint rgb))
+            throw Fail(Join(parent, name), $"'{LogText.Clip(s)}' is not a colour like \"#a0b0c0\"");
+        return Color.FromHex(rgb);
+    }
+
+    private bool Bool(JsonElement obj, string name, string parent)
+    {
+        if (!obj.TryGetProperty(name, out JsonElement v)) return false;
+        if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Fail(Join(parent, name), "expected true or false");
+        return v.GetBoolean();
+    }
+
+    /// <summary>A list of [x, y, z] waypoints.</summary>
+    private IReadOnlyList<Vector3> Route(JsonElement obj, string name, string parent)
+    {
+        string path = Join(parent, name);
+        JsonElement v = Get(obj, name, parent);
+        if (v.ValueKind != JsonValueKind.Array) throw Fail(path, "expected a list of [x, y, z]");
+        if (v.GetArrayLength() > L.MaxWaypoints) throw Fail(path, $"{v.GetArrayLength()} waypoints, more than {L.MaxWaypoints}");
+        var points = new List<Vector3>();
+        int i = 0;
+        foreach (JsonElement e in v.EnumerateArray())
+        {
+            string at = $"{path}[{i++}]";
+            float[] n = Numbers(e, at, 3);
+            var p = new Vector3(n[0], n[1], n[2]);
+            if (Vector3.Clamp(p, -Anywhere, Anywhere) != p) throw Fail(at, $"each number must be within {-L.Coordinate} to {L.Coordinate}");
+            points.Add(p);
+        }
+        return points;
+    }
+
+    private Placement Placement(JsonElement obj, string name, string parent = "")
+    {
+        string path = Join(parent, name);
+        JsonElement v = Get(obj, name, parent);
+        // Either [x, y, z] or { "pos": [x, y, z], "yaw": degrees }.
+        if (v.ValueKind == JsonValueKind.Array) return new Placement(Position(obj, name, parent), 0f);
+        if (v.ValueKind != JsonValueKind.Object) throw Fail(path, "expected [x, y, z] or { \"pos\": [...], \"yaw\": ... }");
+        return new Placement(Position(v, "pos", path), Float(v, "yaw", -360f, 360f, path, 0f));
+    }
+
+    private (Vector3, Vector3) Camera(JsonElement obj, string name)
+    {
+        JsonElement v = Get(obj, name, "");
+        if (v.ValueKind != JsonValueKind.Object) throw Fail(name, "expected { \"pos\": [...], \"lookAt\": [...] }");
+        return (Position(v, "pos", name), Position(v, "lookAt", name));
+    }
+
+    private LevelLook Look(JsonElement root)
+    {
+        JsonElement v = Get(root, "look", "");
+        if (v.ValueKind != JsonValueKind.Object) throw Fail("look", "expected an object");
+        const string p = "look";
+        Vector3 sunDir = Vec3(v, "sunDirection", p, new Vector3(-1f), new Vector3(1f), new Vector3(-0.4f, -1f, 0.3f));
+        if (sunDir.LengthSquared() < 1e-6f) throw Fail("look.sunDirection", "must not be zero");
+        float fogStart = Float(v, "fogStart", 0f, L.MaxFog, p, 30f);
+        float fogEnd = Float(v, "fogEnd", 0f, L.MaxFog, p, 120f);
+        if (fogEnd <= fogStart) throw Fail("look.fogEnd", "must be beyond fogStart");
+        float[] ground = Numbers(Get(v, "groundSize", p), "look.groundSize", 2);
+        if (ground.Any(g => !(g >= L.MinGround && g <= L.MaxGround)))
+            throw Fail("look.groundSize", $"each side must be within {L.MinGround} to {L.MaxGround} m");
+        return new LevelLook(
+            Colour(v, "sky", p), Colour(v, "fog", p), fogStart, fogEnd, Colour(v, "ground", p), new Vector2(ground[0], ground[1]),
+            Colour(v, "sun", p, Color.FromHex(0xfff1d8)), Colour(v, "ambient", p, Color.FromHex(0x5a6470)), Vector3.Normalize(sunDir));
+    }
+
+    private IReadOnlyList<T> List<T>(JsonElement root, string name, int max, Func<JsonElement, string, T> item)
+    {
+        if (!root.TryGetProperty(name, out JsonElement v)) return Array.Empty<T>();
+        if (v.ValueKind != JsonValueKind.Array) throw Fail(name, "expected a list");
+        if (v.GetArrayLength() > max) throw Fail(name, $"{v.GetArrayLength()} entries, more than {max}");
+        var list = new List<T>();
+        int i = 0;
+        foreach (JsonElement e in v.EnumerateArray())
+        {
+            string path = $"{name}[{i++}]";
+            if (e.ValueKind != JsonValueKind.Object) throw Fail(path, "expected an object");
+            list.Add(item(e, path));
+        }
+        return list;
+    }
+
+    private IReadOnlyDictionary<string, float> GroupWakes(JsonElement root)
+    {
+        var result = new Dictionary<string, float>(StringComparer.Ordinal);
+        if (!root.TryGetProperty("wakeGroups", out JsonElement v)) return result;
+        if (v.ValueKind != JsonValueKind.Object) throw Fail("wakeGroups", "expected an object of group names and seconds");
+        foreach (JsonProperty prop in v.EnumerateObject())
+        {
+            string path = "wakeGroups." + LogText.Clip(prop.Name);
+            if (prop.Name.Length == 0 || prop.Name.Length > L.MaxText) throw Fail(path, "expected a group name");
+            float seconds = Number(prop.Value, path, "expected seconds");
+            if (!(seconds >= 0f && seconds <= L.MaxTime)) throw Fail(path, $"must be within 0 to {L.MaxTime.ToString(CultureInfo.InvariantCulture)} s");
+            result[prop.Name] = seconds;
+        }
+        return result;
+    }
+
+    private IReadOnlyDictionary<string, IReadOnlyList<Placement>> SpawnPoints(JsonElement root)
+    {
+        var result = new Dictionary<string, IReadOnlyList<Placement>>(StringComparer.Ordinal);
+        if (!root.TryGetProperty("spawnPoints", out JsonElement v)) return result;
+        if (v.ValueKind != JsonValueKind.Object) throw Fail("spawnPoints", "expected an object of lists");
+        foreach (JsonProperty prop in v.EnumerateObject())
+        {
+            string path = "spawnPoints." + LogText.Clip(prop.Name);
+            if (prop.Name is not ("spawnPoints" or "spawnPoints2" or "spawnPoints3" or "spawnPoints4"))
+                throw Fail(path, "unknown spawn list (spawnPoints, spawnPoints2, spawnPoints3, spawnPoints4)");
+            if (prop.Value.ValueKind != JsonValueKind.Array) throw Fail(path, "expected a list");
+            if (prop.Value.GetArrayLength() > L.MaxSpawnPoints) throw Fail(path, $"{prop.Value.GetArrayLength()} points, more than {L.MaxSpawnPoints}");
+            var points = new List<Placement>();
+            int i = 0;
+            foreach (JsonElement e in prop.Value.EnumerateArray())
+            {
+                string at = $"{path}[{i++}]";
+                float[] n = Numbers(e, at, 3);
+                var pos = new Vector3(n[0], n[1], n[2]);
+                if (Vector3.Clamp(pos, -Anywhere, Anywhere) != pos) throw Fail(at, $"each number must be within {-L.Coordinate} to {L.Coordinate}");
+                points.Add(new Placement(pos, 0f));
+            }
+            result[prop.Name] = points;
+        }
+        return result;
+    }
+}
