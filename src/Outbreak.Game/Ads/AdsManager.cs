@@ -4,7 +4,6 @@ using Outbreak.AdNetworks.Secundo;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Scenes;
 using Outbreak.Game.Core;
-using Outbreak.Game.Gameplay;
 
 namespace Outbreak.Game.Ads;
 
@@ -307,10 +306,11 @@ public class AdsManager : Component, ISecundoListener
 
     // ---- reward routing ----
 
-    private static void RewardAd()
-    {
-        if (GameController.ins is not { IsAlive: true, isreward: true } controller) return;
-        controller.reaward();
-        controller.isreward = false;
-    }
+    /// <summary>
+    /// Pays out a watched rewarded video. The level controller sets it when a level is set up
+    /// (it sits above the ads and answers for itself whether a reward is due); null pays nothing.
+    /// </summary>
+    public static Action? RewardEarned;
+
+    private static void RewardAd() => RewardEarned?.Invoke();
 }

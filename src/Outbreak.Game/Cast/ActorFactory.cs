@@ -9,6 +9,7 @@ using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Content;
 using Outbreak.Game.Core;
+using Outbreak.Game.Gameplay;
 using Outbreak.Game.Hud;
 using Outbreak.Game.Npc;
 using Outbreak.Game.Ui;
@@ -103,7 +104,14 @@ public sealed partial class ActorFactory
         UiImage bar = HealthBar(scene, c, 2.05f, UiPalette.Health);
         ClipPlayer clips = c.AddComponent<ClipPlayer>(p => p.AutoPlay = civilianAi.WalkClip);
         clips.AddClips(_peopleClips);
-        c.AddComponent<civilianAi>(a => a.image = bar.Object);
+        c.AddComponent<civilianAi>(a =>
+        {
+            a.image = bar.Object;
+            a.broughtDown = static () =>
+            {
+                if (GameController.ins is { } controller) controller.isLevelFail = true;
+            };
+        });
         return c;
     }
 

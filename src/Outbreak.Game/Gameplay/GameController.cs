@@ -101,6 +101,14 @@ public partial class GameController : Component
         headshots = bodyshots = totalHeadCount = totalBodyCount = total = 0;
     }
 
+    /// <summary>A watched rewarded video revives the running level, if it asked for one.</summary>
+    private static void PayReward()
+    {
+        if (ins is not { IsAlive: true, isreward: true } controller) return;
+        controller.reaward();
+        controller.isreward = false;
+    }
+
     protected override void Created() => LevelTime = main_menu.currentTime;
 
     private bool _setUp;
@@ -119,6 +127,7 @@ public partial class GameController : Component
         AdsManager.Instance?.hideRectBanner();
         AdsManager.Instance?.hideBanner();
         isreward = false;
+        AdsManager.RewardEarned = PayReward;
         Engine.App.SleepTimeout = App.NeverSleep;
         Clock.TimeScale = 1f;
         ins = this;

@@ -3,13 +3,12 @@ using Outbreak.Engine.Physics;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Core;
-using Outbreak.Game.Gameplay;
 
 namespace Outbreak.Game.Npc;
 
 /// <summary>
 /// A civilian the player must protect: each dog that reaches its trigger zone knocks 0.2 off its
-/// health bar; an empty bar fails the level.
+/// health bar; an empty bar fails the level (through <see cref="broughtDown"/>).
 /// </summary>
 public class civilianAi : Component
 {
@@ -19,13 +18,19 @@ public class civilianAi : Component
     /// <summary>The health bar (a UI image whose fill is the civilian's health).</summary>
     public SceneObject? image;
 
+    /// <summary>
+    /// Called when the bar runs out: the scene that places the civilian wires it to the level's
+    /// fail flag (the level controller sits above the characters, so they do not reach it).
+    /// </summary>
+    public Action? broughtDown;
+
     protected override void TriggerEntered(Collider other)
     {
         if (!other.CompareTag(Tags.Dog)) return;
         GetComponent<ClipPlayer>()?.Play(HitClip);
         if (image?.GetComponent<UiImage>() is not { } bar) return;
         bar.FillAmount = Math.Clamp(bar.FillAmount - 0.2f, 0f, 1f);
-        if (bar.FillAmount <= 0f && GameController.ins is { } controller) controller.isLevelFail = true;
+        if (bar.FillAmount <= 0f) broughtDown?.Invoke();
     }
 
     protected override void TriggerExited(Collider other)

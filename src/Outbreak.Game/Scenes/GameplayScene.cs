@@ -298,7 +298,7 @@ public sealed class GameplayScene
             .FirstOrDefault(p => p.kind == PickupKind.Weapon && p.weaponSlot == WeaponCatalog.Shotgun)?.Object;
         scene.CreateObject("Loadout").AddComponent<addGun>(a => a.equipGuns = new[] { shotgunOnTheGround });
         WireButtons(gc, hud, panels, player);
-        SettingsMenu settingsMenu = SettingsScreen.Build(scene, _content);
+        SettingsMenu settingsMenu = SettingsScreen.Build(scene, _content.Settings);
         panels.PauseSettings.OnClick(settingsMenu.Open);
         if (Autoplay) AutoplayBot.Attach(player, panels.Win, panels.Fail, level, QuitWhenDone, BotProfile);
         gcObj.SetActive(true);

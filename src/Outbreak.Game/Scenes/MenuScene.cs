@@ -53,7 +53,7 @@ public sealed class MenuScene
 
         LevelBrief[] briefs = LevelBrief.LoadAll(scene.Engine.Log);
         Canvas screens = UiBuild.Canvas(scene, "Menu");
-        SettingsMenu settings = SettingsScreen.Build(scene, _content, sound);
+        SettingsMenu settings = SettingsScreen.Build(scene, _content.Settings, sound);
         menu.backKeyTaken = () => settings.IsOpen;
         menu.main_[main_menu.MainScreen] = MainScreen.Build(scene, screens, menu, sound, briefs, settings);
         menu.main_[main_menu.LevelMap] = LevelMapScreen.Build(scene, screens, menu, marks, briefs, menuObject);

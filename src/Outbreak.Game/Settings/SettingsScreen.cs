@@ -3,7 +3,6 @@ using Outbreak.Engine.Audio;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
-using Outbreak.Game.Content;
 using Outbreak.Game.Ui;
 using static Outbreak.Game.Ui.UiKit;
 using Color = Outbreak.Engine.Mathx.Color;
@@ -20,7 +19,7 @@ public static class SettingsScreen
 
     private const float CardWidth = 1180f, CardHeight = 640f, RowWidth = 1040f;
 
-    public static SettingsMenu Build(Scene scene, GameContent content, soundd? sound = null)
+    public static SettingsMenu Build(Scene scene, GameSettings settings, soundd? sound = null)
     {
         Canvas canvas = UiBuild.Canvas(scene, "Settings", SortOrder);
         (SceneObject root, UiImage card) = Dialog(canvas, "settings", "SETTINGS", new Vector2(CardWidth, CardHeight), UiPalette.PanelLight);
@@ -31,7 +30,7 @@ public static class SettingsScreen
         // On the canvas, which stays active, so the screen can follow F11 while it is closed.
         SettingsMenu menu = canvas.Object.AddComponent<SettingsMenu>(m =>
         {
-            m.settings = content.Settings;
+            m.settings = settings;
             m.actions = GameActions.Of(scene.Engine.Input);
             m.sound = sound;
             m.root = root;

@@ -5,7 +5,6 @@ using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Content;
-using Outbreak.Game.Menu;
 using Outbreak.Game.Ui;
 using Outbreak.Kit.Prefabs;
 using static Outbreak.Game.Ui.UiKit;
@@ -168,30 +167,6 @@ public sealed partial class StoreScreen
     public sealed class Handle : Component
     {
         public StoreScreen? screen;
-    }
-
-    /// <summary>
-    /// Makes this the menu's store screen: the menu's store fields point at its parts, the tabs and
-    /// back buttons run the menu's handlers (a tab also glides the showcase to its gun), and the
-    /// menu's back key closes the store's own panels first.
-    /// </summary>
-    public void WireInto(main_menu menu)
-    {
-        menu.main_[main_menu.StoreScreen] = Root;
-        var guns = new SceneObject[GunViews.Length + 1];
-        guns[0] = Spare;
-        for (int k = 0; k < GunViews.Length; k++) guns[k + 1] = GunViews[k];
-        menu.Guns = guns;
-        menu.selection_Weapon = SelectionBar;
-        menu.back_selection = BackButton.Object;
-        menu.store_play = PlayButton.Object;
-        menu.storeEffect = Effect;
-        Action[] open = { menu.Gun1, menu.Gun2, menu.Gun3, menu.Gun4 };
-        BindGunViews(k => open[k](), menu.back_to_Selection);
-        BackButton.OnClick(menu.back);
-        PlayButton.OnClick(menu.play);
-        menu.storeBack = CloseTopPanel;
-        Root.AddComponent<SoleScreen>(s => s.screens = menu.main_);
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ public class SettingsScreenTests
     private static (HeadlessScene T, SettingsMenu Menu, GameActions Actions) Open()
     {
         var t = new HeadlessScene();
-        SettingsMenu menu = SettingsScreen.Build(t.Scene, new GameContent());
+        SettingsMenu menu = SettingsScreen.Build(t.Scene, new GameSettings());
         t.Frames();
         menu.Open();
         t.Frames();
@@ -118,7 +118,7 @@ public class SettingsScreenTests
     {
         var t = new HeadlessScene();
         if (soundCard) t.Engine.Audio.UseDevice(new SoundCard());
-        SettingsMenu menu = SettingsScreen.Build(t.Scene, new GameContent());
+        SettingsMenu menu = SettingsScreen.Build(t.Scene, new GameSettings());
         t.Frames();
 
         UiText? note = menu.pages[SettingsMenu.Audio].GetComponentsInChildren<UiText>(includeInactive: true).FirstOrDefault(x => x.Text == SettingsMenu.NoSoundDevice);
