@@ -6,6 +6,7 @@
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Storage;
+using Outbreak.Game.Core;
 using Outbreak.Game.Store;
 
 if (args.Length != 1)

@@ -5,6 +5,7 @@ using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
 using Outbreak.Game.Cast;
 using Outbreak.Game.Content;
+using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
 using Outbreak.Game.Levels;
 using Outbreak.Game.Npc;
@@ -305,7 +306,8 @@ public sealed class LevelBuilder
             Pickup gun = KitPrefabs.CreatePickup(scene, PickupKind.Weapon, at, 0f, weaponSlot, _content.Clip("weapon_reload"));
             gun.Node.SetParent(parent);
             string name = WeaponCatalog.Weapons[weaponSlot].Name;
-            if (WeaponModels.MeshFor(name, withArm: false) is { } model)
+            string modelName = StoreGun.Named(name)?.Model ?? name;
+            if (WeaponModels.MeshFor(modelName, withArm: false) is { } model)
             {
                 SceneObject m = scene.CreateObject(name + " on the ground", gun.Node);
                 m.Node.LocalRotation = Euler.ToRotation(0f, 90f, 90f);

@@ -1,4 +1,5 @@
 using Outbreak.Engine.Scenes;
+using Outbreak.Game.Core;
 
 namespace Outbreak.Game.Store;
 

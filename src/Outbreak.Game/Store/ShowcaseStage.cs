@@ -2,6 +2,7 @@ using System.Numerics;
 using Outbreak.Engine.Mathx;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
+using Outbreak.Game.Core;
 using Outbreak.Kit.Prefabs;
 using Color = Outbreak.Engine.Mathx.Color;
 
@@ -128,7 +129,7 @@ public static class ShowcaseStage
         turntable.Node.LocalRotation = Euler.ToRotation(0f, 60f + gun.Slot * 25f, 0f);
         turntable.AddComponent<Turntable>();
 
-        Mesh mesh = WeaponModels.MeshFor(WeaponCatalog.Weapons[gun.WeaponSlot].Name, withArm: false)!;
+        Mesh mesh = WeaponModels.MeshFor(gun.Model, withArm: false)!;
         SceneObject model = scene.CreateObject($"{gun.Name} model", turntable.Node);
         model.Node.LocalScale = new Vector3(GunScale);
         model.Node.LocalPosition = -mesh.BoundsCenter * GunScale;

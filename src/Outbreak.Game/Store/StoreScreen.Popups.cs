@@ -4,6 +4,7 @@ using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Content;
+using Outbreak.Game.Core;
 using Outbreak.Game.Settings;
 using Outbreak.Game.Ui;
 using static Outbreak.Game.Ui.UiKit;
@@ -48,7 +49,7 @@ public sealed partial class StoreScreen
     {
         StoreGun gun = offer.Gun;
         (SceneObject panel, UiImage card) = Dialog(canvas, $"offer {gun.Name} {offer.Percent}", "SPECIAL OFFER", new Vector2(640f, 470f), UiPalette.Danger);
-        Icon(card, "gun", Sprites[gun.Slot], Top, new Vector2(0f, -118f), 0f, Color.White, new Vector2(300f, 96f));
+        Icon(card, "gun", gun.Icon, Top, new Vector2(0f, -118f), 0f, Color.White, new Vector2(300f, 96f));
         Text(card, "name", gun.Name.ToUpperInvariant(), 36f, e =>
         {
             e.PlaceAt(Top, new Vector2(0f, -226f), new Vector2(400f, 44f));
@@ -158,7 +159,7 @@ public sealed partial class StoreScreen
             e.CornerRadius = 18f;
         });
         Text(head, "title", "UNLOCKED!", 46f, e => { e.Stretch(); e.LetterSpacing = 5f; });
-        Icon(card, "gun", Sprites[gun.Slot], Top, new Vector2(0f, -120f), 0f, Color.White, new Vector2(320f, 104f));
+        Icon(card, "gun", gun.Icon, Top, new Vector2(0f, -120f), 0f, Color.White, new Vector2(320f, 104f));
         Text(card, "name", gun.Name.ToUpperInvariant(), 40f, e =>
         {
             e.PlaceAt(Top, new Vector2(0f, -236f), new Vector2(500f, 48f));

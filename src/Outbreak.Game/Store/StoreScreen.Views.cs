@@ -16,7 +16,7 @@ public sealed partial class StoreScreen
     private static (SceneObject View, UiButton Back, SceneObject Buy) GunView(Component parent, store shop, lerp_cam_main showcase, int slot, Scene scene)
     {
         StoreGun gun = StoreGun.All[slot];
-        WeaponSpec weapon = WeaponCatalog.Weapons[gun.WeaponSlot];
+        WeaponSpec weapon = gun.Stats;
         UiImage view = UiBuild.Add<UiImage>(parent, $"{gun.Name} view", e => { e.Stretch(); e.Color = Color.Clear; e.RaycastTarget = false; });
         UiButton back = TopButton(view, "back", "BACK", UiSprites.Back, UiPalette.PanelLight);
 
@@ -35,7 +35,7 @@ public sealed partial class StoreScreen
             e.Color = UiPalette.Gold;
             e.LetterSpacing = 3f;
         });
-        Text(card, "tagline", Taglines[slot].Replace(". ", ".\n", StringComparison.Ordinal), 19f, e =>
+        Text(card, "tagline", gun.Tagline.Replace(". ", ".\n", StringComparison.Ordinal), 19f, e =>
         {
             e.PlaceAt(Top, new Vector2(0f, -82f), new Vector2(430f, 50f));
             e.Color = UiPalette.TextMuted;
@@ -120,7 +120,7 @@ public sealed partial class StoreScreen
         return (view.Object, back, buy.Object);
     }
 
-    private static float MaxOf(Func<WeaponSpec, float> stat) => StoreGun.All.Max(g => stat(WeaponCatalog.Weapons[g.WeaponSlot]));
+    private static float MaxOf(Func<WeaponSpec, float> stat) => StoreGun.All.Max(g => stat(g.Stats));
 
     private static void StatRow(Component card, string label, float value, float y)
     {
@@ -184,7 +184,7 @@ public sealed partial class StoreScreen
     private static SceneObject FullPriceConfirmation(Component parent, store shop, StoreGun gun)
     {
         (SceneObject panel, UiImage card) = Dialog(parent, $"buy {gun.Name}?", $"BUY {gun.Name.ToUpperInvariant()}?", new Vector2(580f, 400f), UiPalette.Accent);
-        Icon(card, "gun", Sprites[gun.Slot], Top, new Vector2(0f, -116f), 0f, Color.White, new Vector2(280f, 92f));
+        Icon(card, "gun", gun.Icon, Top, new Vector2(0f, -116f), 0f, Color.White, new Vector2(280f, 92f));
         PriceTag(card, "price", gun.Price, 46f, Top, new Vector2(0f, -226f));
         TwoButtons(card, -320f, ("BUY", UiPalette.Go, UiSprites.Check, Key.Enter, shop.Handler(gun.BuyHandler)),
             ("CANCEL", UiPalette.PanelLight, UiSprites.Close, Key.Escape, WithClick(shop, shop.Handler(gun.CancelHandler))));

@@ -5,6 +5,7 @@ using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Content;
+using Outbreak.Game.Core;
 using Outbreak.Game.Ui;
 using Outbreak.Kit.Prefabs;
 using static Outbreak.Game.Ui.UiKit;
@@ -42,16 +43,6 @@ public sealed partial class StoreScreen
     public required checkofferpanals Chooser { get; init; }
     /// <summary>An empty view, the menu's gun view 0 (which its handlers never show).</summary>
     public required SceneObject Spare { get; init; }
-
-    private static readonly string[] Sprites = { UiSprites.Shotgun, UiSprites.Mp5, UiSprites.M4, UiSprites.Ak47 };
-
-    private static readonly string[] Taglines =
-    {
-        "Pump action, nine pellets a shot. Nothing stops it up close.",
-        "Light and fast. Empties a magazine before they reach you.",
-        "Steady on full auto, accurate at range. The soldier's choice.",
-        "Hits the hardest of the automatics. Heavy kick, heavy damage.",
-    };
 
     /// <summary>The stat names the upgrade rows save under, and what the rows say.</summary>
     private static readonly (string Stat, string Label, Key Key)[] Upgrades =
@@ -331,7 +322,7 @@ public sealed partial class StoreScreen
                 e.Shadow = true;
                 e.Key = Key.Alpha1 + gun.Slot;
             });
-            Icon(tab, "gun", Sprites[gun.Slot], Top, new Vector2(0f, -12f), 0f, Color.White, new Vector2(170f, 50f));
+            Icon(tab, "gun", gun.Icon, Top, new Vector2(0f, -12f), 0f, Color.White, new Vector2(170f, 50f));
             Text(tab, "name", gun.Name.ToUpperInvariant(), 24f, e => e.PlaceAt(Bottom, new Vector2(0f, 40f), new Vector2(200f, 28f)));
             UiImage price = PriceTag(tab, "price", gun.Price, 24f, Bottom, new Vector2(0f, 8f));
             UiImage owned = OwnedBadge(tab, "owned", Bottom, new Vector2(0f, 8f), 24f);

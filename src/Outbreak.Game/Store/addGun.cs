@@ -1,4 +1,5 @@
 using Outbreak.Engine.Scenes;
+using Outbreak.Game.Core;
 using Outbreak.Kit.Weapons;
 
 namespace Outbreak.Game.Store;

@@ -1,8 +1,9 @@
 using Outbreak.Engine.Ui;
+using Outbreak.Game.Core;
 
 namespace Outbreak.Game.Ui;
 
-/// <summary>The HUD icon of each weapon, by the weapon's name.</summary>
+/// <summary>The HUD icon of each weapon, by the weapon's name: the starting weapons here, the store guns from their store row.</summary>
 public static class WeaponIcons
 {
     public static string For(string weaponName) => weaponName switch
@@ -10,10 +11,6 @@ public static class WeaponIcons
         "Machete" => UiSprites.Machete,
         "Pistol" => UiSprites.Pistol,
         "Sniper" => UiSprites.Sniper,
-        "Shotgun" => UiSprites.Shotgun,
-        "MP5" => UiSprites.Mp5,
-        "M4" => UiSprites.M4,
-        "AK-47" => UiSprites.Ak47,
-        _ => UiSprites.Bullet,
+        _ => StoreGun.Named(weaponName)?.Icon ?? UiSprites.Bullet,
     };
 }

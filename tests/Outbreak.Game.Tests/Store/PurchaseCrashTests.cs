@@ -1,4 +1,5 @@
 using Outbreak.Engine.Storage;
+using Outbreak.Game.Core;
 using Outbreak.Game.Store;
 using Xunit.Abstractions;
 
