@@ -15,10 +15,6 @@ namespace Outbreak.Game.Levels;
 /// </summary>
 public static partial class LevelLoader
 {
-    public static readonly string[] ActorKinds = { "zombie", "dog", "civilian", "soldier", "hunters", "barrel", "pickup" };
-    public static readonly string[] ChaseTargets = { "player", "civilian" };
-    public static readonly string[] PropScripts = { "rotate", "lookAt", "body", "moneyForce", "follow" };
-
     /// <summary>Name of the folder of the data directory that holds players' own level files.</summary>
     public const string UserFolder = "levels";
 

@@ -3,7 +3,11 @@ using System.Numerics;
 using System.Text.Json;
 using Outbreak.Engine.Diagnostics;
 using Outbreak.Engine.Mathx;
+using Actor = Outbreak.Game.Levels.LevelWords.ActorKeys;
 using L = Outbreak.Game.Levels.LevelLimits;
+using Prop = Outbreak.Game.Levels.LevelWords.PropKeys;
+using Sky = Outbreak.Game.Levels.LevelWords.LookKeys;
+using W = Outbreak.Game.Levels.LevelWords;
 
 namespace Outbreak.Game.Levels;
 
@@ -21,46 +25,47 @@ internal sealed class LevelReader(string file, int? fileLevel)
     {
         if (root.ValueKind != JsonValueKind.Object) throw Fail("", "expected an object");
         // A "level": 16 inside level15.json would otherwise be lost without a word.
-        int level = Int(root, "level", 1, 20);
+        int level = Int(root, W.Level, 1, 20);
         if (fileLevel is int expected && level != expected)
-            throw Fail("level", $"{level} does not match the file, which is level {expected}");
+            throw Fail(W.Level, $"{level} does not match the file, which is level {expected}");
         return new LevelData
         {
             Level = level,
-            Name = Text(root, "name"),
-            Place = Text(root, "place"),
-            Objective = Text(root, "objective"),
-            Enemies = Int(root, "enemies", L.MinEnemies, L.MaxEnemies),
-            Time = Float(root, "time", L.MinTime, L.MaxTime),
+            Name = Text(root, W.Name),
+            Place = Text(root, W.Place),
+            Objective = Text(root, W.Objective),
+            Enemies = Int(root, W.Enemies, L.MinEnemies, L.MaxEnemies),
+            Time = Float(root, W.Time, L.MinTime, L.MaxTime),
             Look = Look(root),
-            PlayerStart = Placement(root, "playerStart"),
-            IntroCamera = Has(root, "introCamera") ? Camera(root, "introCamera") : null,
-            Props = List(root, "props", L.MaxProps, (e, path) => new PropData(
-                Text(e, "kind", path), Position(e, "pos", path), Size(e, "size", path, Vector3.One),
-                Float(e, "yaw", -360f, 360f, path, 0f), Colour(e, "color", path, Color.FromHex(0x808080)))
+            PlayerStart = Placement(root, W.PlayerStart),
+            IntroCamera = Has(root, W.IntroCamera) ? Camera(root, W.IntroCamera) : null,
+            Props = List(root, W.Props, L.MaxProps, (e, path) => new PropData(
+                Text(e, Prop.Kind, path), Position(e, Prop.Pos, path), Size(e, Prop.Size, path, Vector3.One),
+                Float(e, Prop.Yaw, -360f, 360f, path, 0f), Colour(e, Prop.Color, path, Color.FromHex(0x808080)))
             {
-                Script = Has(e, "script") ? OneOf(e, "script", LevelLoader.PropScripts, path) : "",
-                Every = Float(e, "every", L.MinPuffEvery, L.MaxPuffEvery, path, PropData.DefaultPuffEvery),
+                Script = Has(e, Prop.Script) ? OneOf(e, Prop.Script, W.PropScript.All, path) : "",
+                Every = Float(e, Prop.Every, L.MinPuffEvery, L.MaxPuffEvery, path, PropData.DefaultPuffEvery),
             }),
-            Actors = List(root, "actors", L.MaxActors, (e, path) => new ActorData(
-                OneOf(e, "kind", LevelLoader.ActorKinds, path), Placement(e, "at", path), Text(e, "group", path, ""),
-                Has(e, "chase") ? OneOf(e, "chase", LevelLoader.ChaseTargets, path) : "player")
+            Actors = List(root, W.Actors, L.MaxActors, (e, path) => new ActorData(
+                OneOf(e, Actor.Kind, W.ActorKind.All, path), Placement(e, Actor.At, path), Text(e, Actor.Group, path, ""),
+                Has(e, Actor.Chase) ? OneOf(e, Actor.Chase, W.ChaseTarget.All, path) : W.ChaseTarget.Player)
             {
-                WeaponSlot = Has(e, "weapon") ? Int(e, "weapon", 0, 6, path) : -1,
-                Faction = Has(e, "faction") ? Int(e, "faction", 1, 3, path) : 2,
-                Route = Has(e, "route") ? Route(e, "route", path) : Array.Empty<Vector3>(),
-                PatrolOnce = Bool(e, "patrolOnce", path),
-                FollowOnUse = Bool(e, "followOnUse", path),
-                Count = Has(e, "count") ? Int(e, "count", 1, L.MaxHunters, path) : 3,
-                AtOnce = Has(e, "atOnce") ? Int(e, "atOnce", 1, L.MaxHunters, path) : 2,
-                Every = Float(e, "every", 1f, L.MaxTime, path, 12f),
-                ActivationDist = Has(e, "activationDist") ? Int(e, "activationDist", 1, L.MaxActivationDist, path) : ActorData.DefaultActivationDist,
+                WeaponSlot = Has(e, Actor.Weapon) ? Int(e, Actor.Weapon, 0, 6, path) : -1,
+                Faction = Has(e, Actor.Faction) ? Int(e, Actor.Faction, 1, 3, path) : 2,
+                Route = Has(e, Actor.Route) ? Route(e, Actor.Route, path) : Array.Empty<Vector3>(),
+                PatrolOnce = Bool(e, Actor.PatrolOnce, path),
+                FollowOnUse = Bool(e, Actor.FollowOnUse, path),
+                Count = Has(e, Actor.Count) ? Int(e, Actor.Count, 1, L.MaxHunters, path) : 3,
+                AtOnce = Has(e, Actor.AtOnce) ? Int(e, Actor.AtOnce, 1, L.MaxHunters, path) : 2,
+                Every = Float(e, Actor.Every, 1f, L.MaxTime, path, 12f),
+                ActivationDist = Has(e, Actor.ActivationDist) ? Int(e, Actor.ActivationDist, 1, L.MaxActivationDist, path) : ActorData.DefaultActivationDist,
             }),
-            Zones = List(root, "zones", L.MaxZones, (e, path) => new ZoneData(Text(e, "tag", path), Position(e, "pos", path), Size(e, "size", path, new Vector3(4f, 3f, 4f)))),
+            Zones = List(root, W.Zones, L.MaxZones, (e, path) => new ZoneData(
+                Text(e, W.ZoneKeys.Tag, path), Position(e, W.ZoneKeys.Pos, path), Size(e, W.ZoneKeys.Size, path, new Vector3(4f, 3f, 4f)))),
             SpawnPoints = SpawnPoints(root),
             GroupWakes = GroupWakes(root),
-            Hazards = List(root, "hazards", L.MaxHazards, (e, path) => new HazardData(
-                Position(e, "pos", path), Size(e, "size", path, new Vector3(4f, 3f, 4f)), Text(e, "reason", path, ""))),
+            Hazards = List(root, W.Hazards, L.MaxHazards, (e, path) => new HazardData(
+                Position(e, W.HazardKeys.Pos, path), Size(e, W.HazardKeys.Size, path, new Vector3(4f, 3f, 4f)), Text(e, W.HazardKeys.Reason, path, ""))),
         };
     }
 
@@ -187,33 +192,33 @@ internal sealed class LevelReader(string file, int? fileLevel)
         JsonElement v = Get(obj, name, parent);
         // Either [x, y, z] or { "pos": [x, y, z], "yaw": degrees }.
         if (v.ValueKind == JsonValueKind.Array) return new Placement(Position(obj, name, parent), 0f);
-        if (v.ValueKind != JsonValueKind.Object) throw Fail(path, "expected [x, y, z] or { \"pos\": [...], \"yaw\": ... }");
-        return new Placement(Position(v, "pos", path), Float(v, "yaw", -360f, 360f, path, 0f));
+        if (v.ValueKind != JsonValueKind.Object) throw Fail(path, $"expected [x, y, z] or {{ \"{W.PlacementKeys.Pos}\": [...], \"{W.PlacementKeys.Yaw}\": ... }}");
+        return new Placement(Position(v, W.PlacementKeys.Pos, path), Float(v, W.PlacementKeys.Yaw, -360f, 360f, path, 0f));
     }
 
     private (Vector3, Vector3) Camera(JsonElement obj, string name)
     {
         JsonElement v = Get(obj, name, "");
-        if (v.ValueKind != JsonValueKind.Object) throw Fail(name, "expected { \"pos\": [...], \"lookAt\": [...] }");
-        return (Position(v, "pos", name), Position(v, "lookAt", name));
+        if (v.ValueKind != JsonValueKind.Object) throw Fail(name, $"expected {{ \"{W.CameraKeys.Pos}\": [...], \"{W.CameraKeys.LookAt}\": [...] }}");
+        return (Position(v, W.CameraKeys.Pos, name), Position(v, W.CameraKeys.LookAt, name));
     }
 
     private LevelLook Look(JsonElement root)
     {
-        JsonElement v = Get(root, "look", "");
-        if (v.ValueKind != JsonValueKind.Object) throw Fail("look", "expected an object");
-        const string p = "look";
-        Vector3 sunDir = Vec3(v, "sunDirection", p, new Vector3(-1f), new Vector3(1f), new Vector3(-0.4f, -1f, 0.3f));
-        if (sunDir.LengthSquared() < 1e-6f) throw Fail("look.sunDirection", "must not be zero");
-        float fogStart = Float(v, "fogStart", 0f, L.MaxFog, p, 30f);
-        float fogEnd = Float(v, "fogEnd", 0f, L.MaxFog, p, 120f);
-        if (fogEnd <= fogStart) throw Fail("look.fogEnd", "must be beyond fogStart");
-        float[] ground = Numbers(Get(v, "groundSize", p), "look.groundSize", 2);
+        const string p = W.Look;
+        JsonElement v = Get(root, p, "");
+        if (v.ValueKind != JsonValueKind.Object) throw Fail(p, "expected an object");
+        Vector3 sunDir = Vec3(v, Sky.SunDirection, p, new Vector3(-1f), new Vector3(1f), new Vector3(-0.4f, -1f, 0.3f));
+        if (sunDir.LengthSquared() < 1e-6f) throw Fail(Join(p, Sky.SunDirection), "must not be zero");
+        float fogStart = Float(v, Sky.FogStart, 0f, L.MaxFog, p, 30f);
+        float fogEnd = Float(v, Sky.FogEnd, 0f, L.MaxFog, p, 120f);
+        if (fogEnd <= fogStart) throw Fail(Join(p, Sky.FogEnd), $"must be beyond {Sky.FogStart}");
+        float[] ground = Numbers(Get(v, Sky.GroundSize, p), Join(p, Sky.GroundSize), 2);
         if (ground.Any(g => !(g >= L.MinGround && g <= L.MaxGround)))
-            throw Fail("look.groundSize", $"each side must be within {L.MinGround} to {L.MaxGround} m");
+            throw Fail(Join(p, Sky.GroundSize), $"each side must be within {L.MinGround} to {L.MaxGround} m");
         return new LevelLook(
-            Colour(v, "sky", p), Colour(v, "fog", p), fogStart, fogEnd, Colour(v, "ground", p), new Vector2(ground[0], ground[1]),
-            Colour(v, "sun", p, Color.FromHex(0xfff1d8)), Colour(v, "ambient", p, Color.FromHex(0x5a6470)), Vector3.Normalize(sunDir));
+            Colour(v, Sky.Sky, p), Colour(v, Sky.Fog, p), fogStart, fogEnd, Colour(v, Sky.Ground, p), new Vector2(ground[0], ground[1]),
+            Colour(v, Sky.Sun, p, Color.FromHex(0xfff1d8)), Colour(v, Sky.Ambient, p, Color.FromHex(0x5a6470)), Vector3.Normalize(sunDir));
     }
 
     private IReadOnlyList<T> List<T>(JsonElement root, string name, int max, Func<JsonElement, string, T> item)
@@ -235,11 +240,11 @@ internal sealed class LevelReader(string file, int? fileLevel)
     private IReadOnlyDictionary<string, float> GroupWakes(JsonElement root)
     {
         var result = new Dictionary<string, float>(StringComparer.Ordinal);
-        if (!root.TryGetProperty("wakeGroups", out JsonElement v)) return result;
-        if (v.ValueKind != JsonValueKind.Object) throw Fail("wakeGroups", "expected an object of group names and seconds");
+        if (!root.TryGetProperty(W.WakeGroups, out JsonElement v)) return result;
+        if (v.ValueKind != JsonValueKind.Object) throw Fail(W.WakeGroups, "expected an object of group names and seconds");
         foreach (JsonProperty prop in v.EnumerateObject())
         {
-            string path = "wakeGroups." + LogText.Clip(prop.Name);
+            string path = Join(W.WakeGroups, LogText.Clip(prop.Name));
             if (prop.Name.Length == 0 || prop.Name.Length > L.MaxText) throw Fail(path, "expected a group name");
             float seconds = Number(prop.Value, path, "expected seconds");
             if (!(seconds >= 0f && seconds <= L.MaxTime)) throw Fail(path, $"must be within 0 to {L.MaxTime.ToString(CultureInfo.InvariantCulture)} s");
@@ -251,13 +256,13 @@ internal sealed class LevelReader(string file, int? fileLevel)
     private IReadOnlyDictionary<string, IReadOnlyList<Placement>> SpawnPoints(JsonElement root)
     {
         var result = new Dictionary<string, IReadOnlyList<Placement>>(StringComparer.Ordinal);
-        if (!root.TryGetProperty("spawnPoints", out JsonElement v)) return result;
-        if (v.ValueKind != JsonValueKind.Object) throw Fail("spawnPoints", "expected an object of lists");
+        if (!root.TryGetProperty(W.SpawnPoints, out JsonElement v)) return result;
+        if (v.ValueKind != JsonValueKind.Object) throw Fail(W.SpawnPoints, "expected an object of lists");
         foreach (JsonProperty prop in v.EnumerateObject())
         {
-            string path = "spawnPoints." + LogText.Clip(prop.Name);
-            if (prop.Name is not ("spawnPoints" or "spawnPoints2" or "spawnPoints3" or "spawnPoints4"))
-                throw Fail(path, "unknown spawn list (spawnPoints, spawnPoints2, spawnPoints3, spawnPoints4)");
+            string path = Join(W.SpawnPoints, LogText.Clip(prop.Name));
+            if (!W.SpawnList.All.Contains(prop.Name))
+                throw Fail(path, $"unknown spawn list ({string.Join(", ", W.SpawnList.All)})");
             if (prop.Value.ValueKind != JsonValueKind.Array) throw Fail(path, "expected a list");
             if (prop.Value.GetArrayLength() > L.MaxSpawnPoints) throw Fail(path, $"{prop.Value.GetArrayLength()} points, more than {L.MaxSpawnPoints}");
             var points = new List<Placement>();

@@ -190,10 +190,10 @@ public sealed class GameplayScene
             g.total_cash = panels.TotalCash;
             if (built is not null)
             {
-                g.spawnPoints = built.SpawnPoints.GetValueOrDefault("spawnPoints") ?? Array.Empty<SceneObject>();
-                g.spawnPoints2 = built.SpawnPoints.GetValueOrDefault("spawnPoints2") ?? Array.Empty<SceneObject>();
-                g.spawnPoints3 = built.SpawnPoints.GetValueOrDefault("spawnPoints3") ?? Array.Empty<SceneObject>();
-                g.spawnPoints4 = built.SpawnPoints.GetValueOrDefault("spawnPoints4") ?? Array.Empty<SceneObject>();
+                g.spawnPoints = built.SpawnPoints.GetValueOrDefault(LevelWords.SpawnList.First) ?? Array.Empty<SceneObject>();
+                g.spawnPoints2 = built.SpawnPoints.GetValueOrDefault(LevelWords.SpawnList.Second) ?? Array.Empty<SceneObject>();
+                g.spawnPoints3 = built.SpawnPoints.GetValueOrDefault(LevelWords.SpawnList.Third) ?? Array.Empty<SceneObject>();
+                g.spawnPoints4 = built.SpawnPoints.GetValueOrDefault(LevelWords.SpawnList.Fourth) ?? Array.Empty<SceneObject>();
             }
             g.au = au;
             g.diezombie = _content.Clip("diezombie");

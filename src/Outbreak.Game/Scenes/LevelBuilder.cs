@@ -15,6 +15,8 @@ using Outbreak.Kit.Pickups;
 using Outbreak.Kit.Prefabs;
 using Outbreak.Kit.Weapons;
 using Color = Outbreak.Engine.Mathx.Color;
+using Kind = Outbreak.Game.Levels.LevelWords.ActorKind;
+using Script = Outbreak.Game.Levels.LevelWords.PropScript;
 
 namespace Outbreak.Game.Scenes;
 
@@ -56,7 +58,7 @@ public sealed class LevelBuilder
 
         // Civilians first, so dogs that hunt them have a target to run at.
         foreach (ActorData a in data.Actors)
-            if (a.Kind == "civilian")
+            if (a.Kind == Kind.Civilian)
                 built.Civilians.Add(_actors.Civilian(scene, a.Placement.Position, a.Placement.Yaw, a.Group.Length == 0 ? root.Node : Group(scene, built, a.Group).Node));
 
         int variant = 0;
@@ -67,15 +69,15 @@ public sealed class LevelBuilder
             float yaw = a.Placement.Yaw;
             switch (a.Kind)
             {
-                case "zombie": _actors.Zombie(scene, at, yaw, parent, variant++); break;
-                case "dog":
-                    SceneObject dog = _actors.Dog(scene, at, yaw, a.Chase == "civilian" ? NearestCivilian(built, at) ?? playerTarget : playerTarget, parent);
+                case Kind.Zombie: _actors.Zombie(scene, at, yaw, parent, variant++); break;
+                case Kind.Dog:
+                    SceneObject dog = _actors.Dog(scene, at, yaw, a.Chase == LevelWords.ChaseTarget.Civilian ? NearestCivilian(built, at) ?? playerTarget : playerTarget, parent);
                     if (dog.GetComponent<DogAi>() is { } ai) ai.activationDist = a.ActivationDist;
                     break;
-                case "barrel": Barrel(scene, at, parent); break;
-                case "pickup": Pickup(scene, at, parent, a.WeaponSlot); break;
-                case "soldier": Soldier(scene, built, a, a.Group.Length == 0 ? Armed(scene, built).Node : parent, playerTarget); break;
-                case "hunters": Hunters(scene, built, a, playerTarget); break;
+                case Kind.Barrel: Barrel(scene, at, parent); break;
+                case Kind.Pickup: Pickup(scene, at, parent, a.WeaponSlot); break;
+                case Kind.Soldier: Soldier(scene, built, a, a.Group.Length == 0 ? Armed(scene, built).Node : parent, playerTarget); break;
+                case Kind.Hunters: Hunters(scene, built, a, playerTarget); break;
             }
         }
         foreach (SceneObject g in built.Groups.Values) g.SetActive(false); // woken by their zones or their time
@@ -261,15 +263,15 @@ public sealed class LevelBuilder
         Mesh mesh = _content.Props.Get(p.Kind, p.Size, p.Color);
         switch (p.Script)
         {
-            case "rotate":
+            case Script.Rotate:
                 o.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
                 o.AddComponent<rotate>();
                 break;
-            case "lookAt":
+            case Script.LookAt:
                 o.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
                 o.AddComponent<lookAt>(l => l.tar = player);
                 break;
-            case "body":
+            case Script.Body:
                 // The prop is the puff; the source lets out copies of it.
                 SceneObject puff = scene.CreateObject(p.Kind, o.Node);
                 puff.SetActive(false);
@@ -278,13 +280,13 @@ public sealed class LevelBuilder
                 puff.AddComponent<Billow>();
                 o.AddComponent<PuffSource>(s => { s.puff = puff; s.every = p.Every; s.spread = p.Size.X * 0.3f; });
                 break;
-            case "moneyForce":
+            case Script.MoneyForce:
                 o.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
                 o.AddComponent<BoxCollider>(c => { c.Size = p.Size; c.Center = new Vector3(0f, p.Size.Y / 2, 0f); });
                 o.AddComponent<RigidBody>(b => { b.Mass = 4f; b.Drag = 0.2f; b.AngularDrag = 0.5f; });
                 o.AddComponent<moneyForce>();
                 break;
-            case "follow":
+            case Script.Follow:
                 o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.IsStatic = true; });
                 o.AddComponent<follow>();
                 break;

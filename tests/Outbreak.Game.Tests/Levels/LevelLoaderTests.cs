@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Text.Json;
 using Outbreak.Game.Levels;
 
 namespace Outbreak.Game.Tests.Levels;
@@ -119,4 +121,49 @@ public class LevelLoaderTests
         var ex = Assert.Throws<LevelFormatException>(() => LevelLoader.Parse("level03.json", new byte[LevelLimits.MaxFileBytes + 1]));
         Assert.StartsWith("level03.json: 4194305 bytes", ex.Message);
     }
+
+    /// <summary>
+    /// The reader passes over keys it does not know, so a misspelt one ("activationDistance") would
+    /// quietly leave its default in place. Every key of the shipped files must be a level word.
+    /// </summary>
+    [Fact]
+    public void Every_key_of_the_shipped_files_is_a_level_word()
+    {
+        var words = new Dictionary<string, HashSet<string>>
+        {
+            [""] = Words(typeof(LevelWords)),
+            [LevelWords.Look] = Words(typeof(LevelWords.LookKeys)),
+            [LevelWords.PlayerStart] = Words(typeof(LevelWords.PlacementKeys)),
+            [LevelWords.Actors + "[]." + LevelWords.ActorKeys.At] = Words(typeof(LevelWords.PlacementKeys)),
+            [LevelWords.IntroCamera] = Words(typeof(LevelWords.CameraKeys)),
+            [LevelWords.Props + "[]"] = Words(typeof(LevelWords.PropKeys)),
+            [LevelWords.Actors + "[]"] = Words(typeof(LevelWords.ActorKeys)),
+            [LevelWords.Zones + "[]"] = Words(typeof(LevelWords.ZoneKeys)),
+            [LevelWords.Hazards + "[]"] = Words(typeof(LevelWords.HazardKeys)),
+            [LevelWords.SpawnPoints] = [.. LevelWords.SpawnList.All],
+        };
+        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        for (int level = 1; level <= 20; level++)
+        {
+            using JsonDocument doc = JsonDocument.Parse(LevelLoader.Shipped(level)!, options);
+            var unknown = new SortedSet<string>(StringComparer.Ordinal);
+            Walk(doc.RootElement, "");
+            Assert.True(unknown.Count == 0, $"{LevelLoader.FileName(level)}: unknown keys {string.Join(", ", unknown)}");
+
+            void Walk(JsonElement e, string path)
+            {
+                if (e.ValueKind == JsonValueKind.Array)
+                    foreach (JsonElement item in e.EnumerateArray()) Walk(item, path + "[]");
+                if (e.ValueKind != JsonValueKind.Object || path == LevelWords.WakeGroups) return; // group names are the level's own
+                foreach (JsonProperty p in e.EnumerateObject())
+                {
+                    if (!words.TryGetValue(path, out HashSet<string>? known) || !known.Contains(p.Name)) unknown.Add(path.Length == 0 ? p.Name : path + "." + p.Name);
+                    Walk(p.Value, path.Length == 0 ? p.Name : path + "." + p.Name);
+                }
+            }
+        }
+    }
+
+    private static HashSet<string> Words(Type keys) =>
+        [.. keys.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!)];
 }
