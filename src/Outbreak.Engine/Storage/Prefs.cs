@@ -15,7 +15,10 @@ public sealed class Prefs : IDisposable
     // Changes not yet committed; a null value is a deletion. Outside an event this is empty unless
     // the last commit failed, in which case the next change (or Save) retries it.
     readonly Dictionary<string, PrefValue?> _pending = new(StringComparer.Ordinal);
-    readonly PrefsFile? _file;
+    PrefsFile? _file;
+    // The file a commit failed on for good, when no fresh file could take its place: from then on
+    // nothing is saved, and the player has been told so.
+    string? _lostFile;
     readonly Action<string>? _warn;
     int _eventDepth;
     bool _commitFailing;
@@ -32,7 +35,7 @@ public sealed class Prefs : IDisposable
     public long DiskWrites { get; private set; }
 
     /// <summary>The file behind the store, or null for an in-memory one.</summary>
-    public string? FilePath => _file?.Path;
+    public string? FilePath => _file?.Path ?? _lostFile;
 
     /// <summary>
     /// Opens "prefs.db" in <paramref name="dataDirectory"/>, creating both as needed. An unreadable
@@ -177,8 +180,8 @@ public sealed class Prefs : IDisposable
             return;
         _eventDepth = 0;
         Commit(quitting: true);
-        if (_pending.Count > 0 && _file != null)
-            _warn?.Invoke($"Preferences could not be saved to {_file.Path} before closing: {_pending.Count} unsaved value(s) are lost.");
+        if (_pending.Count > 0 && FilePath is { } path)
+            _warn?.Invoke($"Preferences could not be saved to {path} before closing: {_pending.Count} unsaved value(s) are lost.");
         _disposed = true;
         _file?.Dispose();
     }
@@ -218,11 +221,18 @@ public sealed class Prefs : IDisposable
     {
         if (_pending.Count == 0)
             return;
+        if (_lostFile != null)
+            return;
         if (_file != null)
         {
             try
             {
                 _file.Commit(_pending, quitting ? QuitWaitMs : _commitFailing ? 0 : FrameWaitMs);
+            }
+            catch (SqliteException e) when (PrefsFile.FailsForGood(e))
+            {
+                StartOverFrom(_file, e);
+                return;
             }
             catch (SqliteException e)
             {
@@ -239,6 +249,48 @@ public sealed class Prefs : IDisposable
         }
         _pending.Clear();
         DiskWrites++;
+    }
+
+    /// <summary>
+    /// A commit that no retry will mend (the file refuses the row, or a page is damaged): the file
+    /// is kept aside like one found unreadable at open, and everything this session knows, loaded
+    /// and changed, goes into a fresh file in one commit, so nothing is lost. If even that fails,
+    /// one line says at once that progress is no longer being saved.
+    /// </summary>
+    void StartOverFrom(PrefsFile broken, SqliteException cause)
+    {
+        string path = broken.Path;
+        string why = LogText.OneLine(cause.Message);
+        broken.Dispose();
+        _file = null;
+        try
+        {
+            string aside = PrefsQuarantine.MoveAside(path, DateTime.Now);
+            var reread = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+            PrefsFile fresh = PrefsFile.Open(path, reread, _warn);
+            var everything = new Dictionary<string, PrefValue?>(StringComparer.Ordinal);
+            foreach ((string key, PrefValue value) in _values)
+                everything[key] = value;
+            try
+            {
+                fresh.Commit(everything, FrameWaitMs);
+            }
+            catch
+            {
+                fresh.Dispose();
+                throw;
+            }
+            _file = fresh;
+            _pending.Clear();
+            _commitFailing = false;
+            DiskWrites++;
+            _warn?.Invoke($"Preferences file {path} refused a save for good ({why}); kept it as {aside} and saved all progress into a fresh file.");
+        }
+        catch (Exception e) when (e is SqliteException or PrefsUnavailableException or UnreadablePrefsException or IOException)
+        {
+            _lostFile = path;
+            _warn?.Invoke($"Progress is not being saved: preferences file {path} refused a save for good ({why}) and no fresh file could take its place ({LogText.OneLine(e.Message)}).");
+        }
     }
 
     internal static string PrepareDirectory(string dataDirectory)

@@ -24,6 +24,15 @@ internal sealed class PrefsFile : IDisposable
     const int SqliteCorrupt = 11;
     const int SqliteNotADatabase = 26;
     const int SqliteReadOnly = 8;
+    const int SqliteConstraint = 19;
+
+    // The table exactly as the game makes it. A file whose definition differs (a flipped byte in
+    // the CHECK rule's type names, say) opens and reads fine, then fails every commit it cannot pass.
+    const string CreateTable =
+        "CREATE TABLE prefs (" +
+        "key TEXT PRIMARY KEY NOT NULL, " +
+        "type TEXT NOT NULL CHECK (type IN ('int', 'float', 'string')), " +
+        "value NOT NULL)";
 
     readonly SqliteConnection _connection;
     readonly SqliteCommand _upsert;
@@ -264,6 +273,8 @@ internal sealed class PrefsFile : IDisposable
         }
         if (!columns.SequenceEqual(Columns))
             throw new UnreadablePrefsException("the preferences table does not have the expected columns and key");
+        if (Normalised(Scalar(connection, "SELECT sql FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'") as string) != Normalised(CreateTable))
+            throw new UnreadablePrefsException("the preferences table's definition is not the game's: its rules were changed or damaged");
 
         // Nothing but the table and the index of its key: a trigger or a view could make any
         // commit fail or write elsewhere.
@@ -284,12 +295,7 @@ internal sealed class PrefsFile : IDisposable
         using SqliteTransaction transaction = connection.BeginTransaction();
         // The value column has no declared type, so SQLite keeps each value's own storage class
         // (a text "33" stays text).
-        Execute(connection,
-            "CREATE TABLE prefs (" +
-            "key TEXT PRIMARY KEY NOT NULL, " +
-            "type TEXT NOT NULL CHECK (type IN ('int', 'float', 'string')), " +
-            "value NOT NULL)",
-            transaction);
+        Execute(connection, CreateTable, transaction);
         Execute(connection, $"PRAGMA application_id = {ApplicationId}", transaction);
         Execute(connection, $"PRAGMA user_version = {SchemaVersion}", transaction);
         transaction.Commit();
@@ -325,6 +331,44 @@ internal sealed class PrefsFile : IDisposable
             values[key] = v;
         }
     }
+
+    /// <summary>
+    /// A table definition with its spacing and the case of its words evened out; quoted texts stay
+    /// exactly as they are, since there a changed letter changes the rule.
+    /// </summary>
+    internal static string Normalised(string? sql)
+    {
+        if (sql is null) return "";
+        var text = new System.Text.StringBuilder(sql.Length);
+        bool quoted = false, space = false;
+        foreach (char c in sql)
+        {
+            if (quoted)
+            {
+                text.Append(c);
+                quoted = c != '\'';
+                continue;
+            }
+            if (char.IsWhiteSpace(c))
+            {
+                space = true;
+                continue;
+            }
+            bool punctuation = c is '(' or ')' or ',';
+            if (space && !punctuation && text.Length > 0 && text[^1] is not ('(' or ',')) text.Append(' ');
+            space = false;
+            quoted = c == '\'';
+            text.Append(char.ToLowerInvariant(c));
+        }
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// True for a failed commit that a retry will not mend: the file refuses the row (a constraint)
+    /// or is damaged. A full disk or another program's lock is not such a failure.
+    /// </summary>
+    public static bool FailsForGood(SqliteException e) =>
+        e.SqliteErrorCode is SqliteConstraint or SqliteCorrupt or SqliteNotADatabase or SqliteError;
 
     static string TypeTag(PrefKind kind) => kind switch
     {

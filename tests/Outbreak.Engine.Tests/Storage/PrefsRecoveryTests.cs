@@ -15,6 +15,8 @@ public class PrefsRecoveryTests
         "value of another type", "unknown type tag", "int out of range",
         // Header bytes: a format this SQLite cannot read, and one it opens only read-only.
         "unsupported file format", "read-only header",
+        // One flipped byte inside the table's CHECK rule: the file reads, then refuses saves.
+        "damaged int rule", "damaged float rule", "damaged string rule",
     ];
 
     [Theory]
@@ -201,6 +203,18 @@ public class PrefsRecoveryTests
                 Healthy(dir, null);
                 PokeByte(path, 18, 3); // "written by a newer version": SQLite will only read it
                 break;
+            case "damaged int rule":
+                Healthy(dir, null);
+                FlipInFile(path, "'int'", "'mnt'");
+                break;
+            case "damaged float rule":
+                Healthy(dir, null);
+                FlipInFile(path, "'float'", "'fLoat'");
+                break;
+            case "damaged string rule":
+                Healthy(dir, null);
+                FlipInFile(path, "'string'", "'strinw'");
+                break;
             case "damaged page":
                 using (Prefs prefs = Prefs.Open(dir.Path))
                 {
@@ -248,6 +262,40 @@ public class PrefsRecoveryTests
         using SqliteCommand command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
+    }
+
+    /// <summary>Changes one byte of the first place <paramref name="from"/> stands in the file (the two differ in one byte).</summary>
+    static void FlipInFile(string path, string from, string to)
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        byte[] a = System.Text.Encoding.ASCII.GetBytes(from), b = System.Text.Encoding.ASCII.GetBytes(to);
+        int at = bytes.AsSpan().IndexOf(a);
+        Assert.True(at >= 0, $"{from} is not in the file");
+        b.CopyTo(bytes, at);
+        File.WriteAllBytes(path, bytes);
+    }
+
+    [Fact]
+    public void A_save_refused_for_good_mid_session_keeps_the_file_aside_and_loses_nothing()
+    {
+        using var dir = new TempDirectory();
+        Healthy(dir, null);
+        var warnings = new List<string>();
+        using (Prefs prefs = Prefs.Open(dir.Path, warnings.Add))
+        {
+            // Damage that only shows when a commit runs: every save now breaks a rule of the file.
+            Run(dir.File("prefs.db"), "CREATE TRIGGER no_saves BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'no'); END");
+            prefs.SetInt("level3", 1);
+            prefs.SetInt("totalscore", 1400);
+        }
+
+        string warning = Assert.Single(warnings);
+        Assert.Contains("refused a save for good", warning);
+        Assert.Single(Directory.GetFiles(dir.Path), f => Regex.IsMatch(Path.GetFileName(f), @"^prefs\.db\.corrupt-\d{14}$"));
+        warnings.Clear();
+        using (Prefs reopened = Prefs.Open(dir.Path, warnings.Add))
+            Assert.Equal((1, 1400, 1), (reopened.GetInt("level3"), reopened.GetInt("totalscore"), reopened.GetInt("Gun1")));
+        Assert.Empty(warnings);
     }
 
     static void PokeByte(string path, int offset, byte value)
