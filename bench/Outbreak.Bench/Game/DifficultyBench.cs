@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Outbreak.Engine.Storage;
 using Outbreak.Game.Bot;
+using Outbreak.Game.Settings;
 
 namespace Outbreak.Bench.Game;
 
@@ -10,13 +11,14 @@ namespace Outbreak.Bench.Game;
 /// How hard each level plays: the careful bot (--autoplay=human) plays every level headless on
 /// several seeds, each run its own process (many at once), with the store guns a player would own
 /// by then. Per level: wins, health left, seconds left on the clock, and seconds of play before the
-/// first hit. Needs the game built in Release.
+/// first hit, on Normal; then wins and health left on each difficulty side by side. Needs the game
+/// built in Release.
 /// </summary>
 public static partial class DifficultyBench
 {
     public static readonly int[] Seeds = [1, 2, 3, 4, 5];
 
-    private sealed record Result(int Level, int Seed, bool Won, float Health, float? TimeLeft, float? FirstHurt);
+    private sealed record Result(int Level, int Seed, Difficulty Difficulty, bool Won, float Health, float? TimeLeft, float? FirstHurt);
 
     public static void Run()
     {
@@ -26,35 +28,63 @@ public static partial class DifficultyBench
             Console.WriteLine("difficulty: skipped, build the game first (dotnet build -c Release src/Outbreak)");
             return;
         }
-        var jobs = Enumerable.Range(1, 20).SelectMany(level => Seeds.Select(seed => (level, seed))).ToList();
+        Difficulty[] levels = Enum.GetValues<Difficulty>();
+        var jobs = levels.SelectMany(d => Enumerable.Range(1, 20).SelectMany(level => Seeds.Select(seed => (d, level, seed)))).ToList();
         var runs = new Result?[jobs.Count];
         var sw = Stopwatch.StartNew();
         Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
-            i => runs[i] = Play(game, jobs[i].level, jobs[i].seed));
-        Console.WriteLine($"difficulty: {jobs.Count} runs of --autoplay=human (seeds {string.Join(",", Seeds)}) in {sw.Elapsed.TotalSeconds:0} s");
+            i => runs[i] = Play(game, jobs[i].level, jobs[i].seed, jobs[i].d));
+        Console.WriteLine($"difficulty: {jobs.Count} runs of --autoplay=human (seeds {string.Join(",", Seeds)}, {levels.Length} difficulties) in {sw.Elapsed.TotalSeconds:0} s");
+        Console.WriteLine("Normal:");
         Console.WriteLine("| level | won | health left (median, worst) | s on the clock (median) | first hit after s (median) | store guns |");
         Console.WriteLine("|---|---|---|---|---|---|");
-        foreach (IGrouping<int, Result> level in runs.OfType<Result>().GroupBy(r => r.Level).OrderBy(g => g.Key))
+        foreach (IGrouping<int, Result> level in runs.OfType<Result>().Where(r => r.Difficulty == Difficulty.Normal).GroupBy(r => r.Level).OrderBy(g => g.Key))
         {
             var won = level.Where(r => r.Won).ToList();
-            string health = won.Count > 0 ? $"{Median(won.Select(r => r.Health)):0}, {won.Min(r => r.Health):0}" : "-";
             string clock = won.Any(r => r.TimeLeft is not null) ? $"{Median(won.Select(r => r.TimeLeft ?? 0f)):0}" : "-";
             var hurt = level.Select(r => r.FirstHurt ?? float.PositiveInfinity).ToList();
             string firstHurt = Median(hurt) is var m && float.IsPositiveInfinity(m) ? "never" : $"{m:0}";
             string guns = string.Join(", ", CampaignLoadout.OwnedAt(level.Key).Select(g => g.Name));
-            Console.WriteLine($"| {level.Key} | {won.Count}/{level.Count()} | {health} | {clock} | {firstHurt} | {(guns.Length > 0 ? guns : "-")} |");
+            Console.WriteLine($"| {level.Key} | {won.Count}/{level.Count()} | {Health(won)} | {clock} | {firstHurt} | {(guns.Length > 0 ? guns : "-")} |");
         }
+        Console.WriteLine();
+        Console.WriteLine("Each difficulty: runs won, health left in the won runs (median, worst)");
+        Console.WriteLine("| level | " + string.Join(" | ", levels.Select(d => $"{d} won | {d} health")) + " |");
+        Console.WriteLine("|---|" + string.Concat(levels.Select(_ => "---|---|")));
+        foreach (int level in Enumerable.Range(1, 20))
+        {
+            var cells = levels.Select(d =>
+            {
+                var all = runs.OfType<Result>().Where(r => r.Level == level && r.Difficulty == d).ToList();
+                var won = all.Where(r => r.Won).ToList();
+                return $"{won.Count}/{all.Count} | {Health(won)}";
+            });
+            Console.WriteLine($"| {level} | {string.Join(" | ", cells)} |");
+        }
+        var totals = levels.Select(d =>
+        {
+            var all = runs.OfType<Result>().Where(r => r.Difficulty == d).ToList();
+            return $"{all.Count(r => r.Won)}/{all.Count} | ";
+        });
+        Console.WriteLine($"| all | {string.Join("| ", totals)}|");
         int missing = runs.Count(r => r is null);
         if (missing > 0) Console.WriteLine($"difficulty: {missing} runs gave no result line");
     }
 
-    private static Result? Play(string game, int level, int seed)
+    private static string Health(IReadOnlyCollection<Result> won) =>
+        won.Count > 0 ? $"{Median(won.Select(r => r.Health)):0}, {won.Min(r => r.Health):0}" : "-";
+
+    private static Result? Play(string game, int level, int seed, Difficulty difficulty)
     {
-        string data = Path.Combine(Path.GetTempPath(), $"outbreak-difficulty-{Environment.ProcessId}-{level}-{seed}");
+        string data = Path.Combine(Path.GetTempPath(), $"outbreak-difficulty-{Environment.ProcessId}-{difficulty}-{level}-{seed}");
         try
         {
             Directory.CreateDirectory(data);
-            using (Prefs prefs = Prefs.Open(data)) CampaignLoadout.Give(prefs, level);
+            using (Prefs prefs = Prefs.Open(data))
+            {
+                CampaignLoadout.Give(prefs, level);
+                prefs.SetInt(GameSettings.DifficultyChoice.Key, (int)difficulty);
+            }
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (string a in new[] { game, "--headless", "--autoplay=human", "--level", $"{level}", "--seed", $"{seed}", "--data-dir", data })
                 info.ArgumentList.Add(a);
@@ -65,7 +95,7 @@ public static partial class DifficultyBench
             p.WaitForExit();
             Match line = ResultLine().Match(output);
             if (!line.Success) return null;
-            return new Result(level, seed, line.Groups["end"].Value == "won", Number(line, "health") ?? 0f, Number(line, "clock"), Number(line, "hurt"));
+            return new Result(level, seed, difficulty, line.Groups["end"].Value == "won", Number(line, "health") ?? 0f, Number(line, "clock"), Number(line, "hurt"));
         }
         finally
         {

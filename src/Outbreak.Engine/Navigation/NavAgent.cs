@@ -13,6 +13,8 @@ namespace Outbreak.Engine.Navigation;
 public sealed class NavAgent : Component
 {
     public float Speed = 3.5f;
+    /// <summary>Multiplies <see cref="Speed"/>, so a pace set in one place scales whoever sets Speed later.</summary>
+    public float SpeedScale = 1f;
     public float Acceleration = 8f;
     public float AngularSpeed = 360f;
     public float StoppingDistance;
@@ -162,7 +164,8 @@ public sealed class NavAgent : Component
     internal void Move(float dt, NavigationSystem nav, NavGrid grid)
     {
         if (_node < 0 || !IsActiveAndEnabled) { Velocity = Vector3.Zero; return; }
-        if (IsStopped || Speed <= 0f) { Velocity = Vector3.Zero; return; }
+        float top = Speed * SpeedScale;
+        if (IsStopped || top <= 0f) { Velocity = Vector3.Zero; return; }
         if (dt <= 0f) return;
         Vector3 pos = Node.Position;
 
@@ -177,7 +180,7 @@ public sealed class NavAgent : Component
             {
                 // Brake in time to stop at the stopping distance instead of overshooting.
                 float left = _remaining - StoppingDistance;
-                float speed = MathF.Min(Speed, MathF.Sqrt(2f * MathF.Max(Acceleration, 0.01f) * MathF.Max(left, 0f)));
+                float speed = MathF.Min(top, MathF.Sqrt(2f * MathF.Max(Acceleration, 0.01f) * MathF.Max(left, 0f)));
                 speed = MathF.Min(speed, MathF.Max(left, 0f) / dt);
                 desired = dir / len * speed;
             }
@@ -186,7 +189,7 @@ public sealed class NavAgent : Component
 
         Vector3 shift = Velocity * dt;
         Vector3 apart = nav.Separation(this, pos, grid);
-        float maxApart = MathF.Max(Speed, 1f) * dt;
+        float maxApart = MathF.Max(top, 1f) * dt;
         if (apart.LengthSquared() > maxApart * maxApart) apart = Vector3.Normalize(apart) * maxApart;
         shift += apart;
         if (shift.LengthSquared() < 1e-12f) return;

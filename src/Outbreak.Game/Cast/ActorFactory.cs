@@ -12,6 +12,7 @@ using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
 using Outbreak.Game.Hud;
 using Outbreak.Game.Npc;
+using Outbreak.Game.Settings;
 using Outbreak.Game.Ui;
 using Outbreak.Kit.Core;
 using Color = Outbreak.Engine.Mathx.Color;
@@ -35,6 +36,9 @@ public sealed partial class ActorFactory
 
     public ActorFactory(GameContent content) => _content = content;
 
+    // The difficulty's pace for zombies and dogs, on their agents: whatever later sets their speed (a fast level, the freeze) is scaled alike.
+    private float ChaserSpeedScale => DifficultyRules.ChaserSpeedScale(_content.Settings.Difficulty);
+
     /// <summary>A zombie: body capsule tagged "zombie", head box tagged "head", a health bar above it.</summary>
     public SceneObject Zombie(Scene scene, Vector3 position, float yaw, Node? parent = null, int variant = 0)
     {
@@ -47,7 +51,7 @@ public sealed partial class ActorFactory
         z.AddComponent<CapsuleCollider>(c => { c.Radius = 0.32f; c.Height = 1.5f; c.Center = new Vector3(0f, 0.75f, 0f); });
         Head(rig, Tags.Head);
         HealthBar(scene, z, 1.95f);
-        z.AddComponent<NavAgent>(a => { a.Speed = ZombieSpeed; a.Acceleration = 6f; a.AngularSpeed = 240f; a.Radius = 0.35f; a.StoppingDistance = 1.2f; });
+        z.AddComponent<NavAgent>(a => { a.Speed = ZombieSpeed; a.SpeedScale = ChaserSpeedScale; a.Acceleration = 6f; a.AngularSpeed = 240f; a.Radius = 0.35f; a.StoppingDistance = 1.2f; });
         ClipPlayer clips = z.AddComponent<ClipPlayer>(c => c.AutoPlay = ClipNames.Idle);
         clips.AddClips(_zombieClips);
         z.AddComponent<EnemyAi>(e =>
@@ -72,7 +76,7 @@ public sealed partial class ActorFactory
         Head(rig, Tags.DogHead);
         d.AddComponent<RigidBody>(b => { b.IsKinematic = true; b.Mass = 25f; });
         HealthBar(scene, d, 1.1f);
-        d.AddComponent<NavAgent>(a => { a.Speed = DogSpeed; a.Acceleration = 14f; a.AngularSpeed = 540f; a.Radius = 0.3f; a.StoppingDistance = 1f; });
+        d.AddComponent<NavAgent>(a => { a.Speed = DogSpeed; a.SpeedScale = ChaserSpeedScale; a.Acceleration = 14f; a.AngularSpeed = 540f; a.Radius = 0.3f; a.StoppingDistance = 1f; });
         ClipPlayer clips = d.AddComponent<ClipPlayer>(c => c.AutoPlay = ClipNames.Idle);
         clips.AddClips(_dogClips);
         AudioSource au = d.AddComponent<AudioSource>(a => { a.SpatialBlend = 1f; a.MinDistance = 2f; a.MaxDistance = 40f; a.PlayOnEnable = false; });

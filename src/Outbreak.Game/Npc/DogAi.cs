@@ -63,7 +63,7 @@ public class DogAi : Component
             if (BitesPlayerIn(main_menu.lvl) && PlayerVitals.Current(Engine) is { } vitals)
             {
                 vitals.NoteHurtFrom(Node.Position); // for the HUD's pointer; the bite itself has no attacker
-                vitals.ApplyDamage(Damage, null, false);
+                vitals.TakeEnemyHit(Damage, null, false);
             }
         }
     }

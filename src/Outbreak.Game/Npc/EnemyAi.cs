@@ -55,7 +55,7 @@ public class EnemyAi : Component
             Play(Attack);
             PlayerVitals? vitals = PlayerVitals.Current(Engine);
             vitals?.NoteHurtFrom(from.Position); // for the HUD's pointer; the bite itself has no attacker
-            vitals?.ApplyDamage(Damage, null, false);
+            vitals?.TakeEnemyHit(Damage, null, false);
         }
         else Play(Run);
     }

@@ -103,6 +103,7 @@ public sealed class GameplayScene
         player.Input.keyboardEnabled = false;
         _content.Settings.ApplyTo(player.Input);
         player.Aim.defaultFov = _content.Settings[GameSettings.FieldOfView];
+        player.Vitals.enemyHitScale = DifficultyRules.HitScale(_content.Settings.Difficulty);
         player.Root.AddComponent<PlayerSettings>(p => { p.settings = _content.Settings; p.input = player.Input; p.aim = player.Aim; });
         PlayerCameraRig.Attach(player);
         if (LevelTable.For(level).HoldPosition)

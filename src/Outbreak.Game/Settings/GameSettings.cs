@@ -25,11 +25,13 @@ public sealed class GameSettings
     public static readonly Setting VSync = new("opt.vsync", "Vertical sync", 1f) { Help = "Wait for the monitor's refresh: no tearing. Either way the frames are held to the monitor's rate." };
     public static readonly Setting RenderScale = new("opt.renderScale", "Render scale", 1f, 0.5f, 1f, SettingLook.Percent, 0.05f / 0.5f) { Help = "Draw the 3D view smaller and stretch it: faster on slow machines, the interface stays sharp." };
     public static readonly Setting TouchControls = new(PrefKeys.TouchControls, "On-screen controls", 0f) { Help = "Show the touch-screen joystick and buttons, for a touch screen." };
+    public static readonly Setting DifficultyChoice = new("opt.difficulty", "Difficulty", (float)Difficulty.Normal, 0f, 2f, SettingLook.Choice, 1f) { Choices = DifficultyRules.Names, Help = "How much a bite or a bullet hurts and how fast zombies and dogs run. Applies from the next level start." };
+    public static readonly Setting Hints = new("opt.hints", "First-level hints", 1f) { Help = "Show which keys move, look, shoot, aim, reload and throw the first time level 1 starts." };
     public static readonly Setting FrameCounter = new("opt.fps", "Frame counter", 0f) { Help = "Show frames per second at the right edge of the screen." };
 
     public static readonly Setting[] All =
     [
-        MouseSensitivity, InvertY, FieldOfView, PadSensitivity, PadDeadZone,
+        MouseSensitivity, InvertY, FieldOfView, PadSensitivity, PadDeadZone, DifficultyChoice, Hints,
         MasterVolume, MusicVolume, EffectsVolume,
         Fullscreen, VSync, RenderScale, TouchControls, FrameCounter,
     ];
@@ -58,7 +60,7 @@ public sealed class GameSettings
             float v = s.Default;
             if (prefs.HasKey(s.Key))
             {
-                float saved = s.IsToggle ? prefs.GetInt(s.Key, -1) : prefs.GetFloat(s.Key, float.NaN);
+                float saved = s.IsWhole ? prefs.GetInt(s.Key, -1) : prefs.GetFloat(s.Key, float.NaN);
                 if (s.Accepts(saved)) v = saved;
                 else damaged++;
             }
@@ -76,6 +78,7 @@ public sealed class GameSettings
     public void Set(GameEngine engine, Setting s, float value, bool save = true)
     {
         float v = s.IsToggle ? value >= 0.5f ? 1f : 0f : float.IsNaN(value) ? s.Default : Math.Clamp(value, s.Min, s.Max);
+        if (s.Look == SettingLook.Choice) v = MathF.Round(v);
         _values[s] = v;
         _unsaved.Add(s);
         if (save) SavePending(engine.Prefs);
@@ -91,7 +94,7 @@ public sealed class GameSettings
     {
         foreach (Setting s in _unsaved)
         {
-            if (s.IsToggle) prefs.SetInt(s.Key, (int)_values[s]);
+            if (s.IsWhole) prefs.SetInt(s.Key, (int)_values[s]);
             else prefs.SetFloat(s.Key, _values[s]);
         }
         _unsaved.Clear();
@@ -115,6 +118,8 @@ public sealed class GameSettings
         engine.Display.ShowFrameCounter = On(FrameCounter);
         engine.Input.StickDeadZone = this[PadDeadZone];
     }
+
+    public Difficulty Difficulty => (Difficulty)(int)this[DifficultyChoice];
 
     /// <summary>The player's look: mouse and stick sensitivity and invert Y.</summary>
     public void ApplyTo(PlayerInput input)

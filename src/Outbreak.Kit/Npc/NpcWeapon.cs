@@ -122,7 +122,7 @@ public sealed class NpcWeapon : Component
         PlayerVitals? player = hit.Collider.GetComponentInParent<PlayerVitals>();
         if (player is not null)
         {
-            player.ApplyDamage(damage, _brain!.Node, false);
+            player.TakeEnemyHit(damage, _brain!.Node, false);
             return;
         }
         IDamageable? target = hit.Collider.GetComponentInParent<IDamageable>();

@@ -114,6 +114,15 @@ public sealed class PlayerVitals : Component, IDamageable
         if (KitWorld.Of(Engine).Vitals == this) KitWorld.Of(Engine).Vitals = null;
     }
 
+    /// <summary>
+    /// The share of an enemy's blow (a bite, a round) that reaches the player: the game's difficulty.
+    /// Blasts and falls are not enemies' blows and take their full amount.
+    /// </summary>
+    public float enemyHitScale = 1f;
+
+    /// <summary>A bite or an enemy's round: <see cref="ApplyDamage(float, Node?, bool)"/> scaled by <see cref="enemyHitScale"/>.</summary>
+    public void TakeEnemyHit(float damage, Node? attacker, bool isMeleeAttack) => ApplyDamage(damage * enemyHitScale, attacker, isMeleeAttack);
+
     /// <summary>Damage from a zombie, a dog, an NPC's bullet or a blast. The attacker may be none.</summary>
     public void ApplyDamage(float damage, Node? attacker, bool isMeleeAttack)
     {
