@@ -13,7 +13,7 @@ namespace Outbreak.UiPreview;
 /// <summary>
 /// Screenshots of the real menu scene, one screen at a time, in a window of any size:
 ///   xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Outbreak.UiPreview -- out.png 1920 1080 menu map 3
-/// Screens: main, map, brief (level 2 chosen), loading, exit, rate, rated, store, gun, info. The last number is the
+/// Screens: main, map, brief (level 2 chosen), loading, exit, rate, rated, store, gun, info, settings. The last number is the
 /// saved progress ("lvls") to show; a mouse position can follow as x,y in window pixels.
 /// </summary>
 internal static class MenuShots
@@ -48,6 +48,7 @@ internal static class MenuShots
             case "store": menu.mYStore(); break;
             case "gun": menu.mYStore(); Outbreak.Game.Store.StoreScreen.Of(engine.Scene)!.GunTabs[2].Click(); break;
             case "info": menu.unlock_all_lvls(); break;
+            case "settings": engine.Scene.FindComponent<Outbreak.Game.Settings.SettingsMenu>()!.Open(); break;
         }
         for (int i = 0; i < 20; i++) engine.Frame(1f / 60f);
         if (screen == "loading") for (int i = 0; i < 300; i++) engine.Frame(1f / 60f); // 5 s into the wait: holes and two dots

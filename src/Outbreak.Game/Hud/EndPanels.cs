@@ -35,6 +35,8 @@ public sealed class EndPanels
     public required UiButton PauseRestart { get; init; }
     public required UiButton PauseHome { get; init; }
     public required UiButton PauseSettings { get; init; }
+    /// <summary>The difficulty this level is played on, under the pause panel's buttons.</summary>
+    public required UiText PauseDifficulty { get; init; }
 
     public static EndPanels Build(Scene scene, bool withRevive = true)
     {
@@ -80,11 +82,17 @@ public sealed class EndPanels
         failHome.AnchoredPosition = new Vector2(122f, failButtons);
         fail.SetActive(false);
 
-        (SceneObject pause, UiImage pauseCard) = Panel(canvas, "pause panel", "PAUSED", new Vector2(520f, 452f), UiPalette.PanelLight);
+        (SceneObject pause, UiImage pauseCard) = Panel(canvas, "pause panel", "PAUSED", new Vector2(520f, 500f), UiPalette.PanelLight);
         UiButton resume = Wide(pauseCard, "resume", "RESUME", -140f, UiPalette.Go, UiSprites.Play, Key.Escape);
         UiButton pauseRestart = Wide(pauseCard, "restart", "RESTART", -220f, UiPalette.Secondary, UiSprites.Restart, Key.R);
         UiButton pauseSettings = Wide(pauseCard, "settings", "SETTINGS", -300f, UiPalette.PanelLight, UiSprites.Gear, Key.O);
         UiButton pauseHome = Wide(pauseCard, "home", "MAIN MENU", -380f, UiPalette.Accent, UiSprites.Home, Key.H);
+        UiText pauseDifficulty = Text(pauseCard, "difficulty", "", 20f, e =>
+        {
+            e.Place(Top, Top, Middle, new Vector2(0f, -446f), new Vector2(440f, 30f));
+            e.Color = UiPalette.TextMuted;
+            e.LetterSpacing = 1.5f;
+        });
         pause.SetActive(false);
 
         return new EndPanels
@@ -93,6 +101,7 @@ public sealed class EndPanels
             HeadRow = headRow, TotalRow = totalRow, WinButtons = winButtons, ReviveOffer = offer, FailReason = reason, Next = next,
             WinRestart = winRestart, WinHome = winHome, Revive = revive, Decline = decline, FailRestart = failRestart,
             FailHome = failHome, Resume = resume, PauseRestart = pauseRestart, PauseHome = pauseHome, PauseSettings = pauseSettings,
+            PauseDifficulty = pauseDifficulty,
         };
     }
 

@@ -157,6 +157,7 @@ public sealed class GameplayScene
         SceneObject fadeOut = Banners.Intro(overlay, hud.Controls, level, data.Name, data.Objective);
         player.Fade.Node.SetParent(overlay.Node, worldPositionStays: false);
         EndPanels panels = EndPanels.Build(scene);
+        panels.PauseDifficulty.Text = "DIFFICULTY  " + DifficultyRules.Name(_content.Settings.Difficulty);
         // After the last level there is no next one: the button goes back to the finished campaign's map.
         if (level == LevelTable.Rows.Length) panels.Next.Label = LastLevelNext;
 

@@ -2,6 +2,7 @@ using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Core;
+using Outbreak.Game.Ui;
 using Color = Outbreak.Engine.Mathx.Color;
 
 namespace Outbreak.Game.Settings;
@@ -19,7 +20,7 @@ public sealed class SettingsMenu : Component
     /// <summary>A slider row: the setting, its slider and the value read-out.</summary>
     public sealed record SliderRow(Setting Setting, UiSlider Slider, UiText Value);
 
-    /// <summary>A switch row: the setting and its on/off button.</summary>
+    /// <summary>A switch row: the setting and its on/off button (a choice's button steps through its values).</summary>
     public sealed record ToggleRow(Setting Setting, UiButton Button);
 
     /// <summary>A controls row: the action and its keyboard-and-mouse and gamepad buttons.</summary>
@@ -125,7 +126,8 @@ public sealed class SettingsMenu : Component
     public void Toggle(Setting s)
     {
         if (settings is null) return;
-        settings.Set(Engine, s, settings.On(s) ? 0f : 1f);
+        float next = s.Look == SettingLook.Choice ? (settings[s] + 1f) % s.Choices.Length : settings.On(s) ? 0f : 1f;
+        settings.Set(Engine, s, next);
         Refresh();
     }
 
@@ -285,7 +287,9 @@ public sealed class SettingsMenu : Component
             r.Value.Text = r.Setting.Format(settings[r.Setting]);
         }
         _refreshing = false;
-        foreach (ToggleRow r in toggles) ShowSwitch(r.Button, settings.On(r.Setting));
+        foreach (ToggleRow r in toggles)
+            if (r.Setting.Look == SettingLook.Choice) ShowChoice(r.Button, r.Setting.Format(settings[r.Setting]));
+            else ShowSwitch(r.Button, settings.On(r.Setting));
         if (soundSwitch is not null) ShowSwitch(soundSwitch, Engine.Prefs.GetString(PrefKeys.Sound) != soundd.Off);
         foreach (BindingRow r in bindings)
         {
@@ -301,6 +305,12 @@ public sealed class SettingsMenu : Component
                 : "Tab  change tab     click a control, or arrows and Enter     Esc  back";
         _shownVersion = settings.Version;
         _shownBindings = input.Actions.Version;
+    }
+
+    private static void ShowChoice(UiButton b, string value)
+    {
+        b.Label = value;
+        b.Color = UiPalette.Secondary;
     }
 
     private static void ShowSwitch(UiButton b, bool on)

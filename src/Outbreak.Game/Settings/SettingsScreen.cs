@@ -18,6 +18,8 @@ public static class SettingsScreen
     public const int SortOrder = 40;
 
     private const float CardWidth = 1180f, CardHeight = 640f, RowWidth = 1040f;
+    /// <summary>Rows a page's height apart, closer on a page of seven rows so the last clears the buttons.</summary>
+    private const float Pitch = 66f, TightPitch = 56f;
 
     public static SettingsMenu Build(Scene scene, GameSettings settings, soundd? sound = null)
     {
@@ -58,11 +60,13 @@ public static class SettingsScreen
         }
 
         UiElement gamePage = menu.pages[SettingsMenu.Game].GetComponent<UiElement>()!;
-        Slider(menu, gamePage, 0, GameSettings.MouseSensitivity);
-        Switch(menu, gamePage, 1, GameSettings.InvertY);
-        Slider(menu, gamePage, 2, GameSettings.FieldOfView);
-        Slider(menu, gamePage, 3, GameSettings.PadSensitivity);
-        Slider(menu, gamePage, 4, GameSettings.PadDeadZone);
+        Switch(menu, gamePage, 0, GameSettings.DifficultyChoice, TightPitch);
+        Slider(menu, gamePage, 1, GameSettings.MouseSensitivity, TightPitch);
+        Switch(menu, gamePage, 2, GameSettings.InvertY, TightPitch);
+        Slider(menu, gamePage, 3, GameSettings.FieldOfView, TightPitch);
+        Slider(menu, gamePage, 4, GameSettings.PadSensitivity, TightPitch);
+        Slider(menu, gamePage, 5, GameSettings.PadDeadZone, TightPitch);
+        Switch(menu, gamePage, 6, GameSettings.Hints, TightPitch);
 
         UiElement videoPage = menu.pages[SettingsMenu.Video].GetComponent<UiElement>()!;
         Switch(menu, videoPage, 0, GameSettings.Fullscreen);
@@ -141,11 +145,11 @@ public static class SettingsScreen
         return menu;
     }
 
-    private static UiImage Row(UiElement page, int index, string label)
+    private static UiImage Row(UiElement page, int index, string label, float pitch = Pitch)
     {
         UiImage row = UiBuild.Add<UiImage>(page, label.ToLowerInvariant(), e =>
         {
-            e.Place(Top, Top, Middle, new Vector2(0f, -196f - index * 66f), new Vector2(RowWidth, 56f));
+            e.Place(Top, Top, Middle, new Vector2(0f, -196f - index * pitch), new Vector2(RowWidth, MathF.Min(56f, pitch - 8f)));
             e.Color = new Color(1f, 1f, 1f, 0.05f);
             e.CornerRadius = 14f; // takes the pointer, so the whole row can explain itself
         });
@@ -157,9 +161,9 @@ public static class SettingsScreen
         return row;
     }
 
-    private static void Slider(SettingsMenu menu, UiElement page, int index, Setting s)
+    private static void Slider(SettingsMenu menu, UiElement page, int index, Setting s, float pitch = Pitch)
     {
-        UiImage row = Row(page, index, s.Label);
+        UiImage row = Row(page, index, s.Label, pitch);
         UiSlider slider = UiBuild.Add<UiSlider>(row, "slider", e =>
         {
             e.PlaceAt(Middle, new Vector2(170f, 0f), new Vector2(380f, 30f));
@@ -182,9 +186,10 @@ public static class SettingsScreen
         menu.sliders.Add(new SettingsMenu.SliderRow(s, slider, value));
     }
 
-    private static void Switch(SettingsMenu menu, UiElement page, int index, Setting s)
+    /// <summary>An on/off switch, or for a choice a button that steps through its values.</summary>
+    private static void Switch(SettingsMenu menu, UiElement page, int index, Setting s, float pitch = Pitch)
     {
-        UiImage row = Row(page, index, s.Label);
+        UiImage row = Row(page, index, s.Label, pitch);
         UiButton b = SwitchButton(row, "switch");
         b.OnClick(() => menu.Toggle(s));
         menu.Explain(b, s.Help);
