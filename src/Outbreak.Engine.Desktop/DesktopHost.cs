@@ -43,9 +43,7 @@ public sealed class DesktopHost
 
     /// <summary>What the window holds on the card and in the mixer now (soak runs watch it stay flat).</summary>
     public HostResources Resources =>
-        new(_renderer?.MeshesOnCard ?? 0,
-            _engine.Audio.Device is RaylibAudioDevice d ? d.Loaded.Sounds : 0,
-            _engine.Audio.Device is RaylibAudioDevice a ? a.Loaded.Aliases : 0);
+        new(_renderer?.MeshesOnCard ?? 0, _engine.Audio.Device is RaylibAudioDevice d ? d.Mixer.PlayingCount : 0);
 
     private SceneRenderer? _renderer;
 
@@ -78,12 +76,8 @@ public sealed class DesktopHost
         _engine.Audio.UseDevice(RaylibAudioDevice.OpenOrSilent(_engine.Log.Warning));
         var renderer = _renderer = new SceneRenderer();
         if (!renderer.ShaderReady) _engine.Log.Error("the lit shader did not compile; drawing may be wrong");
-        // What a scene made leaves the card and the mixer once the next scene is up.
-        void ReleaseSceneResources(string _)
-        {
-            renderer.SceneLoaded();
-            (_engine.Audio.Device as RaylibAudioDevice)?.ReleaseCollected();
-        }
+        // What a scene made leaves the card once the next scene is up.
+        void ReleaseSceneResources(string _) => renderer.SceneLoaded();
         _engine.Scenes.SceneLoaded += ReleaseSceneResources;
         bool cursorLocked = false;
         var display = new DisplayState(_options.VSync);

@@ -1,4 +1,6 @@
 using Outbreak.Engine.Core;
+using Outbreak.Engine.Physics;
+using Outbreak.Kit.Core;
 using Outbreak.Game.Ads;
 using Outbreak.Game.Content;
 using Outbreak.Game.Core;
@@ -28,6 +30,8 @@ public static class OutbreakGame
         AdsManager.SearchIn(engine);
         // The saved sound switch holds from the first frame, also for a run that skips the menu.
         engine.Audio.Paused = engine.Prefs.GetString(PrefKeys.Sound) == soundd.Off;
+        // Buildings and walls muffle what is behind them.
+        engine.Audio.WallMask = LayerMask.Of(KitLayers.World);
         // The player's own level files, if any, take the place of the shipped ones of the same name.
         LevelLoader.UserDirectory = settings.DataDirectory is { } data ? Path.Combine(data, LevelLoader.UserFolder) : null;
         engine.Scenes.Register(SceneNames.Splash, new SplashScene(content).Build);

@@ -11,8 +11,14 @@ public sealed class AudioClip
 
     private readonly float[] _samples;
 
-    /// <summary>Heard at the music volume rather than the effects volume.</summary>
-    public bool Music { get; set; }
+    /// <summary>Which volume of the settings the clip is heard at.</summary>
+    public AudioBus Bus { get; set; }
+
+    /// <summary>
+    /// How far starting this clip at full volume briefly pulls the music down, 0..1 (a gunshot's 0.5 halves
+    /// it); a quieter play ducks less.
+    /// </summary>
+    public float Ducks { get; set; }
 
     public AudioClip(string name, float[] samples, bool loop = false)
     {

@@ -31,6 +31,12 @@ public sealed class AudioSource : Component
     /// <summary>On the audio system's per-frame list (kept by the system).</summary>
     internal bool Sounding;
 
+    /// <summary>How far a wall muffles the source, 0 open to 1 behind a wall: eased by the audio system.</summary>
+    internal float Muffle;
+
+    /// <summary>Whether the last wall test found a wall between the source and the listener.</summary>
+    internal bool Walled;
+
     /// <summary>True while the source's clip or any of its one-shots still has sound to play (held by a pause too).</summary>
     public bool IsPlaying
     {
@@ -50,7 +56,7 @@ public sealed class AudioSource : Component
         if (Clip is null || !IsActiveAndEnabled) return;
         StopVoice(_main);
         _main = Engine.Audio.StartVoice(this, Clip, 1f, Loop, out VoiceSettings sent);
-        _voices.Add(new SourceVoice(_main, 1f, Clip.Music, sent));
+        _voices.Add(new SourceVoice(_main, 1f, Clip.Bus, sent));
     }
 
     /// <summary>
@@ -69,7 +75,7 @@ public sealed class AudioSource : Component
         _shotFrame = frame;
         _shotVolume = volumeScale;
         VoiceHandle voice = Engine.Audio.StartVoice(this, clip, volumeScale, loop: false, out VoiceSettings sent);
-        _voices.Add(new SourceVoice(voice, volumeScale, clip.Music, sent));
+        _voices.Add(new SourceVoice(voice, volumeScale, clip.Bus, sent));
     }
 
     // The last one-shot started: clip, frame and volume.
@@ -117,7 +123,7 @@ public sealed class AudioSource : Component
                 _voices.RemoveAt(i);
                 continue;
             }
-            VoiceSettings settings = system.SettingsFor(this, v.VolumeScale, v.Music, listener);
+            VoiceSettings settings = system.SettingsFor(this, v.VolumeScale, v.Bus, listener);
             if (settings == v.Sent) continue;
             device.Update(v.Handle, settings);
             _voices[i] = v with { Sent = settings };
@@ -139,5 +145,5 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>One voice of this source and the settings last sent to the device for it.</summary>
-    private readonly record struct SourceVoice(VoiceHandle Handle, float VolumeScale, bool Music, VoiceSettings Sent);
+    private readonly record struct SourceVoice(VoiceHandle Handle, float VolumeScale, AudioBus Bus, VoiceSettings Sent);
 }

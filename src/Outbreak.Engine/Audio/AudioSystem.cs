@@ -1,19 +1,23 @@
 using System.Numerics;
+using Outbreak.Engine.Physics;
 
 namespace Outbreak.Engine.Audio;
 
 /// <summary>
 /// The engine's audio: owns the device, knows the listener, and once a frame moves every playing voice
 /// to where its source now stands relative to the listener (volume by distance, pan by direction).
-/// It also holds the two engine-wide settings the listener exposes: the master volume and the pause
-/// that silences everything.
+/// A wall between a source and the listener muffles it (quieter, and low-passed). It also holds the
+/// engine-wide settings: the master volume, one volume per <see cref="AudioBus"/>, the pause that silences
+/// everything, and the brief dip of the music under sounds that duck it (gunfire).
 /// </summary>
 public sealed class AudioSystem
 {
     private readonly List<AudioSource> _sounding = new(64);
     private readonly List<AudioListener> _listeners = new(2);
     private IAudioDevice _device = new NullAudioDevice();
-    private float _masterVolume = 1f, _musicVolume = 1f, _effectsVolume = 1f;
+    private readonly float[] _busVolumes = [1f, 1f, 1f, 1f];
+    private float _masterVolume = 1f;
+    private float _duck = 1f;
 
     internal AudioSystem(Core.GameEngine engine) => Engine = engine;
 
@@ -61,19 +65,42 @@ public sealed class AudioSystem
         set => _masterVolume = Volume(value);
     }
 
-    /// <summary>Volume of clips marked as music, 0..1, on top of the master volume; playing voices follow a change.</summary>
+    /// <summary>Volume of the music bus, 0..1, on top of the master volume; playing voices follow a change.</summary>
     public float MusicVolume
     {
-        get => _musicVolume;
-        set => _musicVolume = Volume(value);
+        get => BusVolume(AudioBus.Music);
+        set => SetBusVolume(AudioBus.Music, value);
     }
 
-    /// <summary>Volume of every other clip, 0..1, on top of the master volume.</summary>
+    /// <summary>Volume of the effects bus (the world), 0..1, on top of the master volume.</summary>
     public float EffectsVolume
     {
-        get => _effectsVolume;
-        set => _effectsVolume = Volume(value);
+        get => BusVolume(AudioBus.Effects);
+        set => SetBusVolume(AudioBus.Effects, value);
     }
+
+    public float BusVolume(AudioBus bus) => _busVolumes[(int)bus];
+
+    /// <summary>Sets one bus's volume, 0..1; its playing voices follow from the next frame.</summary>
+    public void SetBusVolume(AudioBus bus, float value) => _busVolumes[(int)bus] = Volume(value);
+
+    /// <summary>The music's gain under ducking now: 1 with nothing ducking it.</summary>
+    public float Duck => _duck;
+
+    /// <summary>Seconds the music takes to come back from the deepest duck.</summary>
+    public const float DuckRecovery = 0.6f;
+
+    /// <summary>
+    /// Physics layers that muffle sound: a collider of these between a 3D source and the listener makes
+    /// it quieter and duller. 0 (the default) turns muffling off.
+    /// </summary>
+    public int WallMask { get; set; }
+
+    /// <summary>Gain of a source fully behind a wall.</summary>
+    public const float WallGain = 0.6f;
+
+    /// <summary>Low-pass cut-off of a source fully behind a wall, in Hz.</summary>
+    public const float WallCutoff = 700f;
 
     private static float Volume(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
@@ -110,8 +137,12 @@ public sealed class AudioSystem
     /// <summary>Starts a voice for a source and keeps the source on the per-frame list while it sounds.</summary>
     internal VoiceHandle StartVoice(AudioSource source, AudioClip clip, float volumeScale, bool loop, out VoiceSettings settings)
     {
-        settings = SettingsFor(source, volumeScale, clip.Music, Listener);
+        AudioListener? listener = Listener;
+        if (source.SpatialBlend > 0f && !source.Sounding) TestWall(source, listener, ease: false);
+        settings = SettingsFor(source, volumeScale, clip.Bus, listener);
         VoiceHandle voice = _device.Play(clip, settings, loop);
+        if (clip.Ducks > 0f && !voice.IsNone)
+            _duck = MathF.Min(_duck, 1f - Math.Clamp(clip.Ducks * settings.Volume / MathF.Max(_masterVolume, 0.05f), 0f, 0.9f));
         if (!source.Sounding)
         {
             source.Sounding = true;
@@ -121,10 +152,11 @@ public sealed class AudioSystem
     }
 
     /// <summary>The final settings of one voice of the source as heard by the listener.</summary>
-    internal VoiceSettings SettingsFor(AudioSource source, float volumeScale, bool music, AudioListener? listener)
+    internal VoiceSettings SettingsFor(AudioSource source, float volumeScale, AudioBus bus, AudioListener? listener)
     {
-        float volume = source.Volume * volumeScale * _masterVolume * (music ? _musicVolume : _effectsVolume);
-        float pan = 0f;
+        float volume = source.Volume * volumeScale * _masterVolume * _busVolumes[(int)bus];
+        if (bus == AudioBus.Music) volume *= _duck;
+        float pan = 0f, lowPass = 0f;
         float blend = Math.Clamp(source.SpatialBlend, 0f, 1f);
         if (blend > 0f && listener is not null)
         {
@@ -133,18 +165,53 @@ public sealed class AudioSystem
             float rolloff = LinearRolloff(distance, source.MinDistance, source.MaxDistance);
             volume *= 1f + (rolloff - 1f) * blend;
             if (distance > 1e-4f) pan = Vector3.Dot(offset / distance, listener.Node.Right) * blend;
+            float muffle = source.Muffle * blend;
+            if (muffle > 0.01f)
+            {
+                volume *= 1f - (1f - WallGain) * muffle;
+                lowPass = 20000f * MathF.Pow(WallCutoff / 20000f, muffle);
+            }
         }
-        return new VoiceSettings(volume, pan, source.Pitch);
+        return new VoiceSettings(volume, pan, source.Pitch, lowPass);
+    }
+
+    /// <summary>
+    /// Looks for a wall on the line from the listener to a point a little above the source (sources sit at
+    /// the feet; the ground under them is no wall). Hits within half a metre of the source are the
+    /// source's own cover, not a wall between.
+    /// </summary>
+    private void TestWall(AudioSource source, AudioListener? listener, bool ease)
+    {
+        if (WallMask == 0 || listener is null)
+        {
+            source.Walled = false;
+            if (!ease) source.Muffle = 0f;
+            return;
+        }
+        Vector3 from = listener.Node.Position, to = source.Node.Position + new Vector3(0f, 0.9f, 0f);
+        Vector3 line = to - from;
+        float length = line.Length();
+        source.Walled = length > 1f
+            && Engine.Physics.Raycast(from, line / length, out RaycastHit hit, length, WallMask, QueryTriggers.Ignore)
+            && hit.Distance < length - 0.5f;
+        if (!ease) source.Muffle = source.Walled ? 1f : 0f;
     }
 
     /// <summary>Once per frame, after the scene has moved: advance the device, then steer or retire voices.</summary>
     internal void Update()
     {
-        _device.Tick(Engine.Clock.UnscaledDeltaTime);
+        float dt = Engine.Clock.UnscaledDeltaTime;
+        _device.Tick(dt);
+        if (!Paused) _duck = MathF.Min(1f, _duck + dt / DuckRecovery);
         AudioListener? listener = Listener;
+        long frame = Engine.Clock.FrameCount;
         for (int i = _sounding.Count - 1; i >= 0; i--)
         {
             AudioSource source = _sounding[i];
+            // Walls are looked for on every third frame, each source on its own beat; muffling eases in and out.
+            if (source.SpatialBlend > 0f && (frame + i) % 3 == 0) TestWall(source, listener, ease: true);
+            float target = source.Walled ? 1f : 0f;
+            source.Muffle += Math.Clamp(target - source.Muffle, -dt * 5f, dt * 5f);
             if (source.RefreshVoices(this, listener)) continue;
             source.Sounding = false;
             _sounding[i] = _sounding[^1];

@@ -9,12 +9,15 @@ public interface IAudioDevice : IDisposable
     /// <summary>True once the device can play; a device that failed to open stays silent but keeps time.</summary>
     bool IsReady { get; }
 
+    /// <summary>True when sound reaches speakers; false for a device that only keeps time.</summary>
+    bool HasOutput { get; }
+
     /// <summary>Makes a clip playable ahead of time (playing an unknown clip uploads it first).</summary>
     void Upload(AudioClip clip);
 
     /// <summary>
     /// Starts a voice of <paramref name="clip"/>. Overlapping voices of one clip are allowed; when the
-    /// device runs out of voices it reuses the one that has played longest. While the device is paused
+    /// device runs out of voices the quietest makes way, or, when all are louder, nothing starts. While the device is paused
     /// the voice is created held and starts sounding when the pause ends.
     /// </summary>
     VoiceHandle Play(AudioClip clip, VoiceSettings settings, bool loop);

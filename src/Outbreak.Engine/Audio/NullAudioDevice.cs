@@ -4,67 +4,71 @@ namespace Outbreak.Engine.Audio;
 /// A device with no output that keeps the same time as a real one: a voice plays for its clip's length
 /// divided by its pitch, counted in the unscaled frame time handed to <see cref="Tick"/>. Headless runs,
 /// tests and machines without a sound card use it, so every "is it still playing?" rule behaves as it
-/// would with sound.
+/// would with sound. With <see cref="Rendering"/> on it mixes for real into nowhere and meters the
+/// result: what a recording of the mix would measure, without a sound card.
 /// </summary>
 public sealed class NullAudioDevice : IAudioDevice
 {
-    private readonly VoiceSlots<Progress> _voices;
+    private readonly Mixer _mixer;
+    private readonly float[] _scratch = new float[2 * Mixer.BlockFrames];
+    private double _owed; // output frames due but not yet whole
 
-    public NullAudioDevice(int maxVoices = 64) => _voices = new VoiceSlots<Progress>(maxVoices);
+    public NullAudioDevice(int maxVoices = 128) => _mixer = new Mixer(maxVoices);
 
     /// <summary>Always true: silence is always ready.</summary>
     public bool IsReady => true;
 
-    public bool Paused { get; set; }
+    public bool HasOutput => false;
+
+    public bool Paused
+    {
+        get => _mixer.Paused;
+        set => _mixer.Paused = value;
+    }
+
+    /// <summary>Mix every frame's sound (for measuring) instead of only keeping time.</summary>
+    public bool Rendering { get; set; }
+
+    /// <summary>The mixer, for its meter and limiter figures.</summary>
+    public Mixer Mixer => _mixer;
 
     /// <summary>Number of voices playing now (held ones included).</summary>
-    public int PlayingCount => _voices.PlayingCount;
+    public int PlayingCount => _mixer.PlayingCount;
 
     public void Upload(AudioClip clip) => ArgumentNullException.ThrowIfNull(clip);
 
-    public VoiceHandle Play(AudioClip clip, VoiceSettings settings, bool loop)
-    {
-        ArgumentNullException.ThrowIfNull(clip);
-        return _voices.Start(_voices.NextSlot(), clip, loop, new Progress { Settings = settings.Clamped() });
-    }
+    public VoiceHandle Play(AudioClip clip, VoiceSettings settings, bool loop) => _mixer.Play(clip, settings, loop);
 
-    public void Update(VoiceHandle voice, VoiceSettings settings)
-    {
-        if (_voices.IsLive(voice)) _voices[voice.Slot].State.Settings = settings.Clamped();
-    }
+    public void Update(VoiceHandle voice, VoiceSettings settings) => _mixer.Update(voice, settings);
 
-    public void Stop(VoiceHandle voice)
-    {
-        if (_voices.IsLive(voice)) _voices.Free(voice.Slot);
-    }
+    public void Stop(VoiceHandle voice) => _mixer.Stop(voice);
 
-    public bool IsPlaying(VoiceHandle voice) => _voices.IsLive(voice);
+    public bool IsPlaying(VoiceHandle voice) => _mixer.IsLive(voice);
 
     /// <summary>Seconds of clip already played by the voice (0 for a voice that is not playing).</summary>
-    public float PositionOf(VoiceHandle voice) => _voices.IsLive(voice) ? (float)_voices[voice.Slot].State.Position : 0f;
+    public float PositionOf(VoiceHandle voice) => _mixer.PositionOf(voice);
 
     /// <summary>The settings the voice was last given, for tests of 3D roll-off and panning.</summary>
-    public VoiceSettings SettingsOf(VoiceHandle voice) => _voices.IsLive(voice) ? _voices[voice.Slot].State.Settings : default;
+    public VoiceSettings SettingsOf(VoiceHandle voice) => _mixer.SettingsOf(voice);
 
     public void Tick(float unscaledDeltaTime)
     {
-        if (Paused || unscaledDeltaTime <= 0f) return;
-        foreach (ref VoiceSlot<Progress> v in _voices.All)
+        if (Paused || !(unscaledDeltaTime > 0f)) return;
+        _owed += (double)unscaledDeltaTime * Mixer.OutputRate;
+        long frames = (long)_owed;
+        _owed -= frames;
+        if (!Rendering)
         {
-            if (v.Clip is null) continue;
-            v.State.Position += (double)unscaledDeltaTime * v.State.Settings.Pitch;
-            double length = v.Clip.Length;
-            if (v.State.Position < length) continue;
-            if (v.Loop) v.State.Position %= length;
-            else v.Clip = null;
+            _mixer.Advance(frames);
+            return;
+        }
+        while (frames > 0)
+        {
+            int n = (int)Math.Min(frames, Mixer.BlockFrames);
+            _mixer.Render(_scratch.AsSpan(0, 2 * n));
+            frames -= n;
         }
     }
 
-    public void Dispose() => _voices.Clear();
-
-    private struct Progress
-    {
-        public VoiceSettings Settings;
-        public double Position; // double: a long loop summed frame by frame must not drift
-    }
+    public void Dispose() => _mixer.Clear();
 }

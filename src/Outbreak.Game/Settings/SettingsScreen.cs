@@ -85,7 +85,7 @@ public static class SettingsScreen
         Slider(menu, audioPage, 2, GameSettings.MusicVolume);
         Slider(menu, audioPage, 3, GameSettings.EffectsVolume);
         // Without a sound card the switch and sliders change nothing heard: say so rather than let them seem broken.
-        if (scene.Engine.Audio.Device is NullAudioDevice)
+        if (!scene.Engine.Audio.Device.HasOutput)
             Text(audioPage, "no device", SettingsMenu.NoSoundDevice, 20f, e =>
             {
                 e.Place(Top, Top, Middle, new Vector2(0f, -196f - 4 * 66f), new Vector2(RowWidth, 40f));

@@ -101,6 +101,7 @@ public class SettingsScreenTests
     private sealed class SoundCard : IAudioDevice
     {
         public bool IsReady => true;
+        public bool HasOutput => true;
         public bool Paused { get; set; }
         public void Upload(AudioClip clip) { }
         public VoiceHandle Play(AudioClip clip, VoiceSettings settings, bool loop) => default;

@@ -118,7 +118,7 @@ public sealed class SoundLibrary
         var clips = new Dictionary<string, AudioClip>(Recipes.Length + Aliases.Length, StringComparer.Ordinal);
         foreach (var clip in built)
         {
-            clip.Music = Array.IndexOf(MusicNames, clip.Name) >= 0;
+            clip.Bus = Array.IndexOf(MusicNames, clip.Name) >= 0 ? AudioBus.Music : AudioBus.Effects;
             clips.Add(clip.Name, clip);
         }
         foreach (var (alias, name) in Aliases) clips.Add(alias, clips[name]);
