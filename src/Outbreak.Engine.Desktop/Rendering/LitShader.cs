@@ -46,10 +46,11 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 uGroundAmbient;
         uniform vec3 uCameraPos;
         #ifdef SKINNED
-        flat out vec3 vLit;   // a skinned box shares its corners: each triangle takes its last corner's light
+        // a skinned box shares its corners: each triangle takes its last corner's light
+        flat out vec3 vAmbient; flat out vec3 vSun; flat out vec3 vAlbedo;
         flat out float vAlpha;
         #else
-        out vec3 vLit;
+        out vec3 vAmbient; out vec3 vSun; out vec3 vAlbedo;
         out float vAlpha;
         #endif
         out vec3 vFromEye;
@@ -74,7 +75,9 @@ internal sealed unsafe class LitShader : IDisposable
             float sun = max(dot(n, -uSunDir), 0.0);
             vec3 ambient = mix(uGroundAmbient, uSkyAmbient, n.y * 0.5 + 0.5);
             vec4 color = aColor * tint;
-            vLit = color.rgb * (ambient + uSunColor * sun);
+            vAmbient = color.rgb * ambient;
+            vSun = color.rgb * uSunColor * sun;
+            vAlbedo = color.rgb;
             vAlpha = color.a;
             vFromEye = world.xyz - uCameraPos;
             gl_Position = uViewProj * world;
@@ -83,19 +86,30 @@ internal sealed unsafe class LitShader : IDisposable
 
     private const string Fragment = """
         #ifdef SKINNED
-        flat in vec3 vLit;
+        flat in vec3 vAmbient; flat in vec3 vSun; flat in vec3 vAlbedo;
         flat in float vAlpha;
         #else
-        in vec3 vLit;
+        in vec3 vAmbient; in vec3 vSun; in vec3 vAlbedo;
         in float vAlpha;
         #endif
         in vec3 vFromEye;
         uniform vec3 uFogColor;
         uniform vec2 uFog;        // start, 1 / (end - start)
+        uniform vec3 uCameraPos;
+        // The light baked over the ground: sun, sky openness and lamp light, laid flat over the
+        // level and fading out with height above its floor.
+        uniform sampler2D uGround;
+        uniform vec4 uGroundRect; // x and z of its first corner, 1 / its size along x and z
+        uniform vec2 uGroundFade; // floor height, 1 / fade height
+        uniform vec3 uLamp;
         out vec4 fragColor;
         void main() {
+            vec3 world = vFromEye + uCameraPos;
+            float near = clamp(1.0 - (world.y - uGroundFade.x) * uGroundFade.y, 0.0, 1.0);
+            vec3 g = mix(vec3(1.0, 1.0, 0.0), texture(uGround, (world.xz - uGroundRect.xy) * uGroundRect.zw).rgb, near);
+            vec3 lit = vAmbient * g.g + vSun * g.r + vAlbedo * uLamp * g.b;
             float fog = clamp((length(vFromEye) - uFog.x) * uFog.y, 0.0, 1.0);
-            fragColor = vec4(mix(vLit, uFogColor, fog * fog * (3.0 - 2.0 * fog)), vAlpha);
+            fragColor = vec4(mix(lit, uFogColor, fog * fog * (3.0 - 2.0 * fog)), vAlpha);
         }
         """;
 
@@ -124,6 +138,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         private readonly int _viewProj, _model, _tint, _sunDir, _sunColor, _sky, _ground, _fogColor, _fog, _camera;
         private readonly int _palette, _paletteBase, _bones;
+        private readonly int _groundLight, _groundRect, _groundFade, _lamp;
 
         public Program(Shader shader, bool instanced)
         {
@@ -141,6 +156,10 @@ internal sealed unsafe class LitShader : IDisposable
             _palette = Raylib.GetShaderLocation(shader, "uPalette");
             _paletteBase = Raylib.GetShaderLocation(shader, "uPaletteBase");
             _bones = Raylib.GetShaderLocation(shader, "uBones");
+            _groundLight = Raylib.GetShaderLocation(shader, "uGround");
+            _groundRect = Raylib.GetShaderLocation(shader, "uGroundRect");
+            _groundFade = Raylib.GetShaderLocation(shader, "uGroundFade");
+            _lamp = Raylib.GetShaderLocation(shader, "uLamp");
         }
 
         public Shader Shader { get; }
@@ -159,6 +178,18 @@ internal sealed unsafe class LitShader : IDisposable
             var fog = new Vector2(env.FogStart, 1f / MathF.Max(env.FogEnd - env.FogStart, 0.001f));
             Rlgl.SetUniform(_fog, &fog, (int)ShaderUniformDataType.Vec2, 1);
             Vec3(_camera, cameraPos);
+            int slot = GroundLightTexture.Slot;
+            Rlgl.SetUniform(_groundLight, &slot, (int)ShaderUniformDataType.Int, 1);
+            Vector4 rect = new(0f, 0f, 1f, 1f);
+            Vector2 fade = new(-1e6f, 1f); // nothing baked: no point is near the ground
+            if (env.GroundLight is GroundLight g)
+            {
+                rect = new Vector4(g.Origin.X, g.Origin.Y, 1f / (g.Width * g.CellSize), 1f / (g.Depth * g.CellSize));
+                fade = new Vector2(g.Floor, 1f / g.FadeHeight);
+            }
+            Rlgl.SetUniform(_groundRect, &rect, (int)ShaderUniformDataType.Vec4, 1);
+            Rlgl.SetUniform(_groundFade, &fade, (int)ShaderUniformDataType.Vec2, 1);
+            Vec3(_lamp, Rgb(env.LampColor) * env.LampIntensity);
         }
 
         public void SetModel(Matrix4x4 model, EngineColor tint)

@@ -28,6 +28,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly BodyBatches _bodies = new();
     private readonly EffectsDrawer _effects = new();
     private readonly SkyPass _sky = new();
+    private readonly GroundLightTexture _groundLight = new();
+    private readonly ContactShadows _contactShadows = new();
     private readonly FrozenView _frozen = new();
     private long _frame;
 
@@ -90,12 +92,15 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront); // our front faces wind clockwise on screen: GL calls them back faces
+        _groundLight.Bind(env.GroundLight);
 
         // Opaque geometry roughly front to back, so hidden pixels fail the depth test before they are
         // shaded: moving things (characters, near the camera) first, then the level's squares by distance.
         DrawMoving(world, frustum, eye, viewProj, proj, height, env, ref stats);
         DrawStatics(world, frustum, eye, height * 0.5f * proj.M22, viewProj, env, ref stats);
-        _sky.Draw(env);
+        _groundLight.Unbind();
+        _contactShadows.Draw(world, _frame, frustum, _shader.Instanced, _meshes, viewProj, eye, env, ref stats);
+        _sky.Draw(env, camera, aspect);
         if (++_frame % 300 == 0 || _frame == _dropBatchesAt)
         {
             _instances.DropEmpty();
@@ -208,7 +213,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableShader();
     }
 
-    private const int RigFull = 0, RigCoarse = 1, RigHidden = 2;
+    internal const int RigFull = 0, RigCoarse = 1, RigHidden = 2;
 
     /// <summary>Bodies whose bounding sphere is under this radius on screen (pixels) are drawn coarse (a person beyond about 25 m).</summary>
     private const float CoarseRigPixels = 60f;
@@ -266,6 +271,7 @@ public sealed class SceneRenderer : IDisposable
         _bodies.Dispose();
         _shader.Dispose();
         _sky.Dispose();
+        _groundLight.Dispose();
         _frozen.Dispose();
         _effects.Dispose();
     }

@@ -13,6 +13,7 @@ public sealed class MeshRenderer : Component
     [Setting] private Mesh? _mesh;
     [Setting] private bool _isStatic;
     [Setting] private Color _tint = Color.White;
+    [Setting] private float _contactShadow;
     private bool _registered;
 
     public Mesh? Mesh
@@ -26,6 +27,12 @@ public sealed class MeshRenderer : Component
         get => _tint;
         set { if (_tint != value) { _tint = value; StaticChanged(); } }
     }
+
+    /// <summary>
+    /// Radius of the soft shadow drawn on the ground under a moving renderer's node (a pickup, a
+    /// loose prop), metres; 0 for none. Characters get theirs from their rig.
+    /// </summary>
+    public float ContactShadow { get => _contactShadow; set => _contactShadow = value; }
 
     /// <summary>The character this is a part of (set by <see cref="CharacterRig"/>): the renderer culls a body whole before its parts.</summary>
     public Rig? Rig { get; internal set; }

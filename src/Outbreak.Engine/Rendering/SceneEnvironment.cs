@@ -26,5 +26,18 @@ public sealed class SceneEnvironment
     /// <summary>Sky at the top of the screen; it fades into the fog colour at the horizon.</summary>
     public Color SkyColor = Color.FromHex(0x7f9fbf);
 
+    /// <summary>How much of the sky the clouds cover, 0 (clear) to 1 (overcast: no sun disc shows).</summary>
+    public float CloudCover = 0.3f;
+    /// <summary>Colour of the clouds where the sun lights them; their shaded undersides lean to the fog colour.</summary>
+    public Color CloudColor = Color.FromHex(0xf4f1ea);
+    /// <summary>Angular radius of the sun's (or the moon's) disc in the sky, degrees; 0 for none.</summary>
+    public float SunDiscDegrees = 2.2f;
+
+    /// <summary>Shadows, sky openness and lamp pools baked over the ground (null: none, everything in full light).</summary>
+    public GroundLight? GroundLight;
+    /// <summary>Colour and strength of the lamp light in <see cref="GroundLight"/>.</summary>
+    public Color LampColor = Color.FromHex(0xffc878);
+    public float LampIntensity = 2.6f;
+
     public SceneEnvironment Clone() => (SceneEnvironment)MemberwiseClone();
 }

@@ -32,7 +32,14 @@ public sealed class LevelData
 }
 
 /// <summary>Sky, fog, light and ground of a level.</summary>
-public sealed record LevelLook(Color Sky, Color Fog, float FogStart, float FogEnd, Color Ground, Vector2 GroundSize, Color Sun, Color Ambient, Vector3 SunDirection);
+public sealed record LevelLook(Color Sky, Color Fog, float FogStart, float FogEnd, Color Ground, Vector2 GroundSize, Color Sun, Color Ambient, Vector3 SunDirection)
+{
+    /// <summary>How much of the sky the clouds cover, 0 (clear) to 1 (overcast).</summary>
+    public float Clouds { get; init; } = 0.35f;
+
+    /// <summary>A night level: the disc in the sky is the moon and the lamps light pools of ground.</summary>
+    public bool Night { get; init; }
+}
 
 /// <summary>A position and a facing (yaw in degrees).</summary>
 public readonly record struct Placement(Vector3 Position, float Yaw);

@@ -218,7 +218,11 @@ internal sealed class LevelReader(string file, int? fileLevel)
             throw Fail(Join(p, Sky.GroundSize), $"each side must be within {L.MinGround} to {L.MaxGround} m");
         return new LevelLook(
             Colour(v, Sky.Sky, p), Colour(v, Sky.Fog, p), fogStart, fogEnd, Colour(v, Sky.Ground, p), new Vector2(ground[0], ground[1]),
-            Colour(v, Sky.Sun, p, Color.FromHex(0xfff1d8)), Colour(v, Sky.Ambient, p, Color.FromHex(0x5a6470)), Vector3.Normalize(sunDir));
+            Colour(v, Sky.Sun, p, Color.FromHex(0xfff1d8)), Colour(v, Sky.Ambient, p, Color.FromHex(0x5a6470)), Vector3.Normalize(sunDir))
+        {
+            Clouds = Float(v, Sky.Clouds, 0f, 1f, p, 0.35f),
+            Night = Bool(v, Sky.Night, p),
+        };
     }
 
     private IReadOnlyList<T> List<T>(JsonElement root, string name, int max, Func<JsonElement, string, T> item)

@@ -36,6 +36,8 @@ public static class LevelWords
         public const string Sun = "sun";
         public const string Ambient = "ambient";
         public const string SunDirection = "sunDirection";
+        public const string Clouds = "clouds";
+        public const string Night = "night";
     }
 
     /// <summary>Keys of a placement written as an object (<c>"playerStart"</c>, an actor's <c>"at"</c>); a bare [x, y, z] is a position facing north.</summary>

@@ -26,6 +26,9 @@ public static class Backdrop
         env.SunDirection = Vector3.Normalize(new Vector3(0.6f, -0.35f, 0.7f));
         env.SkyAmbient = Color.FromHex(0x6a5a70);
         env.GroundAmbient = Color.FromHex(0x3a3238);
+        env.GroundLight = null;
+        env.CloudCover = 0.55f;
+        env.CloudColor = Color.FromHex(0x8a6a70);
 
         SceneObject cam = scene.CreateObject("Backdrop Camera", new Vector3(0.6f, 1.6f, -6f));
         cam.AddComponent<Camera>(c => c.FieldOfView = 58f);

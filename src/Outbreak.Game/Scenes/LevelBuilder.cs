@@ -51,6 +51,8 @@ public sealed class LevelBuilder
             else ScriptedProp(scene, root, p, playerTarget.Object);
         }
 
+        BakeLight(scene, root, data);
+
         SceneObject start = scene.CreateObject("start point", root.Node);
         start.Node.Position = data.PlayerStart.Position;
         start.Node.Rotation = Euler.ToRotation(0f, data.PlayerStart.Yaw, 0f);
@@ -207,6 +209,31 @@ public sealed class LevelBuilder
         env.SunDirection = look.SunDirection;
         env.SkyAmbient = Color.Lerp(look.Ambient, look.Sky, 0.35f);
         env.GroundAmbient = Color.Lerp(look.Ambient, look.Ground, 0.4f);
+        env.CloudCover = look.Clouds;
+        // Clouds catch the sun's colour; at night they are dim shapes against the dark.
+        env.CloudColor = look.Night ? Color.Lerp(look.Fog, look.Sun, 0.25f) : Color.Lerp(Color.FromHex(0xf2f0ec), look.Sun, 0.3f);
+        env.SunDiscDegrees = look.Night ? 1.6f : 2.2f;
+        env.GroundLight = null;
+    }
+
+    /// <summary>How far a street lamp's pool of light reaches on a night level, metres.</summary>
+    private const float LampReach = 7f;
+
+    /// <summary>
+    /// Shadows, the dark of corners and the lamps' pools, baked over the ground from the level's
+    /// still geometry once it stands (nothing of it is worked out per frame).
+    /// </summary>
+    private static void BakeLight(Scene scene, SceneObject root, LevelData data)
+    {
+        var parts = new List<StaticMerge.Part>();
+        foreach (MeshRenderer r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            if (r.IsStatic && r.Mesh is Mesh mesh) parts.Add(new StaticMerge.Part(mesh, r.Node.LocalToWorld, r.Tint));
+        var lamps = new List<GroundLightBake.Lamp>();
+        if (data.Look.Night)
+            foreach (PropData p in data.Props)
+                if (p.Kind == "lamp") lamps.Add(new GroundLightBake.Lamp(p.Position, LampReach));
+        Vector2 half = data.Look.GroundSize * 0.5f;
+        scene.Engine.Render.Environment.GroundLight = GroundLightBake.Bake(parts, -half, half, data.Look.SunDirection, new GroundLightBake.Settings { Lamps = lamps });
     }
 
     private void Ground(Scene scene, SceneObject root, LevelLook look)
@@ -281,7 +308,7 @@ public sealed class LevelBuilder
                 o.AddComponent<PuffSource>(s => { s.puff = puff; s.every = p.Every; s.spread = p.Size.X * 0.3f; });
                 break;
             case Script.MoneyForce:
-                o.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
+                o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.ContactShadow = MathF.Max(p.Size.X, p.Size.Z) * 0.7f; });
                 o.AddComponent<BoxCollider>(c => { c.Size = p.Size; c.Center = new Vector3(0f, p.Size.Y / 2, 0f); });
                 o.AddComponent<RigidBody>(b => { b.Mass = 4f; b.Drag = 0.2f; b.AngularDrag = 0.5f; });
                 o.AddComponent<moneyForce>();
@@ -314,13 +341,13 @@ public sealed class LevelBuilder
                 SceneObject m = scene.CreateObject(name + " on the ground", gun.Node);
                 m.Node.LocalRotation = Euler.ToRotation(0f, 90f, 90f);
                 m.Node.LocalScale = new Vector3(1.6f, 1.6f, 1.6f);
-                m.AddComponent<MeshRenderer>(r => r.Mesh = model);
+                m.AddComponent<MeshRenderer>(r => { r.Mesh = model; r.ContactShadow = 0.5f; });
             }
             return;
         }
         // Ammunition crates are taken by walking into them.
         Pickup pickup = KitPrefabs.CreatePickup(scene, PickupKind.Ammo, at, 60f, pickUpSnd: _content.Clip("weapon_reload"));
         pickup.Node.SetParent(parent);
-        pickup.Object.AddComponent<MeshRenderer>(r => r.Mesh = _content.Props.Get("crate", new Vector3(0.6f, 0.4f, 0.4f), Color.FromHex(0x4f6b35)));
+        pickup.Object.AddComponent<MeshRenderer>(r => { r.Mesh = _content.Props.Get("crate", new Vector3(0.6f, 0.4f, 0.4f), Color.FromHex(0x4f6b35)); r.ContactShadow = 0.5f; });
     }
 }

@@ -176,7 +176,7 @@ public static class KitPrefabs
             b.AddComponent<CapsuleCollider>(c => { c.Radius = 0.35f; c.Height = 1.1f; c.Center = new Vector3(0f, 0.55f, 0f); });
             barrel = b.AddComponent<Explosive>(e => e.explosionSnd = explosionSnd);
             SceneObject model = scene.CreateObject("Barrel Model", b.Node);
-            model.AddComponent<MeshRenderer>(r => r.Mesh = BarrelMesh);
+            model.AddComponent<MeshRenderer>(r => { r.Mesh = BarrelMesh; r.ContactShadow = 0.55f; });
         });
         return barrel;
     }
