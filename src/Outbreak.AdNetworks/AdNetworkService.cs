@@ -30,6 +30,8 @@ public sealed class AdNetworkService : Component
     private float _heldTimeScale = 1f;
     private bool _heldAudioPause;
     private int _creativeTurn;
+    // Play time since the last full-screen ad went away; none shown yet counts as long ago.
+    private float _playSinceAd = float.PositiveInfinity;
 
     public AdNetworkService()
     {
@@ -76,9 +78,24 @@ public sealed class AdNetworkService : Component
         lock (_postLock) _posted.Enqueue(action);
     }
 
+    /// <summary>
+    /// Whether the frequency cap holds back full-screen ads the player did not ask for: too soon
+    /// after the last full-screen ad, or too soon after the scene started. A held ad is reported
+    /// as not ready, the way a network that has nothing to serve says so.
+    /// </summary>
+    public bool FullScreenCapped =>
+        _session is not null
+        || _playSinceAd < Simulation.FrequencyCapSeconds
+        || Clock.TimeSinceSceneLoad < Simulation.SceneStartQuietSeconds;
+
+    /// <summary>Seconds of play until the cap lets an unasked-for full-screen ad through (0 when it would now).</summary>
+    public float CapSecondsLeft => _session is not null ? Simulation.FrequencyCapSeconds
+        : MathF.Max(0f, MathF.Max(Simulation.FrequencyCapSeconds - _playSinceAd, Simulation.SceneStartQuietSeconds - Clock.TimeSinceSceneLoad));
+
     protected override void Update()
     {
         float dt = Clock.UnscaledDeltaTime;
+        if (_session is null) _playSinceAd += Clock.DeltaTime;
         AdvanceLoads(dt);
         AdvanceSession(dt);
         DeliverPosted();
@@ -149,11 +166,16 @@ public sealed class AdNetworkService : Component
 
     internal AdCreative NextCreative() => AdCreative.At(_creativeTurn++);
 
-    /// <summary>Opens a full-screen ad; false when one is already on screen or the show was armed to fail.</summary>
+    /// <summary>
+    /// Opens a full-screen ad; false when one is already on screen, the frequency cap holds an ad
+    /// the player did not ask for, or the show was armed to fail.
+    /// </summary>
     internal bool Present(FullScreenAd ad)
     {
-        if (_session is not null || Simulation.TakeShowFault(ad.Channel)) return false;
+        if (_session is not null || (ad.Format != AdFormat.Rewarded && FullScreenCapped)) return false;
+        if (Simulation.TakeShowFault(ad.Channel)) return false;
         _session = new FullScreenSession(ad, Simulation);
+        _playSinceAd = 0f;
         _heldTimeScale = Clock.TimeScale;
         _heldAudioPause = Engine.Audio.Paused;
         Clock.TimeScale = 0f;
@@ -193,6 +215,7 @@ public sealed class AdNetworkService : Component
     {
         if (_session is not { } s) return;
         _session = null;
+        _playSinceAd = 0f; // the interval runs from the moment play comes back
         _view?.Hide();
         RestoreGame();
         if (s.Ad.Closed is { } closed)

@@ -30,12 +30,13 @@ public sealed class PrimoInterstitial
 
     public void LoadAd(PrimoAdRequest request) => Network.Service.BeginLoad(_slot);
 
-    public bool IsLoaded() => _slot.Loaded;
+    /// <summary>Loaded and not held back by the frequency cap.</summary>
+    public bool IsLoaded() => _slot.Loaded && !Network.Service.FullScreenCapped;
 
     /// <summary>Shows the loaded ad; without one, or while another full-screen ad shows, nothing happens.</summary>
     public void Show()
     {
-        if (!_slot.Loaded) return;
+        if (!IsLoaded()) return;
         AdNetworkService service = Network.Service;
         bool opened = service.Present(new FullScreenAd
         {

@@ -47,8 +47,10 @@ public sealed class SecundoNetwork
 
     public void RemoveListener(ISecundoListener listener) => _listeners.Remove(listener);
 
+    /// <summary>A filled placement; the skippable "video" also waits out the frequency cap.</summary>
     public bool IsReady(string placementId) =>
-        isInitialized && _placements.TryGetValue(placementId, out AdSlot? slot) && slot.Loaded;
+        isInitialized && _placements.TryGetValue(placementId, out AdSlot? slot) && slot.Loaded
+        && (placementId == RewardedPlacement || !_service.FullScreenCapped);
 
     /// <summary>Shows a ready placement; otherwise the listeners hear an error and a failed finish.</summary>
     public void Show(string placementId)

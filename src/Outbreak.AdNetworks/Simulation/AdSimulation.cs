@@ -21,6 +21,14 @@ public sealed class AdSimulation
     public float SkipAfterSeconds = 5f;
     /// <summary>Whether a video that played to its end closes itself (unattended runs).</summary>
     public bool AutoCloseWhenDone;
+    /// <summary>
+    /// The frequency cap: the least play time (seconds of game time, not paused) from one
+    /// full-screen ad to the next one the player did not ask for. A rewarded video the player
+    /// asked for is never held back, and it starts the interval like any other. 0 turns it off.
+    /// </summary>
+    public float FrequencyCapSeconds = 90f;
+    /// <summary>No full-screen ad the player did not ask for in the first this-many seconds of play after a scene starts.</summary>
+    public float SceneStartQuietSeconds = 60f;
 
     private readonly HashSet<string> _failLoad = new(StringComparer.Ordinal);
     private readonly HashSet<string> _hangLoad = new(StringComparer.Ordinal);

@@ -24,6 +24,10 @@ public sealed record AdSettings
     public string PauseInterstitialId { get; init; } = "";
     public string SecundoGameId { get; init; } = "outbreak-test-game";
     public bool SecundoTestMode { get; init; } = true;
+    /// <summary>Least seconds of play between two full-screen ads the player did not ask for (0: no cap).</summary>
+    public float FrequencyCapSeconds { get; init; } = 90f;
+    /// <summary>Seconds of play after a scene starts (a level, the menu) in which no such ad shows.</summary>
+    public float SceneStartQuietSeconds { get; init; } = 60f;
 
     public float LoadSeconds { get; init; } = 1.5f;
     public float RetrySeconds { get; init; } = 10f;
@@ -51,6 +55,8 @@ public sealed record AdSettings
             RewardedSeconds = RewardedSeconds,
             SkipAfterSeconds = SkipAfterSeconds,
             AutoCloseWhenDone = AutoCloseWhenDone,
+            FrequencyCapSeconds = FrequencyCapSeconds,
+            SceneStartQuietSeconds = SceneStartQuietSeconds,
         };
         foreach (string c in FailNextLoad) sim.FailNextLoad(c);
         foreach (string c in NeverFinishLoad) sim.HangNextLoad(c);
@@ -78,6 +84,8 @@ public sealed record AdSettings
             PauseInterstitialId = Text(root, "pauseInterstitialId", d.PauseInterstitialId),
             SecundoGameId = Text(root, "secundoGameId", d.SecundoGameId),
             SecundoTestMode = Bool(root, "secundoTestMode", d.SecundoTestMode),
+            FrequencyCapSeconds = Seconds(root, "frequencyCapSeconds", d.FrequencyCapSeconds),
+            SceneStartQuietSeconds = Seconds(root, "sceneStartQuietSeconds", d.SceneStartQuietSeconds),
             LoadSeconds = Seconds(sim, "loadSeconds", d.LoadSeconds),
             RetrySeconds = Seconds(sim, "retrySeconds", d.RetrySeconds),
             InterstitialCloseAfterSeconds = Seconds(sim, "interstitialCloseAfterSeconds", d.InterstitialCloseAfterSeconds),

@@ -11,9 +11,9 @@ namespace Outbreak.Game.Scenarios;
 
 /// <summary>
 /// Losing a timed level and playing on: level 5 with a few seconds on the clock runs out of time,
-/// the fail panel brings its banner and a video (skipped with Esc), the revive button plays the
-/// rewarded video to its end, and the player is back with full health and 50 s, and wins.
-/// Unwatched, the ads run short.
+/// the fail panel brings its banner but no video (the networks hold unasked-for videos in a level's
+/// first minute), the revive button plays the rewarded video to its end, and the player is back
+/// with full health and 50 s, with no other video after it, and wins. Unwatched, the ads run short.
 /// </summary>
 public static class ReviveScenario
 {
@@ -44,13 +44,8 @@ public static class ReviveScenario
         yield return s.Until(() => ads.VisibleBanners == 0, 1f, "no banner in play");
         yield return s.Until(() => gc.main_[1].ActiveSelf, 20f, "the fail panel when the time runs out");
 
-        yield return s.Until(() => ads.ShowingFormat == AdFormat.Video, 2f, "the fail panel's video");
-        s.Shot("fail-video");
-        yield return s.Until(() => ads.CloseLabel == "SKIP", 10f, "the video's skip button");
-        yield return s.Hold(1f);
-        s.Tap(Key.Escape);
-        yield return s.Until(() => !ads.ShowingFullScreen, 1f, "the video skipped with Esc");
         yield return s.Until(() => ads.VisibleBanners == 1, 2f, "the rectangle banner by the fail panel");
+        s.Expect(!ads.ShowingFullScreen, "no video over the fail panel in the level's first minute");
         yield return s.Wait(0.1f);
         s.Shot("fail-panel");
         yield return s.Hold(1.5f);
@@ -75,6 +70,7 @@ public static class ReviveScenario
         s.Expect(engine.Clock.TimeScale == 1f && !engine.Audio.Paused, "play and sound back");
         yield return s.Wait(1f);
         s.Expect(!gc.main_[1].ActiveSelf && gc.RemainingTime < 49.5f, "play going on with the clock running");
+        s.Expect(!ads.ShowingFullScreen, "no second video straight after the revive");
         s.Shot("revived");
         yield return s.Hold(2f);
 

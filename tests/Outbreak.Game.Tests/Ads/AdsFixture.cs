@@ -8,7 +8,8 @@ namespace Outbreak.Game.Tests.Ads;
 
 /// <summary>
 /// A scene with the real ad manager over the simulated networks (loads take 0.5 s, videos 2 s,
-/// a video may be skipped after 1 s) and no level running, at 60 frames a second.
+/// a video may be skipped after 1 s, no frequency cap: the pacing has tests of its own) and no
+/// level running, at 60 frames a second.
 /// </summary>
 internal sealed class AdsFixture : HeadlessScene
 {
@@ -33,6 +34,8 @@ internal sealed class AdsFixture : HeadlessScene
         VideoSeconds = 2f,
         RewardedSeconds = 2f,
         SkipAfterSeconds = 1f,
+        FrequencyCapSeconds = 0f,
+        SceneStartQuietSeconds = 0f,
     };
 
     /// <summary>What the bootstrap does once: both banners' units, both interstitials, the second network.</summary>
