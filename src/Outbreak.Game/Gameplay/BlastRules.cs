@@ -52,7 +52,7 @@ public static class BlastRules
                 }
                 calls.Invoke(KinematicCall, 2f);
                 engine.Scene.Destroy(obj, 4f);
-                Book();
+                Book(gc);
                 kills++;
             }
             else if (obj.CompareTag(Tags.Zombie) && obj.GetComponent<EnemyAi>() is { isdie: false } zombie)
@@ -65,7 +65,7 @@ public static class BlastRules
                 if (obj.GetComponent<NavAgent>() is { } agent) agent.Enabled = false;
                 obj.GetComponent<ClipPlayer>()?.Play(KillRules.FallClip);
                 engine.Scene.Destroy(obj, 4f);
-                Book();
+                Book(gc);
                 kills++;
             }
             else if (obj.CompareTag(Tags.Soldier) && obj.GetComponent<AI>() is { } soldier && Factions.HostileToPlayer(soldier) && obj.GetComponent<Animator>() is { } anim
@@ -76,7 +76,7 @@ public static class BlastRules
                 soldierAgent.Enabled = false;
                 if (obj.GetComponentInChildren<Outbreak.Engine.Ui.UiImage>(includeInactive: true) is { } bar) bar.Enabled = false;
                 engine.Scene.Destroy(obj, 4f);
-                Book();
+                Book(gc);
                 kills++;
             }
             explosive.ApplyBlastTo(c);
@@ -85,10 +85,11 @@ public static class BlastRules
         return kills;
     }
 
-    private static void Book()
+    private static void Book(GameController? gc)
     {
         WeaponInventory.killCount++;
         GameController.bodyshots += KillRules.BodyCash;
+        gc?.Ledger.Blast(KillRules.BodyCash);
     }
 
     /// <summary>Every dog's body stops moving: kinematic, all axes frozen.</summary>

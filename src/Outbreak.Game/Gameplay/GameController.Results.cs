@@ -42,7 +42,15 @@ public partial class GameController
                 au?.PlayOneShot(btnclicked, 0.7f);
                 crosshair?.SetActive(false);
                 panel.SetActive(true);
-                StartRoutine(Tally(totalBodyCount, total_body, () => headBar?.SetActive(true)));
+                // Blast kills are booked with the body cash but pay no coins: they get a row of their own.
+                int blastCash = Math.Min(Ledger.BlastCash, totalBodyCount);
+                StartRoutine(Tally(totalBodyCount - blastCash, total_body, () =>
+                {
+                    headBar?.SetActive(true);
+                    blastBar?.SetActive(true);
+                }));
+                StartRoutine(Tally(blastCash, total_blast, static () => { }));
+                if (coinsEarned is not null) coinsEarned.Text = CoinsLine(Ledger.Coins);
                 StartRoutine(Tally(totalHeadCount, total_headShots, () => Invoke(nameof(total_bar), 0.6f)));
                 StartRoutine(Tally(total, total_cash, () => Invoke(nameof(finish_btns), 1f)));
                 level_complete();
@@ -51,6 +59,10 @@ public partial class GameController
         }
         iswin = false;
     }
+
+    /// <summary>The line under the total: what reached the coin balance.</summary>
+    public static string CoinsLine(int coins) =>
+        string.Create(CultureInfo.InvariantCulture, $"+{coins} coins to your balance");
 
     public void level_complete() => PrefKeys.RecordLevelWon(Engine.Prefs, main_menu.lvl);
 

@@ -87,6 +87,13 @@ public partial class GameController : Component
     private bool iswinner = true;
     private bool ispause = true;
 
+    /// <summary>The win panel's blast row (cash that paid no coins) and its value, and the coins line under the total.</summary>
+    public SceneObject? blastBar;
+    public UiText? total_blast, coinsEarned;
+
+    /// <summary>What this run's kills were credited, as the kill booking wrote it.</summary>
+    public readonly RunLedger Ledger = new();
+
     /// <summary>Address of another of our games (a setting of the scene).</summary>
     public string promoAddress = "";
 
@@ -135,6 +142,7 @@ public partial class GameController : Component
         ispower = iswin = isLevelFail = false;
         iswitch = true;
         headshots = bodyshots = 0;
+        Ledger.Clear();
 
         int level = main_menu.lvl;
         if (player is not null && level - 1 < playerPosition.Length && playerPosition[level - 1] is { } start)

@@ -132,7 +132,7 @@ public static partial class KillRules
     private static void BookBodyKill(GameEngine engine)
     {
         GameController.bodyshots += BodyCash;
-        AddCoins(engine, BodyCash);
+        GameController.ins?.Ledger.Shot(head: false, BodyCash, AddCoins(engine, BodyCash));
         WeaponInventory.killCount++;
         engine.Log.Info(WeaponInventory.killCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " die ");
     }
@@ -141,15 +141,22 @@ public static partial class KillRules
     private static void BookHeadKill(GameEngine engine)
     {
         GameController.headshots += HeadCash;
+        int coins;
         using (engine.Prefs.BeginEvent())
         {
-            AddCoins(engine, HeadCash);
+            coins = AddCoins(engine, HeadCash);
             engine.Prefs.AddInt(PrefKeys.HeadKills, 1);
         }
+        GameController.ins?.Ledger.Shot(head: true, HeadCash, coins);
         WeaponInventory.killCount++;
     }
 
-    private static void AddCoins(GameEngine engine, int amount) => engine.Prefs.AddInt(PrefKeys.Coins, amount);
+    /// <returns>The coins that reached the balance (less than asked only at the balance's ceiling).</returns>
+    private static int AddCoins(GameEngine engine, int amount)
+    {
+        int before = engine.Prefs.GetInt(PrefKeys.Coins);
+        return engine.Prefs.AddInt(PrefKeys.Coins, amount) - before;
+    }
 
     /// <summary>A kill popup at the hit, turned to face the main camera.</summary>
     private static void Popup(GameEngine engine, SceneObject? template, Vector3 at)

@@ -18,6 +18,11 @@ public sealed class EndPanels
     public required UiText BodyCash { get; init; }
     public required UiText HeadCash { get; init; }
     public required UiText TotalCash { get; init; }
+    /// <summary>Cash of blast kills, which pay no coins; shown with the head row.</summary>
+    public required UiText BlastCash { get; init; }
+    public required SceneObject BlastRow { get; init; }
+    /// <summary>The coins the run's kills put on the balance; shown with the total row.</summary>
+    public required UiText CoinsEarned { get; init; }
     public required SceneObject HeadRow { get; init; }
     public required SceneObject TotalRow { get; init; }
     public required SceneObject WinButtons { get; init; }
@@ -42,19 +47,28 @@ public sealed class EndPanels
     {
         Canvas canvas = UiBuild.Canvas(scene, "Panels", sortOrder: 20);
 
-        (SceneObject win, UiImage winCard) = Panel(canvas, "win panel", "LEVEL COMPLETE", new Vector2(560f, 560f), UiPalette.Go);
-        UiText body = CashRow(winCard, "body row", "Body shots", UiSprites.Skull, -140f, out _);
-        UiText head = CashRow(winCard, "headBar", "Head shots", UiSprites.Crosshair, -214f, out SceneObject headRow);
-        UiText total = CashRow(winCard, "totalcashBar", "Total cash", UiSprites.Coin, -288f, out SceneObject totalRow);
+        // The rows add up to the total cash; the line under them is what reached the coin balance
+        // (blast kills count for the level's cash only).
+        (SceneObject win, UiImage winCard) = Panel(canvas, "win panel", "LEVEL COMPLETE", new Vector2(560f, 630f), UiPalette.Go);
+        UiText body = CashRow(winCard, "body row", "Body shots", UiSprites.Skull, -130f, out _);
+        UiText head = CashRow(winCard, "headBar", "Head shots", UiSprites.Crosshair, -196f, out SceneObject headRow);
+        UiText blast = CashRow(winCard, "blast row", "Blast kills", UiSprites.Grenade, -262f, out SceneObject blastRow, coins: false);
+        UiText total = CashRow(winCard, "totalcashBar", "Total cash", UiSprites.Coin, -328f, out SceneObject totalRow);
+        UiText coinsEarned = Text(totalRow.GetComponent<UiImage>()!, "coins earned", "", 22f, e =>
+        {
+            e.Place(Bottom, Bottom, Top, new Vector2(0f, -8f), new Vector2(460f, 30f));
+            e.Color = UiPalette.TextMuted;
+        });
         headRow.SetActive(false);
+        blastRow.SetActive(false);
         totalRow.SetActive(false);
         SceneObject winButtons = scene.CreateObject("buttons", winCard.Node);
         UiElement wb = winButtons.AddComponent<UiElement>(e => { e.Stretch(); e.RaycastTarget = false; });
-        UiButton next = Wide(wb, "next", "NEXT LEVEL", -380f, UiPalette.Go, UiSprites.Next, Key.Enter);
-        UiButton winRestart = Wide(wb, "restart", "RESTART", -460f, UiPalette.Secondary, UiSprites.Restart, Key.R, 230f);
-        winRestart.AnchoredPosition = new Vector2(-122f, -460f);
-        UiButton winHome = Wide(wb, "home", "MENU", -460f, UiPalette.Accent, UiSprites.Home, Key.H, 230f);
-        winHome.AnchoredPosition = new Vector2(122f, -460f);
+        UiButton next = Wide(wb, "next", "NEXT LEVEL", -448f, UiPalette.Go, UiSprites.Next, Key.Enter);
+        UiButton winRestart = Wide(wb, "restart", "RESTART", -528f, UiPalette.Secondary, UiSprites.Restart, Key.R, 230f);
+        winRestart.AnchoredPosition = new Vector2(-122f, -528f);
+        UiButton winHome = Wide(wb, "home", "MENU", -528f, UiPalette.Accent, UiSprites.Home, Key.H, 230f);
+        winHome.AnchoredPosition = new Vector2(122f, -528f);
         winButtons.SetActive(false);
         win.SetActive(false);
 
@@ -98,6 +112,7 @@ public sealed class EndPanels
         return new EndPanels
         {
             Canvas = canvas, Win = win, Fail = fail, Pause = pause, BodyCash = body, HeadCash = head, TotalCash = total,
+            BlastCash = blast, BlastRow = blastRow, CoinsEarned = coinsEarned,
             HeadRow = headRow, TotalRow = totalRow, WinButtons = winButtons, ReviveOffer = offer, FailReason = reason, Next = next,
             WinRestart = winRestart, WinHome = winHome, Revive = revive, Decline = decline, FailRestart = failRestart,
             FailHome = failHome, Resume = resume, PauseRestart = pauseRestart, PauseHome = pauseHome, PauseSettings = pauseSettings,
@@ -105,7 +120,8 @@ public sealed class EndPanels
         };
     }
 
-    private static UiText CashRow(UiImage card, string name, string label, string icon, float y, out SceneObject row)
+    /// <param name="coins">Whether the row's cash also reached the coin balance (a coin by the value), else a "no coins" tag.</param>
+    private static UiText CashRow(UiImage card, string name, string label, string icon, float y, out SceneObject row, bool coins = true)
     {
         UiImage chip = UiBuild.Add<UiImage>(card, name, e =>
         {
@@ -116,13 +132,14 @@ public sealed class EndPanels
         });
         Icon(chip, "icon", icon, Left, new Vector2(34f, 0f), 34f, UiPalette.Text);
         Text(chip, "label", label, 26f, e => { e.Place(Left, Left, Left, new Vector2(74f, 0f), new Vector2(212f, 40f)); e.Align = TextAlign.Left; e.Color = UiPalette.TextMuted; });
-        Icon(chip, "coin", UiSprites.Coin, Right, new Vector2(-150f, 0f), 30f, UiPalette.Gold);
+        if (coins) Icon(chip, "coin", UiSprites.Coin, Right, new Vector2(-150f, 0f), 30f, UiPalette.Gold);
+        else Text(chip, "no coins", "NO COINS", 18f, e => { e.Place(Right, Right, Right, new Vector2(-150f, 0f), new Vector2(110f, 30f)); e.Align = TextAlign.Right; e.Color = UiPalette.TextMuted; });
         row = chip.Object;
         return Text(chip, "value", "0", 32f, e =>
         {
             e.Place(Right, Right, Right, new Vector2(-22f, 0f), new Vector2(120f, 44f));
             e.Align = TextAlign.Right;
-            e.Color = UiPalette.Gold;
+            e.Color = coins ? UiPalette.Gold : UiPalette.Text;
         });
     }
 }

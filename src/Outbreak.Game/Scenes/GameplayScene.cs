@@ -190,6 +190,9 @@ public sealed class GameplayScene
             g.total_body = panels.BodyCash;
             g.total_headShots = panels.HeadCash;
             g.total_cash = panels.TotalCash;
+            g.total_blast = panels.BlastCash;
+            g.blastBar = panels.BlastRow;
+            g.coinsEarned = panels.CoinsEarned;
             if (built is not null)
             {
                 g.spawnPoints = built.SpawnPoints.GetValueOrDefault(LevelWords.SpawnList.First) ?? Array.Empty<SceneObject>();
