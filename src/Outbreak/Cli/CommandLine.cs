@@ -25,12 +25,15 @@ public static class CommandLine
         Arity = ArgumentArity.ZeroOrOne,
     };
     private static readonly Option<bool> DebugView = new("--debug-view") { Description = "Start with the F3 debug view on." };
+    private static readonly Option<bool> Version = new("--version") { Description = "Print the game's version and quit." };
     private static readonly Option<string?> Scenario = new("--scenario") { Description = $"Play a scenario from the start and quit, 0 if it passed ({string.Join(", ", GameScenarios.All.Keys)})." };
 
     private static RootCommand Build()
     {
         var root = new RootCommand("Outbreak: a 3D zombie shooter.");
-        foreach (Option o in new Option[] { Headless, DataDir, Seed, Frames, Level, Screenshot, Size, Autoplay, DebugView, Scenario }) root.Options.Add(o);
+        // Our own --version, so it prints "outbreak VERSION" rather than the parser's bare number.
+        for (int i = root.Options.Count - 1; i >= 0; i--) if (root.Options[i] is VersionOption) root.Options.RemoveAt(i);
+        foreach (Option o in new Option[] { Headless, DataDir, Seed, Frames, Level, Screenshot, Size, Autoplay, DebugView, Scenario, Version }) root.Options.Add(o);
         return root;
     }
 
@@ -49,6 +52,11 @@ public static class CommandLine
         if (result.Action is not null && result.Action.GetType().Name.Contains("Help", StringComparison.Ordinal))
         {
             result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return (null, 0);
+        }
+        if (result.GetValue(Version))
+        {
+            output.WriteLine(GameVersion.Line);
             return (null, 0);
         }
         var problems = new List<string>();

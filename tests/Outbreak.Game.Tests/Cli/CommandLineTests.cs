@@ -117,4 +117,14 @@ public class CommandLineTests
         Assert.DoesNotContain('\u001b', line);
         Assert.True(line.Length < 400, $"error line of {line.Length} characters");
     }
+
+    [Fact]
+    public void The_version_switch_prints_the_builds_version_on_one_line_and_runs_nothing()
+    {
+        var output = new StringWriter();
+        (LaunchSettings? settings, int code) = CommandLine.Parse(["--version"], output, new StringWriter());
+        Assert.Equal((null, 0), (settings, code));
+        string version = typeof(CommandLine).Assembly.GetName().Version!.ToString(3);
+        Assert.Equal($"outbreak {version}", output.ToString().TrimEnd());
+    }
 }
