@@ -81,6 +81,7 @@ public static class Program
         engine.Prefs.Dispose();
         if (stop.ExitCode is { } stopped) return stopped;
         if (settings.Scenario == ContactSheetScenario.Name && settings.Screenshot is { } sheet) ComposeSheet(engine, sheet);
+        if (settings.Scenario == ListingScenario.Name && settings.Screenshot is { } listing) WriteIcons(listing);
         return code != 0 ? code : engine.App.ExitCode;
     }
 
@@ -91,6 +92,16 @@ public static class Program
         var pictures = ContactSheetScenario.Moments.Select(m => (ScenarioRunner.ShotFile(prefix, m), m)).ToList();
         IReadOnlyList<string> missing = ContactSheet.Compose(sheet, pictures);
         Console.WriteLine($"contact sheet: {Path.GetFullPath(sheet)}" + (missing.Count > 0 ? $" (without {string.Join(", ", missing)})" : ""));
+    }
+
+    /// <summary>The icon in the sizes a desktop's icon theme asks for, cut from the listing's icon picture: FILE.icon-SIZE.png.</summary>
+    private static void WriteIcons(string screenshot)
+    {
+        string prefix = ScenarioRunner.ShotPrefixOf(screenshot);
+        string picture = ScenarioRunner.ShotFile(prefix, ListingScenario.Icon);
+        // The zombie's head sits a little below the middle of the frame, its shoulders under it.
+        IReadOnlyList<string> icons = IconSet.Write(picture, $"{prefix}.{ListingScenario.Icon}", ListingScenario.IconSizes, 0.5f, 0.56f);
+        Console.WriteLine(icons.Count > 0 ? $"icons: {string.Join(", ", icons)}" : $"icons: none, no picture at {picture}");
     }
 
     /// <summary>The same game without a window: runs the frames asked for (or until the game quits).</summary>

@@ -15,6 +15,7 @@ public static class GameScenarios
             [KeyboardScenario.Name] = KeyboardScenario.Steps,
             [LevelScriptsScenario.Name] = LevelScriptsScenario.Steps,
             [ImpactsScenario.Name] = ImpactsScenario.Steps,
+            [ListingScenario.Name] = ListingScenario.Steps,
         };
 
     /// <summary>Scenarios whose levels the bot plays (no --autoplay needed, nor allowed, with --scenario).</summary>

@@ -106,24 +106,24 @@ public static class ImpactsScenario
         }
     }
 
-    private static void Shoot(WeaponInventory inv)
+    internal static void Shoot(WeaponInventory inv)
     {
         if (inv.currentWeapon is not { } gun) return;
         gun.ammo = Math.Max(gun.ammo, 5);
         gun.Fire();
     }
 
-    private static void StillEnemies(Scene scene)
+    internal static void StillEnemies(Scene scene)
     {
         foreach (SceneObject z in scene.FindAllWithTag(Tags.Zombie)) if (z.GetComponent<EnemyAi>() is { } e) e.Enabled = false;
         foreach (SceneObject d in scene.FindAllWithTag(Tags.Dog)) if (d.GetComponent<DogAi>() is { } a) a.Enabled = false;
     }
 
-    private static void Teleport(Scene scene, Vector3 at) =>
+    internal static void Teleport(Scene scene, Vector3 at) =>
         scene.FindWithTag(Tags.Player)?.GetComponent<PlayerMotor>()?.Teleport(at);
 
     /// <summary>Turns the player's look (yaw about up, pitch positive up) so the eye points at target.</summary>
-    private static void Aim(Scene scene, Node eye, Vector3 target)
+    internal static void Aim(Scene scene, Node eye, Vector3 target)
     {
         if (scene.FindComponent<LookController>() is not { } look) return;
         Vector3 d = target - eye.Position;
@@ -147,7 +147,7 @@ public static class ImpactsScenario
         return best;
     }
 
-    private static SceneObject? Nearest(Scene scene, string tag, Vector3 from)
+    internal static SceneObject? Nearest(Scene scene, string tag, Vector3 from)
     {
         SceneObject? best = null;
         foreach (SceneObject o in scene.FindAllWithTag(tag))
