@@ -6,6 +6,7 @@ using Outbreak.Engine.Navigation;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
+using Outbreak.Engine.Ui;
 using Outbreak.Game.Core;
 using Outbreak.Game.Npc;
 using Outbreak.Game.Ui;
@@ -52,7 +53,8 @@ public sealed partial class ActorFactory
         CapsuleCollider body = s.AddComponent<CapsuleCollider>(c => { c.Radius = 0.3f; c.Height = 1.45f; c.Center = new Vector3(0f, 0.725f, 0f); });
         Head(rig, Tags.SoldierHead);
         BoxCollider? head = rig.Part("head")?.Object.GetComponent<BoxCollider>();
-        HealthBar(scene, s, 2.05f, faction == 1 ? UiPalette.Health : null);
+        UiImage bar = HealthBar(scene, s, 2.05f, faction == 1 ? UiPalette.Health : null);
+        s.AddComponent<EnemyHealth>(h => h.bar = bar);
         s.AddComponent<NavAgent>(a => { a.Speed = 4f; a.Acceleration = 60f; a.AngularSpeed = 420f; a.Radius = 0.35f; a.StoppingDistance = 0.4f; });
         SoldierAnimator(s);
 

@@ -21,7 +21,7 @@ namespace Outbreak.Game.Cast;
 
 /// <summary>
 /// Builds the cast: zombies, dogs, civilians (and soldiers, ActorFactory.Soldier.cs) as jointed-box characters with the colliders,
-/// tags, health bar, agent, clips and chaser the game's rules expect of them.
+/// tags, health (and the bar that shows it), agent, clips and chaser the game's rules expect of them.
 /// </summary>
 public sealed partial class ActorFactory
 {
@@ -50,7 +50,8 @@ public sealed partial class ActorFactory
         Rig rig = HumanoidRig.Build(z, ZombieLook(variant));
         z.AddComponent<CapsuleCollider>(c => { c.Radius = 0.32f; c.Height = 1.5f; c.Center = new Vector3(0f, 0.75f, 0f); });
         Head(rig, Tags.Head);
-        HealthBar(scene, z, 1.95f);
+        UiImage bar = HealthBar(scene, z, 1.95f);
+        z.AddComponent<EnemyHealth>(h => h.bar = bar);
         z.AddComponent<NavAgent>(a => { a.Speed = ZombieSpeed; a.SpeedScale = ChaserSpeedScale; a.Acceleration = 6f; a.AngularSpeed = 240f; a.Radius = 0.35f; a.StoppingDistance = 1.2f; });
         ClipPlayer clips = z.AddComponent<ClipPlayer>(c => c.AutoPlay = ClipNames.Idle);
         clips.AddClips(_zombieClips);
@@ -75,7 +76,8 @@ public sealed partial class ActorFactory
         d.AddComponent<CapsuleCollider>(c => { c.Radius = 0.3f; c.Height = 0.9f; c.Center = new Vector3(0f, 0.45f, 0f); });
         Head(rig, Tags.DogHead);
         d.AddComponent<RigidBody>(b => { b.IsKinematic = true; b.Mass = 25f; });
-        HealthBar(scene, d, 1.1f);
+        UiImage bar = HealthBar(scene, d, 1.1f);
+        d.AddComponent<EnemyHealth>(h => h.bar = bar);
         d.AddComponent<NavAgent>(a => { a.Speed = DogSpeed; a.SpeedScale = ChaserSpeedScale; a.Acceleration = 14f; a.AngularSpeed = 540f; a.Radius = 0.3f; a.StoppingDistance = 1f; });
         ClipPlayer clips = d.AddComponent<ClipPlayer>(c => c.AutoPlay = ClipNames.Idle);
         clips.AddClips(_dogClips);

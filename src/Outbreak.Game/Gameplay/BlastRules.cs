@@ -29,68 +29,31 @@ public static class BlastRules
     public static int Blast(GameEngine engine, Explosive explosive, Component calls)
     {
         int kills = 0;
-        GameController? gc = GameController.ins;
         Vector3 position = explosive.Position;
         foreach (Collider c in engine.Physics.OverlapSphere(position, explosive.radius, explosive.blastMask))
         {
             if (!c.IsAlive || c.Node.IsChildOf(explosive.Node)) continue;
             // Only what the blast reaches in the open: a zombie behind a wall survives.
             if (explosive.IsSheltered(c)) continue;
-            SceneObject obj = c.Object;
-            if (obj.CompareTag(Tags.Dog) && obj.GetComponent<DogAi>() is { isdie: false } dog)
-            {
-                gc?.au?.PlayOneShot(gc.diezombie, 0.5f);
-                dog.isdie = true;
-                dog.Enabled = false;
-                if (obj.GetComponent<NavAgent>() is { } agent) agent.Enabled = false;
-                obj.GetComponent<ClipPlayer>()?.Play(KillRules.FallClip);
-                if (obj.GetComponent<RigidBody>() is { } body)
-                {
-                    // A living dog's body is carried by its agent; the blast hands it to physics to be thrown.
-                    body.IsKinematic = false;
-                    body.AddExplosionForce(explosive.blastForce, position, explosive.radius, 3f, ForceMode.Impulse);
-                }
-                calls.Invoke(KinematicCall, 2f);
-                engine.Scene.Destroy(obj, 4f);
-                Book(gc);
+            if (c.Object.GetComponent<EnemyHealth>() is { IsDown: false } victim && Reaches(c.Object, victim)
+                && KillSteps.Blast(engine, victim, explosive, calls))
                 kills++;
-            }
-            else if (obj.CompareTag(Tags.Zombie) && obj.GetComponent<EnemyAi>() is { isdie: false } zombie)
-            {
-                engine.Log.Info(obj.Tag);
-                gc?.au?.PlayOneShot(gc.diezombie, 0.5f);
-                zombie.isdie = true;
-                zombie.Enabled = false;
-                if (obj.GetComponent<CapsuleCollider>() is { } capsule) capsule.Enabled = false;
-                if (obj.GetComponent<NavAgent>() is { } agent) agent.Enabled = false;
-                obj.GetComponent<ClipPlayer>()?.Play(KillRules.FallClip);
-                engine.Scene.Destroy(obj, 4f);
-                Book(gc);
-                kills++;
-            }
-            else if (obj.CompareTag(Tags.Soldier) && obj.GetComponent<AI>() is { } soldier && Factions.HostileToPlayer(soldier) && obj.GetComponent<Animator>() is { } anim
-                && obj.GetComponent<NavAgent>() is { } soldierAgent)
-            {
-                obj.Tag = Tags.Dead;
-                KillRules.Fell(soldier, anim, soldierAgent, obj.GetComponent<CharacterHealth>());
-                soldierAgent.Enabled = false;
-                if (obj.GetComponentInChildren<Outbreak.Engine.Ui.UiImage>(includeInactive: true) is { } bar) bar.Enabled = false;
-                engine.Scene.Destroy(obj, 4f);
-                Book(gc);
-                kills++;
-            }
             explosive.ApplyBlastTo(c);
             calls.Invoke(EffectCall, 5f);
         }
         return kills;
     }
 
-    private static void Book(GameController? gc)
+    /// <summary>
+    /// Whether the blast kills this body: a zombie or a dog by its tag, a soldier only when it is
+    /// against the player (a friend takes the blast's damage only).
+    /// </summary>
+    private static bool Reaches(SceneObject obj, EnemyHealth victim) => victim.Kind switch
     {
-        WeaponInventory.killCount++;
-        GameController.bodyshots += KillRules.BodyCash;
-        gc?.Ledger.Blast(KillRules.BodyCash);
-    }
+        EnemyKind.Zombie => obj.CompareTag(Tags.Zombie) && victim.Driver is not null,
+        EnemyKind.Dog => obj.CompareTag(Tags.Dog) && victim.Driver is not null,
+        _ => obj.CompareTag(Tags.Soldier) && victim.Driver is AI brain && Factions.HostileToPlayer(brain) && victim.IsWhole,
+    };
 
     /// <summary>Every dog's body stops moving: kinematic, all axes frozen.</summary>
     public static void KinematicTrue(GameEngine engine)

@@ -116,7 +116,23 @@ public partial class GameController : Component
         controller.isreward = false;
     }
 
-    protected override void Created() => LevelTime = main_menu.currentTime;
+    /// <summary>The level's kills, once each, as the kill steps report them.</summary>
+    public KillFeed Kills { get; } = new();
+
+    protected override void Created()
+    {
+        LevelTime = main_menu.currentTime;
+        // The controller counts the kills; the bounty pays them.
+        Kills.Killed += CountKill;
+        Kills.Killed += new Bounty(Engine, Ledger).Pay;
+    }
+
+    private void CountKill(Kill kill)
+    {
+        WeaponInventory.killCount++;
+        if (kill.Cause == Npc.KillCause.BodyShot)
+            Engine.Log.Info(WeaponInventory.killCount.ToString(CultureInfo.InvariantCulture) + " die ");
+    }
 
     private bool _setUp;
     private LevelRow? _row;

@@ -1,7 +1,7 @@
 namespace Outbreak.Game.Gameplay;
 
 /// <summary>
-/// What this run's kills were credited, written by the kill booking as it books them: the level's
+/// What this run's kills were credited, written by the bounty as it pays them: the level's
 /// cash per kind of kill and the coins that actually reached the saved balance. The win panel's
 /// rows read it, so they add up to what the player got and name the kills that paid no coins.
 /// </summary>
@@ -35,6 +35,7 @@ public sealed class RunLedger
         Coins += coins;
     }
 
+    /// <summary>A kill that paid the level's cash but no coins: a blast, or a hazard walked into.</summary>
     public void Blast(int cash)
     {
         BlastKills++;

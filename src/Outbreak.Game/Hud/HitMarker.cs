@@ -1,6 +1,7 @@
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Core;
+using Outbreak.Game.Gameplay;
 using Outbreak.Kit.Npc;
 using Outbreak.Kit.Weapons;
 using Color = Outbreak.Engine.Mathx.Color;
@@ -10,7 +11,8 @@ namespace Outbreak.Game.Hud;
 /// <summary>
 /// The cross that flicks up over the crosshair when a shot lands on an enemy: white for a body,
 /// red and held a little longer for a head. It tells the player a hit went in without the sound
-/// of it, and says nothing for a wall, a corpse or a friend.
+/// of it, and says nothing for a wall, a corpse or a friend. A shot that kills holds it longer, so
+/// the kill reads apart from the hits before it (<see cref="OnKill"/>, wired to the level's kills).
 /// </summary>
 public class HitMarker : Component
 {
@@ -18,6 +20,7 @@ public class HitMarker : Component
     public WeaponInventory? inventory;
     public float bodySeconds = 0.14f;
     public float headSeconds = 0.24f;
+    public float killSeconds = 0.4f;
     public Color bodyColor = new(1f, 1f, 1f, 0.95f);
     public Color headColor = new(1f, 0.22f, 0.16f, 1f);
 
@@ -60,6 +63,14 @@ public class HitMarker : Component
         _shownFor = head ? headSeconds : bodySeconds;
         _showUntil = Clock.Time + _shownFor;
         marker?.Object.SetActive(true);
+    }
+
+    /// <summary>A kill by the player's shot: the marker the shot put up stays for <see cref="killSeconds"/>.</summary>
+    public void OnKill(Kill kill)
+    {
+        if (!kill.ByShot || _showUntil < 0f) return;
+        _shownFor = killSeconds;
+        _showUntil = Clock.Time + killSeconds;
     }
 
     protected override void Update()

@@ -287,7 +287,8 @@ public sealed class GameplayScene
             e.Sprite = UiSprites.HitMarker;
             e.RaycastTarget = false;
         });
-        hud.Canvas.Object.AddComponent<HitMarker>(m => { m.marker = hitCross; m.inventory = player.Inventory; });
+        HitMarker hitMarker = hud.Canvas.Object.AddComponent<HitMarker>(m => { m.marker = hitCross; m.inventory = player.Inventory; });
+        gc.Kills.Killed += hitMarker.OnKill;
         UiImage hurtArc = UiBuild.Add<UiImage>(hud.Canvas, "hurt direction", e =>
         {
             e.PlaceAt(UiKit.Middle, Vector2.Zero, new Vector2(300f, 300f));

@@ -100,6 +100,9 @@ public sealed class LevelBuilder
         {
             SceneObject zone = scene.CreateObject("hazard", root.Node);
             zone.Node.Position = h.Position;
+            // A body that never moves, so the zone itself looks for what it touches: the enemies
+            // walked by their agents carry no body of their own to find it with.
+            zone.AddComponent<RigidBody>(b => { b.IsKinematic = true; b.UseGravity = false; });
             zone.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = h.Size; b.Center = new Vector3(0f, h.Size.Y / 2, 0f); });
             complete ender = zone.AddComponent<complete>();
             built.Hazards.Add(zone.AddComponent<HazardZone>(z => { z.ender = ender; z.reason = h.Reason; }));

@@ -165,8 +165,7 @@ public class ResultsTests
         // A dog a blast killed stands where it fell until it goes (its collider stays on): not put back.
         SceneObject blasted = actors.Dog(f.Scene, me + new Vector3(-1f, 0, 1f), 0f, f.Player.Node);
         f.Frames(2);
-        blasted.GetComponent<DogAi>()!.isdie = true;
-        blasted.GetComponent<DogAi>()!.Enabled = false;
+        blasted.GetComponent<EnemyHealth>()!.GoDown(KillCause.Blast);
         Vector3 fell = blasted.Node.Position;
         PlayerVitals vitals = PlayerVitals.Current(f.Host.Engine)!;
         vitals.ApplyDamage(1000f, null, false);
