@@ -10,6 +10,13 @@ public readonly record struct RebindResult(RebindOutcome Outcome, InputAction? O
 }
 
 /// <summary>
+/// What <see cref="InputActionSet.RestoreAll"/> did: how many saved columns could not be used, and
+/// the actions that were left with no keyboard-and-mouse (or gamepad) binding, whose whole kind
+/// therefore went back to the defaults.
+/// </summary>
+public readonly record struct RestoreReport(int Fallbacks, IReadOnlyList<InputAction> KeysReset, IReadOnlyList<InputAction> PadsReset);
+
+/// <summary>
 /// Every action the game knows, in the order the controls screen lists them. Rebinding keeps each
 /// physical input on at most one action: taking one that another action has swaps the two, and the
 /// keys the window keeps for itself or that a fixed action holds are refused.
@@ -23,8 +30,14 @@ public sealed class InputActionSet
     /// <summary>Counts changes, so anything showing bindings can tell when to redraw.</summary>
     public int Version { get; private set; }
 
-    /// <summary>An action's bindings changed (rebinding, a reset, a load); the game saves them.</summary>
-    public event Action<InputAction>? Changed;
+    /// <summary>
+    /// Bindings changed: once per rebinding, clearing or reset, with every action it changed (a swap
+    /// changes two, a reset many), so the game saves them in one commit and a kill between two
+    /// writes can never leave one input saved on two actions.
+    /// </summary>
+    public event Action<IReadOnlyList<InputAction>>? Changed;
+
+    private readonly List<InputAction> _changedNow = new();
 
     public IReadOnlyList<InputAction> All => _all;
 
@@ -72,7 +85,8 @@ public sealed class InputActionSet
 
     /// <summary>
     /// Gives the binding to the action's keyboard-and-mouse or gamepad column (whichever it belongs to).
-    /// If another action has it, that action takes this one's old binding instead.
+    /// If another action has it, that action takes this one's old binding instead (or, when this one
+    /// had none, its own default), so no action is left without a binding of a kind it has.
     /// </summary>
     public RebindResult Rebind(InputAction action, Binding binding)
     {
@@ -82,16 +96,27 @@ public sealed class InputActionSet
         if (old == binding) return new RebindResult(RebindOutcome.Unchanged);
         if (RefusalFor(action, binding) is string reason) return new RebindResult(RebindOutcome.Refused, Holder(binding, action), reason);
         InputAction? other = Holder(binding, action);
+        Binding give = old;
+        if (other is not null && old.IsNone)
+        {
+            // A swap with nothing would leave the other action without a binding of a kind it has:
+            // it takes its own default back instead, and where that is not free the swap is refused.
+            Binding own = pad ? other.DefaultPad : other.DefaultKey;
+            if (!own.IsNone && (own == binding || Holder(own, other) is not null || RefusalFor(other, own) is not null))
+                return new RebindResult(RebindOutcome.Refused, other, $"{BindingNames.Long(binding)} is {other.Label}'s, and {action.Label} has none to give it in exchange");
+            give = own;
+        }
         Set(action, pad, binding);
-        if (other is null) return new RebindResult(RebindOutcome.Bound);
-        Set(other, pad, old);
-        return new RebindResult(RebindOutcome.Swapped, other);
+        if (other is not null) Set(other, pad, give);
+        RaiseChanged();
+        return other is null ? new RebindResult(RebindOutcome.Bound) : new RebindResult(RebindOutcome.Swapped, other);
     }
 
     /// <summary>Leaves one column of an action unbound.</summary>
     public void Clear(InputAction action, bool gamepad)
     {
         if (!action.Fixed) Set(action, gamepad, Binding.None);
+        RaiseChanged();
     }
 
     /// <summary>Every action back to the bindings it was defined with.</summary>
@@ -102,16 +127,19 @@ public sealed class InputActionSet
             Set(a, false, a.DefaultKey);
             Set(a, true, a.DefaultPad);
         }
+        RaiseChanged();
     }
 
     /// <summary>
     /// Sets every action's bindings from storage (read gives the saved pair, the defaults when nothing
     /// is saved, null for a column whose saved text was unreadable) without the swap rule. A saved
-    /// binding that is unreadable, refused, in the wrong column, or that an earlier action
-    /// already took leaves the column at its default, or unbound when the default is taken too.
-    /// Returns how many columns fell back. No <see cref="Changed"/> events: nothing new to save.
+    /// binding that is unreadable, refused, in the wrong column, or that an earlier action already
+    /// took leaves the column at its default. No action is left without a binding of a kind it has
+    /// (a default of that kind): where its default is taken too, every binding of that kind goes
+    /// back to its default, since the saved set is no longer one the player made.
+    /// No <see cref="Changed"/> event: the caller decides what to save.
     /// </summary>
-    public int RestoreAll(Func<InputAction, (Binding? Key, Binding? Pad)> read)
+    public RestoreReport RestoreAll(Func<InputAction, (Binding? Key, Binding? Pad)> read)
     {
         foreach (InputAction a in _all)
         {
@@ -127,13 +155,42 @@ public sealed class InputActionSet
             a.Key = Pick(a, key, a.DefaultKey, gamepad: false, ref fallbacks);
             a.Pad = Pick(a, pad, a.DefaultPad, gamepad: true, ref fallbacks);
         }
+        IReadOnlyList<InputAction> keys = Complete(gamepad: false);
+        IReadOnlyList<InputAction> pads = Complete(gamepad: true);
         BindingsChanged();
-        return fallbacks;
+        return new RestoreReport(fallbacks, keys, pads);
+    }
+
+    /// <summary>
+    /// Gives each action left without a binding of this kind its default; if a default is taken,
+    /// the whole kind goes back to the defaults. Returns the actions that had none to take.
+    /// </summary>
+    private IReadOnlyList<InputAction> Complete(bool gamepad)
+    {
+        List<InputAction>? stuck = null;
+        foreach (InputAction a in _all)
+        {
+            Binding fallback = gamepad ? a.DefaultPad : a.DefaultKey;
+            if (a.Fixed || !a.For(gamepad).IsNone || fallback.IsNone) continue;
+            if (Free(a, fallback)) Put(a, gamepad, fallback);
+            else (stuck ??= new List<InputAction>()).Add(a);
+        }
+        if (stuck is null) return Array.Empty<InputAction>();
+        foreach (InputAction a in _all)
+            if (!a.Fixed) Put(a, gamepad, gamepad ? a.DefaultPad : a.DefaultKey);
+        return stuck;
+    }
+
+    private static void Put(InputAction a, bool gamepad, Binding b)
+    {
+        if (gamepad) a.Pad = b;
+        else a.Key = b;
     }
 
     private Binding Pick(InputAction a, Binding? saved, Binding fallback, bool gamepad, ref int fallbacks)
     {
-        if (saved is Binding wanted && (wanted.IsNone || wanted.IsGamepad == gamepad) && Free(a, wanted)) return wanted;
+        // A column saved empty is a fault too when the action has a default of that kind.
+        if (saved is Binding wanted && (wanted.IsNone ? fallback.IsNone : wanted.IsGamepad == gamepad) && Free(a, wanted)) return wanted;
         fallbacks++;
         return Free(a, fallback) ? fallback : Binding.None;
     }
@@ -143,10 +200,17 @@ public sealed class InputActionSet
     private void Set(InputAction a, bool pad, Binding b)
     {
         if (a.For(pad) == b) return;
-        if (pad) a.Pad = b;
-        else a.Key = b;
+        Put(a, pad, b);
         BindingsChanged();
-        Changed?.Invoke(a);
+        if (!_changedNow.Contains(a)) _changedNow.Add(a);
+    }
+
+    private void RaiseChanged()
+    {
+        if (_changedNow.Count == 0) return;
+        InputAction[] changed = _changedNow.ToArray();
+        _changedNow.Clear();
+        Changed?.Invoke(changed);
     }
 
     // Bindings change rarely (a rebinding, a load), so whether each fixed second key is still free

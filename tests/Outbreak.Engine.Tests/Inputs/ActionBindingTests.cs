@@ -41,7 +41,7 @@ public class ActionBindingTests
     {
         (Input input, InputAction reload, InputAction use, _) = Set();
         var changed = new List<string>();
-        input.Actions.Changed += a => changed.Add(a.Name);
+        input.Actions.Changed += actions => changed.AddRange(actions.Select(a => a.Name));
 
         RebindResult r = input.Actions.Rebind(reload, Binding.Of(Key.F));
 
@@ -118,12 +118,16 @@ public class ActionBindingTests
             ["move_back"] = (null, Binding.Of(Key.B)), // unreadable, and a key in the gamepad column
         };
 
-        int fallbacks = input.Actions.RestoreAll(a => saved.TryGetValue(a.Name, out var s) ? s : (a.DefaultKey, a.DefaultPad));
+        RestoreReport report = input.Actions.RestoreAll(a => saved.TryGetValue(a.Name, out var s) ? s : (a.DefaultKey, a.DefaultPad));
+        int fallbacks = report.Fallbacks;
 
         Assert.Equal((Binding.Of(Key.F), Binding.Of(Key.R)), (reload.Key, use.Key));
-        Assert.Equal(Binding.Of(GamepadButton.Y), reload.Pad);
-        Assert.Equal(Binding.None, use.Pad); // its default Y went to reload
-        Assert.Equal((Binding.Of(Key.W), Binding.Of(GamepadButton.A)), (input.MoveForward.Key, input.MoveForward.Pad));
+        // Use's default Y went to reload, which would leave use with no button: the gamepad's
+        // whole set goes back to its defaults, the keyboard's saved swap stays.
+        Assert.Equal((Binding.Of(GamepadButton.X), Binding.Of(GamepadButton.Y)), (reload.Pad, use.Pad));
+        Assert.Equal(use, Assert.Single(report.PadsReset));
+        Assert.Empty(report.KeysReset);
+        Assert.Equal((Binding.Of(Key.W), input.MoveForward.DefaultPad), (input.MoveForward.Key, input.MoveForward.Pad)); // its saved A went with the reset
         Assert.Equal((input.MoveBack.DefaultKey, input.MoveBack.DefaultPad), (input.MoveBack.Key, input.MoveBack.Pad));
         Assert.Equal(4, fallbacks);
     }
