@@ -44,6 +44,8 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 uSunColor;
         uniform vec3 uSkyAmbient;
         uniform vec3 uGroundAmbient;
+        uniform vec3 uRimDir;
+        uniform vec3 uRimColor;
         uniform vec3 uCameraPos;
         #ifdef SKINNED
         // a skinned box shares its corners: each triangle takes its last corner's light
@@ -75,7 +77,7 @@ internal sealed unsafe class LitShader : IDisposable
             float sun = max(dot(n, -uSunDir), 0.0);
             vec3 ambient = mix(uGroundAmbient, uSkyAmbient, n.y * 0.5 + 0.5);
             vec4 color = aColor * tint;
-            vAmbient = color.rgb * ambient;
+            vAmbient = color.rgb * (ambient + uRimColor * max(dot(n, -uRimDir), 0.0));
             vSun = color.rgb * uSunColor * sun;
             vAlbedo = color.rgb;
             vAlpha = color.a;
@@ -138,7 +140,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         private readonly int _viewProj, _model, _tint, _sunDir, _sunColor, _sky, _ground, _fogColor, _fog, _camera;
         private readonly int _palette, _paletteBase, _bones;
-        private readonly int _groundLight, _groundRect, _groundFade, _lamp;
+        private readonly int _groundLight, _groundRect, _groundFade, _lamp, _rimDir, _rimColor;
 
         public Program(Shader shader, bool instanced)
         {
@@ -160,6 +162,8 @@ internal sealed unsafe class LitShader : IDisposable
             _groundRect = Raylib.GetShaderLocation(shader, "uGroundRect");
             _groundFade = Raylib.GetShaderLocation(shader, "uGroundFade");
             _lamp = Raylib.GetShaderLocation(shader, "uLamp");
+            _rimDir = Raylib.GetShaderLocation(shader, "uRimDir");
+            _rimColor = Raylib.GetShaderLocation(shader, "uRimColor");
         }
 
         public Shader Shader { get; }
@@ -190,6 +194,8 @@ internal sealed unsafe class LitShader : IDisposable
             Rlgl.SetUniform(_groundRect, &rect, (int)ShaderUniformDataType.Vec4, 1);
             Rlgl.SetUniform(_groundFade, &fade, (int)ShaderUniformDataType.Vec2, 1);
             Vec3(_lamp, Rgb(env.LampColor) * env.LampIntensity);
+            Vec3(_rimDir, env.RimDirection.LengthSquared() > 0 ? Vector3.Normalize(env.RimDirection) : -Vector3.UnitY);
+            Vec3(_rimColor, Rgb(env.RimColor));
         }
 
         public void SetModel(Matrix4x4 model, EngineColor tint)

@@ -13,6 +13,9 @@ public sealed class SceneEnvironment
     public Vector3 SunDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.3f));
     public Color SunColor = Color.FromHex(0xfff1d6);
     public float SunIntensity = 0.85f;
+    /// <summary>A second light without shadows (a studio's rim light from behind); black for none.</summary>
+    public Vector3 RimDirection = -Vector3.UnitY;
+    public Color RimColor = Color.Black;
     /// <summary>Ambient light from above; faces pointing down get <see cref="GroundAmbient"/>.</summary>
     public Color SkyAmbient = Color.FromHex(0x8da2b8);
     public Color GroundAmbient = Color.FromHex(0x5a5148);

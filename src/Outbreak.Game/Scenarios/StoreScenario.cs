@@ -26,13 +26,21 @@ public static class StoreScenario
         s.Tap(Key.S);
         yield return s.Until(() => screen!.Root.ActiveSelf, 1f, "the store after S on the main screen");
         yield return s.Hold(3f);
-        foreach (Key browse in new[] { Key.Right, Key.Right, Key.Left, Key.Left })
+        s.Shot("gun0");
+        int step = 0;
+        foreach (Key browse in new[] { Key.Right, Key.Right, Key.Right, Key.Left, Key.Left, Key.Left })
         {
             int before = lerp_cam_main.i;
             s.Tap(browse);
             yield return s.Wait(0.1f);
             s.Expect(lerp_cam_main.i != before, $"the showcase to move on {browse}");
+            if (step++ == 0)
+            {
+                yield return s.Wait(0.35f);
+                s.Shot("glide"); // halfway between two bays
+            }
             yield return s.Hold(2.5f);
+            if (step <= 3) s.Shot("gun" + lerp_cam_main.i);
         }
 
         s.Tap(Key.Alpha1);

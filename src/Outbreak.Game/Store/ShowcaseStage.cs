@@ -17,8 +17,14 @@ public static class ShowcaseStage
 {
     /// <summary>Where the bay stands: behind the backdrop camera, out of its sight.</summary>
     public static readonly Vector3 Origin = new(0f, 0f, -300f);
-    public const float Spacing = 5f;
-    public const float GunScale = 1.6f;
+    /// <summary>
+    /// Metres between two bays: close enough that halfway between two viewing spots the glide
+    /// still has both guns in the frame, never an empty bay.
+    /// </summary>
+    public const float Spacing = 2.8f;
+    /// <summary>A gun on show is drawn this much larger than in the hand, and never longer than <see cref="MaxShownLength"/>, so it turns over its pedestal.</summary>
+    public const float GunScale = 1.2f;
+    public const float MaxShownLength = 1.45f;
 
     private static readonly Color Floor = Color.FromHex(0x1e2228);
     private static readonly Color Wall = Color.FromHex(0x272c34);
@@ -28,12 +34,14 @@ public static class ShowcaseStage
     private static readonly Color SightBody = Color.FromHex(0x26292e);
     private static readonly Color SightLens = Color.FromHex(0xe0443a);
 
-    /// <summary>Lighting of the bay: a warm key light from above the camera and a cool fill.</summary>
+    /// <summary>Lighting of the bay: a warm key light from above the camera, a cool rim light from behind the gun and a dim fill.</summary>
     public static SceneEnvironment Look() => new()
     {
         SunDirection = Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.5f)),
         SunColor = Color.FromHex(0xffe2bf),
-        SunIntensity = 1.05f,
+        SunIntensity = 1.15f,
+        RimDirection = Vector3.Normalize(new Vector3(0.5f, -0.35f, -1f)),
+        RimColor = Color.FromHex(0x7fb4ff),
         SkyAmbient = Color.FromHex(0x8593ab),
         GroundAmbient = Color.FromHex(0x2a2f38),
         FogColor = Color.FromHex(0x101318),
@@ -63,8 +71,8 @@ public static class ShowcaseStage
 
             // The gun sits a little left of the middle of the view, leaving room for its card.
             SceneObject spot = scene.CreateObject($"{gun.Name} viewing spot", root.Node);
-            spot.Node.Position = at + new Vector3(0.4f, 1.78f, -3.3f);
-            spot.Node.LookAt(at + new Vector3(0.4f, 1.28f, 0f));
+            spot.Node.Position = at + new Vector3(0.38f, 1.62f, -2.35f);
+            spot.Node.LookAt(at + new Vector3(0.38f, 1.25f, 0f));
             targets.Add(spot.Node);
         }
 
@@ -97,13 +105,16 @@ public static class ShowcaseStage
         }
         for (int k = 0; k < StoreGun.All.Count; k++)
         {
-            // A lit panel on the wall behind each gun, so dark steel stands out, and crates off to the sides.
+            // A lit panel on the wall behind each gun, so dark steel stands out.
             float x = k * Spacing;
-            b.Box(new Vector3(x, 1.75f, 3.02f), new Vector3(3.2f, 2.3f, 0.06f), Color.FromHex(0x7d8ca3));
-            b.Box(new Vector3(x, 1.75f, 3.04f), new Vector3(3.4f, 2.5f, 0.04f), Trim);
-            b.Box(new Vector3(x - 2.05f, 0.35f, 2.2f), new Vector3(0.9f, 0.7f, 0.7f), Color.FromHex(0x3d4a33));
-            b.Box(new Vector3(x - 2.0f, 0.95f, 2.25f), new Vector3(0.7f, 0.5f, 0.6f), Color.FromHex(0x46553a));
-            b.Box(new Vector3(x + 2.0f, 0.3f, 2.25f), new Vector3(0.8f, 0.6f, 0.6f), Color.FromHex(0x4a3b2a));
+            b.Box(new Vector3(x, 1.75f, 3.02f), new Vector3(1.9f, 2.1f, 0.06f), Color.FromHex(0x7d8ca3));
+            b.Box(new Vector3(x, 1.75f, 3.04f), new Vector3(2.1f, 2.3f, 0.04f), Trim);
+        }
+        // Crates stacked beyond the first and the last bay.
+        foreach (float x in new[] { -2.3f, (StoreGun.All.Count - 1) * Spacing + 2.3f })
+        {
+            b.Box(new Vector3(x, 0.35f, 2.2f), new Vector3(0.9f, 0.7f, 0.7f), Color.FromHex(0x3d4a33));
+            b.Box(new Vector3(x + 0.05f, 0.95f, 2.25f), new Vector3(0.7f, 0.5f, 0.6f), Color.FromHex(0x46553a));
         }
         SceneObject room = scene.CreateObject("Showcase Room", parent);
         room.AddComponent<MeshRenderer>(r => { r.Mesh = b.Build("showcase room"); r.IsStatic = true; });
@@ -131,8 +142,9 @@ public static class ShowcaseStage
 
         Mesh mesh = WeaponModels.MeshFor(gun.Model, withArm: false)!;
         SceneObject model = scene.CreateObject($"{gun.Name} model", turntable.Node);
-        model.Node.LocalScale = new Vector3(GunScale);
-        model.Node.LocalPosition = -mesh.BoundsCenter * GunScale;
+        float scale = MathF.Min(GunScale, MaxShownLength / (mesh.BoundsMax.Z - mesh.BoundsMin.Z));
+        model.Node.LocalScale = new Vector3(scale);
+        model.Node.LocalPosition = -mesh.BoundsCenter * scale; // turning about its middle, over the pedestal's
         model.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
 
         var sight = new MeshBuilder();
