@@ -71,7 +71,7 @@ public sealed class DesktopHost
         }
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not "close the window"
-        KeyMap.Clicks = X11ClickWatch.TryOpen();
+        var keys = new KeyMap(X11ClickWatch.TryOpen());
         _engine.Links.Opener ??= new RaylibLinkOpener();
         _engine.Audio.UseDevice(RaylibAudioDevice.OpenOrSilent(_engine.Log.Warning));
         var renderer = _renderer = new SceneRenderer();
@@ -93,9 +93,9 @@ public sealed class DesktopHost
             while (frame < limit && !Raylib.WindowShouldClose() && !_engine.App.QuitRequested)
             {
                 long start = clock.ElapsedTicks;
-                KeyMap.Poll(_engine.Input);
+                keys.Poll(_engine.Input);
                 pads.Poll(_engine.Input);
-                HandleHostKeys();
+                HandleHostKeys(keys);
                 display.Follow(_engine.Display);
                 _engine.Frame(_options.FixedFrameTime ?? Raylib.GetFrameTime());
                 long updated = clock.ElapsedTicks;
@@ -142,8 +142,7 @@ public sealed class DesktopHost
             _engine.Audio.Shutdown();
             renderer.Dispose();
             _renderer = null;
-            KeyMap.Clicks?.Dispose();
-            KeyMap.Clicks = null;
+            keys.Dispose();
             Raylib.CloseWindow();
         }
         return 0;
@@ -151,11 +150,11 @@ public sealed class DesktopHost
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
-    private void HandleHostKeys()
+    private void HandleHostKeys(KeyMap keys)
     {
-        if (KeyMap.PressedAtLastPoll(Key.F11)) _engine.Display.Fullscreen = !_engine.Display.Fullscreen;
-        if (KeyMap.PressedAtLastPoll(Key.F3)) _engine.DebugDrawEnabled = !_engine.DebugDrawEnabled;
-        if (KeyMap.PressedAtLastPoll(Key.F12))
+        if (keys.PressedAtLastPoll(Key.F11)) _engine.Display.Fullscreen = !_engine.Display.Fullscreen;
+        if (keys.PressedAtLastPoll(Key.F3)) _engine.DebugDrawEnabled = !_engine.DebugDrawEnabled;
+        if (keys.PressedAtLastPoll(Key.F12))
         {
             string dir = _options.ScreenshotDirectory ?? System.Environment.CurrentDirectory;
             _pendingShot = Path.Combine(dir, $"outbreak-{DateTime.Now:yyyyMMdd-HHmmss}.png");

@@ -33,7 +33,7 @@ public static class OutbreakGame
         // Buildings and walls muffle what is behind them.
         engine.Audio.WallMask = LayerMask.Of(KitLayers.World);
         // The player's own level files, if any, take the place of the shipped ones of the same name.
-        LevelLoader.UserDirectory = settings.DataDirectory is { } data ? Path.Combine(data, LevelLoader.UserFolder) : null;
+        LevelFiles.Use(engine, LevelFiles.In(settings.DataDirectory));
         engine.Scenes.Register(SceneNames.Splash, new SplashScene(content).Build);
         engine.Scenes.Register(SceneNames.Menu, new MenuScene(content).Build);
         engine.Scenes.Register(SceneNames.Gameplay, new GameplayScene(content) { Autoplay = bot, BotProfile = settings.AutoplayProfile, QuitWhenDone = settings.Autoplay && settings.Headless, Headless = settings.Headless }.Build);
@@ -46,10 +46,10 @@ public static class OutbreakGame
     }
 
     /// <summary>The scene a run starts in: the splash, or straight into a level with --level.</summary>
-    public static string StartScene(LaunchSettings settings)
+    public static string StartScene(GameEngine engine, LaunchSettings settings)
     {
         if (settings.Level is not int level) return SceneNames.Splash;
-        LevelRequest.Select(level);
+        LevelRequest.Select(engine, level);
         return SceneNames.Gameplay;
     }
 }

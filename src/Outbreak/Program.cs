@@ -66,7 +66,7 @@ public static class Program
         if (engine is null) return ExitCodes.CannotStart;
         using DataDirectoryLock? held = dataLock;
         using var stop = new StopSignals(engine.App, engine.Log.Info);
-        engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
+        engine.Scenes.LoadNow(OutbreakGame.StartScene(engine, settings));
         engine.DebugDrawEnabled = settings.DebugView;
         var host = new DesktopHost(engine, new DesktopOptions
         {
@@ -111,7 +111,7 @@ public static class Program
         if (engine is null) return ExitCodes.CannotStart;
         using DataDirectoryLock? held = dataLock;
         using var stop = new StopSignals(engine.App, engine.Log.Info);
-        engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
+        engine.Scenes.LoadNow(OutbreakGame.StartScene(engine, settings));
         long frames = settings.Frames ?? long.MaxValue;
         for (long i = 0; i < frames && !engine.App.QuitRequested; i++) engine.Frame(HeadlessHost.DefaultFrameTime);
         engine.Prefs.Dispose();

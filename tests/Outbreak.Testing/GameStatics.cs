@@ -26,9 +26,7 @@ public static class GameStatics
         complete.ResetStatics();
         AdsManager.ResetStatics();
         adInitialize.ResetStatics();
-        LevelRequest.ResetStatics();
         lerp_cam_main.ResetStatics();
         WeaponInventory.killCount = 0;
-        Outbreak.Game.Levels.LevelLoader.UserDirectory = null;
     }
 }

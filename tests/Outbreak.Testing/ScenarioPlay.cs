@@ -18,7 +18,7 @@ public static class ScenarioPlay
         var settings = new LaunchSettings { Headless = true, Scenario = name };
         OutbreakGame.Install(host.Engine, settings);
         ScenarioRunner run = host.Engine.Scene.FindComponent<ScenarioRunner>()!;
-        host.Engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
+        host.Engine.Scenes.LoadNow(OutbreakGame.StartScene(host.Engine, settings));
         host.RunUntil(() => run.Finished, maxSeconds);
         return (host, run);
     }

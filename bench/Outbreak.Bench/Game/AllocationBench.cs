@@ -25,7 +25,7 @@ public static class AllocationBench
             var host = new HeadlessHost(new EngineOptions { Seed = level });
             OutbreakGame.Install(host.Engine, new LaunchSettings { Headless = true, Level = level, Autoplay = true });
             host.Engine.Ui.SetScreenSize(1280, 720);
-            LevelRequest.Select(level);
+            LevelRequest.Select(host.Engine, level);
             host.Engine.Scenes.LoadNow(SceneNames.Gameplay);
             Measure($"level {level:00} (bot)", host.Engine, WarmFrames);
         }
@@ -34,7 +34,7 @@ public static class AllocationBench
             var host = new HeadlessHost(new EngineOptions { Seed = level });
             OutbreakGame.Install(host.Engine, new LaunchSettings { Headless = true, Level = level });
             host.Engine.Ui.SetScreenSize(1280, 720);
-            LevelRequest.Select(level);
+            LevelRequest.Select(host.Engine, level);
             host.Engine.Scenes.LoadNow(SceneNames.Gameplay);
             Measure($"level {level:00} (player still)", host.Engine, WarmFrames);
             if (level != 1 || GameController.ins is not { } gc) continue;

@@ -112,7 +112,7 @@ public static class HordeBench
             for (int i = 0; i < Dogs; i++)
                 actors.Dog(scene, new Vector3(rng.Next(-20, 20), 0, rng.Next(0, 40)), 180f, player.Node);
         });
-        LevelRequest.Select(1);
+        LevelRequest.Select(engine, 1);
         engine.Scenes.LoadNow("horde");
     }
 }

@@ -104,7 +104,7 @@ public static class LevelWindowBench
         var settings = new LaunchSettings { Level = level, Autoplay = true };
         OutbreakGame.Install(engine, settings);
         engine.Display.RenderScale = renderScale;
-        engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
+        engine.Scenes.LoadNow(OutbreakGame.StartScene(engine, settings));
         if (panelAt is int at) engine.Scene.CreateObject("win trigger").AddComponent<WinAt>(w => w.Frame = at);
         var host = new DesktopHost(engine, new DesktopOptions { FrameLimit = frames, VSync = false, FixedFrameTime = 1f / 60f, ScreenshotPath = screenshot });
         host.Layers.Add(new UiRenderer());

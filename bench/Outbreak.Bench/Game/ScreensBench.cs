@@ -28,7 +28,7 @@ public static class ScreensBench
         {
             var engine = new GameEngine(new EngineOptions { Seed = 1 });
             OutbreakGame.Install(engine, new LaunchSettings { Level = 3 });
-            LevelRequest.Select(3);
+            LevelRequest.Select(engine, 3);
             engine.Scenes.LoadNow(SceneNames.Gameplay);
             engine.Scenes.Register("shot", _ => { });
             var trigger = engine.Scene.CreateObject("panel trigger").AddComponent<PanelTrigger>(t => t.panel = panel);

@@ -81,7 +81,7 @@ public static class SoakWindowBench
                     }
                     _level = 0;
                 }
-                LevelRequest.Select(++_level);
+                LevelRequest.Select(Engine, ++_level);
                 Engine.Scenes.Load(SceneNames.Gameplay);
             }
         }

@@ -3,8 +3,11 @@ using Raylib_cs;
 
 namespace Outbreak.Engine.Desktop.Inputs;
 
-/// <summary>Engine keys to raylib key codes, and the poll that feeds the engine's input each frame.</summary>
-internal static class KeyMap
+/// <summary>
+/// Engine keys to raylib key codes, and the poll that feeds the engine's input each frame. One per
+/// window, owning the raw click watch it drains.
+/// </summary>
+internal sealed class KeyMap(X11ClickWatch? clicks) : IDisposable
 {
     private static readonly KeyboardKey[] Codes = Build();
 
@@ -35,27 +38,27 @@ internal static class KeyMap
     public static KeyboardKey ToRaylib(Key key) => Codes[(int)key];
 
     // raylib key codes stay below 400; one flag per code for the presses queued since the last poll.
-    private static readonly bool[] Queued = new bool[400];
+    private readonly bool[] _queued = new bool[400];
 
     /// <summary>Whether the key went down since the poll before the last one, however briefly.</summary>
-    public static bool PressedAtLastPoll(Key key) => Queued[(int)Codes[(int)key]] || Raylib.IsKeyPressed(Codes[(int)key]);
+    public bool PressedAtLastPoll(Key key) => _queued[(int)Codes[(int)key]] || Raylib.IsKeyPressed(Codes[(int)key]);
 
     /// <summary>
     /// Copies this frame's keyboard and mouse into the engine's input. raylib samples key states once a
     /// frame, so a tap shorter than a frame leaves no state behind; its press queue still holds it.
     /// </summary>
-    public static void Poll(Input input)
+    public void Poll(Input input)
     {
-        Array.Clear(Queued);
+        Array.Clear(_queued);
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if ((uint)code < (uint)Queued.Length) Queued[code] = true;
+            if ((uint)code < (uint)_queued.Length) _queued[code] = true;
         for (int k = 1; k < (int)Key.Count; k++)
         {
             KeyboardKey code = Codes[k];
             if (code == KeyboardKey.Null) continue;
-            input.SetKeyPolled((Key)k, Raylib.IsKeyDown(code), Queued[(int)code] || Raylib.IsKeyPressed(code));
+            input.SetKeyPolled((Key)k, Raylib.IsKeyDown(code), _queued[(int)code] || Raylib.IsKeyPressed(code));
         }
-        Clicks?.Drain();
+        _clicks?.Drain();
         // A click shorter than a frame counts only in the focused window (raw events come from anywhere on
         // the screen): over it, or anywhere while it holds the mouse for looking (the position is virtual then).
         System.Numerics.Vector2 at = Raylib.GetMousePosition();
@@ -70,12 +73,18 @@ internal static class KeyMap
     }
 
     /// <summary>Raw clicks on X11, for the ones too short for raylib's sampled state; null elsewhere.</summary>
-    public static X11ClickWatch? Clicks;
+    private X11ClickWatch? _clicks = clicks;
 
-    private static void PollButton(Input input, Outbreak.Engine.Inputs.MouseButton ours, Raylib_cs.MouseButton theirs, int xButton, bool here)
+    public void Dispose()
+    {
+        _clicks?.Dispose();
+        _clicks = null;
+    }
+
+    private void PollButton(Input input, Outbreak.Engine.Inputs.MouseButton ours, Raylib_cs.MouseButton theirs, int xButton, bool here)
     {
         bool down = Raylib.IsMouseButtonDown(theirs);
-        bool click = Clicks?.TakeClick(xButton) == true && here && !down;
+        bool click = _clicks?.TakeClick(xButton) == true && here && !down;
         input.SetMouseButtonPolled(ours, down, Raylib.IsMouseButtonPressed(theirs) || click);
     }
 }

@@ -19,7 +19,7 @@ public static class CampaignLoadout
     public static IReadOnlyList<StoreGun> OwnedAt(int level)
     {
         int cash = 0;
-        for (int earlier = 1; earlier < level; earlier++) cash += LevelLoader.Load(earlier).Enemies * CashPerKill;
+        for (int earlier = 1; earlier < level; earlier++) cash += LevelFiles.Shipped.Load(earlier).Enemies * CashPerKill;
         var owned = new List<StoreGun>();
         foreach (StoreGun gun in StoreGun.All.OrderBy(g => g.Price))
         {

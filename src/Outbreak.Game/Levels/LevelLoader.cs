@@ -3,13 +3,12 @@ using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Outbreak.Engine.Diagnostics;
-using Outbreak.Engine.Storage;
 
 namespace Outbreak.Game.Levels;
 
 /// <summary>
 /// Reads level files: JSON, shipped inside the game assembly as "levelNN.json", or the player's own
-/// file of the same name in <see cref="UserDirectory"/>, which takes its place. Every file gets the
+/// file of the same name (<see cref="LevelFiles"/>), which takes its place. Every file gets the
 /// same checks (<see cref="LevelLimits"/>), and any error is one line naming the file and the
 /// field, e.g. "level03.json: props[4].size: expected 3 numbers".
 /// </summary>
@@ -18,25 +17,10 @@ public static partial class LevelLoader
     /// <summary>Name of the folder of the data directory that holds players' own level files.</summary>
     public const string UserFolder = "levels";
 
-    /// <summary>
-    /// Where a player's own level files live ("levels" in the data directory), or null for the
-    /// shipped levels only. Set once at start.
-    /// </summary>
-    public static string? UserDirectory { get; set; }
-
     public static string FileName(int level) => $"level{level:00}.json";
 
-    /// <summary>Whether there is a file for the level, the player's own or a shipped one.</summary>
-    public static bool Exists(int level) => UserFile(level) is not null || OpenResource(FileName(level)) is { } s && Dispose(s);
-
-    /// <summary>The level's layout, from the player's own file when there is one.</summary>
-    public static LevelData Load(int level)
-    {
-        if (UserFile(level) is { } path)
-            return Parse(path, ReadUserFile(path));
-        string file = FileName(level);
-        return Parse(file, Shipped(level) ?? throw new LevelFormatException($"{file}: no such level file"));
-    }
+    /// <summary>Whether the game ships a file for the level.</summary>
+    public static bool IsShipped(int level) => OpenResource(FileName(level)) is { } s && Dispose(s);
 
     /// <summary>The bytes of the file the game ships for the level (a start for a player's own), or null.</summary>
     public static byte[]? Shipped(int level)
@@ -124,33 +108,6 @@ public static partial class LevelLoader
             }
         }
         return null;
-    }
-
-    /// <summary>The player's own file for the level, if the folder holds one.</summary>
-    private static string? UserFile(int level)
-    {
-        if (UserDirectory is null) return null;
-        string path = Path.Combine(UserDirectory, FileName(level));
-        return File.Exists(path) || Directory.Exists(path) ? path : null;
-    }
-
-    private static byte[] ReadUserFile(string path)
-    {
-        // A FIFO would block the read for ever, and a huge file is no level.
-        if (FileKind.NotRegular(path) is { } kind) throw new LevelFormatException($"{path}: is {kind}, not a level file");
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > LevelLimits.MaxFileBytes)
-                throw new LevelFormatException($"{path}: {stream.Length} bytes, more than a level file may hold ({LevelLimits.MaxFileBytes})");
-            var bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-            return bytes;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelFormatException($"{path}: cannot be read ({LogText.OneLine(ex.Message)})");
-        }
     }
 
     private static Stream? OpenResource(string file)

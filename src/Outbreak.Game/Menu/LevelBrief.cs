@@ -13,14 +13,14 @@ internal sealed record LevelBrief(int Level, LevelData? Data, string? Problem)
     public bool Timed => LevelTable.For(Level).Timed;
 
     /// <summary>The twenty briefings; a level whose file cannot be read gets a briefing that says so, and one log line.</summary>
-    public static LevelBrief[] LoadAll(Log log)
+    public static LevelBrief[] LoadAll(LevelFiles files, Log log)
     {
         var all = new LevelBrief[20];
         for (int n = 1; n <= 20; n++)
         {
             try
             {
-                all[n - 1] = new LevelBrief(n, LevelLoader.Load(n), null);
+                all[n - 1] = new LevelBrief(n, files.Load(n), null);
             }
             catch (LevelFormatException ex)
             {

@@ -1,30 +1,45 @@
+using System.Runtime.CompilerServices;
+using Outbreak.Engine.Core;
 using Outbreak.Game.Levels;
 
 namespace Outbreak.Game.Menu;
 
 /// <summary>
 /// Fills the shared level request (level, kill target, time) the way a level's start button does,
-/// and keeps the level file it read for the gameplay scene, so a start reads the file once.
+/// and keeps the level file it read for the gameplay scene, so a start reads the file once. The
+/// file read is the engine's own (kept beside it, like <see cref="LevelFiles"/>); the request
+/// itself is the menu's static fields.
 /// </summary>
 public static class LevelRequest
 {
-    private static LevelData? _parsed;
-
-    public static void Select(int level)
+    private sealed class Pending
     {
+        public LevelData? Parsed;
+    }
+
+    private static readonly ConditionalWeakTable<GameEngine, Pending> Runs = new();
+
+    private static Pending Of(GameEngine engine) => Runs.GetValue(engine, static _ => new Pending());
+
+    public static void Select(GameEngine engine, int level)
+    {
+        Pending pending = Of(engine);
         main_menu.lvl = level;
-        _parsed = null;
-        if (!LevelLoader.Exists(level)) return; // keeps the previous target and time, as a bare start button would
+        pending.Parsed = null;
+        LevelFiles files = LevelFiles.Of(engine);
+        if (!files.Exists(level)) return; // keeps the previous target and time, as a bare start button would
+        LevelData parsed;
         try
         {
-            _parsed = LevelLoader.Load(level);
+            parsed = files.Load(level);
         }
         catch (LevelFormatException)
         {
             return; // the gameplay scene reads it again and reports it when the level starts
         }
-        main_menu.enemies = _parsed.Enemies;
-        main_menu.currentTime = _parsed.Time;
+        pending.Parsed = parsed;
+        main_menu.enemies = parsed.Enemies;
+        main_menu.currentTime = parsed.Time;
     }
 
     /// <summary>
@@ -32,13 +47,11 @@ public static class LevelRequest
     /// once, or read now (a restart, or a level chosen without a start button).
     /// </summary>
     /// <exception cref="LevelFormatException">The level's file is missing or broken.</exception>
-    public static LevelData Take(int level)
+    public static LevelData Take(GameEngine engine, int level)
     {
-        LevelData? parsed = _parsed;
-        _parsed = null;
-        return parsed is not null && parsed.Level == level ? parsed : LevelLoader.Load(level);
+        Pending pending = Of(engine);
+        LevelData? parsed = pending.Parsed;
+        pending.Parsed = null;
+        return parsed is not null && parsed.Level == level ? parsed : LevelFiles.Of(engine).Load(level);
     }
-
-    /// <summary>Forgets a level read but not yet played (tests start from a fresh launch).</summary>
-    public static void ResetStatics() => _parsed = null;
 }

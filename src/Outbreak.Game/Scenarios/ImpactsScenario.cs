@@ -23,7 +23,7 @@ public static class ImpactsScenario
 
     public static IEnumerable<ScenarioStep> Steps(ScenarioRunner s)
     {
-        LevelRequest.Select(Level);
+        LevelRequest.Select(s.Engine, Level);
         s.Engine.Clock.TimeScale = 1f;
         s.Engine.Scenes.Load(SceneNames.Gameplay);
         yield return s.Until(() => GameController.ins is { IsAlive: true } gc && gc.PlayerControll is { ActiveSelf: true }, 20f, $"level {Level} in play");

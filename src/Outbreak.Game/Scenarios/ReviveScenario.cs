@@ -36,7 +36,7 @@ public static class ReviveScenario
         s.Shot("menu-banner");
         yield return s.Hold(1.5f);
 
-        LevelRequest.Select(5);
+        LevelRequest.Select(engine, 5);
         main_menu.currentTime = 14f; // runs out a little after the intro
         engine.Scenes.Load(SceneNames.Gameplay);
         yield return s.Until(() => GameController.ins is { IsAlive: true }, 2f, "level 5");

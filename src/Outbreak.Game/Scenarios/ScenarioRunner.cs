@@ -78,7 +78,7 @@ public sealed class ScenarioRunner : Component
     public ScenarioStep PlayLevel(int level)
     {
         GameController? before = GameController.ins;
-        LevelRequest.Select(level);
+        LevelRequest.Select(Engine, level);
         Engine.Clock.TimeScale = 1f;
         Engine.Scenes.Load(SceneNames.Gameplay);
         return Until(() => GameController.ins is { IsAlive: true } gc && !ReferenceEquals(gc, before) && gc.PlayerControll is { ActiveSelf: true }, 20f, $"level {level} in play");

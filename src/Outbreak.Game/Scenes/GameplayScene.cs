@@ -76,7 +76,7 @@ public sealed class GameplayScene
         LevelData data;
         try
         {
-            data = LevelRequest.Take(level);
+            data = LevelRequest.Take(scene.Engine, level);
         }
         catch (LevelFormatException ex)
         {

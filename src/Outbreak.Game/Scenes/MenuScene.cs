@@ -2,6 +2,7 @@ using Outbreak.Engine.Audio;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Content;
+using Outbreak.Game.Levels;
 using Outbreak.Game.Menu;
 using Outbreak.Game.Settings;
 using Outbreak.Game.Store;
@@ -51,7 +52,7 @@ public sealed class MenuScene
         soundd sound = menuObject.AddComponent<soundd>();
         menuObject.AddComponent<active>();
 
-        LevelBrief[] briefs = LevelBrief.LoadAll(scene.Engine.Log);
+        LevelBrief[] briefs = LevelBrief.LoadAll(LevelFiles.Of(scene.Engine), scene.Engine.Log);
         Canvas screens = UiBuild.Canvas(scene, "Menu");
         SettingsMenu settings = SettingsScreen.Build(scene, _content.Settings, sound);
         menu.backKeyTaken = () => settings.IsOpen;

@@ -15,7 +15,7 @@ public class ReviveScenarioTests
         var settings = new LaunchSettings { Headless = true };
         OutbreakGame.Install(host.Engine, settings);
         ScenarioRunner run = ScenarioRunner.Start(host.Engine, ReviveScenario.Name, watched: false, quitWhenDone: false);
-        host.Engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
+        host.Engine.Scenes.LoadNow(OutbreakGame.StartScene(host.Engine, settings));
         Assert.True(host.RunUntil(() => run.Finished, maxSeconds: 90f), "the scenario never ended");
         Assert.Null(run.Failure);
     }
@@ -34,7 +34,7 @@ public class ReviveButtonTests
         var host = new HeadlessHost { FrameTime = 1f / 30f };
         var settings = new LaunchSettings { Headless = true, Level = 5, DataDirectory = dir.Path };
         OutbreakGame.Install(host.Engine, settings);
-        host.Engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
+        host.Engine.Scenes.LoadNow(OutbreakGame.StartScene(host.Engine, settings));
         host.StepFrames(20);
         Outbreak.Game.Gameplay.GameController.ins!.isLevelFail = true;
         host.StepFrames(2);

@@ -21,7 +21,7 @@ public class AutoplayTests
         GameStatics.Reset();
         var host = new HeadlessHost(new EngineOptions { Seed = seed }) { FrameTime = FrameTime };
         OutbreakGame.Install(host.Engine, new LaunchSettings { Headless = true, Autoplay = true, Level = level });
-        LevelRequest.Select(level);
+        LevelRequest.Select(host.Engine, level);
         host.Engine.Scenes.LoadNow(SceneNames.Gameplay);
         AutoplayBot? bot = host.Engine.Scene.FindComponent<AutoplayBot>();
         Assert.NotNull(bot);

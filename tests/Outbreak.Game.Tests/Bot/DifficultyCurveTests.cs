@@ -21,7 +21,7 @@ public class DifficultyCurveTests
         var host = new HeadlessHost(new EngineOptions { Seed = seed });
         OutbreakGame.Install(host.Engine, new LaunchSettings { Headless = true, Autoplay = true, AutoplayProfile = BotProfile.Careful, Level = level });
         CampaignLoadout.Give(host.Engine.Prefs, level);
-        LevelRequest.Select(level);
+        LevelRequest.Select(host.Engine, level);
         host.Engine.Scenes.LoadNow(SceneNames.Gameplay);
         AutoplayBot bot = host.Engine.Scene.FindComponent<AutoplayBot>()!;
         Assert.Same(BotProfile.Careful, bot.profile);

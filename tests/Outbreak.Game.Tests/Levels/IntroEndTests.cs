@@ -18,7 +18,7 @@ public class IntroEndTests
         GameStatics.Reset();
         var host = new HeadlessHost { FrameTime = 1f / 30f };
         OutbreakGame.Install(host.Engine, new LaunchSettings { Headless = true, Level = level });
-        LevelRequest.Select(level);
+        LevelRequest.Select(host.Engine, level);
         host.Engine.Scenes.LoadNow(SceneNames.Gameplay);
         GameController gc = GameController.ins!;
         Assert.True(host.RunUntil(() => gc.PlayerControll!.ActiveSelf, maxSeconds: 10f), $"level {level}: the intro never handed over");
@@ -35,11 +35,11 @@ public class IntroEndTests
             GameStatics.Reset();
             var host = new HeadlessHost { FrameTime = 1f / 30f };
             OutbreakGame.Install(host.Engine, new LaunchSettings { Headless = true, Level = level });
-            LevelRequest.Select(level);
+            LevelRequest.Select(host.Engine, level);
             host.Engine.Scenes.LoadNow(SceneNames.Gameplay);
             IntroDolly? dolly = host.Engine.Scene.FindComponent<IntroDolly>();
             if (dolly is null) continue;
-            Outbreak.Game.Levels.LevelData data = Outbreak.Game.Levels.LevelLoader.Load(level);
+            Outbreak.Game.Levels.LevelData data = Outbreak.Game.Levels.LevelFiles.Shipped.Load(level);
             var solid = data.Props.Where(p => p.Size.Y >= 1f && p.Kind is not ("canopy" or "pavement" or "road")).ToArray();
             GameController gc = GameController.ins!;
             for (float t = 0f; t < 10f && !gc.PlayerControll!.ActiveSelf; t += host.FrameTime)

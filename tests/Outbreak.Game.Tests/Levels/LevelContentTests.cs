@@ -9,7 +9,7 @@ public class LevelContentTests
 {
     private const float EyeHeight = 1.6f;
 
-    private static IEnumerable<LevelData> AllLevels() => Enumerable.Range(1, 20).Select(LevelLoader.Load);
+    private static IEnumerable<LevelData> AllLevels() => Enumerable.Range(1, 20).Select(LevelFiles.Shipped.Load);
 
     [Fact]
     public void Nothing_stands_in_the_way_in_front_of_a_player_start_or_an_intro_camera()

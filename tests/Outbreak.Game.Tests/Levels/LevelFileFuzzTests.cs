@@ -75,7 +75,7 @@ public class LevelFileFuzzTests
                 var host = new HeadlessHost { FrameTime = 1f / 30f };
                 var settings = new LaunchSettings { Headless = true, DataDirectory = data.Path, Level = level, Autoplay = true };
                 OutbreakGame.Install(host.Engine, settings);
-                host.Engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
+                host.Engine.Scenes.LoadNow(OutbreakGame.StartScene(host.Engine, settings));
                 host.RunFor(3f);
                 string[] errors = host.LogLines.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message.Split('\n')[0]).ToArray();
                 Assert.True(errors.Length == 0, $"seed {seed}, mutant {i}: {string.Join(" | ", errors)}");

@@ -20,7 +20,7 @@ public class LevelLoaderTests
         var places = new HashSet<string>();
         for (int level = 1; level <= 20; level++)
         {
-            LevelData data = LevelLoader.Load(level);
+            LevelData data = LevelFiles.Shipped.Load(level);
             Assert.Equal(level, data.Level);
             Assert.True(places.Add(data.Place), $"level {level} repeats the place '{data.Place}'");
             Assert.All(data.Props, p => Assert.Contains(p.Kind, Outbreak.Game.Content.Props.PropMeshes.Kinds));
@@ -166,4 +166,16 @@ public class LevelLoaderTests
 
     private static HashSet<string> Words(Type keys) =>
         [.. keys.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!)];
+
+    [Fact]
+    public async Task A_fifo_in_the_levels_folder_is_refused_without_waiting_for_a_writer()
+    {
+        using var data = new TempDirectory();
+        Directory.CreateDirectory(data.File("levels"));
+        data.Fifo("levels/level02.json");
+        var files = new LevelFiles(data.File("levels"));
+        Exception? failure = await Task.Run(() => Record.Exception(() => files.Load(2))).WaitAsync(TimeSpan.FromSeconds(10));
+        var ex = Assert.IsType<LevelFormatException>(failure);
+        Assert.Contains("level02.json: is a FIFO", ex.Message);
+    }
 }

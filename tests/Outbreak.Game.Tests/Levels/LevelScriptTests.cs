@@ -14,7 +14,7 @@ namespace Outbreak.Game.Tests.Levels;
 [Collection(GameStatics.Name)]
 public class LevelScriptTests
 {
-    private static readonly LevelData[] Files = Enumerable.Range(1, 20).Select(LevelLoader.Load).ToArray();
+    private static readonly LevelData[] Files = Enumerable.Range(1, 20).Select(LevelFiles.Shipped.Load).ToArray();
 
     /// <summary>Each zone tag: the group field it wakes (null: none) and how long its alert shows (0: none).</summary>
     private static readonly Dictionary<string, (string? Group, float Alert)> ZoneTags = new()

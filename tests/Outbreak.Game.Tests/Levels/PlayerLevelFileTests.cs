@@ -19,7 +19,7 @@ public class PlayerLevelFileTests
         var host = new HeadlessHost { FrameTime = 1f / 30f };
         var settings = new LaunchSettings { Headless = headless, DataDirectory = data.Path, Level = level };
         OutbreakGame.Install(host.Engine, settings);
-        host.Engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
+        host.Engine.Scenes.LoadNow(OutbreakGame.StartScene(host.Engine, settings));
         return (host, settings);
     }
 
@@ -89,24 +89,5 @@ public class PlayerLevelFileTests
         Assert.Equal(SceneNames.Menu, host.Engine.Scenes.ActiveSceneName);
         Assert.False(host.Engine.App.QuitRequested);
         GameStatics.Reset();
-    }
-
-    [Fact]
-    public async Task A_fifo_in_the_levels_folder_is_refused_without_waiting_for_a_writer()
-    {
-        using var data = new TempDirectory();
-        Directory.CreateDirectory(data.File("levels"));
-        data.Fifo("levels/level02.json");
-        LevelLoader.UserDirectory = data.File("levels");
-        try
-        {
-            Exception? failure = await Task.Run(() => Record.Exception(() => LevelLoader.Load(2))).WaitAsync(TimeSpan.FromSeconds(10));
-            var ex = Assert.IsType<LevelFormatException>(failure);
-            Assert.Contains("level02.json: is a FIFO", ex.Message);
-        }
-        finally
-        {
-            LevelLoader.UserDirectory = null;
-        }
     }
 }

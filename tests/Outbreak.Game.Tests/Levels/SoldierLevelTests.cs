@@ -10,7 +10,7 @@ namespace Outbreak.Game.Tests.Levels;
 [Collection(GameStatics.Name)]
 public class SoldierLevelTests
 {
-    private static readonly LevelData[] Levels = Enumerable.Range(1, 20).Select(LevelLoader.Load).ToArray();
+    private static readonly LevelData[] Levels = Enumerable.Range(1, 20).Select(LevelFiles.Shipped.Load).ToArray();
 
     private static IEnumerable<(LevelData Level, ActorData Soldier)> Soldiers(string kind = "soldier") =>
         Levels.SelectMany(l => l.Actors.Where(a => a.Kind == kind).Select(a => (l, a)));

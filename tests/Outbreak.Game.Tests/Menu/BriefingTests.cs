@@ -21,7 +21,7 @@ public class BriefingTests
         m.play();
         for (int n = 1; n <= 20; n++)
         {
-            LevelData data = LevelLoader.Load(n);
+            LevelData data = LevelFiles.Shipped.Load(n);
             main_menu.enemies = -1;
             main_menu.currentTime = -1f;
             m.objective(n);
@@ -77,7 +77,7 @@ public class BriefingTests
         Directory.CreateDirectory(data.File("levels"));
         File.WriteAllText(data.File("levels/level02.json"), "{ broken");
         var f = new MenuFixture(p => p.SetInt(PrefKeys.Levels, 2));
-        LevelLoader.UserDirectory = data.File("levels");
+        LevelFiles.Use(f.Host.Engine, new LevelFiles(data.File("levels")));
         f.Reload();
 
         Assert.Single(f.Host.LogLines.Entries, e => e.Message.Contains("level02.json"));

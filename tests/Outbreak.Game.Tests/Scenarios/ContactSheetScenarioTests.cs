@@ -15,7 +15,7 @@ public class ContactSheetScenarioTests
         var settings = new LaunchSettings { Headless = true };
         OutbreakGame.Install(host.Engine, settings);
         ScenarioRunner run = ScenarioRunner.Start(host.Engine, ContactSheetScenario.Name, watched: false, quitWhenDone: false);
-        host.Engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
+        host.Engine.Scenes.LoadNow(OutbreakGame.StartScene(host.Engine, settings));
         Assert.True(host.RunUntil(() => run.Finished, maxSeconds: 400f), "the scenario never ended");
         Assert.Null(run.Failure);
     }

@@ -19,7 +19,7 @@ public class SceneFlowTests
         var settings = new LaunchSettings { Headless = true };
         OutbreakGame.Install(host.Engine, settings);
         ScenarioRunner run = ScenarioRunner.Start(host.Engine, SceneFlowScenario.Name, watched: false, quitWhenDone: false);
-        host.Engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
+        host.Engine.Scenes.LoadNow(OutbreakGame.StartScene(host.Engine, settings));
         Assert.True(host.RunUntil(() => run.Finished, maxSeconds: 60f), "the scenario never ended");
         Assert.Null(run.Failure);
         Assert.True(host.LogLines.Contains("scenario scene-flow: passed"));
@@ -31,7 +31,7 @@ public class SceneFlowTests
         GameStatics.Reset();
         var host = new HeadlessHost { FrameTime = 1f / 30f };
         OutbreakGame.Install(host.Engine, new LaunchSettings { Headless = true, Level = 1 });
-        LevelRequest.Select(1);
+        LevelRequest.Select(host.Engine, 1);
         host.Engine.Scenes.LoadNow(SceneNames.Gameplay);
         GameController gc = GameController.ins!;
         Assert.True(host.RunUntil(() => gc.PlayerControll!.ActiveSelf, maxSeconds: 10f), "the intro never handed over");

@@ -18,7 +18,7 @@ public class GamepadInLevelTests
         GameStatics.Reset();
         var host = new HeadlessHost { FrameTime = 1f / 30f };
         OutbreakGame.Install(host.Engine, new LaunchSettings { Headless = true, Level = 1 });
-        LevelRequest.Select(1);
+        LevelRequest.Select(host.Engine, 1);
         host.Engine.Scenes.LoadNow(SceneNames.Gameplay);
         GameController gc = GameController.ins!;
         Assert.True(host.RunUntil(() => gc.PlayerControll!.ActiveSelf, maxSeconds: 15f), "no controls after the intro");

@@ -54,7 +54,7 @@ public class StoreScenarioTests
 
         // A level: the shotgun is in the weapon set; its key takes it and the mouse fires it.
         GameStatics.Reset();
-        LevelRequest.Select(2);
+        LevelRequest.Select(host.Engine, 2);
         host.Engine.Scenes.LoadNow(SceneNames.Gameplay);
         GameEngine engine = host.Engine;
         Assert.True(host.RunUntil(() => engine.Scene.FindComponent<PlayerInput>() is { keyboardEnabled: true }, maxSeconds: 20f), "play never started");
@@ -107,7 +107,7 @@ public class StoreScenarioTests
     private static bool PlayWithTheBot(Prefs prefs, int level)
     {
         HeadlessHost host = Launch(prefs, autoplay: true);
-        LevelRequest.Select(level);
+        LevelRequest.Select(host.Engine, level);
         host.Engine.Scenes.LoadNow(SceneNames.Gameplay);
         SceneObject win = GameController.ins!.main_[0]!, fail = GameController.ins.main_[1]!;
         Assert.True(host.RunUntil(() => win.ActiveSelf || fail.ActiveSelf, maxSeconds: 240f), "the level did not end");
