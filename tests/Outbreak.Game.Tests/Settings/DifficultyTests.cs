@@ -26,7 +26,7 @@ public class DifficultyTests
         var host = new HeadlessHost(new EngineOptions { Seed = 4 });
         if (saved is { } d) host.Engine.Prefs.SetInt(GameSettings.DifficultyChoice.Key, (int)d);
         OutbreakGame.Install(host.Engine, new LaunchSettings { Headless = true, Level = level });
-        LevelRequest.Select(level);
+        LevelRequest.Select(host.Engine, level);
         host.Engine.Scenes.LoadNow(SceneNames.Gameplay);
         host.StepFrames(2);
         return (host, host.Engine.Scene.FindComponent<GameController>()!);
