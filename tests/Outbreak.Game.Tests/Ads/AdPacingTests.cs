@@ -37,7 +37,7 @@ public class AdPacingTests
         GameStatics.Reset();
         var host = new HeadlessHost { FrameTime = 1f / 30f };
         OutbreakGame.Install(host.Engine, new LaunchSettings { Headless = true, Level = level });
-        LevelRequest.Select(level);
+        LevelRequest.Select(host.Engine, level);
         main_menu.currentTime = time;
         main_menu.enemies = 1000;
         host.Engine.Scenes.LoadNow(SceneNames.Gameplay);

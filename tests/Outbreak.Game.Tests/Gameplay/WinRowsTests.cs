@@ -30,7 +30,7 @@ public class WinRowsTests
         GameStatics.Reset();
         var host = new HeadlessHost(new EngineOptions { Seed = level }) { FrameTime = 1f / 30f };
         OutbreakGame.Install(host.Engine, new LaunchSettings { Headless = true, Autoplay = true, Level = level });
-        LevelRequest.Select(level);
+        LevelRequest.Select(host.Engine, level);
         host.Engine.Scenes.LoadNow(SceneNames.Gameplay);
         GameEngine engine = host.Engine;
         AutoplayBot bot = engine.Scene.FindComponent<AutoplayBot>()!;
