@@ -15,7 +15,7 @@ public class ListingScenarioTests
         var settings = new LaunchSettings { Headless = true };
         OutbreakGame.Install(host.Engine, settings);
         ScenarioRunner run = ScenarioRunner.Start(host.Engine, ListingScenario.Name, watched: false, quitWhenDone: false);
-        host.Engine.Scenes.LoadNow(OutbreakGame.StartScene(settings));
+        host.Engine.Scenes.LoadNow(OutbreakGame.StartScene(host.Engine, settings));
         Assert.True(host.RunUntil(() => run.Finished, maxSeconds: 120f), "the scenario never ended");
         Assert.Null(run.Failure);
     }
