@@ -276,6 +276,9 @@ public class AdsManager : Component, ISecundoListener
 
     public virtual void ShowRewardedSecundoADS() => ShowPlacement(RewardedPlacement);
 
+    /// <summary>Whether a full-screen ad is on screen now.</summary>
+    public virtual bool ShowingFullScreen => Networks.ShowingFullScreen;
+
     /// <summary>Whether <see cref="ShowRewardedSecundoADS"/> would show a video now (the revive button reads it).</summary>
     public virtual bool RewardedVideoReady => Networks.Secundo.IsReady(RewardedPlacement);
 
@@ -285,8 +288,12 @@ public class AdsManager : Component, ISecundoListener
         if (secundo.IsReady(placement)) secundo.Show(placement);
     }
 
+    /// <summary>Every end of a second-network ad, with its placement and how it ended (the main screen's coin video listens).</summary>
+    public event Action<string, SecundoShowResult>? SecundoFinished;
+
     public void OnSecundoAdsDidFinish(string surfacingId, SecundoShowResult showResult)
     {
+        SecundoFinished?.Invoke(surfacingId, showResult);
         switch (showResult)
         {
             case SecundoShowResult.Failed:

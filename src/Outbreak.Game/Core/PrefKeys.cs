@@ -20,6 +20,8 @@ public static class PrefKeys
     public const string Coins = "totalscore";
     public const string HeadKills = "head";
     public const string UpgradePoints = "score";
+    public const string VideoCoinsToday = "videocoins";    // coin videos credited on the day below
+    public const string VideoCoinsDay = "videocoinsday";   // that day, as days since 1 January 1970 (local date)
 
     // Guns owned (1 shotgun, 2 MP5, 3 M4, 4 AK-47) and their hidden buy buttons
     public static string GunOwned(int gun) => gun switch
@@ -52,6 +54,8 @@ public static class PrefKeys
 
     // Offer panels of the menu
     public const string OffersOn = "check";
+    /// <summary>Shown-once marker (presence) of the shotgun's 10 % offer, which only the per-progress chooser opens.</summary>
+    public const string ShotgunTenShown = "shotgun_10";
     public const string OfferStage = "shotgun"; // each of the four readers passes its own default 1..4
 
     /// <summary>The level map's marker key of level 1..20; the family is irregular in saved games.</summary>

@@ -10,6 +10,7 @@ using Outbreak.Game.Ads;
 using Outbreak.Game.Core;
 using Outbreak.Game.Menu;
 using Outbreak.Game.Npc;
+using Outbreak.Game.Store;
 using Outbreak.Kit.Player;
 
 namespace Outbreak.Game.Gameplay;
@@ -64,7 +65,30 @@ public partial class GameController
     public static string CoinsLine(int coins) =>
         string.Create(CultureInfo.InvariantCulture, $"+{coins} coins to your balance");
 
-    public void level_complete() => PrefKeys.RecordLevelWon(Engine.Prefs, main_menu.lvl);
+    /// <summary>
+    /// Books the win in one commit: the level won, the upgrade points it earned, the rank it raises
+    /// and the store offers it asks for. The points show on the win panel.
+    /// </summary>
+    public void level_complete()
+    {
+        int level = main_menu.lvl;
+        PointsWon = UpgradePoints.ForWin(Ledger.BodyKills + Ledger.HeadKills, Ledger.HeadKills);
+        using (Engine.Prefs.BeginEvent())
+        {
+            PrefKeys.RecordLevelWon(Engine.Prefs, level);
+            Engine.Prefs.AddInt(PrefKeys.UpgradePoints, PointsWon);
+            Rank.Won(Engine.Prefs, level);
+            OfferSchedule.Won(Engine.Prefs, level);
+        }
+        if (total_points is not null) total_points.Text = PointsLine(PointsWon);
+    }
+
+    /// <summary>The line under the coins: the upgrade points the win earned.</summary>
+    public static string PointsLine(int points) =>
+        string.Create(CultureInfo.InvariantCulture, $"+{points} upgrade points for the store");
+
+    /// <summary>The upgrade points the last win of this level earned.</summary>
+    public int PointsWon { get; private set; }
 
     /// <summary>Counts the text up to target, three units a frame, then runs the end action.</summary>
     private IEnumerator Tally(int target, UiText? text, Action end)

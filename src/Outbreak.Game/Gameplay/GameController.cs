@@ -54,7 +54,7 @@ public partial class GameController : Component
     public bool isLevelFail;
     public bool iswitch;
     public bool isreward;
-    public UiText? total_body, total_headShots, total_cash;
+    public UiText? total_body, total_headShots, total_cash, total_points;
     public SceneObject[] spawnPoints = Array.Empty<SceneObject>();
     public SceneObject[] spawnPoints2 = Array.Empty<SceneObject>();
     public SceneObject[] spawnPoints3 = Array.Empty<SceneObject>();

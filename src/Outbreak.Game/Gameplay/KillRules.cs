@@ -25,15 +25,19 @@ public static class KillRules
     /// <summary>What a hit came to, for the kit's impact effects.</summary>
     public enum Outcome { Flesh, Wounded, Killed, NotScored, Other }
 
-    /// <summary>Runs the rules for one ray hit. A second cast of the same shot books nothing.</summary>
-    public static Outcome OnShotHit(GameEngine engine, in RaycastHit hit, bool secondCast)
+    /// <summary>
+    /// Runs the rules for one ray hit. A second cast of the same shot books nothing.
+    /// <paramref name="bodyHitCost"/> is what a body hit takes off the bar: 0.4, more from a gun
+    /// with power upgrades.
+    /// </summary>
+    public static Outcome OnShotHit(GameEngine engine, in RaycastHit hit, bool secondCast, float bodyHitCost = BodyHitDamage)
     {
         if (secondCast) return Outcome.NotScored;
         Collider collider = hit.Collider;
         switch (collider.Object.Tag)
         {
             case Tags.Flesh: return Outcome.Flesh;
-            case Tags.Zombie or Tags.Dog or Tags.Soldier: return BodyHit(engine, collider.Object);
+            case Tags.Zombie or Tags.Dog or Tags.Soldier: return BodyHit(engine, collider.Object, bodyHitCost);
             case Tags.Head or Tags.DogHead or Tags.SoldierHead: return HeadHit(engine, collider.Object);
             default: return Outcome.Other;
         }
@@ -48,14 +52,14 @@ public static class KillRules
         outcome is Outcome.Wounded or Outcome.Killed && tagBefore is Tags.Zombie or Tags.Dog or Tags.Soldier
         && GameController.ins?.blood is not null;
 
-    private static Outcome BodyHit(GameEngine engine, SceneObject obj)
+    private static Outcome BodyHit(GameEngine engine, SceneObject obj, float cost)
     {
         if (obj.GetComponent<EnemyHealth>() is not { } victim) return Outcome.NotScored;
         if (IsFriend(victim)) return Outcome.Flesh;
         // A blast kill leaves the body standing until it goes: it is not booked a second time.
         if (victim.Cause is not null) return Outcome.Flesh;
         if (!victim.HasBar) return Outcome.NotScored; // a piece is missing: nothing is booked
-        victim.Damage(BodyHitDamage);
+        victim.Damage(cost);
         // The weapon's own damage of this very shot may have finished a soldier: that is this shot's kill.
         if (victim.Character is { dead: true }) victim.Empty();
         if (GameController.ins?.blood is { } blood) engine.Scene.Instantiate(blood, obj.Node.Position, Quaternion.Identity);

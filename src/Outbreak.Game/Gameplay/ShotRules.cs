@@ -1,4 +1,5 @@
 using Outbreak.Engine.Scenes;
+using Outbreak.Game.Store;
 using Outbreak.Kit.Weapons;
 
 namespace Outbreak.Game.Gameplay;
@@ -9,7 +10,7 @@ public class ShotRules : Component, IShotHitHandler
     public void OnShotHit(in ShotHit hit)
     {
         string tag = hit.Object.Tag;
-        KillRules.Outcome outcome = KillRules.OnShotHit(Engine, hit.Hit, hit.SecondCast);
+        KillRules.Outcome outcome = KillRules.OnShotHit(Engine, hit.Hit, hit.SecondCast, BodyHitCost(hit.Weapon));
         switch (outcome)
         {
             case KillRules.Outcome.Flesh or KillRules.Outcome.Wounded or KillRules.Outcome.Killed:
@@ -20,4 +21,11 @@ public class ShotRules : Component, IShotHitHandler
                 break;
         }
     }
+
+    /// <summary>
+    /// A body hit takes 0.4 of the bar times the gun's power over stock (rounded to a ten-thousandth,
+    /// so two power steps make exactly a two-hit kill, not one a hair short).
+    /// </summary>
+    public static float BodyHitCost(WeaponUnit? weapon) =>
+        weapon is null ? KillRules.BodyHitDamage : MathF.Round(KillRules.BodyHitDamage * GunUpgrades.PowerOf(weapon.weaponName, weapon.damage), 4);
 }

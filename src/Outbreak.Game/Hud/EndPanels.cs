@@ -25,6 +25,8 @@ public sealed class EndPanels
     public required UiText CoinsEarned { get; init; }
     public required SceneObject HeadRow { get; init; }
     public required SceneObject TotalRow { get; init; }
+    /// <summary>The upgrade points the win earned, the line under the coins (shown with the total row).</summary>
+    public required UiText Points { get; init; }
     public required SceneObject WinButtons { get; init; }
     public required SceneObject ReviveOffer { get; init; }
     /// <summary>Why the run is lost for good (a hazard), in the revive offer's place; hidden until then.</summary>
@@ -49,7 +51,7 @@ public sealed class EndPanels
 
         // The rows add up to the total cash; the line under them is what reached the coin balance
         // (blast kills count for the level's cash only).
-        (SceneObject win, UiImage winCard) = Panel(canvas, "win panel", "LEVEL COMPLETE", new Vector2(560f, 630f), UiPalette.Go);
+        (SceneObject win, UiImage winCard) = Panel(canvas, "win panel", "LEVEL COMPLETE", new Vector2(560f, 660f), UiPalette.Go);
         UiText body = CashRow(winCard, "body row", "Body shots", UiSprites.Skull, -130f, out _);
         UiText head = CashRow(winCard, "headBar", "Head shots", UiSprites.Crosshair, -196f, out SceneObject headRow);
         UiText blast = CashRow(winCard, "blast row", "Blast kills", UiSprites.Grenade, -262f, out SceneObject blastRow, coins: false);
@@ -59,16 +61,22 @@ public sealed class EndPanels
             e.Place(Bottom, Bottom, Top, new Vector2(0f, -8f), new Vector2(460f, 30f));
             e.Color = UiPalette.TextMuted;
         });
+        // Under the coins, the upgrade points the win earned for the store's showcase.
+        UiText points = Text(totalRow.GetComponent<UiImage>()!, "points earned", "", 22f, e =>
+        {
+            e.Place(Bottom, Bottom, Top, new Vector2(0f, -40f), new Vector2(460f, 30f));
+            e.Color = UiPalette.Accent;
+        });
         headRow.SetActive(false);
         blastRow.SetActive(false);
         totalRow.SetActive(false);
         SceneObject winButtons = scene.CreateObject("buttons", winCard.Node);
         UiElement wb = winButtons.AddComponent<UiElement>(e => { e.Stretch(); e.RaycastTarget = false; });
-        UiButton next = Wide(wb, "next", "NEXT LEVEL", -448f, UiPalette.Go, UiSprites.Next, Key.Enter);
-        UiButton winRestart = Wide(wb, "restart", "RESTART", -528f, UiPalette.Secondary, UiSprites.Restart, Key.R, 230f);
-        winRestart.AnchoredPosition = new Vector2(-122f, -528f);
-        UiButton winHome = Wide(wb, "home", "MENU", -528f, UiPalette.Accent, UiSprites.Home, Key.H, 230f);
-        winHome.AnchoredPosition = new Vector2(122f, -528f);
+        UiButton next = Wide(wb, "next", "NEXT LEVEL", -476f, UiPalette.Go, UiSprites.Next, Key.Enter);
+        UiButton winRestart = Wide(wb, "restart", "RESTART", -556f, UiPalette.Secondary, UiSprites.Restart, Key.R, 230f);
+        winRestart.AnchoredPosition = new Vector2(-122f, -556f);
+        UiButton winHome = Wide(wb, "home", "MENU", -556f, UiPalette.Accent, UiSprites.Home, Key.H, 230f);
+        winHome.AnchoredPosition = new Vector2(122f, -556f);
         winButtons.SetActive(false);
         win.SetActive(false);
 
@@ -112,7 +120,7 @@ public sealed class EndPanels
         return new EndPanels
         {
             Canvas = canvas, Win = win, Fail = fail, Pause = pause, BodyCash = body, HeadCash = head, TotalCash = total,
-            BlastCash = blast, BlastRow = blastRow, CoinsEarned = coinsEarned,
+            BlastCash = blast, BlastRow = blastRow, CoinsEarned = coinsEarned, Points = points,
             HeadRow = headRow, TotalRow = totalRow, WinButtons = winButtons, ReviveOffer = offer, FailReason = reason, Next = next,
             WinRestart = winRestart, WinHome = winHome, Revive = revive, Decline = decline, FailRestart = failRestart,
             FailHome = failHome, Resume = resume, PauseRestart = pauseRestart, PauseHome = pauseHome, PauseSettings = pauseSettings,

@@ -17,8 +17,6 @@ namespace Outbreak.Game.Menu;
 /// </summary>
 internal static class MainScreen
 {
-    private static readonly string[] Ranks = { "ROOKIE", "SURVIVOR", "VETERAN", "LEGEND" };
-
     public static SceneObject Build(Scene scene, Canvas canvas, main_menu menu, soundd sound, LevelBrief[] briefs, SettingsMenu? settings = null)
     {
         SceneObject screen = Screen(canvas, "main screen");
@@ -82,6 +80,7 @@ internal static class MainScreen
         BuildTopRight(scene, root, menu, sound, settings);
         BuildRank(scene, root, menu);
         BuildVideoUnlock(root, menu);
+        BuildVideoCoins(root, menu);
         BuildInfoRow(root, menu);
         return screen;
     }
@@ -187,7 +186,7 @@ internal static class MainScreen
         });
 
     /// <summary>The rank the campaign won so far earns: a new one at 5, 10 and all 20 levels.</summary>
-    public static string RankName(int won) => Ranks[won >= 20 ? 3 : won >= 10 ? 2 : won >= 5 ? 1 : 0];
+    public static string RankName(int won) => Rank.Names[Rank.StageOf(won)];
 
     /// <summary>The video button with its counter: each press counts one of the views that open every level.</summary>
     private static void BuildVideoUnlock(UiElement root, main_menu menu)
@@ -217,6 +216,20 @@ internal static class MainScreen
         });
         video.LabelSize = 25f;
         menu.videoBtn = video.Object;
+    }
+
+    /// <summary>Left of the unlock: coins for a rewarded video, with today's count under the label.</summary>
+    private static void BuildVideoCoins(UiElement root, main_menu menu)
+    {
+        UiButton coins = Button(root, "video coins button", "+" + VideoCoins.Coins + " COINS", BottomRight, new Vector2(-436f, 40f), new Vector2(300f, 80f), UiPalette.Secondary, UiSprites.Coin, Key.C, 25f);
+        coins.Pivot = BottomRight;
+        UiText caption = Text(coins, "caption", "", 15f, e =>
+        {
+            e.Place(Bottom, Bottom, Bottom, new Vector2(14f, 8f), new Vector2(250f, 20f));
+            e.Color = new Color(1f, 1f, 1f, 0.8f);
+        });
+        VideoCoinsButton rule = coins.Object.AddComponent<VideoCoinsButton>(b => { b.menu = menu; b.button = coins; b.caption = caption; });
+        coins.OnClick(rule.Press);
     }
 
     /// <summary>A row of small buttons for the information panels, over the video button.</summary>

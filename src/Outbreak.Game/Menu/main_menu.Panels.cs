@@ -1,3 +1,4 @@
+using Outbreak.AdNetworks.Secundo;
 using Outbreak.Engine.Scenes;
 using Outbreak.Game.Ads;
 using Outbreak.Game.Core;
@@ -79,12 +80,31 @@ public partial class main_menu
         }
     }
 
-    /// <summary>Asks for a rewarded video for coins.</summary>
+    /// <summary>
+    /// Asks for a rewarded video for coins, unless today's are used up or a coin video is on screen
+    /// already (a second press during it asks for nothing). The coins come when it ends watched.
+    /// </summary>
     public void WatchVidForCoins()
     {
         Click();
+        if (VideoCoins.LeftToday(Engine.Prefs, Today) == 0) return;
+        AdsManager? ads = AdsManager.Instance;
+        if (isCash && ads is { ShowingFullScreen: true }) return;
         isCash = true;
-        AdsManager.Instance?.ShowRewardedSecundoADS();
+        ads?.ShowRewardedSecundoADS();
+    }
+
+    /// <summary>The local date as a day number; a test sets <see cref="clock"/>.</summary>
+    public int Today => VideoCoins.DayOf(clock());
+
+    public Func<DateTime> clock = () => DateTime.Now;
+
+    /// <summary>The end of a second-network ad: a coin video watched to its end credits the coins; skipped or failed, nothing.</summary>
+    public void CoinVideoEnded(string placement, SecundoShowResult result)
+    {
+        if (!isCash || placement != AdsManager.RewardedPlacement) return;
+        isCash = false;
+        if (result == SecundoShowResult.Finished) VideoCoins.Credit(Engine.Prefs, Today);
     }
 
     public void reward() => Click();

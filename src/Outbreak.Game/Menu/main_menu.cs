@@ -116,11 +116,16 @@ public partial class main_menu : Component
     protected override void Destroyed()
     {
         if (ReferenceEquals(ins, this)) ins = null;
+        if (_ads is not null) _ads.SecundoFinished -= CoinVideoEnded;
     }
+
+    private AdsManager? _ads; // the manager whose ad ends the menu hears, for the coin video
 
     private void MenuStart()
     {
         AdsManager.Instance?.hideRectBanner();
+        _ads = AdsManager.Instance;
+        if (_ads is not null) _ads.SecundoFinished += CoinVideoEnded;
 
         ins = this;
         isvid = false;

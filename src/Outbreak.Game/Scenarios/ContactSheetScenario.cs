@@ -5,6 +5,7 @@ using Outbreak.Game.Core;
 using Outbreak.Game.Gameplay;
 using Outbreak.Game.Hud;
 using Outbreak.Game.Menu;
+using Outbreak.Game.Store;
 using Outbreak.Kit.Player;
 
 namespace Outbreak.Game.Scenarios;
@@ -98,6 +99,12 @@ public static class ContactSheetScenario
         engine.Scenes.Load(SceneNames.Menu);
         yield return s.Until(() => s.ActiveScene == SceneNames.Menu && main_menu.ins is not null, 5f, "the main menu");
         yield return s.Wait(1.5f);
+        // The wins above asked the store for an offer; NO THANKS (Esc) takes it off the main screen.
+        for (int tries = 0; tries < 12 && engine.Scene.FindComponent<store>() is { } shop && shop.offerpanals.Any(p => p is { ActiveSelf: true }); tries++)
+        {
+            s.Tap(Key.Escape);
+            yield return s.Wait(0.3f);
+        }
         s.Shot("menu");
         yield return s.Wait(0.3f);
         main_menu menu = main_menu.ins!;

@@ -98,6 +98,8 @@ public sealed class GameplayScene
         {
             Clips = _content.Clip,
             Yaw = data.PlayerStart.Yaw,
+            // The store guns as the showcase's upgrades left them.
+            Weapons = GunUpgrades.WeaponSet(scene.Engine.Prefs),
             BodyBuilder = body => HumanoidRig.Build(body, HumanoidSpec.Soldier()),
         });
         player.Input.keyboardEnabled = false;
@@ -193,6 +195,7 @@ public sealed class GameplayScene
             g.total_blast = panels.BlastCash;
             g.blastBar = panels.BlastRow;
             g.coinsEarned = panels.CoinsEarned;
+            g.total_points = panels.Points;
             if (built is not null)
             {
                 g.spawnPoints = built.SpawnPoints.GetValueOrDefault(LevelWords.SpawnList.First) ?? Array.Empty<SceneObject>();

@@ -69,10 +69,10 @@ public sealed partial class StoreScreen
         Text(points, "unit", "PTS", 16f, e => { e.Place(Right, Right, Right, new Vector2(-12f, 0f), new Vector2(40f, 30f)); e.Color = UiPalette.TextMuted; });
         points.Object.AddComponent<CoinCounter>(c => { c.label = pointsText; c.followKey = PrefKeys.UpgradePoints; });
 
-        for (int k = 0; k < Upgrades.Length; k++)
+        for (int k = 0; k < GunUpgrades.Rows.Length; k++)
         {
-            (string stat, string label, Key key) = Upgrades[k];
-            UpgradeRow(card, shop, showcase, stat, label, key, -340f - k * 44f, scene.Engine.Prefs.GetInt(PrefKeys.Upgrade(stat, slot)));
+            (string stat, string label, Key key) = GunUpgrades.Rows[k];
+            UpgradeRow(card, shop, showcase, slot, stat, label, key, -340f - k * 44f, scene.Engine.Prefs.GetInt(PrefKeys.Upgrade(stat, slot)));
         }
 
         UiImage price = PriceTag(card, "price", gun.Price, 40f, BottomLeft, new Vector2(28f, 36f));
@@ -146,7 +146,7 @@ public sealed partial class StoreScreen
     /// A row that buys one upgrade step: the row is the button (its key buys too) and its slider is
     /// the first one under it, which the showcase's upgrade grows; the slider itself takes no clicks.
     /// </summary>
-    private static void UpgradeRow(Component card, store shop, lerp_cam_main showcase, string stat, string label, Key key, float y, int saved)
+    private static void UpgradeRow(Component card, store shop, lerp_cam_main showcase, int slot, string stat, string label, Key key, float y, int saved)
     {
         UiButton row = UiBuild.Add<UiButton>(card, label + " upgrade", e =>
         {
@@ -157,12 +157,12 @@ public sealed partial class StoreScreen
         });
         Text(row, "label", label, 18f, e =>
         {
-            e.Place(Left, Left, Left, new Vector2(34f, 0f), new Vector2(100f, 30f));
+            e.Place(Left, Left, Left, new Vector2(16f, 0f), new Vector2(90f, 30f));
             e.Align = TextAlign.Left;
         });
         UiSlider slider = UiBuild.Add<UiSlider>(row, "level", e =>
         {
-            e.PlaceAt(Middle, new Vector2(10f, 0f), new Vector2(170f, 12f));
+            e.PlaceAt(Middle, new Vector2(-62f, 0f), new Vector2(100f, 12f));
             e.MaxValue = 100f;
             e.WholeNumbers = true;
             e.RaycastTarget = false;
@@ -170,6 +170,13 @@ public sealed partial class StoreScreen
             e.Color = UiPalette.Track;
         });
         slider.Value = saved;
+        // The stat now and after this row's next step.
+        UiText preview = Text(row, "preview", "", 15f, e =>
+        {
+            e.PlaceAt(Middle, new Vector2(66f, 0f), new Vector2(144f, 30f));
+            e.Color = UiPalette.Text;
+        });
+        row.Object.AddComponent<UpgradePreview>(p => { p.label = preview; p.slot = slot; p.stat = stat; });
         Icon(row, "plus", UiSprites.Star, Right, new Vector2(-74f, 0f), 18f, UiPalette.Accent);
         Text(row, "cost", "+500", 18f, e =>
         {

@@ -44,14 +44,6 @@ public sealed partial class StoreScreen
     /// <summary>An empty view, the menu's gun view 0 (which its handlers never show).</summary>
     public required SceneObject Spare { get; init; }
 
-    /// <summary>The stat names the upgrade rows save under, and what the rows say.</summary>
-    private static readonly (string Stat, string Label, Key Key)[] Upgrades =
-    {
-        ("power", "POWER", Key.Z),
-        ("speed", "SPEED", Key.X),
-        ("reload", "RELOAD", Key.C),
-    };
-
     /// <summary>
     /// Builds the screen under a canvas of the menu (hidden), the popups on canvases of their own
     /// above it, the showcase bay and the store object. <paramref name="mainScreen"/> is the menu's
