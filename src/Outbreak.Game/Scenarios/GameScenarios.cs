@@ -16,6 +16,7 @@ public static class GameScenarios
             [LevelScriptsScenario.Name] = LevelScriptsScenario.Steps,
             [ImpactsScenario.Name] = ImpactsScenario.Steps,
             [ListingScenario.Name] = ListingScenario.Steps,
+            [WeaponsScenario.Name] = WeaponsScenario.Steps,
         };
 
     /// <summary>Scenarios whose levels the bot plays (no --autoplay needed, nor allowed, with --scenario).</summary>

@@ -94,13 +94,15 @@ public sealed class GameplayScene
             b.settings = new NavBakeSettings { Min = new Vector3(-half.X, -1f, -half.Y), Max = new Vector3(half.X, 30f, half.Y) };
         });
 
+        HumanoidSpec playerBody = HumanoidSpec.Soldier();
         PlayerRig player = KitPrefabs.CreatePlayer(scene, data.PlayerStart.Position, new PlayerOptions
         {
             Clips = _content.Clip,
             Yaw = data.PlayerStart.Yaw,
             // The store guns as the showcase's upgrades left them.
             Weapons = GunUpgrades.WeaponSet(scene.Engine.Prefs),
-            BodyBuilder = body => HumanoidRig.Build(body, HumanoidSpec.Soldier()),
+            BodyBuilder = body => HumanoidRig.Build(body, playerBody),
+            ViewModelBuilder = WeaponModels.Builder(playerBody.Shirt, playerBody.Skin), // the hands are the body's own
         });
         player.Input.keyboardEnabled = false;
         _content.Settings.ApplyTo(player.Input);
@@ -292,6 +294,7 @@ public sealed class GameplayScene
         });
         HitMarker hitMarker = hud.Canvas.Object.AddComponent<HitMarker>(m => { m.marker = hitCross; m.inventory = player.Inventory; });
         gc.Kills.Killed += hitMarker.OnKill;
+        WeaponPrompt.Build(hud, player.Inventory, GameActions.Of(scene.Engine.Input));
         UiImage hurtArc = UiBuild.Add<UiImage>(hud.Canvas, "hurt direction", e =>
         {
             e.PlaceAt(UiKit.Middle, Vector2.Zero, new Vector2(300f, 300f));

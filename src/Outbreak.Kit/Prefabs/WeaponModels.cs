@@ -25,15 +25,21 @@ public static class WeaponModels
     private static readonly Color Sleeve = Color.FromHex(0x55623f);
     private static readonly Color Blade = Color.FromHex(0xb8bec6);
 
-    /// <summary>The default view-model builder of <see cref="KitPrefabs.CreatePlayer"/>.</summary>
-    public static void Build(WeaponUnit unit, SceneObject weaponObj)
+    /// <summary>The default view-model builder of <see cref="KitPrefabs.CreatePlayer"/>: hands in the kit's own sleeves.</summary>
+    public static void Build(WeaponUnit unit, SceneObject weaponObj) => Build(unit, weaponObj, Sleeve, Skin);
+
+    /// <summary>A view-model builder whose hands wear the given sleeves and skin (the player's own body's).</summary>
+    public static Action<WeaponUnit, SceneObject> Builder(Color sleeve, Color skin) => (unit, obj) => Build(unit, obj, sleeve, skin);
+
+    private static void Build(WeaponUnit unit, SceneObject weaponObj, Color sleeve, Color skin)
     {
-        Mesh? mesh = MeshFor(unit.weaponName);
+        Mesh? mesh = MeshFor(unit.weaponName, withArm: false);
         if (mesh is null) return;
         SceneObject model = weaponObj.Scene.CreateObject(unit.weaponName + " Model", weaponObj.Node);
         model.Layer = weaponObj.Layer;
         model.Node.LocalScale = new Vector3(0.8f, 0.8f, 0.8f); // read at arm's length, not as a brick in the face
         model.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
+        ViewModelHandsBuilder.Build(unit, model, GunGrips.Of(unit.weaponName), sleeve, skin);
         if (unit.melee) return;
 
         SceneObject tip = weaponObj.Scene.CreateObject(unit.weaponName + " Muzzle", model.Node);

@@ -70,7 +70,7 @@ public sealed class GunKick : Component
 
     private void OnFired(WeaponUnit w)
     {
-        if (w.melee) return;
+        if (w.melee || w.swingStartTime == w.lastShotTime) return; // a butt strike is no shot: no flash, no kick
         _vitals ??= w.inventory?.playerObj?.GetComponent<PlayerVitals>();
         bool aimed = _vitals?.zoomed ?? false;
         _amount = 1f;

@@ -30,6 +30,8 @@ public sealed class WeaponInventory : Component
     public float switchTime = -10f;
 
     public bool offhandThrowActive;
+    /// <summary>Game time the running (or last) throw started.</summary>
+    public float throwStartTime = -10f;
     public int grenades = 3;
     public int maxGrenades = 6;
     public SceneObject? grenadeTemplate;
@@ -148,6 +150,7 @@ public sealed class WeaponInventory : Component
         if (offhandThrowActive || grenades <= 0 || grenadeTemplate is null) return false;
         grenades--;
         offhandThrowActive = true;
+        throwStartTime = Clock.Time;
         StartRoutine(Throw());
         return true;
     }

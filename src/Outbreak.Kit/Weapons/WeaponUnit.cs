@@ -87,7 +87,16 @@ public sealed class WeaponUnit : Component
     /// <summary>Raised for the first ray cast of each pellet, swing or bullet that hits something, after the kit's damage and before the hit rules (the HUD's hit marker).</summary>
     public event Action<ShotHit>? Hit;
 
+    /// <summary>Raised when the reload key is pressed and nothing can be loaded (the HUD says why).</summary>
+    public event Action<WeaponUnit, ReloadRefusal>? ReloadRefused;
+
     public float lastShotTime = -10f;
+    /// <summary>Game time the running (or last) reload started.</summary>
+    public float reloadStartTime = -10f;
+    /// <summary>The running (or last) swing: its start, seconds to the hit, and seconds until the next may start.</summary>
+    public float swingStartTime = -10f;
+    public float swingStrikeDelay;
+    public float swingLength;
     private float _nextFireTime;
     private float _reloadEndTime;
     private float _swingHitTime = -1f;
@@ -126,7 +135,8 @@ public sealed class WeaponUnit : Component
         if (_input is null) return;
         _input.Poll();
         if (_input.fireRelease) releaseTimer = now;
-        if (_input.reloadPress) StartReload();
+        if (_input.reloadPress && !StartReload() && !reloading && !melee)
+            ReloadRefused?.Invoke(this, reserveAmmo <= 0 ? ReloadRefusal.NoReserve : ReloadRefusal.MagazineFull);
         if (_input.meleePress && !melee) { TrySwing(bashDamage, 0.15f); return; }
         bool trigger = automatic ? _input.fireHold : _input.firePress;
         if (melee && (_input.firePress || _input.meleePress)) TrySwing(damage, meleeSwingDelay);
@@ -186,6 +196,9 @@ public sealed class WeaponUnit : Component
         shootStartTime = now;
         lastShotTime = now;
         _nextFireTime = now + MathF.Max(delay, 1f / MathF.Max(0.01f, melee ? fireRate : 1.5f));
+        swingStartTime = now;
+        swingStrikeDelay = delay;
+        swingLength = _nextFireTime - now;
         _swingDamage = swingDamage;
         KitSounds.Play(this, melee ? fireSnd : emptySnd, fireVolume);
         Fired?.Invoke(this);
@@ -200,13 +213,16 @@ public sealed class WeaponUnit : Component
         CastShot(RayOrigin(aim), aim.Forward, meleeRange, swingDamage, secondCast: false, isMelee: true);
     }
 
-    public void StartReload()
+    /// <summary>Starts a reload if there is room in the magazine and rounds to fill it; whether one started.</summary>
+    public bool StartReload()
     {
-        if (melee || reloading || ammo >= magSize || reserveAmmo <= 0) return;
+        if (melee || reloading || ammo >= magSize || reserveAmmo <= 0) return false;
         reloading = true;
+        reloadStartTime = Clock.Time;
         _reloadEndTime = Clock.Time + reloadTime;
         if (_vitals is not null) _vitals.zoomed = false;
         KitSounds.Play(this, reloadSnd);
+        return true;
     }
 
     private void FinishReload()
@@ -268,3 +284,6 @@ public sealed class WeaponUnit : Component
         if (body is not null && !body.IsKinematic && force > 0f) body.AddForce(direction * force, ForceMode.Impulse);
     }
 }
+
+/// <summary>Why a reload the player asked for did not start.</summary>
+public enum ReloadRefusal { MagazineFull, NoReserve }
