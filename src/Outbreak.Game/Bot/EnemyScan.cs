@@ -140,7 +140,8 @@ internal sealed class EnemyScan
     private bool IsAlive(SceneObject body)
     {
         EnemyParts parts = PartsOf(body);
-        return parts.Zombie is { Enabled: true, isdie: false } || parts.Dog is { Enabled: true, isdie: false }
+        if (parts.Health is not { IsDown: false }) return false;
+        return parts.Zombie is { Enabled: true } || parts.Dog is { Enabled: true }
             || (parts.Soldier is { Enabled: true } soldier && Factions.HostileToPlayer(soldier)); // friends are not shot
     }
 
@@ -166,6 +167,7 @@ internal sealed class EnemyScan
             body.GetComponent<EnemyAi>(),
             body.GetComponent<DogAi>(),
             body.GetComponent<AI>(),
+            body.GetComponent<EnemyHealth>(),
             body.GetComponent<CapsuleCollider>(),
             body.GetComponentInChildren<BoxCollider>(includeInactive: true));
         _parts[body] = parts;
@@ -207,5 +209,5 @@ internal sealed class EnemyScan
         }
     }
 
-    private readonly record struct EnemyParts(SceneObject Body, EnemyAi? Zombie, DogAi? Dog, AI? Soldier, CapsuleCollider? Capsule, BoxCollider? Head);
+    private readonly record struct EnemyParts(SceneObject Body, EnemyAi? Zombie, DogAi? Dog, AI? Soldier, EnemyHealth? Health, CapsuleCollider? Capsule, BoxCollider? Head);
 }

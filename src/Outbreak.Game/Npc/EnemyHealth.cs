@@ -80,6 +80,25 @@ public sealed class EnemyHealth : Component
         }
     }
 
+    protected override void Started()
+    {
+        if (Character is { } character) character.Died += OnCharacterDied;
+    }
+
+    protected override void Destroyed()
+    {
+        if (_character is { } character) character.Died -= OnCharacterDied;
+    }
+
+    // A soldier whose own health ran out (another NPC's rounds, or the kit's damage of the player's
+    // shot before the rules see it) is down: its health and bar go with it. The kill, if any, is the
+    // shot's to book.
+    private void OnCharacterDied(CharacterHealth _)
+    {
+        SetHealth(0f);
+        if (bar is { IsAlive: true }) bar.Enabled = false;
+    }
+
     /// <summary>Takes damage off the health (clamped to 0..1) and shows it; returns what is left.</summary>
     public float Damage(float amount)
     {

@@ -1,7 +1,6 @@
 using Outbreak.Engine.Animation;
 using Outbreak.Engine.Audio;
 using Outbreak.Engine.Scenes;
-using Outbreak.Engine.Ui;
 using Outbreak.Game.Core;
 using Outbreak.Kit.Npc;
 
@@ -9,7 +8,8 @@ namespace Outbreak.Game.Npc;
 
 /// <summary>
 /// When an armed character's health runs out (by the player's shots and blasts, or shot by another
-/// character) it cries out, its body falls back and its health bar goes. Its colliders are already off, so no rule books it afterwards.
+/// character) it cries out and its body falls back (its bar goes with its <see cref="EnemyHealth"/>).
+/// Its colliders are already off, so no rule books it afterwards.
 /// </summary>
 public sealed class FallOnDeath : Component
 {
@@ -36,6 +36,5 @@ public sealed class FallOnDeath : Component
     {
         animator?.Play(ClipNames.FallBack, 0, 0.1f);
         voice?.PlayOneShot(dieSnd, dieVolume);
-        if (GetComponentInChildren<UiImage>(includeInactive: true) is { } bar) bar.Enabled = false;
     }
 }

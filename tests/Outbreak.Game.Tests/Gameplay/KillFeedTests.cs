@@ -111,6 +111,22 @@ public class KillFeedTests
     }
 
     [Fact]
+    public void A_soldier_another_gun_felled_is_down_and_nobodys_kill()
+    {
+        var (f, soldier, reported) = Setup(EnemyKind.Soldier);
+        EnemyHealth health = soldier.GetComponent<EnemyHealth>()!;
+        soldier.GetComponent<Outbreak.Kit.Npc.CharacterHealth>()!.ApplyDamage(new DamageInfo(500f, Vector3.Zero, Vector3.UnitZ, null));
+        f.Frames();
+        Assert.True(health.IsDown);
+        Assert.Null(health.Cause);
+        Assert.False(health.bar!.Enabled);
+
+        foreach (KillCause cause in Causes) Apply(f, soldier, cause);
+        Assert.Empty(reported);
+        Assert.Equal(0, WeaponInventory.killCount);
+    }
+
+    [Fact]
     public void A_zombie_that_walks_into_a_levels_pit_goes_down_there_and_the_run_goes_on()
     {
         HeadlessHost host = Levels.IntroEndTests.PlayFromIntroEnd(14, afterSeconds: 0.2f);
