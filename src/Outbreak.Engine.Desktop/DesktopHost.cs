@@ -13,7 +13,7 @@ namespace Outbreak.Engine.Desktop;
 
 /// <summary>
 /// Runs an engine in a window: polls keyboard, mouse and gamepad into the engine, runs its frame, draws
-/// the 3D view, then each layer (UI, ad overlays) in order, and presents. F11 toggles full
+/// the 3D view, then each layer (UI, overlays) in order, and presents. F11 toggles full
 /// screen, F3 the debug overlay, F12 saves a screenshot. Without a display it says so in one
 /// line and returns <see cref="NoDisplayExitCode"/> instead of opening a window (which would crash).
 /// </summary>
@@ -81,9 +81,8 @@ public sealed class DesktopHost
         _engine.Scenes.SceneLoaded += ReleaseSceneResources;
         bool cursorLocked = false;
         var display = new DisplayState(_options.VSync);
-        display.HoldToRefreshRate();
         var pads = new PadPoll(_engine.Log.Info);
-        var screenSleep = new ScreenSleep(_engine.Log.Info);
+        var screenSleep = new ScreenSleep(_options.Title, _engine.Log.Info);
         var clock = Stopwatch.StartNew();
         Timings.Reset();
         try

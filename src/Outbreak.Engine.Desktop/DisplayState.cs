@@ -22,6 +22,8 @@ internal sealed class DisplayState : IDisposable
     private string _fpsLabel = "";
 
     private readonly bool _vsyncAllowed;
+    private int? _cap;
+    private bool _capApplied;
 
     /// <param name="vsync">Whether the host opened the window with vsync; without (benchmarks) the game's vsync wish is left alone.</param>
     public DisplayState(bool vsync)
@@ -33,6 +35,7 @@ internal sealed class DisplayState : IDisposable
     /// <summary>Applies changes the game made since the last frame.</summary>
     public void Follow(Display display)
     {
+        if (!_capApplied || display.MaxFrameRate != _cap) HoldToRefreshRate(display.MaxFrameRate);
         if (display.Fullscreen != _fullscreen)
         {
             _fullscreen = display.Fullscreen;
@@ -47,15 +50,16 @@ internal sealed class DisplayState : IDisposable
     }
 
     /// <summary>
-    /// Holds the frames to the monitor's rate and at most 60 a second (<see cref="FrameRateCap"/>),
+    /// Holds the frames to the monitor's rate and at most the game's cap (<see cref="FrameRateCap"/>),
     /// with or without vsync: drivers that ignore the vsync hint (software rendering, some
-    /// compositors) would otherwise run unbounded, which only heats the machine, and some rules of
-    /// the game count per frame (a chaser's bite). Benchmarks, which open the window without vsync,
-    /// are left unbounded.
+    /// compositors) would otherwise run unbounded, which only heats the machine, and a game may
+    /// count per frame. Benchmarks, which open the window without vsync, are left unbounded.
     /// </summary>
-    public void HoldToRefreshRate()
+    private void HoldToRefreshRate(int? gameMax)
     {
-        if (_vsyncAllowed) Raylib.SetTargetFPS(FrameRateCap.For(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+        _cap = gameMax;
+        _capApplied = true;
+        if (_vsyncAllowed) Raylib.SetTargetFPS(FrameRateCap.For(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()), gameMax));
     }
 
     /// <summary>
@@ -97,7 +101,7 @@ internal sealed class DisplayState : IDisposable
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0f, Color.White);
     }
 
-    /// <summary>A small frames-per-second read-out at the right edge, clear of the HUD's corners.</summary>
+    /// <summary>A small frames-per-second read-out at the right edge, clear of the screen's corners.</summary>
     public void DrawFrameCounter(Display display, int width, int height)
     {
         if (!display.ShowFrameCounter) return;

@@ -1,15 +1,18 @@
 namespace Outbreak.Engine.Desktop;
 
 /// <summary>
-/// The frame rate a window is held to. Some of the game's rules count per frame (a chaser's bite
-/// takes a fixed bite of health each frame it is in reach), and they were tuned at 60 frames a
-/// second: on a 144 Hz monitor an uncapped game would bite 2.4 times as hard. So frames are held to
-/// the monitor's rate but never above 60; a slower monitor keeps its own rate, and one that reports
-/// no sensible rate (a virtual screen) gets 60.
+/// The frame rate a window is held to: the monitor's own rate, but never above the rate the game
+/// asks for through <see cref="Hosting.Display.MaxFrameRate"/>. A monitor that reports no sensible
+/// rate (a virtual screen) is taken for the common 60 Hz.
 /// </summary>
 public static class FrameRateCap
 {
-    public const int RulesRate = 60;
+    /// <summary>The rate assumed of a monitor that reports none, or one below 30.</summary>
+    public const int UnknownMonitorRate = 60;
 
-    public static int For(int monitorHz) => monitorHz is >= 30 and < RulesRate ? monitorHz : RulesRate;
+    public static int For(int monitorHz, int? gameMax)
+    {
+        int monitor = monitorHz >= 30 ? monitorHz : UnknownMonitorRate;
+        return gameMax is int max ? Math.Min(monitor, max) : monitor;
+    }
 }

@@ -4,7 +4,7 @@ namespace Outbreak.Engine.Desktop;
 
 /// <summary>
 /// Something the desktop host draws over the 3D view each frame, in the order layers were added:
-/// the UI, then ad overlays. Called between the window's begin and end of drawing.
+/// the UI, then overlays. Called between the window's begin and end of drawing.
 /// </summary>
 public interface IDesktopLayer
 {

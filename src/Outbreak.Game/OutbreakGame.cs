@@ -15,8 +15,16 @@ namespace Outbreak.Game;
 /// <summary>Installs the game into an engine: its scenes and the first scene to load.</summary>
 public static class OutbreakGame
 {
+    /// <summary>
+    /// The most frames a second the window may draw. Some rules count per frame (a chaser's bite
+    /// takes a fixed share of health each frame it is in reach) and were tuned at 60: on a 144 Hz
+    /// monitor an uncapped game would bite 2.4 times as hard.
+    /// </summary>
+    public const int RulesFrameRate = 60;
+
     public static void Install(GameEngine engine, LaunchSettings settings)
     {
+        engine.Display.MaxFrameRate = RulesFrameRate;
         AdSettings ads = AdSettings.Load(settings.DataDirectory, engine.Log);
         bool bot = settings.Autoplay || settings.Scenario is { } played && GameScenarios.WithTheBot.Contains(played);
         if (bot) ads = ads with { AutoCloseWhenDone = true }; // nobody is there to close a finished video

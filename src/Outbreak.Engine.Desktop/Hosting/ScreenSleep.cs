@@ -8,7 +8,7 @@ namespace Outbreak.Engine.Desktop.Hosting;
 /// screen saver is asked, over the session bus, to hold off while this process lives. The hold
 /// ends with the process, so nothing has to give it back; a desktop without a session bus or that
 /// service only gets one line in the log. Gamepad play sends no input the desktop sees, so without
-/// this the screen would blank in the middle of a level.
+/// this the screen would blank in the middle of play.
 /// </summary>
 public sealed class ScreenSleep
 {
@@ -16,10 +16,16 @@ public sealed class ScreenSleep
     private const int SessionBus = 0;
     private const int StringType = 's';
 
+    private readonly string _application;
     private readonly Action<string> _log;
     private bool _asked;
 
-    public ScreenSleep(Action<string> log) => _log = log;
+    /// <param name="application">The name the screen saver shows for the hold (the window's title).</param>
+    public ScreenSleep(string application, Action<string> log)
+    {
+        _application = application;
+        _log = log;
+    }
 
     /// <summary>Called every frame with the game's wish; acts once, the first time it is NeverSleep.</summary>
     public void Follow(int sleepTimeout)
@@ -33,7 +39,7 @@ public sealed class ScreenSleep
         }
         try
         {
-            string? problem = Inhibit("Outbreak", "playing a level");
+            string? problem = Inhibit(_application, "playing");
             _log(problem is null ? "screen saver held off while the game runs" : $"screen saver could not be held off: {problem}");
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)

@@ -7,7 +7,7 @@ namespace Outbreak.Engine.Desktop.Rendering;
 /// <summary>
 /// The 3D view kept as a picture while a panel is up over a stopped game (pause, results): the
 /// world behind the panel cannot change, so it is drawn once into a texture and that texture is
-/// put on the screen each frame instead of drawing the level again under the panel. Anything that
+/// put on the screen each frame instead of drawing the scene again under the panel. Anything that
 /// could change the picture (the camera, the window size, the scene's renderers) draws it afresh.
 /// </summary>
 internal sealed class FrozenView : IDisposable

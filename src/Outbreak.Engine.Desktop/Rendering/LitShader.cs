@@ -99,7 +99,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec2 uFog;        // start, 1 / (end - start)
         uniform vec3 uCameraPos;
         // The light baked over the ground: sun, sky openness and lamp light, laid flat over the
-        // level and fading out with height above its floor.
+        // scene and fading out with height above its floor.
         uniform sampler2D uGround;
         uniform vec4 uGroundRect; // x and z of its first corner, 1 / its size along x and z
         uniform vec2 uGroundFade; // floor height, 1 / fade height

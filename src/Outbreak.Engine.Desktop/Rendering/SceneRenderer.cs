@@ -95,7 +95,7 @@ public sealed class SceneRenderer : IDisposable
         _groundLight.Bind(env.GroundLight);
 
         // Opaque geometry roughly front to back, so hidden pixels fail the depth test before they are
-        // shaded: moving things (characters, near the camera) first, then the level's squares by distance.
+        // shaded: moving things (characters, near the camera) first, then the scenery's squares by distance.
         DrawMoving(world, frustum, eye, viewProj, proj, height, env, ref stats);
         DrawStatics(world, frustum, eye, height * 0.5f * proj.M22, viewProj, env, ref stats);
         _groundLight.Unbind();

@@ -8,7 +8,7 @@ using static Raylib_cs.Raylib;
 namespace Outbreak.Engine.Desktop.Ui;
 
 /// <summary>
-/// Pictures of UI pieces that stay the same from frame to frame (HUD read-outs, labels, panels,
+/// Pictures of UI pieces that stay the same from frame to frame (read-outs, labels, panels,
 /// icons). With the software rasteriser every translucent pixel is blended on the processor: an
 /// outlined text is ten glyph passes, a raised panel four layers. A piece drawn unchanged two frames
 /// running is drawn once more into a small texture, then shown as one quad until it changes.

@@ -154,7 +154,7 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
         DrawCap(new UiRect(r.Right - w * 0.8f, r.Bottom - h * 0.8f, w, h), name, hint, c.DrawColor.A, k);
     }
 
-    /// <summary>A HUD key cap: its binding for the device in use, centred in its own rectangle.</summary>
+    /// <summary>A key cap on its own: its binding for the device in use, centred in its own rectangle.</summary>
     private void DrawCap(UiKeyCap c, UiRect r, float k)
     {
         Binding hint = c.Hint(_promptDevice);

@@ -6,7 +6,7 @@ namespace Outbreak.Engine.Audio;
 /// </summary>
 public enum AudioBus
 {
-    /// <summary>The world: weapons, creatures, footsteps, the place's ambience.</summary>
+    /// <summary>The world: everything placed in the scene, and its ambience.</summary>
     Effects,
     Music,
     /// <summary>Buttons, tallies and other sounds of the screens.</summary>

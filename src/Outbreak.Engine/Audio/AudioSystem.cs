@@ -49,7 +49,7 @@ public sealed class AudioSystem
 
     /// <summary>
     /// Holds all sound. Voices keep their place and go on when the pause ends; one-shots asked for while
-    /// paused are dropped, so muting a level does not store up a burst of stale sounds. Not tied to a
+    /// paused are dropped, so a muted stretch does not store up a burst of stale sounds. Not tied to a
     /// scene: it outlives scene loads.
     /// </summary>
     public bool Paused

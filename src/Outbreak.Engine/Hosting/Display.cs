@@ -23,6 +23,21 @@ public sealed class Display
         set => _renderScale = float.IsNaN(value) ? 1f : Math.Clamp(value, MinRenderScale, 1f);
     }
 
+    /// <summary>
+    /// The most frames a second the window may draw, or null for as many as the monitor shows. A
+    /// game whose rules count per frame asks for the rate it was tuned at.
+    /// </summary>
+    public int? MaxFrameRate
+    {
+        get => _maxFrameRate;
+        set => _maxFrameRate = value is int fps ? Math.Max(fps, MinFrameRate) : null;
+    }
+
+    /// <summary>The lowest cap a game may ask for.</summary>
+    public const int MinFrameRate = 1;
+
+    private int? _maxFrameRate;
+
     /// <summary>Frames per second in a corner of the window.</summary>
     public bool ShowFrameCounter { get; set; }
 }

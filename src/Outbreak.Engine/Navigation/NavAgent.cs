@@ -5,7 +5,7 @@ using Outbreak.Engine.Scenes;
 namespace Outbreak.Engine.Navigation;
 
 /// <summary>
-/// A walker on the level's navigation grid: give it a destination and it steers there at
+/// A walker on the scene's navigation grid: give it a destination and it steers there at
 /// Speed with Acceleration, turning at AngularSpeed degrees a second, stopping StoppingDistance short.
 /// It follows the floor height, keeps apart from other agents, and never leaves walkable cells.
 /// An agent that is not on the grid (or before any bake) stays where it is.

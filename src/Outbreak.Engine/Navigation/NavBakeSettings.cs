@@ -3,7 +3,7 @@ using Outbreak.Engine.Physics;
 
 namespace Outbreak.Engine.Navigation;
 
-/// <summary>How a level's walkable cells are found. Bounds default to those of the static colliders.</summary>
+/// <summary>How a scene's walkable cells are found. Bounds default to those of the static colliders.</summary>
 public sealed record NavBakeSettings
 {
     public Vector3? Min { get; init; }

@@ -3,7 +3,7 @@ using Outbreak.Engine.Physics;
 
 namespace Outbreak.Engine.Navigation;
 
-// Baking: floors from the level's static colliders, head room, edge clearance, links, regions.
+// Baking: floors from the scene's static colliders, head room, edge clearance, links, regions.
 public sealed partial class NavGrid
 {
     /// <summary>

@@ -4,7 +4,7 @@ using Outbreak.Engine.Physics;
 namespace Outbreak.Engine.Navigation;
 
 /// <summary>
-/// A level's walkable cells as a height field: columns of square cells on the ground plane, each
+/// A scene's walkable cells as a height field: columns of square cells on the ground plane, each
 /// holding up to a few floors (nodes) at the heights where an agent can stand. Neighbouring nodes
 /// are linked when the rise between them is within the step height; diagonals only when both
 /// sides are open, so paths never cut corners. Nodes carry a region number: two nodes are

@@ -4,8 +4,8 @@ using Outbreak.Engine.Core;
 namespace Outbreak.Engine.Navigation;
 
 /// <summary>
-/// The level's navigation grid and every enabled agent, stepped once a frame after the updates.
-/// Agents heading for about the same cell (a crowd chasing the player) share one flow field;
+/// The scene's navigation grid and every enabled agent, stepped once a frame after the updates.
+/// Agents heading for about the same cell (a crowd after one target) share one flow field;
 /// an agent with a destination of its own gets an A* path, a limited number per frame.
 /// </summary>
 public sealed class NavigationSystem
@@ -56,7 +56,7 @@ public sealed class NavigationSystem
         return grid;
     }
 
-    /// <summary>Uses a grid baked elsewhere (tests, cached levels).</summary>
+    /// <summary>Uses a grid baked elsewhere (tests, cached grids).</summary>
     public void Use(NavGrid? grid)
     {
         Grid = grid;

@@ -38,7 +38,7 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>Moved by a body or a character mover rather than standing still in the level.</summary>
+    /// <summary>Moved by a body or a character mover rather than standing still in the scene.</summary>
     internal bool IsActor => Body is not null || Mover is not null;
 
     /// <summary>Recomputes the world shape when the node or the settings changed; true if it did.</summary>

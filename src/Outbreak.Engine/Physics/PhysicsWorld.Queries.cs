@@ -41,7 +41,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// The nearest collider the ray meets that is not on <paramref name="ignoreBelow"/> or below it
-    /// (a shooter's own body and weapons). Equal distances go to the older collider.
+    /// (a caster's own body and what it carries). Equal distances go to the older collider.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
         QueryTriggers triggers, Node? ignoreBelow)

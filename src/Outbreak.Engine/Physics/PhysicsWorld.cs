@@ -308,7 +308,7 @@ public sealed partial class PhysicsWorld
     internal Collider ColliderAt(int slot) => _slots[slot]!;
 
     /// <summary>
-    /// Every collider that belongs to the level rather than to something that moves: not a trigger,
+    /// Every collider that belongs to the scenery rather than to something that moves: not a trigger,
     /// not carried by a body, a character mover or a navigation agent, and on the mask's layers.
     /// </summary>
     public void CollectStatic(List<Collider> into, int layerMask = LayerMask.All)

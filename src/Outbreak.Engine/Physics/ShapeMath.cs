@@ -38,7 +38,7 @@ internal static class ShapeMath
 
     private static bool RayBox(in WorldShape s, Vector3 o, Vector3 d, float maxT, out float t, out Vector3 normal)
     {
-        // Most level boxes are not turned: skip the two rotations (they would change nothing).
+        // Most scenery boxes are not turned: skip the two rotations (they would change nothing).
         bool turned = !s.Rotation.IsIdentity;
         Quaternion inv = Quaternion.Conjugate(s.Rotation);
         Vector3 lo = turned ? Vector3.Transform(o - s.Center, inv) : o - s.Center;

@@ -5,9 +5,9 @@ namespace Outbreak.Engine.Physics;
 
 /// <summary>
 /// Colliders bucketed by the ground-plane cells (x, z) their bounds cover. Cells hash into a fixed
-/// table, so the level needs no declared size; colliders too large for the table sit in a short
+/// table, so the world needs no declared size; colliders too large for the table sit in a short
 /// list that every query tests. A ray walks the cells it crosses in order (2D DDA), so its cost is
-/// the cells crossed plus the colliders in them, whatever the level's size.
+/// the cells crossed plus the colliders in them, whatever the world's size.
 /// </summary>
 internal sealed class SpatialHash
 {
@@ -18,7 +18,7 @@ internal sealed class SpatialHash
     public const int BucketCount = 1 << TableBits;
 
     // Buckets tile the ground 64 x 64 cells at a time (256 m at 4 m cells): neighbouring cells never
-    // share a bucket, so a walk meets other cells' entries only on levels wider than a tile.
+    // share a bucket, so a walk meets other cells' entries only in worlds wider than a tile.
     private const int TileBits = TableBits / 2;
     private const int TileMask = (1 << TileBits) - 1;
 

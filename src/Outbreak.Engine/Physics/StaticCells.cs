@@ -6,7 +6,7 @@ namespace Outbreak.Engine.Physics;
 /// The colliders that stand still, filed once per cell in packed arrays grouped by hash bucket, so a
 /// ray reads a cell's bounds one after another (four at a time) instead of following links. Each
 /// axis of the bounds has its own array for that. It is rebuilt whole when a collider joins or
-/// leaves the still set (level load, something settling or starting to move); colliders that move
+/// leaves the still set (a scene load, something settling or starting to move); colliders that move
 /// live in a linked <see cref="SpatialHash"/> of their own.
 /// </summary>
 /// <remarks>

@@ -20,8 +20,8 @@ public sealed class BodyKind
     /// The stand-ins after the full body, finest first: a body whose sphere is smaller on screen
     /// than <c>BelowPixels</c> (radius) is drawn without the parts that would then be under
     /// <c>PartPixels</c> (radius, a part measured as the renderer measures any mesh): under 60 px
-    /// (a person beyond about 25 m) its eyes and hands, a dog's eyes and nose; under 30 px also a
-    /// dog's ears. This is the rule the renderer applied part by part before, at the size where it
+    /// (a person beyond about 25 m) the small parts of the face and the hands; under 30 px also
+    /// the next smallest. This is the rule the renderer applied part by part before, at the size where it
     /// starts; limbs, feet and hair, which it dropped on bodies some twenty pixels tall, stay.
     /// </summary>
     public static readonly (float BelowPixels, float PartPixels)[] StandIns = [(60f, 2.5f), (30f, 2.5f)];

@@ -6,7 +6,7 @@ namespace Outbreak.Engine.Rendering;
 
 /// <summary>
 /// A view into the scene from its node. The enabled camera with the highest depth is the main
-/// camera and is drawn, so switching an intro camera off hands the view to the player's camera.
+/// camera and is drawn, so switching a fly-by camera off hands the view to the player's camera.
 /// </summary>
 public sealed class Camera : Component
 {

@@ -4,7 +4,7 @@ namespace Outbreak.Engine.Rendering;
 
 /// <summary>
 /// A merged mesh's triangles grouped into small clusters that the renderer can skip whole: the
-/// faces of one cluster share a direction (a level's walls, roofs and floors mostly point along a
+/// faces of one cluster share a direction (a scene's walls, roofs and floors mostly point along a
 /// few) and lie in one small cell of space. Each frame a cluster is drawn only when its box is in
 /// the view and some face of it may be turned towards the eye (a face with normal n through p
 /// faces the eye only when dot(p, n) &lt; dot(eye, n)). What is left out would have been culled

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Outbreak.Engine.Rendering;
 
 /// <summary>
-/// Light baked over a level's ground when it is built, read by the renderer from a texture laid
-/// flat over the level: per cell of the grid, how much sun reaches the ground (the shadows of
+/// Light baked over a scene's ground when it is built, read by the renderer from a texture laid
+/// flat over the scene: per cell of the grid, how much sun reaches the ground (the shadows of
 /// buildings, props and trees, softened), how open it is to the sky (dark in corners and along
 /// the feet of walls) and how much lamp light falls on it. The desktop applies it to whatever is
 /// drawn near the ground, fading it out over <see cref="FadeHeight"/> above <see cref="Floor"/>,

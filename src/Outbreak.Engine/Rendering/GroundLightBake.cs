@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Outbreak.Engine.Rendering;
 
 /// <summary>
-/// Bakes a level's <see cref="GroundLight"/> from its still geometry: the geometry is laid down as
+/// Bakes a scene's <see cref="GroundLight"/> from its still geometry: the geometry is laid down as
 /// a height field seen from above (highest surface per cell), then each cell looks along the sun
 /// for anything standing higher than the ray (its shadow), around itself for walls rising close by
 /// (ambient occlusion) and for lamps within reach. Shadows and occlusion are blurred a little so
-/// their edges are soft. Runs once when a level is built.
+/// their edges are soft. Runs once when a scene is built.
 /// </summary>
 public static class GroundLightBake
 {

@@ -5,7 +5,7 @@ namespace Outbreak.Engine.Rendering;
 
 /// <summary>
 /// Draws a mesh at its node, its vertex colours multiplied by <see cref="Tint"/>. Renderers that
-/// share a mesh are drawn together in one instanced call. Static renderers (level geometry that
+/// share a mesh are drawn together in one instanced call. Static renderers (scenery that
 /// never moves) are merged into a few large meshes when the static set changes.
 /// </summary>
 public sealed class MeshRenderer : Component

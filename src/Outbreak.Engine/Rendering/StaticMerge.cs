@@ -5,7 +5,7 @@ namespace Outbreak.Engine.Rendering;
 
 /// <summary>
 /// Merges a scene's static renderers into one mesh per square of the ground (world placement and
-/// tint baked into the vertices), so a whole level is a handful of draws that can still be culled
+/// tint baked into the vertices), so a whole scene is a handful of draws that can still be culled
 /// square by square. A renderer goes whole into the square of its centre, unless it is larger than
 /// half a square (the ground, a long wall): then each of its triangles goes to the square of its
 /// own centre, so the squares out of view leave their part of it out too. Faces pressed against

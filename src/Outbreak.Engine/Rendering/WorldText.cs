@@ -5,7 +5,7 @@ using Outbreak.Engine.Scenes;
 namespace Outbreak.Engine.Rendering;
 
 /// <summary>
-/// A short text floating in the world that always faces the camera ("+10", "HEADSHOT"). It can
+/// A short text floating in the world that always faces the camera (a score popping up). It can
 /// rise and fade over a life time and then remove its object; a life of 0 keeps it for good.
 /// </summary>
 public sealed class WorldText : Component

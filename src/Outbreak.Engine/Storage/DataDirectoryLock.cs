@@ -2,7 +2,7 @@ namespace Outbreak.Engine.Storage;
 
 /// <summary>
 /// One game at a time per data directory. Each game keeps its preferences in memory and writes
-/// its own view back, so two games on one directory undo each other's coins and progress (the
+/// its own view back, so two games on one directory undo each other's saves (the
 /// last to write a key wins). The lock is an advisory lock on "outbreak.lock", which the system
 /// lets go when the process ends however it ends, so a killed game never leaves it stuck.
 /// </summary>

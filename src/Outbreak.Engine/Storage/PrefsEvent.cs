@@ -1,7 +1,7 @@
 namespace Outbreak.Engine.Storage;
 
 /// <summary>
-/// One game event's worth of preference writes (a purchase: coins and gun together). Returned by
+/// One game event's worth of preference writes (a purchase: the price and the thing bought together). Returned by
 /// <see cref="Prefs.BeginEvent"/>; disposing the outermost one commits everything it grouped.
 /// </summary>
 public sealed class PrefsEvent : IDisposable

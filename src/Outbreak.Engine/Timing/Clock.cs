@@ -3,7 +3,7 @@ namespace Outbreak.Engine.Timing;
 /// <summary>
 /// Game time. The host advances it once per frame with the real elapsed time; a frame never
 /// advances game time by more than <see cref="MaximumDeltaTime"/>, so a stall cannot tunnel
-/// enemies through walls. Inside a physics step <see cref="DeltaTime"/> is the fixed step.
+/// moving things through walls. Inside a physics step <see cref="DeltaTime"/> is the fixed step.
 /// </summary>
 public sealed class Clock
 {

@@ -33,7 +33,7 @@ public abstract class UiControl : UiImage
     public bool ShowKeyHint = true;
     /// <summary>
     /// Text of the key cap in place of the key's name, for controls worked by something other than
-    /// one key of their own (a level number typed on the digit keys, Esc read by the screen). A
+    /// one key of their own (a number typed on the digit keys, Esc read by the screen). A
     /// control with a hint and no <see cref="Key"/> shows the cap but takes no key itself.
     /// </summary>
     public string KeyHint = "";

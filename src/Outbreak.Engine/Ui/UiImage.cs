@@ -15,7 +15,7 @@ public class UiImage : UiElement
 {
     public Color Color = Color.White;
     public FillMethod Fill = FillMethod.None;
-    /// <summary>Name of a procedural sprite (icons, gun pictures, see <see cref="UiSprites"/>); empty is a plain rectangle.</summary>
+    /// <summary>Name of a procedural sprite (icons and pictures, see <see cref="UiSprites"/>); empty is a plain rectangle.</summary>
     public string Sprite = "";
     /// <summary>Corner radius of a plain rectangle, reference units.</summary>
     public float CornerRadius;

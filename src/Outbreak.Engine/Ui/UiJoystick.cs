@@ -6,7 +6,7 @@ namespace Outbreak.Engine.Ui;
 /// <summary>
 /// The on-screen movement stick: dragging from its area writes the virtual axes "Horizontal" and
 /// "Vertical" (-1..1, up is positive). While its object is hidden it blocks the movement keys, so
-/// levels that hide the stick also stop keyboard movement; showing it again lets them through.
+/// scenes that hide the stick also stop keyboard movement; showing it again lets them through.
 /// </summary>
 public class UiJoystick : UiControl
 {

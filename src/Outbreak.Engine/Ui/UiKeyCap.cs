@@ -3,7 +3,7 @@ using Outbreak.Engine.Inputs;
 namespace Outbreak.Engine.Ui;
 
 /// <summary>
-/// A key cap on its own, for HUD read-outs worked by a key (the weapon slots, the freeze power).
+/// A key cap on its own, for on-screen read-outs worked by a key (slots and powers picked with a key).
 /// It shows what the player bound to <see cref="Action"/> (or <see cref="Key"/> without one), for
 /// the device in use, so a rebound key shows its new name; <see cref="Text"/> replaces that when set.
 /// It takes no clicks and fires nothing.
@@ -13,7 +13,7 @@ public sealed class UiKeyCap : UiImage
     public InputAction? Action;
     public Key Key = Key.None;
     public string Text = "";
-    /// <summary>Shown only while the gamepad is in use (the bumpers beside the weapon bar, whose keyboard side has caps of its own).</summary>
+    /// <summary>Shown only while the gamepad is in use (the bumpers beside a bar of slots, whose keyboard side has caps of its own).</summary>
     public bool GamepadOnly;
 
     public UiKeyCap() => RaycastTarget = false;

@@ -4,14 +4,14 @@ using Outbreak.Engine.Scenes;
 namespace Outbreak.Engine.Ui;
 
 /// <summary>
-/// Marks a panel with buttons (a results card, a pause menu, a menu screen, an ad's close button).
+/// Marks a panel with buttons (a results card, a pause menu, a menu screen, an overlay's close button).
 /// While any such panel is shown the UI owns the pointer: the mouse look lets go of the cursor at
-/// the start of the frame, so every button on screen works with the mouse, whoever hid the HUD.
+/// the start of the frame, so every button on screen works with the mouse, whoever hid the rest.
 /// </summary>
 public sealed class UiModal : Component
 {
     /// <summary>
-    /// Keys the screen reads itself (the level map's arrows, the settings' Tab): the keyboard's
+    /// Keys the screen reads itself (a map's arrows, a settings screen's Tab): the keyboard's
     /// focus ring leaves them alone while this is the topmost panel.
     /// </summary>
     public Key[] ScreenKeys = [];

@@ -15,7 +15,7 @@ public class UiSlider : UiControl
 
     public float MinValue;
     public float MaxValue = 1f;
-    /// <summary>Rounds the value to whole numbers (upgrade levels).</summary>
+    /// <summary>Rounds the value to whole numbers (steps).</summary>
     public bool WholeNumbers;
     public Color FillColor = Color.FromHex(0xF2A62B);
     public Color HandleColor = Color.White;

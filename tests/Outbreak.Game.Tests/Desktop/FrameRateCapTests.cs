@@ -18,5 +18,5 @@ public class FrameRateCapTests
     [InlineData(-1, 60)]
     [InlineData(1000, 60)]
     public void Frames_are_held_to_the_monitor_and_never_above_the_rules_rate(int monitorHz, int cap) =>
-        Assert.Equal(cap, FrameRateCap.For(monitorHz));
+        Assert.Equal(cap, FrameRateCap.For(monitorHz, OutbreakGame.RulesFrameRate));
 }
