@@ -21,7 +21,7 @@ public class DogAi : Component
     public Node? tar;
     public Node? other;
     internal NavAgent? agent;
-    /// <summary>Set when the dog was killed by a blast; the chaser then does nothing.</summary>
+    /// <summary>Set when the dog was killed by a blast or in a hazard (by its <see cref="EnemyHealth"/>); the chaser then does nothing.</summary>
     public bool isdie;
     public Node? goal;
     public AnimationClip? Attack;

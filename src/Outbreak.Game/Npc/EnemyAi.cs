@@ -19,7 +19,7 @@ public class EnemyAi : Component
     public Node? tar;
     public Node? other;
     internal NavAgent? agent;
-    /// <summary>Set when the zombie was killed by a blast; the chaser then does nothing.</summary>
+    /// <summary>Set when the zombie was killed by a blast or in a hazard (by its <see cref="EnemyHealth"/>); the chaser then does nothing.</summary>
     public bool isdie;
     public Node? goal;
     public AnimationClip? Attack;
