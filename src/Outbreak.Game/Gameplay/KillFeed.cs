@@ -8,12 +8,5 @@ public sealed class KillFeed
 {
     public event Action<Kill>? Killed;
 
-    /// <summary>Kills reported this run, of any cause.</summary>
-    public int Count { get; private set; }
-
-    internal void Report(in Kill kill)
-    {
-        Count++;
-        Killed?.Invoke(kill);
-    }
+    internal void Report(in Kill kill) => Killed?.Invoke(kill);
 }
