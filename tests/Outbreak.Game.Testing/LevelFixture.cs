@@ -10,7 +10,7 @@ using Outbreak.Game.Gameplay;
 using Outbreak.Game.Menu;
 using Outbreak.Kit.Player;
 
-namespace Outbreak.Testing;
+namespace Outbreak.Game.Testing;
 
 /// <summary>
 /// A bare gameplay scene: the level controller wired to plain objects (panels, HUD pieces,

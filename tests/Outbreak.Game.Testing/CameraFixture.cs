@@ -5,7 +5,7 @@ using Outbreak.Game.Core;
 using Outbreak.Kit.Player;
 using Outbreak.Kit.Weapons;
 
-namespace Outbreak.Testing;
+namespace Outbreak.Game.Testing;
 
 /// <summary>
 /// The smallest arrangement the camera expects: a player with its kit parts, a look pivot with the

@@ -6,7 +6,7 @@ using Outbreak.Game.Store;
 
 using Outbreak.Kit.Weapons;
 
-namespace Outbreak.Testing;
+namespace Outbreak.Game.Testing;
 
 /// <summary>
 /// The game's static records (level request, level controller, ad manager, showcase index, kill count). Tests that

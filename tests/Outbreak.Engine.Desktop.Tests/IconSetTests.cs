@@ -1,7 +1,7 @@
 using Outbreak.Engine.Desktop.Hosting;
 using Raylib_cs;
 
-namespace Outbreak.Game.Tests.Desktop;
+namespace Outbreak.Engine.Desktop.Tests;
 
 public class IconSetTests
 {

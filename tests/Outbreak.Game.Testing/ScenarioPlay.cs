@@ -2,7 +2,7 @@ using Outbreak.Engine.Hosting;
 using Outbreak.Game;
 using Outbreak.Game.Scenarios;
 
-namespace Outbreak.Testing;
+namespace Outbreak.Game.Testing;
 
 /// <summary>
 /// Plays a scenario headless from the game's start, as <c>outbreak --scenario NAME --headless</c>

@@ -1,6 +1,6 @@
 using Outbreak.Engine.Desktop.Hosting;
 
-namespace Outbreak.Game.Tests.Cli;
+namespace Outbreak.Engine.Desktop.Tests;
 
 /// <summary>
 /// A window start with no usable X display is refused by name before raylib sees it: raylib's own
