@@ -12,6 +12,3 @@ public enum KillCause
     /// <summary>It walked into a place nobody survives (a pit, a gas leak).</summary>
     Hazard,
 }
-
-/// <summary>The three kinds of enemy the kill steps know.</summary>
-public enum EnemyKind { Zombie, Dog, Soldier }
