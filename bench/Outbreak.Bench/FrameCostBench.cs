@@ -39,6 +39,10 @@ public static class FrameCostBench
                 levels.Add($"{level}: {l.Median / bareNow:0.00}x ({l.Median:0.00} vs {bareNow:0.00} ms, p95 {l.P95:0.00})");
             }
             rows.Add(("levels 1, 7, 20 with the bot in a window: ours / bare loop", string.Join("; ", levels), "<= 1.3x"));
+            // The larger window: more pixels for the rasteriser, which is where the baked light and the sky cost.
+            bareNow = BareLoopBench.MeasureBare(1920, 1080).Median;
+            FrameStats large = LevelWindowBench.MeasureLevel(1, 1920, 1080);
+            rows.Add(("level 1 with the bot at 1920x1080: ours / bare loop at 1920x1080", $"{large.Median / bareNow:0.00}x ({large.Median:0.00} vs {bareNow:0.00} ms, p95 {large.P95:0.00})", "<= 1.3x"));
             (FrameStats play, FrameStats panel) = LevelWindowBench.MeasurePanel();
             rows.Add(("results panel over level 1 vs play (median frame)",
                 $"{panel.Median / play.Median:0.00}x ({panel.Median:0.00} vs {play.Median:0.00} ms)", "no dearer"));

@@ -80,9 +80,9 @@ public static class LevelWindowBench
     public static string LastPhases { get; private set; } = "";
 
     /// <summary>Frames 200 to 900 of a level the bot plays.</summary>
-    public static FrameStats MeasureLevel(int level)
+    public static FrameStats MeasureLevel(int level, int width = 1280, int height = 720)
     {
-        DesktopHost host = Play(level, panelAt: null, $"/tmp/outbreak-level{level}.png");
+        DesktopHost host = Play(level, panelAt: null, width == 1280 ? $"/tmp/outbreak-level{level}.png" : $"/tmp/outbreak-level{level}-{width}x{height}.png", width: width, height: height);
         LastPhases = FrameStats.Phases(host.Timings, from: PlayFrom);
         LastDrawn = $"{host.LastRenderStats.DrawCalls} draws, {host.LastRenderStats.Triangles} triangles";
         LastSlowPhases = FrameStats.SlowPhases(host.Timings, from: PlayFrom);
@@ -98,7 +98,7 @@ public static class LevelWindowBench
     }
 
     /// <summary>A level the bot plays in a window for <see cref="Frames"/> frames; the 3D view drawn at renderScale of the window.</summary>
-    internal static DesktopHost Play(int level, int? panelAt, string screenshot, float renderScale = 1f, int frames = Frames)
+    internal static DesktopHost Play(int level, int? panelAt, string screenshot, float renderScale = 1f, int frames = Frames, int width = 1280, int height = 720)
     {
         var engine = new GameEngine(new EngineOptions { Seed = 1 });
         var settings = new LaunchSettings { Level = level, Autoplay = true };
@@ -106,7 +106,7 @@ public static class LevelWindowBench
         engine.Display.RenderScale = renderScale;
         engine.Scenes.LoadNow(OutbreakGame.StartScene(engine, settings));
         if (panelAt is int at) engine.Scene.CreateObject("win trigger").AddComponent<WinAt>(w => w.Frame = at);
-        var host = new DesktopHost(engine, new DesktopOptions { FrameLimit = frames, VSync = false, FixedFrameTime = 1f / 60f, ScreenshotPath = screenshot });
+        var host = new DesktopHost(engine, new DesktopOptions { Width = width, Height = height, FrameLimit = frames, VSync = false, FixedFrameTime = 1f / 60f, ScreenshotPath = screenshot });
         host.Layers.Add(new UiRenderer());
         host.Run();
         return host;

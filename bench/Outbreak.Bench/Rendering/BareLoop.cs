@@ -85,10 +85,10 @@ public static unsafe class BareLoop
     }
 
     /// <summary>Opens its own window and draws the triangles for frames frames; frame times in ms, warm-up left out.</summary>
-    public static double[] Run(Triangles world, SceneEnvironment env, int frames, string? screenshot = null)
+    public static double[] Run(Triangles world, SceneEnvironment env, int frames, string? screenshot = null, int width = 1280, int height = 720)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "bare raylib");
+        Raylib.InitWindow(width, height, "bare raylib");
         if (!Raylib.IsWindowReady()) throw new BenchSkipped("the bare loop's window could not be opened");
         var meshes = new List<Mesh>();
         const int chunk = 3 * 20000; // vertices per mesh, whole triangles

@@ -69,12 +69,12 @@ public static class BareLoopBench
     internal static TimeSpan Cpu() => System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
 
     /// <summary>The bare loop alone on the same street (the yardstick other rows are divided by).</summary>
-    public static FrameStats MeasureBare()
+    public static FrameStats MeasureBare(int width = 1280, int height = 720)
     {
         var engine = new GameEngine(new EngineOptions { Seed = 1 });
         engine.Scenes.Register("street", scene => DemoScene.Build(scene, Props, staticProps: true, cast: false));
         engine.Scenes.LoadNow("street");
         engine.Frame(1f / 60f);
-        return FrameStats.Of(BareLoop.Run(BareLoop.Capture(engine), engine.Render.Environment, Frames));
+        return FrameStats.Of(BareLoop.Run(BareLoop.Capture(engine), engine.Render.Environment, Frames, width: width, height: height));
     }
 }

@@ -56,6 +56,17 @@ internal sealed unsafe class LitShader : IDisposable
         out float vAlpha;
         #endif
         out vec3 vFromEye;
+        #ifdef PATTERNED
+        // A still face's surface rides in its colour's alpha, just under full (see Surface): its
+        // pattern's channel, tiles per metre and strength, laid on by world position along the
+        // face's main axis (exact per corner, as every face is flat).
+        out vec2 vUv;
+        out vec4 vPattern;
+        const vec4 Channels[8] = vec4[8](vec4(0.0), vec4(1, 0, 0, 0), vec4(0, 0, 1, 0), vec4(0, 0, 1, 0),
+                                          vec4(0, 0, 1, 0), vec4(0, 0, 0, 1), vec4(0, 1, 0, 0), vec4(0, 0, 0, 1));
+        const vec2 Looks[8] = vec2[8](vec2(1.0, 0.0), vec2(0.5, 0.42), vec2(0.3, 0.16), vec2(0.35, 0.24),
+                                      vec2(0.8, 0.34), vec2(0.5, 0.26), vec2(0.7, 0.34), vec2(0.7, 0.3));
+        #endif
         void main() {
         #if defined(SKINNED)
             int t = uPaletteBase + (gl_InstanceID * uBones + int(aBone)) * 4;
@@ -80,8 +91,15 @@ internal sealed unsafe class LitShader : IDisposable
             vAmbient = color.rgb * (ambient + uRimColor * max(dot(n, -uRimDir), 0.0));
             vSun = color.rgb * uSunColor * sun;
             vAlbedo = color.rgb;
-            vAlpha = color.a;
+            vAlpha = color.a >= OPAQUE_FROM ? 1.0 : color.a;
             vFromEye = world.xyz - uCameraPos;
+        #ifdef PATTERNED
+            int surface = clamp(int(floor((1.0 - aColor.a) * 255.0 + 0.5)), 0, 7);
+            vec3 an = abs(n);
+            vec2 plane = an.y > 0.7 ? world.xz : (an.x > an.z ? world.zy : world.xy);
+            vUv = plane * Looks[surface].x;
+            vPattern = Channels[surface] * Looks[surface].y;
+        #endif
             gl_Position = uViewProj * world;
         }
         """;
@@ -104,22 +122,32 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 uGroundRect; // x and z of its first corner, 1 / its size along x and z
         uniform vec2 uGroundFade; // floor height, 1 / fade height
         uniform vec3 uLamp;
+        #ifdef PATTERNED
+        in vec2 vUv;
+        in vec4 vPattern;
+        uniform sampler2D uPattern;
+        #endif
         out vec4 fragColor;
         void main() {
             vec3 world = vFromEye + uCameraPos;
             float near = clamp(1.0 - (world.y - uGroundFade.x) * uGroundFade.y, 0.0, 1.0);
             vec3 g = mix(vec3(1.0, 1.0, 0.0), texture(uGround, (world.xz - uGroundRect.xy) * uGroundRect.zw).rgb, near);
             vec3 lit = vAmbient * g.g + vSun * g.r + vAlbedo * uLamp * g.b;
+        #ifdef PATTERNED
+            lit *= 1.0 + dot(texture(uPattern, vUv) - 0.5, vPattern);
+        #endif
             float fog = clamp((length(vFromEye) - uFog.x) * uFog.y, 0.0, 1.0);
             fragColor = vec4(mix(lit, uFogColor, fog * fog * (3.0 - 2.0 * fog)), vAlpha);
         }
         """;
 
+    private static readonly string Header = "#version 330\n" + FormattableString.Invariant($"#define OPAQUE_FROM {Surfaces.OpaqueFrom:0.000000}\n");
+
     public LitShader()
     {
-        Plain = new Program(Raylib.LoadShaderFromMemory("#version 330\n" + Vertex, "#version 330\n" + Fragment), instanced: false);
-        Instanced = new Program(Raylib.LoadShaderFromMemory("#version 330\n#define INSTANCED\n" + Vertex, "#version 330\n" + Fragment), instanced: true);
-        Skinned = new Program(Raylib.LoadShaderFromMemory($"#version 330\n#define SKINNED\n#define PALETTE_WIDTH {PaletteWidth}\n" + Vertex, "#version 330\n#define SKINNED\n" + Fragment), instanced: true);
+        Plain = new Program(Raylib.LoadShaderFromMemory(Header + "#define PATTERNED\n" + Vertex, Header + "#define PATTERNED\n" + Fragment), instanced: false);
+        Instanced = new Program(Raylib.LoadShaderFromMemory(Header + "#define INSTANCED\n" + Vertex, Header + Fragment), instanced: true);
+        Skinned = new Program(Raylib.LoadShaderFromMemory(Header + $"#define SKINNED\n#define PALETTE_WIDTH {PaletteWidth}\n" + Vertex, Header + "#define SKINNED\n" + Fragment), instanced: true);
     }
 
     public Program Plain { get; }
@@ -140,7 +168,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         private readonly int _viewProj, _model, _tint, _sunDir, _sunColor, _sky, _ground, _fogColor, _fog, _camera;
         private readonly int _palette, _paletteBase, _bones;
-        private readonly int _groundLight, _groundRect, _groundFade, _lamp, _rimDir, _rimColor;
+        private readonly int _groundLight, _groundRect, _groundFade, _lamp, _rimDir, _rimColor, _pattern;
 
         public Program(Shader shader, bool instanced)
         {
@@ -164,6 +192,7 @@ internal sealed unsafe class LitShader : IDisposable
             _lamp = Raylib.GetShaderLocation(shader, "uLamp");
             _rimDir = Raylib.GetShaderLocation(shader, "uRimDir");
             _rimColor = Raylib.GetShaderLocation(shader, "uRimColor");
+            _pattern = Raylib.GetShaderLocation(shader, "uPattern");
         }
 
         public Shader Shader { get; }
@@ -184,6 +213,11 @@ internal sealed unsafe class LitShader : IDisposable
             Vec3(_camera, cameraPos);
             int slot = GroundLightTexture.Slot;
             Rlgl.SetUniform(_groundLight, &slot, (int)ShaderUniformDataType.Int, 1);
+            if (_pattern >= 0)
+            {
+                int patterns = PatternTexture.Slot;
+                Rlgl.SetUniform(_pattern, &patterns, (int)ShaderUniformDataType.Int, 1);
+            }
             Vector4 rect = new(0f, 0f, 1f, 1f);
             Vector2 fade = new(-1e6f, 1f); // nothing baked: no point is near the ground
             if (env.GroundLight is GroundLight g)

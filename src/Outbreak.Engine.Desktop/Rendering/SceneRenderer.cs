@@ -30,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SkyPass _sky = new();
     private readonly GroundLightTexture _groundLight = new();
     private readonly ContactShadows _contactShadows = new();
+    private readonly PatternTexture _patterns = new();
     private readonly FrozenView _frozen = new();
     private long _frame;
 
@@ -256,8 +257,10 @@ public sealed class SceneRenderer : IDisposable
         Array.Sort(_chunkDistance, _chunkOrder, 0, visible);
         _shader.Plain.Begin(viewProj, eye, env);
         _shader.Plain.SetModel(Matrix4x4.Identity, Mathx.Color.White);
+        _patterns.Bind();
         for (int k = 0; k < visible; k++)
             stats.Triangles += _statics.Draw(chunks[_chunkOrder[k]], eye, frustum, pixelsPerUnit, ref stats.DrawCalls);
+        _patterns.Unbind();
         Rlgl.DisableShader();
     }
 
@@ -272,6 +275,7 @@ public sealed class SceneRenderer : IDisposable
         _shader.Dispose();
         _sky.Dispose();
         _groundLight.Dispose();
+        _patterns.Dispose();
         _frozen.Dispose();
         _effects.Dispose();
     }

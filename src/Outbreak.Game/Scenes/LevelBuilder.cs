@@ -247,6 +247,8 @@ public sealed class LevelBuilder
         // A checker of slightly different tiles keeps a large floor from reading as one flat colour.
         var b = new MeshBuilder();
         const float tile = 4f;
+        // Green ground is grass; anything else is a hard surface.
+        Surface surface = look.Ground.G > look.Ground.R * 1.1f && look.Ground.G > look.Ground.B ? Surface.Grass : Surface.Asphalt;
         int nx = (int)MathF.Ceiling(size.X / tile), nz = (int)MathF.Ceiling(size.Z / tile);
         for (int i = 0; i < nx; i++)
         for (int j = 0; j < nz; j++)
@@ -254,7 +256,7 @@ public sealed class LevelBuilder
             float x0 = -size.X / 2 + i * tile, z0 = -size.Z / 2 + j * tile;
             float x1 = MathF.Min(x0 + tile, size.X / 2), z1 = MathF.Min(z0 + tile, size.Z / 2);
             float shade = ((i * 7 + j * 13) % 5) * 0.015f + ((i + j) % 2 == 0 ? 0.97f : 1f);
-            var c = new Color(look.Ground.R * shade, look.Ground.G * shade, look.Ground.B * shade);
+            var c = new Color(look.Ground.R * shade, look.Ground.G * shade, look.Ground.B * shade).With(surface);
             b.Quad(new(x0, 0, z0), new(x0, 0, z1), new(x1, 0, z1), new(x1, 0, z0), c);
         }
         ground.AddComponent<MeshRenderer>(r => { r.Mesh = b.Build("ground"); r.IsStatic = true; });
@@ -268,7 +270,9 @@ public sealed class LevelBuilder
         o.Node.Position = p.Position;
         o.Node.Rotation = Euler.ToRotation(0f, p.Yaw, 0f);
         Mesh mesh = _content.Props.Get(p.Kind, p.Size, p.Color);
-        o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.IsStatic = true; });
+        // Two props of one colour are never quite the same shade (a few per cent, by where they stand).
+        float shade = 0.95f + 0.1f * Fraction(p.Position.X * 12.9898f + p.Position.Z * 78.233f);
+        o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.IsStatic = true; r.Tint = Color.White * shade; });
         if (NoColliders.Contains(p.Kind)) return;
         if (ThinColliders.Contains(p.Kind))
         {
@@ -277,6 +281,12 @@ public sealed class LevelBuilder
             return;
         }
         o.AddComponent<BoxCollider>(c => { c.Size = p.Size; c.Center = new Vector3(0f, p.Size.Y / 2, 0f); });
+    }
+
+    private static float Fraction(float x)
+    {
+        float h = MathF.Sin(x) * 43758.547f;
+        return h - MathF.Floor(h);
     }
 
     /// <summary>
