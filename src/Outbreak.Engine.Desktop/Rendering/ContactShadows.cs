@@ -16,10 +16,10 @@ namespace Outbreak.Engine.Desktop.Rendering;
 internal sealed class ContactShadows
 {
     /// <summary>How dark the middle of a shadow is (its alpha).</summary>
-    private const float Darkness = 0.5f;
+    private const float Darkness = 0.6f;
     private const float Lift = 0.025f; // over the ground, clear of its depth
 
-    private readonly Mesh _disc = Disc(10);
+    private readonly Mesh _disc = Disc(8);
     private readonly InstanceBatches _batch = new();
 
     public void Draw(RenderWorld world, long frame, Frustum frustum, LitShader.Program program, MeshCache meshes, Matrix4x4 viewProj, Vector3 eye, SceneEnvironment env, ref RenderStats stats)
@@ -68,31 +68,27 @@ internal sealed class ContactShadows
         _batch.Add(_disc, Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(foot), EngineColor.White);
     }
 
-    /// <summary>A flat disc of unit radius facing up: its middle dark, its rim clear.</summary>
+    /// <summary>A flat disc of unit radius facing up, a fan from its dark middle to its clear rim (few triangles: there is one under every body of a horde).</summary>
     private static Mesh Disc(int sides)
     {
-        var positions = new Vector3[sides * 2 + 1];
+        var positions = new Vector3[sides + 1];
         var colors = new EngineColor[positions.Length];
         var normals = new Vector3[positions.Length];
-        positions[0] = Vector3.Zero;
         colors[0] = new EngineColor(0f, 0f, 0f, Darkness);
         for (int i = 0; i < sides; i++)
         {
             float a = i * MathF.Tau / sides;
-            positions[1 + i] = new Vector3(MathF.Cos(a) * 0.55f, 0f, MathF.Sin(a) * 0.55f);
-            colors[1 + i] = new EngineColor(0f, 0f, 0f, Darkness * 0.7f);
-            positions[1 + sides + i] = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-            colors[1 + sides + i] = new EngineColor(0f, 0f, 0f, 0f);
+            positions[1 + i] = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            colors[1 + i] = new EngineColor(0f, 0f, 0f, 0f);
         }
         Array.Fill(normals, Vector3.UnitY);
-        var indices = new List<int>();
+        var indices = new int[sides * 3];
         for (int i = 0; i < sides; i++)
         {
-            int n = (i + 1) % sides;
-            indices.AddRange([0, 1 + n, 1 + i]);
-            indices.AddRange([1 + i, 1 + n, 1 + sides + n]);
-            indices.AddRange([1 + i, 1 + sides + n, 1 + sides + i]);
+            indices[i * 3] = 0;
+            indices[i * 3 + 1] = 1 + (i + 1) % sides;
+            indices[i * 3 + 2] = 1 + i;
         }
-        return new Mesh("contact shadow", positions, normals, colors, indices.ToArray());
+        return new Mesh("contact shadow", positions, normals, colors, indices);
     }
 }
