@@ -3,14 +3,12 @@ using Outbreak.Engine.Animation;
 using Outbreak.Engine.Mathx;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.Scenes;
-using Outbreak.Game.Cast;
-using Outbreak.Game.Core;
 
 namespace Outbreak.Demo;
 
 /// <summary>
 /// A street of props for looking at and timing the renderer: ground, buildings, crates, barrels,
-/// trees, a cast of animated characters, particles and a popup, under a low evening sun.
+/// trees, animated jointed figures, particles and a popup, under a low evening sun.
 /// </summary>
 public static class DemoScene
 {
@@ -80,30 +78,26 @@ public static class DemoScene
 
     private static void AddCast(Scene scene)
     {
-        (HumanoidSpec look, string clip, Vector3 at, float yaw)[] people =
+        (Color shirt, Color pants, string clip, Vector3 at, float yaw)[] people =
         [
-            (HumanoidSpec.Zombie(), ClipNames.Walk, new Vector3(-1.2f, 0, 7), 180f),
-            (HumanoidSpec.Zombie(), ClipNames.Attack, new Vector3(1.2f, 0, 8), 200f),
-            (HumanoidSpec.Zombie(), ClipNames.FallBack, new Vector3(2.8f, 0, 11), 170f),
-            (HumanoidSpec.Civilian(), ClipNames.MaleWalk, new Vector3(-3.5f, 0, 10), 120f),
-            (HumanoidSpec.Soldier(), ClipNames.Shoot, new Vector3(3.5f, 0, 6.5f), 240f),
-            (HumanoidSpec.Zombie(), ClipNames.Run, new Vector3(-0.5f, 0, 13), 190f),
+            (Color.FromHex(0x6b7a5a), Color.FromHex(0x3d4452), DemoFigures.Walk, new Vector3(-1.2f, 0, 7), 180f),
+            (Color.FromHex(0x8a4a3c), Color.FromHex(0x2f3540), DemoFigures.Wave, new Vector3(1.2f, 0, 8), 200f),
+            (Color.FromHex(0x4a6a8a), Color.FromHex(0x3b3b3b), DemoFigures.Sway, new Vector3(2.8f, 0, 11), 170f),
+            (Color.FromHex(0xc8b27a), Color.FromHex(0x4b3d30), DemoFigures.Walk, new Vector3(-3.5f, 0, 10), 120f),
+            (Color.FromHex(0x55603f), Color.FromHex(0x474f36), DemoFigures.Wave, new Vector3(3.5f, 0, 6.5f), 240f),
+            (Color.FromHex(0x7a6f8c), Color.FromHex(0x30343c), DemoFigures.Run, new Vector3(-0.5f, 0, 13), 190f),
         ];
-        foreach ((HumanoidSpec look, string clip, Vector3 at, float yaw) in people)
+        foreach ((Color shirt, Color pants, string clip, Vector3 at, float yaw) in people)
         {
-            SceneObject o = scene.CreateObject(clip, at);
+            SceneObject o = scene.CreateObject("walker", at);
             o.Node.EulerAngles = new Vector3(0, yaw, 0);
-            HumanoidRig.Build(o, look);
-            ClipPlayer player = o.AddComponent<ClipPlayer>(p => p.AutoPlay = clip);
-            bool infected = look.Eyes == HumanoidSpec.Zombie().Eyes;
-            player.AddClips(infected ? HumanoidClips.Infected() : HumanoidClips.People());
+            DemoFigures.Biped(o, shirt, pants, clip);
         }
-        foreach ((string clip, Vector3 at, float yaw) in new[] { (ClipNames.Run, new Vector3(0.5f, 0, 5.5f), 160f), (ClipNames.Attack, new Vector3(-2.5f, 0, 6f), 140f), (ClipNames.FallBack, new Vector3(2.3f, 0, 5f), 210f) })
+        foreach ((string clip, Vector3 at, float yaw) in new[] { (DemoFigures.Run, new Vector3(0.5f, 0, 5.5f), 160f), (DemoFigures.Walk, new Vector3(-2.5f, 0, 6f), 140f), (DemoFigures.Run, new Vector3(2.3f, 0, 5f), 210f) })
         {
-            SceneObject dog = scene.CreateObject("dog", at);
-            dog.Node.EulerAngles = new Vector3(0, yaw, 0);
-            DogRig.Build(dog, DogSpec.Infected());
-            dog.AddComponent<ClipPlayer>(p => p.AutoPlay = clip).AddClips(DogClips.Infected());
+            SceneObject o = scene.CreateObject("four-legged", at);
+            o.Node.EulerAngles = new Vector3(0, yaw, 0);
+            DemoFigures.Quadruped(o, Color.FromHex(0x6e5a45), clip);
         }
     }
 

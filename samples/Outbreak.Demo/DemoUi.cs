@@ -3,7 +3,6 @@ using Outbreak.Engine.Audio;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
-using Outbreak.Game.Ui;
 using Color = Outbreak.Engine.Mathx.Color;
 
 namespace Outbreak.Demo;
@@ -11,6 +10,12 @@ namespace Outbreak.Demo;
 /// <summary>The demo's UI panel: a button that plays a sound, text, a radial fill that turns and a slider.</summary>
 public static class DemoUi
 {
+    private static readonly Color Panel = new(0.09f, 0.11f, 0.15f, 0.92f);
+    private static readonly Color Track = new(0.05f, 0.06f, 0.08f, 0.75f);
+    private static readonly Color Accent = Color.FromHex(0xF2A62B);
+    private static readonly Color Go = Color.FromHex(0x45B649);
+    private static readonly Color Text = Color.FromHex(0xF4F6FA);
+
     public static void Build(Scene scene)
     {
         Canvas canvas = UiBuild.Canvas(scene, "Demo UI");
@@ -18,7 +23,7 @@ public static class DemoUi
         {
             e.PlaceAt(new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(360f, 250f));
             e.Pivot = new Vector2(0f, 1f);
-            e.Color = UiPalette.Panel;
+            e.Color = Panel;
             e.CornerRadius = 20f;
             e.Shadow = true;
         });
@@ -27,13 +32,13 @@ public static class DemoUi
             e.Place(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(-32f, 44f));
             e.Text = "ENGINE DEMO";
             e.FontSize = 32f;
-            e.Color = UiPalette.Text;
+            e.Color = Text;
         });
         UiImage ring = UiBuild.Add<UiImage>(panel, "radial", e =>
         {
             e.PlaceAt(new Vector2(0f, 0.5f), new Vector2(40f, -10f), new Vector2(90f, 90f));
-            e.Color = UiPalette.Accent;
-            e.BackColor = UiPalette.Track;
+            e.Color = Accent;
+            e.BackColor = Track;
             e.Fill = FillMethod.Radial;
             e.CornerRadius = 45f;
             e.FillAmount = 0.3f;
@@ -46,7 +51,7 @@ public static class DemoUi
         UiButton button = UiBuild.Add<UiButton>(panel, "button", e =>
         {
             e.PlaceAt(new Vector2(1f, 0.5f), new Vector2(-40f, -10f), new Vector2(150f, 60f));
-            e.Color = UiPalette.Go;
+            e.Color = Go;
             e.CornerRadius = 16f;
             e.Label = "PLAY";
             e.LabelSize = 28f;
