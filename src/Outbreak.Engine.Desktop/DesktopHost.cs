@@ -105,6 +105,9 @@ public sealed class DesktopHost
                     if (cursorLocked) Raylib.DisableCursor();
                     else Raylib.EnableCursor();
                 }
+                // After freeing the cursor (which centres it): a panel asked for the pointer somewhere else.
+                if (_engine.Input.TakePointerWarp(out System.Numerics.Vector2 warp) && !cursorLocked)
+                    Raylib.SetMousePosition((int)warp.X, (int)warp.Y);
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 Raylib.BeginDrawing();
                 if (display.BeginScaled(_engine, w, h, out int dw, out int dh))

@@ -126,6 +126,24 @@ public sealed partial class Input
 
     public void SetMousePosition(Vector2 position) => MousePosition = position;
 
+    private Vector2? _pointerWarp;
+
+    /// <summary>Moves the pointer (window pixels); the desktop host moves the system's pointer there too.</summary>
+    public void WarpPointer(Vector2 position)
+    {
+        MousePosition = position;
+        _pointerWarp = position;
+    }
+
+    /// <summary>For the host: the pointer move asked for since the last call, if any.</summary>
+    public bool TakePointerWarp(out Vector2 position)
+    {
+        position = _pointerWarp ?? default;
+        bool asked = _pointerWarp.HasValue;
+        _pointerWarp = null;
+        return asked;
+    }
+
     public void AddMouseDelta(Vector2 delta) => _mouseDeltaAccum += delta;
 
     public void AddScroll(float notches) => _scrollAccum += notches;

@@ -16,6 +16,12 @@ public sealed class UiModal : Component
     /// </summary>
     public Key[] ScreenKeys = [];
 
+    /// <summary>
+    /// Where the pointer starts when this panel takes it from play (the mouse was held for looking):
+    /// an element off the panel's buttons, such as its title. Null leaves the pointer where it is.
+    /// </summary>
+    public UiElement? PointerHome;
+
     protected override void OnEnabled() => Engine.Ui.Register(this);
 
     protected override void OnDisabled() => Engine.Ui.Unregister(this);

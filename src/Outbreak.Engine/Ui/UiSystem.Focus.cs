@@ -107,7 +107,7 @@ public sealed partial class UiSystem
 
     private void PressFocused()
     {
-        if (Focused is not { IsInteractable: true } f) return;
+        if (_swallowPresses || Focused is not { IsInteractable: true } f) return;
         if (f.TakesSelection) Selected = f;
         _keyHits.Remove(f);
         _keyHits.Add(f); // pressed like its key, after any key presses of this frame

@@ -60,23 +60,24 @@ public sealed partial class UiSystem
     /// <summary>Whether the control's key or pad button went down this frame and no control above it took that press.</summary>
     private bool BindingPressed(UiControl c, Input input)
     {
+        // In the pass a panel takes the pointer from play, a press is taken but works nothing.
         Key key = c.BoundKey;
         if (key != Key.None && input.GetKeyDown(key) && !_keyTaken[(int)key])
         {
             _keyTaken[(int)key] = true;
-            return true;
+            return !_swallowPresses;
         }
         GamepadButton pad = c.BoundPad;
         // Under a shown panel the pad works only the panel: A on its focused button must not also jump in the game behind it.
         if (pad != GamepadButton.None && input.GetGamepadButtonDown(pad) && !_padTaken[(int)pad] && (_padTop is null || IsUnder(c, _padTop)))
         {
             _padTaken[(int)pad] = true;
-            return true;
+            return !_swallowPresses;
         }
         if (key == Key.Escape && _padBack && !_padTaken[0])
         {
             _padTaken[0] = true; // slot 0 (None) stands for the pad's back press
-            return true;
+            return !_swallowPresses;
         }
         return false;
     }

@@ -36,6 +36,8 @@ public sealed partial class UiSystem
     private UiElement? _hit;
     private Vector2 _pointer;
     private bool _pointerLive;
+    private bool _lockedLastFrame;
+    private bool _swallowPresses;
 
     /// <summary>The control that holds the selection (the last one pressed or worked by its key), or null.</summary>
     public UiElement? Selected { get; set; }
@@ -121,9 +123,18 @@ public sealed partial class UiSystem
     {
         BeginLayoutPass();
         Input input = Engine.Input;
-        _pointer = input.MousePosition;
-        if (ModalShown) input.CursorLocked = false; // a shown panel's buttons need the pointer
+        // A shown panel's buttons need the pointer. When a panel takes it from play, the pointer
+        // starts where the panel says (off its buttons), not wherever the look left it, and the
+        // presses that reach this pass were made before the player could see the panel (queued,
+        // or still firing): they are taken and work nothing. A held button never clicks anyway,
+        // since a click is a press and release on the same control.
+        _swallowPresses = ModalShown && (input.CursorLocked || _lockedLastFrame);
+        if (_swallowPresses && TopModal() is { PointerHome: { } home } && home.OnScreen) input.WarpPointer(home.Rect.Center);
+        if (ModalShown) input.CursorLocked = false;
+        // The game may let go of the mouse in the frame a panel shows, before this pass sees the panel.
+        _lockedLastFrame = input.CursorLocked;
         input.PanelShown = ModalShown;
+        _pointer = input.MousePosition;
         _pointerLive = !input.CursorLocked && ScreenSize.X > 0f && ScreenSize.Y > 0f;
 
         for (int i = 0; i < _controls.Count; i++) _controls[i].Hovered = false;
@@ -160,11 +171,11 @@ public sealed partial class UiSystem
         if (_pointerLive && input.GetMouseButtonDown(MouseButton.Left))
         {
             _pressBeganOnUi = _hit is not null;
-            _pressed = hover;
-            if (hover is not null)
+            _pressed = _swallowPresses ? null : hover;
+            if (_pressed is not null)
             {
-                if (hover.TakesSelection) Selected = hover;
-                hover.Press(_pointer);
+                if (_pressed.TakesSelection) Selected = _pressed;
+                _pressed.Press(_pointer);
             }
         }
         if (_pressed is not null && input.GetMouseButton(MouseButton.Left)) _pressed.Drag(_pointer);

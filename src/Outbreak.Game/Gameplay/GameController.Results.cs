@@ -131,6 +131,7 @@ public partial class GameController
                 Invoke(nameof(Showads), 0.5f);
                 crosshair?.SetActive(false);
                 au?.PlayOneShot(btnclicked, 0.7f);
+                ShowFailCause();
                 panel.SetActive(true);
                 if (stop_circle?.GetComponent<Animator>() is { } animator) animator.Enabled = false;
             }
@@ -217,7 +218,7 @@ public partial class GameController
     }
 
     /// <summary>
-    /// A rewarded video finished: full health, 50 s more in timed levels, play on. The revive
+    /// A rewarded video finished: full health, at least 50 s on a timed level's clock, play on. The revive
     /// leaves the failed state for good: the fail request the spent timer raised every frame is
     /// dropped (else the fail panel came straight back), and the HUD a death took away returns.
     /// </summary>
@@ -233,8 +234,12 @@ public partial class GameController
         SetChasersEnabled(true);
         GiveReviveRoom();
         if (playercam1?.GetComponent<LookController>() is { } look) look.Enabled = true;
-        if (_row is { Timed: true }) LevelTime = 50f;
+        if (_row is { Timed: true }) LevelTime = MathF.Max(LevelTime, ReviveSeconds);
+        failReason?.Object.SetActive(false); // a later loss says its own reason
     }
+
+    /// <summary>The least time a revive leaves on a timed level's clock; more time left is kept.</summary>
+    public const float ReviveSeconds = 50f;
 
     /// <summary>Seconds after a revive in which nothing hurts the player.</summary>
     public const float ReviveGraceSeconds = 3f;
@@ -296,8 +301,8 @@ public partial class GameController
     public UiText? failReason;
 
     /// <summary>
-    /// Turning the revive down left a hole in the fail card where the offer stood: the line under the
-    /// title says why the run was lost, unless a hazard already said it.
+    /// The fail card's first line says why the run was lost, from the moment it shows (a hazard
+    /// has already written its own).
     /// </summary>
     public void ShowFailCause()
     {

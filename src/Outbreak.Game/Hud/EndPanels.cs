@@ -29,7 +29,7 @@ public sealed class EndPanels
     public required UiText Points { get; init; }
     public required SceneObject WinButtons { get; init; }
     public required SceneObject ReviveOffer { get; init; }
-    /// <summary>Why the run is lost for good (a hazard), in the revive offer's place; hidden until then.</summary>
+    /// <summary>Why the run was lost, above the revive offer; hidden until the panel shows.</summary>
     public required UiText FailReason { get; init; }
     public required UiButton Next { get; init; }
     public required UiButton WinRestart { get; init; }
@@ -80,24 +80,25 @@ public sealed class EndPanels
         winButtons.SetActive(false);
         win.SetActive(false);
 
-        float failHeight = withRevive ? 520f : 300f, failButtons = withRevive ? -410f : -190f;
+        // Why the run was lost heads the card from the moment it shows; the revive offer sits under it.
+        float failHeight = withRevive ? 560f : 330f, failButtons = withRevive ? -458f : -226f;
         (SceneObject fail, UiImage failCard) = Panel(canvas, "fail panel", "LEVEL FAILED", new Vector2(560f, failHeight), UiPalette.Danger);
+        UiText reason = Text(failCard, "reason", "", 30f, e =>
+        {
+            e.Place(Top, Top, Middle, new Vector2(0f, -140f), new Vector2(500f, 80f));
+            e.Color = UiPalette.Text;
+        });
+        reason.Object.SetActive(false);
         SceneObject offer = scene.CreateObject("no_reward", failCard.Node);
         UiElement of = offer.AddComponent<UiElement>(e => { e.Stretch(); e.RaycastTarget = false; });
         Text(of, "offer text", "Watch a short video to play on\nfrom here, with full health", 24f, e =>
         {
-            e.Place(Top, Top, Middle, new Vector2(0f, -150f), new Vector2(480f, 70f));
+            e.Place(Top, Top, Middle, new Vector2(0f, -214f), new Vector2(480f, 70f));
             e.Color = UiPalette.TextMuted;
         });
-        UiButton revive = Wide(of, "revive", "REVIVE", -232f, UiPalette.Go, UiSprites.Video, Key.V);
-        UiButton decline = Wide(of, "decline", "NO THANKS", -308f, UiPalette.PanelLight, UiSprites.Close, Key.N, 260f);
+        UiButton revive = Wide(of, "revive", "REVIVE", -292f, UiPalette.Go, UiSprites.Video, Key.V);
+        UiButton decline = Wide(of, "decline", "NO THANKS", -368f, UiPalette.PanelLight, UiSprites.Close, Key.N, 260f);
         if (!withRevive) offer.SetActive(false);
-        UiText reason = Text(failCard, "reason", "", 30f, e =>
-        {
-            e.Place(Top, Top, Middle, new Vector2(0f, -200f), new Vector2(500f, 110f));
-            e.Color = UiPalette.Text;
-        });
-        reason.Object.SetActive(false);
         UiButton failRestart = Wide(failCard, "restart", "RESTART", failButtons, UiPalette.Secondary, UiSprites.Restart, Key.R, 230f);
         failRestart.AnchoredPosition = new Vector2(-122f, failButtons);
         UiButton failHome = Wide(failCard, "home", "MENU", failButtons, UiPalette.Accent, UiSprites.Home, Key.H, 230f);

@@ -122,6 +122,8 @@ public static class UiKit
             e.CornerRadius = 18f;
         });
         Text(head, "title", title, 46f, e => { e.Stretch(); e.LetterSpacing = 5f; });
+        // Taken from play, the pointer starts on the title: the middle of the screen is often a button.
+        dim.Object.GetComponent<UiModal>()!.PointerHome = head;
         return (dim.Object, card);
     }
 

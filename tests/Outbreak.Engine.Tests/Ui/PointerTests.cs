@@ -1,5 +1,6 @@
 using System.Numerics;
 using Outbreak.Engine.Inputs;
+using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 
 namespace Outbreak.Engine.Tests.Ui;
@@ -204,6 +205,7 @@ public class ModalPanelTests
 
         panel.SetActive(true);
         f.Input.CursorLocked = true; // a stale capture left behind by a hidden HUD
+        f.T.Frames(); // the panel takes the pointer (a press in that pass was made before it showed)
         f.Click(new Vector2(640f, 360f));
         Assert.True(f.Ui.ModalShown);
         Assert.False(f.Input.CursorLocked);
@@ -215,5 +217,45 @@ public class ModalPanelTests
         f.T.Scene.Destroy(panel);
         f.T.Frames();
         Assert.False(f.Ui.ModalShown);
+    }
+
+    [Theory]
+    [InlineData(false)] // the mouse: a click queued from play, on the spot where the look left the pointer
+    [InlineData(true)]  // the panel's key, pressed in the same moment
+    public void A_panel_taking_the_pointer_from_play_swallows_the_presses_made_before_it_showed_and_homes_the_pointer(bool key)
+    {
+        var f = new UiFixture();
+        SceneObject panel = f.T.Scene.CreateObject("panel", f.Canvas.Node);
+        UiModal modal = panel.AddComponent<UiModal>();
+        UiElement card = panel.AddComponent<UiElement>(e => e.Stretch());
+        UiButton revive = f.Button("revive", Vector2.Zero, new(300f, 80f), card);
+        revive.Key = Key.V;
+        UiElement title = UiBuild.Add<UiElement>(card, "title", e => { e.AnchoredPosition = new Vector2(0f, 250f); e.Size = new Vector2(300f, 60f); });
+        modal.PointerHome = title;
+        int clicks = 0;
+        revive.OnClick(() => clicks++);
+        panel.SetActive(false);
+        f.Input.CursorLocked = true;
+        f.T.Frames();
+
+        panel.SetActive(true); // shown by the game's update; the press below was already on its way
+        f.MoveTo(new Vector2(640f, 360f));
+        if (key) f.Input.SetKey(Key.V, true);
+        else f.Input.SetMouseButton(MouseButton.Left, true);
+        f.T.Frames();
+        f.Input.SetKey(Key.V, false);
+        f.Input.SetMouseButton(MouseButton.Left, false);
+        f.T.Frames();
+
+        Assert.Equal(0, clicks);
+        Assert.False(f.Input.CursorLocked);
+        Assert.True(title.Rect.Contains(f.Input.MousePosition), $"pointer at {f.Input.MousePosition}");
+        Assert.True(f.Input.TakePointerWarp(out Vector2 warp) && title.Rect.Contains(warp));
+
+        // A press made once the panel is up works it.
+        if (key) f.T.Engine.Input.SetKey(Key.V, true);
+        else f.Click(new Vector2(640f, 360f));
+        f.T.Frames();
+        Assert.Equal(1, clicks);
     }
 }

@@ -94,11 +94,13 @@ public class ResultsTests
     }
 
     [Theory]
-    [InlineData(5, 50f)]
-    [InlineData(3, 7f)]
-    public void Revive_restores_health_and_gives_fifty_seconds_in_timed_levels(int level, float expectedTime)
+    [InlineData(5, 7f, 50f)]   // 0:07 left: raised to 0:50
+    [InlineData(5, 10f, 50f)]
+    [InlineData(8, 74f, -1f)]  // 1:14 left: a death early in the level keeps its time
+    [InlineData(3, 7f, -1f)]   // no clock: untouched
+    public void Revive_restores_health_and_leaves_at_least_fifty_seconds_in_timed_levels(int level, float time, float expectedTime)
     {
-        var f = new LevelFixture(level, enemies: 1000, time: 7f);
+        var f = new LevelFixture(level, enemies: 1000, time: time);
         PlayerVitals.Current(f.Host.Engine)!.hitPoints = 0f;
         f.Gc.isLevelFail = true;
         f.Frames();
@@ -107,7 +109,7 @@ public class ResultsTests
         f.Gc.reaward();
         Assert.False(f.Gc.main_[1].ActiveSelf);
         Assert.Equal(100f, PlayerVitals.Current(f.Host.Engine)!.hitPoints);
-        Assert.Equal(level >= 5 ? expectedTime : before, f.Gc.RemainingTime, 3);
+        Assert.Equal(expectedTime >= 0f ? expectedTime : before, f.Gc.RemainingTime, 3);
     }
 
     [Theory]
@@ -213,7 +215,7 @@ public class ResultsTests
     [InlineData(5, false, 0.05f, GameController.TimeUpText)]
     [InlineData(20, false, 120f, GameController.CivilianDownText)]
     [InlineData(14, true, 120f, "You fell into the pit")] // a hazard's own reason stays
-    public void Turning_the_revive_down_says_why_the_run_was_lost(int level, bool dead, float time, string line)
+    public void The_fail_panel_says_why_the_run_was_lost_from_the_start_and_after_the_revive_is_turned_down(int level, bool dead, float time, string line)
     {
         var f = new LevelFixture(level, enemies: 1000, time: time);
         UiText reason = f.Obj("reason", false).AddComponent<UiText>();
@@ -224,8 +226,12 @@ public class ResultsTests
             reason.Object.SetActive(true);
         }
         if (dead) PlayerVitals.Current(f.Host.Engine)!.ApplyDamage(1000f, null, false);
-        f.Gc.isLevelFail = true;
-        f.Frames(3);
+        if (time > 1f) f.Gc.isLevelFail = true; // else the clock runs out by itself
+        f.Frames(6);
+        Assert.True(f.Gc.main_[1].ActiveSelf);
+        // Said from the moment the panel shows, with the revive offer still under it.
+        Assert.True(reason.Object.ActiveSelf && f.Gc.no_reward!.ActiveSelf);
+        Assert.Equal(line, reason.Text);
 
         f.Gc.noreward();
         f.Gc.ShowFailCause();
