@@ -22,7 +22,7 @@ public class FailPanelPressTests
         GameStatics.Reset();
         var host = new HeadlessHost { FrameTime = 1f / 30f };
         OutbreakGame.Install(host.Engine, new LaunchSettings { Headless = true, Level = 1 });
-        LevelRequest.Select(1);
+        LevelRequest.Select(host.Engine, 1);
         host.Engine.Scenes.LoadNow(SceneNames.Gameplay);
         GameEngine engine = host.Engine;
         Assert.True(host.RunUntil(() => engine.Input.CursorLocked, maxSeconds: 15f), "play never took the mouse");
