@@ -105,6 +105,7 @@ public sealed partial class ActorFactory
             ai.jokeFx2 = _content.Clip("jokeFx2");
             orders?.Invoke(ai);
         });
+        s.AddComponent<HitFlinch>(f => f.joint = rig.Joint("spine"));
         return s;
     }
 

@@ -61,6 +61,7 @@ public sealed partial class ActorFactory
             e.Attack = Find(_zombieClips, ClipNames.Attack);
             e.other = rig.Joint("root");
         });
+        z.AddComponent<HitFlinch>(f => f.joint = rig.Joint("spine"));
         return z;
     }
 
@@ -94,6 +95,7 @@ public sealed partial class ActorFactory
             a.bark = _content.Clip("bark");
             a.die = _content.Clip("dog_die");
         });
+        d.AddComponent<HitFlinch>(f => { f.joint = rig.Joint("hips"); f.lean = 12f; });
         return d;
     }
 

@@ -51,6 +51,7 @@ public partial class GameController
             if (z.GetComponent<ClipPlayer>() is { } clips)
                 foreach (ClipState state in clips.States)
                     if (state.Name != KillRules.FallClip) state.Speed = 0f;
+            if (!KillRules.IsDown(z)) FrostLook.Cover(z);
         }
         if (power is null) return;
         if (power.GetComponent<UiButton>() is { } button) button.Interactable = false;

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Outbreak.Engine.Inputs;
+using Outbreak.Game.Gameplay;
+using Outbreak.Kit.Pickups;
 using Outbreak.Kit.Player;
 using Outbreak.Kit.Weapons;
 
@@ -7,7 +10,7 @@ namespace Outbreak.Game.Scenarios;
 /// <summary>
 /// Every weapon in the hands, for a look at how each is held and moves: each one held, halfway
 /// through its reload and aimed down its sights; the machete mid-swing and a grenade mid-throw.
-/// Pictures are FILE.slotN-held.png, -reload.png, -aimed.png, then swing.png, throw.png and empty.png (the empty gun's prompt).
+/// Pictures are FILE.pickup.png (the shotgun where it lies), FILE.slotN-held.png, -reload.png, -aimed.png, then swing.png, throw.png, empty.png (the empty gun's prompt) and frozen.png (the freeze's icy zombies).
 /// </summary>
 public static class WeaponsScenario
 {
@@ -18,6 +21,17 @@ public static class WeaponsScenario
         var engine = s.Engine;
         yield return s.PlayLevel(2);
         PlayerVitals vitals = PlayerVitals.Current(engine)!;
+        // The shed's shotgun where it lies, seen from a step away.
+        if (engine.Scene.FindComponent<Pickup>() is { } pickup && vitals.lookController is { } look)
+        {
+            yield return s.Wait(0.3f);
+            Vector3 at = pickup.Node.Position;
+            vitals.Node.Position = new Vector3(at.X, vitals.Node.Position.Y, at.Z + 2.2f);
+            look.rotationX = 180f;
+            look.rotationY = -30f;
+            yield return s.Wait(0.6f);
+            s.Shot("pickup");
+        }
         WeaponInventory inv = WeaponInventory.Current(engine)!;
         vitals.invulnerableUntil = float.PositiveInfinity; // the street's zombies must not end the look
         for (int slot = 0; slot < inv.weaponOrder.Length; slot++)
@@ -70,6 +84,12 @@ public static class WeaponsScenario
         inv.currentWeapon!.ammo = 0;
         yield return s.Wait(0.3f);
         s.Shot("empty");
+        yield return s.Wait(0.2f);
+
+        // The freeze: the zombies it holds go icy blue.
+        GameController.ins!.Zombies_power();
+        yield return s.Wait(0.5f);
+        s.Shot("frozen");
         yield return s.Wait(0.2f);
     }
 }

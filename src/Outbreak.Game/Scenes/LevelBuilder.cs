@@ -356,11 +356,13 @@ public sealed class LevelBuilder
                 m.Node.LocalScale = new Vector3(1.6f, 1.6f, 1.6f);
                 m.AddComponent<MeshRenderer>(r => { r.Mesh = model; r.ContactShadow = 0.5f; });
             }
+            gun.Object.AddComponent<PickupLook>(l => l.restHeight = 0.05f);
             return;
         }
         // Ammunition crates are taken by walking into them.
         Pickup pickup = KitPrefabs.CreatePickup(scene, PickupKind.Ammo, at, 60f, pickUpSnd: _content.Clip("weapon_reload"));
         pickup.Node.SetParent(parent);
         pickup.Object.AddComponent<MeshRenderer>(r => { r.Mesh = _content.Props.Get("crate", new Vector3(0.6f, 0.4f, 0.4f), Color.FromHex(0x4f6b35)); r.ContactShadow = 0.5f; });
+        pickup.Object.AddComponent<PickupLook>(l => l.bob = 0f); // a crate sits; it only glows
     }
 }
