@@ -13,7 +13,7 @@ namespace Outbreak.UiPreview;
 /// <summary>
 /// Screenshots of the real menu scene, one screen at a time, in a window of any size:
 ///   xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Outbreak.UiPreview -- out.png 1920 1080 menu map 3
-/// Screens: main, map, brief (level 2 chosen), loading, exit, rate, rated, store, gun, info, settings. The last number is the
+/// Screens: main, map, brief (level 2 chosen), loading, exit, rate, rated, store, gun, info, settings, difficulty (the first start's question). The last number is the
 /// saved progress ("lvls") to show; a mouse position can follow as x,y in window pixels.
 /// </summary>
 internal static class MenuShots
@@ -28,6 +28,8 @@ internal static class MenuShots
         var engine = new GameEngine(new EngineOptions { Seed = 1, CatchComponentExceptions = false });
         engine.Prefs.SetInt(PrefKeys.Levels, progress);
         if (screen == "rated") engine.Prefs.SetInt(PrefKeys.Rated, 1);
+        // The first start's difficulty question covers the menu; only its own shot shows it.
+        if (screen != "difficulty") engine.Prefs.SetInt(Outbreak.Game.Settings.GameSettings.DifficultyChoice.Key, 1);
         OutbreakGame.Install(engine, new LaunchSettings());
         engine.Scenes.LoadNow(SceneNames.Menu);
         engine.Ui.SetScreenSize(width, height);

@@ -43,7 +43,7 @@ public static class OutbreakGame
         // The player's own level files, if any, take the place of the shipped ones of the same name.
         LevelFiles.Use(engine, LevelFiles.In(settings.DataDirectory));
         engine.Scenes.Register(SceneNames.Splash, new SplashScene(content).Build);
-        engine.Scenes.Register(SceneNames.Menu, new MenuScene(content).Build);
+        engine.Scenes.Register(SceneNames.Menu, new MenuScene(content) { AskDifficulty = !settings.Headless && !bot && settings.Scenario is null }.Build);
         engine.Scenes.Register(SceneNames.Gameplay, new GameplayScene(content) { Autoplay = bot, BotProfile = settings.AutoplayProfile, QuitWhenDone = settings.Autoplay && settings.Headless, Headless = settings.Headless }.Build);
         if (settings.Scenario is { } scenario)
         {

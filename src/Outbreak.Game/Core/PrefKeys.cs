@@ -79,6 +79,7 @@ public static class PrefKeys
     public const string Sound = "audio1";     // "off" means muted; anything else, also absent, means on
     public const string RemoveAds = "Removeads";
     public const string TouchControls = "opt.touchControls"; // 1: draw the on-screen touch controls (touch screens)
+    public const string FirstLevelHintsDone = "hints.level1";  // 1: every first-level hint was used once
 
     // Experience display of the main menu
     public static readonly string[] ExperienceFills = { "imageval", "imageval1", "imageval2", "imageval3" };

@@ -295,6 +295,8 @@ public sealed class GameplayScene
         HitMarker hitMarker = hud.Canvas.Object.AddComponent<HitMarker>(m => { m.marker = hitCross; m.inventory = player.Inventory; });
         gc.Kills.Killed += hitMarker.OnKill;
         WeaponPrompt.Build(hud, player.Inventory, GameActions.Of(scene.Engine.Input));
+        if (!Autoplay && FirstLevelHints.Due(scene.Engine.Prefs, level, _content.Settings.On(GameSettings.Hints)))
+            FirstLevelHints.Build(hud, player.Input, player.Vitals, player.Inventory, GameActions.Of(scene.Engine.Input).Player, _content.Settings);
         UiImage hurtArc = UiBuild.Add<UiImage>(hud.Canvas, "hurt direction", e =>
         {
             e.PlaceAt(UiKit.Middle, Vector2.Zero, new Vector2(300f, 300f));

@@ -20,6 +20,9 @@ public sealed class MenuScene
 
     public MenuScene(GameContent content) => _content = content;
 
+    /// <summary>A player's own start (not a bot's or a scenario's): the first one asks the difficulty.</summary>
+    public bool AskDifficulty { get; init; }
+
     public void Build(Scene scene)
     {
         scene.Engine.Input.CursorLocked = false;
@@ -55,7 +58,8 @@ public sealed class MenuScene
         LevelBrief[] briefs = LevelBrief.LoadAll(LevelFiles.Of(scene.Engine), scene.Engine.Log);
         Canvas screens = UiBuild.Canvas(scene, "Menu");
         SettingsMenu settings = SettingsScreen.Build(scene, _content.Settings, sound);
-        menu.backKeyTaken = () => settings.IsOpen;
+        SceneObject? question = AskDifficulty && DifficultyQuestion.Due(scene.Engine.Prefs) ? DifficultyQuestion.Build(scene, _content.Settings) : null;
+        menu.backKeyTaken = () => settings.IsOpen || question is { ActiveSelf: true };
         menu.main_[main_menu.MainScreen] = MainScreen.Build(scene, screens, menu, sound, briefs, settings);
         menu.main_[main_menu.LevelMap] = LevelMapScreen.Build(scene, screens, menu, marks, briefs, menuObject);
         menu.main_[main_menu.ExitQuestion] = MenuDialogs.ExitQuestion(screens, menu);
