@@ -129,6 +129,17 @@ public static partial class Synth
     }
 
     /// <summary>
+    /// Makes a loop of exactly <paramref name="seconds"/>: whatever rings on past the end (a note's release,
+    /// a reverb tail) is added onto the start, as it would sound when the loop comes round again.
+    /// </summary>
+    public static float[] FoldInto(this float[] buffer, float seconds)
+    {
+        var loop = new float[SampleCount(seconds)];
+        for (int i = 0; i < buffer.Length; i++) loop[i % loop.Length] += buffer[i];
+        return loop;
+    }
+
+    /// <summary>
     /// Wraps the finished buffer as a clip: DC removed, normalised to <paramref name="peak"/> and, for
     /// one-shots, a few milliseconds of fade at the end so the voice never stops on a click.
     /// </summary>

@@ -305,8 +305,7 @@ public sealed class GameplayScene
             e.RaycastTarget = false;
         });
         hud.Canvas.Object.AddComponent<HurtDirection>(h => { h.arc = hurtArc; h.vitals = player.Vitals; h.view = player.Camera.Node; });
-        // The place's own sound bed under the fight.
-        levels[level - 1].AddComponent<AudioSource>(a => { a.Clip = _content.Clip("ambience"); a.Loop = true; a.Volume = 0.35f; a.PlayOnEnable = true; });
+        LevelSoundBuilder.Build(scene, _content, gc, levels[level - 1], data);
         // Guns bought in the store are in the player's hands; a shotgun on the ground goes once it is owned.
         SceneObject? shotgunOnTheGround = levels[level - 1].GetComponentsInChildren<Pickup>(includeInactive: true)
             .FirstOrDefault(p => p.kind == PickupKind.Weapon && p.weaponSlot == WeaponCatalog.Shotgun)?.Object;

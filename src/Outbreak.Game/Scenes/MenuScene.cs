@@ -32,12 +32,18 @@ public sealed class MenuScene
 
         SceneObject menuObject = scene.CreateObject("main_menu");
         AudioSource au = menuObject.AddComponent<AudioSource>(a => a.PlayOnEnable = false);
-        // The street's wind and distant groans under the menu.
+        // The street's wind and distant groans under the menu, and the menu's theme over them.
         scene.CreateObject("menu ambience").AddComponent<AudioSource>(a =>
         {
             a.Clip = _content.Sounds.Ambience;
             a.Loop = true;
             a.Volume = 0.45f;
+        });
+        scene.CreateObject("menu music").AddComponent<AudioSource>(a =>
+        {
+            a.Clip = _content.Sounds.MenuTheme;
+            a.Loop = true;
+            a.Volume = 0.6f;
         });
         main_menu menu = menuObject.AddComponent<main_menu>(m =>
         {

@@ -69,6 +69,13 @@ public sealed class SoundLibrary
         ("drumblast", MusicSounds.DrumBlast, 0.9f, false),
         ("suspense", MusicSounds.Suspense, 0.85f, false),
         ("alert", MusicSounds.Alarm, 0.6f, false),
+        ("revive", MusicLoops.Revive, 0.8f, false),
+
+        // Music loops: the menu's theme and the three layers of play
+        ("music_menu", MusicLoops.MenuTheme, 0.8f, true),
+        ("music_calm", MusicLoops.PlayCalm, 0.8f, true),
+        ("music_tension", MusicLoops.PlayTension, 0.8f, true),
+        ("music_danger", MusicLoops.PlayDanger, 0.85f, true),
 
         // Interface
         ("btnclicked", InterfaceSounds.ButtonClick, 0.6f, false),
@@ -79,8 +86,23 @@ public sealed class SoundLibrary
         ("witch_sound", AmbientSounds.WitchCackle, 0.8f, false),
     ];
 
-    /// <summary>Clips heard at the music volume of the settings: the music cues and the ambient bed.</summary>
-    private static readonly string[] MusicNames = ["letsgo", "win", "fail", "drumblast", "suspense", "ambience"];
+    /// <summary>Clips heard at the music volume of the settings.</summary>
+    private static readonly string[] MusicNames =
+        ["letsgo", "win", "fail", "drumblast", "suspense", "revive", "music_menu", "music_calm", "music_tension", "music_danger"];
+
+    /// <summary>Clips heard at the interface volume.</summary>
+    private static readonly string[] InterfaceNames = ["btnclicked", "coinsSound"];
+
+    /// <summary>Clips heard at the voices volume: what the armed characters say.</summary>
+    private static readonly string[] VoiceNames =
+        ["stayFx1", "stayFx2", "followFx1", "followFx2", "moveToFx1", "moveToFx2", "jokeFx", "jokeFx2", "taunt1", "taunt2", "taunt3", "alert_call1", "alert_call2"];
+
+    /// <summary>Gunfire and blasts: how far each pulls the music down for a moment.</summary>
+    private static readonly (string Name, float Ducks)[] Duckers =
+    [
+        ("pistol_shot", 0.35f), ("sniper_shot", 0.5f), ("shotgun_shot", 0.5f), ("mp5_shot", 0.3f), ("m4_shot", 0.35f),
+        ("ak47_shot", 0.4f), ("npc_shot", 0.3f), ("explosion", 0.7f), ("barrel_explosion", 0.7f),
+    ];
 
     /// <summary>Other names the scenes use for a clip above (each screen names its click sound its own way).</summary>
     private static readonly (string Alias, string Name)[] Aliases =
@@ -118,7 +140,12 @@ public sealed class SoundLibrary
         var clips = new Dictionary<string, AudioClip>(Recipes.Length + Aliases.Length, StringComparer.Ordinal);
         foreach (var clip in built)
         {
-            clip.Bus = Array.IndexOf(MusicNames, clip.Name) >= 0 ? AudioBus.Music : AudioBus.Effects;
+            clip.Bus = MusicNames.Contains(clip.Name) ? AudioBus.Music
+                : InterfaceNames.Contains(clip.Name) ? AudioBus.Interface
+                : VoiceNames.Contains(clip.Name) ? AudioBus.Voice
+                : AudioBus.Effects;
+            foreach (var (name, ducks) in Duckers)
+                if (name == clip.Name) clip.Ducks = ducks;
             clips.Add(clip.Name, clip);
         }
         foreach (var (alias, name) in Aliases) clips.Add(alias, clips[name]);
@@ -150,6 +177,13 @@ public sealed class SoundLibrary
     public AudioClip Win => Get("win");
     public AudioClip Fail => Get("fail");
     public AudioClip Ambience => Get("ambience");
+    public AudioClip Revive => Get("revive");
+
+    // Music
+    public AudioClip MenuTheme => Get("music_menu");
+    public AudioClip MusicCalm => Get("music_calm");
+    public AudioClip MusicTension => Get("music_tension");
+    public AudioClip MusicDanger => Get("music_danger");
 
     // Trigger zones
     public AudioClip Suspense => Get("suspense");
