@@ -1,3 +1,4 @@
+using Outbreak.Engine.Audio;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Storage;
 using Outbreak.Game.Core;
@@ -19,8 +20,10 @@ public sealed class GameSettings
     public static readonly Setting PadSensitivity = new("opt.pad.look", "Gamepad look sensitivity", 1f, 0.2f, 3f, SettingLook.Times, 0.1f / 2.8f) { Help = "How fast the right stick turns the view, apart from the mouse." };
     public static readonly Setting PadDeadZone = new("opt.pad.deadzone", "Gamepad stick dead zone", 0.2f, 0.05f, 0.5f, SettingLook.Percent, 0.05f / 0.45f) { Help = "How far a stick must move before it counts: raise it if the view drifts on its own." };
     public static readonly Setting MasterVolume = new("opt.vol.master", "Master volume", 1f, 0f, 1f, SettingLook.Percent) { Help = "Every sound of the game." };
-    public static readonly Setting MusicVolume = new("opt.vol.music", "Music volume", 0.8f, 0f, 1f, SettingLook.Percent) { Help = "The music and the street's ambience." };
-    public static readonly Setting EffectsVolume = new("opt.vol.effects", "Effects volume", 1f, 0f, 1f, SettingLook.Percent) { Help = "Guns, zombies, voices and buttons." };
+    public static readonly Setting MusicVolume = new("opt.vol.music", "Music volume", 0.8f, 0f, 1f, SettingLook.Percent) { Help = "The menu's theme and the music of play." };
+    public static readonly Setting EffectsVolume = new("opt.vol.effects", "Effects volume", 1f, 0f, 1f, SettingLook.Percent) { Help = "Guns, zombies, footsteps and the place's own sounds." };
+    public static readonly Setting InterfaceVolume = new("opt.vol.ui", "Interface volume", 0.8f, 0f, 1f, SettingLook.Percent) { Help = "Buttons and the tallies of the screens." };
+    public static readonly Setting VoicesVolume = new("opt.vol.voices", "Voices volume", 1f, 0f, 1f, SettingLook.Percent) { Help = "What the soldiers say." };
     public static readonly Setting Fullscreen = new("opt.fullscreen", "Full screen", 0f) { Help = "Fill the screen, or play in a window (F11 switches too)." };
     public static readonly Setting VSync = new("opt.vsync", "Vertical sync", 1f) { Help = "Wait for the monitor's refresh: no tearing. Either way the frames are held to the monitor's rate." };
     public static readonly Setting RenderScale = new("opt.renderScale", "Render scale", 1f, 0.5f, 1f, SettingLook.Percent, 0.05f / 0.5f) { Help = "Draw the 3D view smaller and stretch it: faster on slow machines, the interface stays sharp." };
@@ -32,7 +35,7 @@ public sealed class GameSettings
     public static readonly Setting[] All =
     [
         MouseSensitivity, InvertY, FieldOfView, PadSensitivity, PadDeadZone, DifficultyChoice, Hints,
-        MasterVolume, MusicVolume, EffectsVolume,
+        MasterVolume, MusicVolume, EffectsVolume, InterfaceVolume, VoicesVolume,
         Fullscreen, VSync, RenderScale, TouchControls, FrameCounter,
     ];
 
@@ -112,6 +115,8 @@ public sealed class GameSettings
         engine.Audio.MasterVolume = this[MasterVolume];
         engine.Audio.MusicVolume = this[MusicVolume];
         engine.Audio.EffectsVolume = this[EffectsVolume];
+        engine.Audio.SetBusVolume(AudioBus.Interface, this[InterfaceVolume]);
+        engine.Audio.SetBusVolume(AudioBus.Voice, this[VoicesVolume]);
         engine.Display.Fullscreen = On(Fullscreen);
         engine.Display.VSync = On(VSync);
         engine.Display.RenderScale = this[RenderScale];

@@ -76,19 +76,18 @@ public static class SettingsScreen
         Switch(menu, videoPage, 4, GameSettings.FrameCounter);
 
         UiElement audioPage = menu.pages[SettingsMenu.Audio].GetComponent<UiElement>()!;
-        UiImage soundRow = Row(audioPage, 0, "Sound");
+        UiImage soundRow = Row(audioPage, 0, "Sound", TightPitch);
         menu.soundSwitch = SwitchButton(soundRow, "sound switch");
         menu.soundSwitch.OnClick(menu.ToggleSound);
         menu.Explain(menu.soundSwitch, SettingsMenu.SoundHelp);
         menu.Explain(soundRow, SettingsMenu.SoundHelp);
-        Slider(menu, audioPage, 1, GameSettings.MasterVolume);
-        Slider(menu, audioPage, 2, GameSettings.MusicVolume);
-        Slider(menu, audioPage, 3, GameSettings.EffectsVolume);
+        Setting[] volumes = [GameSettings.MasterVolume, GameSettings.MusicVolume, GameSettings.EffectsVolume, GameSettings.InterfaceVolume, GameSettings.VoicesVolume];
+        for (int i = 0; i < volumes.Length; i++) Slider(menu, audioPage, 1 + i, volumes[i], TightPitch);
         // Without a sound card the switch and sliders change nothing heard: say so rather than let them seem broken.
         if (!scene.Engine.Audio.Device.HasOutput)
             Text(audioPage, "no device", SettingsMenu.NoSoundDevice, 20f, e =>
             {
-                e.Place(Top, Top, Middle, new Vector2(0f, -196f - 4 * 66f), new Vector2(RowWidth, 40f));
+                e.Place(Top, Top, Middle, new Vector2(0f, -196f - (1 + volumes.Length) * TightPitch), new Vector2(RowWidth, 40f));
                 e.Color = UiPalette.TextMuted;
             });
 

@@ -100,7 +100,7 @@ public class MainMenuTests
     {
         var f = new MenuFixture(p => p.SetInt(PrefKeys.Levels, 19));
         var device = (Outbreak.Engine.Audio.NullAudioDevice)f.Host.Engine.Audio.Device;
-        Assert.Equal(2, device.PlayingCount); // one click and the menu's ambience
+        Assert.Equal(3, device.PlayingCount); // one click, the menu's ambience and its theme
     }
 
     [Fact]
