@@ -38,8 +38,8 @@ public sealed class LevelBuilder
     /// <summary>Props that block shots and movement only at their trunk or post, not their whole size.</summary>
     private static readonly HashSet<string> ThinColliders = new(StringComparer.Ordinal) { "tree", "pine", "lamp", "flagpole", "cactus", "sign", "water_tower" };
 
-    /// <summary>Props the player can walk over.</summary>
-    private static readonly HashSet<string> NoColliders = new(StringComparer.Ordinal) { "canopy" };
+    /// <summary>Props the player can walk over (a canopy overhead; a road and its painted lines are a skin on the ground).</summary>
+    private static readonly HashSet<string> NoColliders = new(StringComparer.Ordinal) { "canopy", "road", "road_mark" };
 
     public BuiltLevel Build(Scene scene, LevelData data, SceneObject root, Node playerTarget)
     {

@@ -17,7 +17,7 @@ public sealed class PropMeshes
         "building", "house", "barn", "shed", "cabin", "shop", "school", "warehouse_wall", "wall", "parapet", "roof",
         "pavement", "car", "bus", "truck", "tractor", "forklift", "tree", "pine", "rock", "cactus", "lamp", "crate", "bin",
         "fence", "hay", "water_tower", "shelf", "container", "tent", "log", "ac_unit", "barricade", "canopy", "pillar",
-        "pump", "sign", "goal", "bench", "flagpole", "bus_stop",
+        "pump", "sign", "goal", "bench", "flagpole", "bus_stop", "road", "road_mark",
         // Small pieces the level scripts move: a warning beacon and a fan (spun), a security camera
         // (turned to the player), a puff of smoke (let out by a smoke source), a bag of cash (thrown by blasts).
         "beacon", "fan", "camera", "puff", "money_bag",
@@ -82,7 +82,7 @@ public sealed class PropMeshes
         "warehouse_wall" or "container" or "ac_unit" or "water_tower" => Surface.MetalSheet,
         "barn" or "shed" or "cabin" or "crate" or "fence" or "shelf" or "log" or "bench" or "barricade" => Surface.Wood,
         "pavement" => Surface.Slabs,
-        "roof" => Surface.Asphalt,
+        "roof" or "road" => Surface.Asphalt,
         _ => Surface.None,
     };
 
