@@ -8,17 +8,24 @@
 //   rebinding: swaps the keyboard keys (or gamepad buttons) of two random actions through the
 //     settings' own binding store, now and then resets every binding, printing "swap N" / "reset N".
 //     The parent checks that the saved set reads back whole: one binding of each kind per action.
+//   video: each round one commit empties the purse and today's coin-video count and sets the round
+//     number ("round"), printing "round N"; then the main menu is told, on round N's own day, of a
+//     coin video watched to its end, four times (the fourth is over the daily limit), each printed
+//     as "credited N K". The parent checks that the coins are always 100 a counted video.
+using Outbreak.AdNetworks.Secundo;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Storage;
+using Outbreak.Game.Ads;
 using Outbreak.Game.Core;
+using Outbreak.Game.Menu;
 using Outbreak.Game.Settings;
 using Outbreak.Game.Store;
 
-if (args.Length is < 1 or > 2 || (args.Length == 2 && args[1] is not ("purchases" or "rebinding")))
+if (args.Length is < 1 or > 2 || (args.Length == 2 && args[1] is not ("purchases" or "rebinding" or "video")))
 {
-    Console.Error.WriteLine("usage: Outbreak.Game.CrashChild DATA_DIR [purchases|rebinding]");
+    Console.Error.WriteLine("usage: Outbreak.Game.CrashChild DATA_DIR [purchases|rebinding|video]");
     return 2;
 }
 
@@ -27,6 +34,7 @@ var engine = new GameEngine(new EngineOptions { Seed = 1, CatchComponentExceptio
 // A safety net so a child the parent forgot cannot write forever.
 var deadline = DateTime.UtcNow.AddSeconds(30);
 if (args.Length == 2 && args[1] == "rebinding") Rebinding();
+else if (args.Length == 2 && args[1] == "video") VideoCoins();
 else Purchases();
 return 0;
 
@@ -79,6 +87,30 @@ void Rebinding()
         bool pad = random.Next(2) == 0;
         if (!b.For(pad).IsNone) engine.Input.Actions.Rebind(a, b.For(pad));
         Say($"swap {n}");
+    }
+}
+
+void VideoCoins()
+{
+    main_menu menu = engine.Scene.CreateObject("menu").AddComponent<main_menu>();
+    for (int round = prefs.GetInt("round") + 1; DateTime.UtcNow < deadline; round++)
+    {
+        using (prefs.BeginEvent())
+        {
+            prefs.SetInt("round", round);
+            prefs.SetInt(PrefKeys.Coins, 0);
+            prefs.SetInt(PrefKeys.VideoCoinsToday, 0);
+            prefs.SetInt(PrefKeys.VideoCoinsDay, 0);
+        }
+        Say($"round {round}");
+        DateTime day = DateTime.UnixEpoch.AddDays(1000 + round);
+        menu.clock = () => day;
+        for (int k = 1; k <= Outbreak.Game.Menu.VideoCoins.PerDay + 1; k++)
+        {
+            menu.isCash = true;
+            menu.CoinVideoEnded(AdsManager.RewardedPlacement, SecundoShowResult.Finished);
+            Say($"credited {round} {k}");
+        }
     }
 }
 

@@ -11,8 +11,9 @@ namespace Outbreak.Game.Store;
 /// RELOAD); a step grows the row's slider by 5 of its 100 and saves the slider's value under the
 /// stat's name and the gun's slot ("power2" is the M4's power). A level reads those values when it
 /// builds the player's weapon set, so a step bought in the store is in the gun from the next level:
-/// POWER raises the damage by a fortieth a point (+12.5 % a step; it is also what a body hit takes
-/// off an enemy's bar, so two steps turn a three-hit kill into a two-hit one), SPEED the rate of fire
+/// POWER raises the damage by a twentieth a point (+25 % a step; it is also what a body hit takes
+/// off an enemy's bar, so the first step turns a three-hit kill into a two-hit one and six make it
+/// one), SPEED the rate of fire
 /// by a hundredth a point (+5 % a step), RELOAD shortens the reload to 1 / (1 + value / 50)
 /// (about -9 % a step).
 /// </summary>
@@ -54,7 +55,7 @@ public static class GunUpgrades
         return Apply(gun.Stats, Level(Power), Level(Speed), Level(Reload));
     }
 
-    public static float PowerFactor(int level) => 1f + level / 40f;
+    public static float PowerFactor(int level) => 1f + level / 20f;
 
     /// <summary>
     /// How much stronger than stock a weapon of the player's set hits: its damage over its store
