@@ -110,6 +110,47 @@ public class EconomyCampaignTests(ITestOutputHelper output)
         Assert.All(offersSeen, o => Assert.True(o.Value == 1, $"offer panel {o.Key} opened in {o.Value} visits"));
     }
 
+    [Fact]
+    public void A_save_from_before_points_and_ranks_opens_with_its_coins_guns_and_levels_and_plays_on()
+    {
+        using var dir = new TempDirectory();
+        using (Prefs before = Prefs.Open(dir.Path))
+        {
+            // Four levels won, the shotgun bought, its 20 % offer seen once; no points, no rank.
+            before.SetInt(PrefKeys.Levels, 4);
+            for (int level = 1; level <= 4; level++) before.SetInt(PrefKeys.LevelMarker(level), 1);
+            before.SetInt(PrefKeys.Coins, 950);
+            before.SetInt(PrefKeys.HeadKills, 12);
+            before.SetInt("Gun1", 1);
+            before.SetInt("ak471", 1);
+            before.SetInt("firststep1", 1);
+            before.SetInt(PrefKeys.VideoPressesLeft, 2);
+            before.SetString(PrefKeys.Sound, "on");
+        }
+
+        using Prefs prefs = Prefs.Open(dir.Path);
+        HeadlessHost host = Launch(prefs);
+        host.Engine.Scenes.LoadNow(SceneNames.Menu);
+        host.StepFrames(3);
+        main_menu menu = main_menu.ins!;
+        Assert.True(menu.playbtns[4]!.ActiveSelf, "level 5 is not open on the map");
+        Assert.False(menu.playbtns[5]!.ActiveSelf);
+        Assert.Equal("2", menu.count!.Text);
+        Assert.DoesNotContain(host.Engine.Scene.FindComponent<store>()!.offerpanals, p => p is { ActiveSelf: true });
+
+        (bool won, _) = Play(prefs, 5, measureMp5: false);
+        if (!won) (won, _) = Play(prefs, 5, measureMp5: false);
+        Assert.True(won, "the bot lost level 5 twice");
+        Assert.Equal(5, prefs.GetInt(PrefKeys.Levels));
+        Assert.True(prefs.GetInt(PrefKeys.Coins) > 950);
+        Assert.Equal(1, prefs.GetInt("Gun1"));
+        Assert.Equal(1, prefs.GetInt("ak471"));
+        Assert.True(prefs.GetInt(PrefKeys.UpgradePoints) > UpgradePoints.WinBonus);
+        Assert.Equal(1, prefs.GetInt(PrefKeys.ExperienceStage)); // five levels won: survivor
+        Assert.Equal(0, prefs.GetInt("50_percent")); // the shotgun is owned: no offer for it
+        Assert.Equal(1, prefs.GetInt(PrefKeys.OffersOn));
+    }
+
     /// <summary>The bot plays a level; with an MP5 owned, the shots it takes to put one of the level's zombies down are counted first.</summary>
     private static (bool Won, int Mp5Shots) Play(Prefs prefs, int level, bool measureMp5)
     {
