@@ -64,7 +64,7 @@ public static class DemoScene
 
         AddCast(scene);
         ParticleSystem.Spawn(scene, Loop(ParticleEffect.Dust()), new Vector3(-2, 0.1f, 8), Vector3.UnitY);
-        ParticleSystem.Spawn(scene, Loop(ParticleEffect.BloodSplash()), new Vector3(1.5f, 1.3f, 9), new Vector3(1, 0.5f, -0.5f));
+        ParticleSystem.Spawn(scene, Loop(ParticleEffect.Splatter()), new Vector3(1.5f, 1.3f, 9), new Vector3(1, 0.5f, -0.5f));
         ParticleSystem.Spawn(scene, Loop(ParticleEffect.Explosion()), new Vector3(9, 1f, 26), Vector3.UnitY);
         scene.CreateObject("popup", new Vector3(0.5f, 2.4f, 9)).AddComponent<WorldText>(t => { t.Text = "+10"; t.Color = Color.FromHex(0xffd34d); t.Size = 0.45f; });
     }

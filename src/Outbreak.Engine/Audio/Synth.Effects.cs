@@ -4,7 +4,7 @@ public static partial class Synth
 {
     /// <summary>
     /// Soft saturation: the signal is driven into a tanh curve and scaled back so a full-scale input stays
-    /// full scale. Drive 1 is nearly clean, 3-6 is a gritty gunshot, 10+ is fuzz.
+    /// full scale. Drive 1 is nearly clean, 3-6 is gritty, 10+ is fuzz.
     /// </summary>
     public static float[] Distort(this float[] buffer, float drive)
     {

@@ -130,7 +130,7 @@ public static partial class Synth
 
     /// <summary>
     /// Sparse random clicks (about <paramref name="perSecond"/> of them): crackle for fire, debris and
-    /// the grit in a gunshot tail.
+    /// the grit in a blast's tail.
     /// </summary>
     public static float[] Crackle(float seconds, float perSecond, int seed, float amplitude = 1f)
     {

@@ -31,9 +31,10 @@ public sealed class ParticleEffect
 
     public float MaxLife => LifeMax;
 
-    public static ParticleEffect BloodSplash() => new()
+    /// <summary>A short spray of dark red drops that fall and fade (a hit on a body).</summary>
+    public static ParticleEffect Splatter() => new()
     {
-        Name = "blood", Burst = 18, LifeMin = 0.35f, LifeMax = 0.7f, SpeedMin = 1.5f, SpeedMax = 4.5f, Spread = 55f,
+        Name = "splatter", Burst = 18, LifeMin = 0.35f, LifeMax = 0.7f, SpeedMin = 1.5f, SpeedMax = 4.5f, Spread = 55f,
         Gravity = 9.81f, Drag = 1.5f, SizeStart = 0.09f, SizeEnd = 0.04f,
         ColorStart = Color.FromHex(0x9c0d0d), ColorEnd = Color.FromHex(0x4a0505, 0f),
     };

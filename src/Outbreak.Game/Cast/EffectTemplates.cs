@@ -12,7 +12,7 @@ public static class EffectTemplates
     public static SceneObject Blood(Scene scene, Node parent)
     {
         SceneObject o = scene.CreateObject("blood", parent);
-        o.AddComponent<ParticleSystem>(p => { p.Effect = ParticleEffect.BloodSplash(); p.PlayOnEnable = true; p.DestroyWhenDone = true; });
+        o.AddComponent<ParticleSystem>(p => { p.Effect = ParticleEffect.Splatter(); p.PlayOnEnable = true; p.DestroyWhenDone = true; });
         o.SetActive(false);
         return o;
     }

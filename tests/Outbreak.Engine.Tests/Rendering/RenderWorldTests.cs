@@ -54,7 +54,7 @@ public class RenderWorldTests
     public void One_shot_particles_fall_expire_and_remove_their_object()
     {
         var t = new HeadlessScene();
-        ParticleSystem ps = ParticleSystem.Spawn(t.Scene, ParticleEffect.BloodSplash(), new Vector3(0, 2, 0), Vector3.UnitX);
+        ParticleSystem ps = ParticleSystem.Spawn(t.Scene, ParticleEffect.Splatter(), new Vector3(0, 2, 0), Vector3.UnitX);
         Assert.Equal(18, ps.LiveCount);
         Assert.Single(t.Engine.Render.ParticleSystems);
         t.Frames(10);
