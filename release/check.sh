@@ -33,13 +33,14 @@ say "lintian: no errors ($(grep -c '^W:' "$work/lintian.txt" || true) warnings, 
 # private mount namespace can be had, the machine's own .NET hidden under an empty folder.
 no_dotnet() {
     local bin=$1; shift
-    local env=(env -i "HOME=$work/home" "PATH=$bin" "LANG=C.UTF-8")
+    local env=(env -i "HOME=$work/home" "PATH=$bin" "LANG=C.UTF-8" "${window_env[@]}")
     if unshare --mount true 2>/dev/null && [ -d /usr/share/dotnet ]; then
         unshare --mount /bin/sh -c 'mount -t tmpfs none /usr/share/dotnet && exec "$@"' sh "${env[@]}" "$@"
     else
         "${env[@]}" "$@"
     fi
 }
+window_env=()
 mkdir -p "$work/home" "$work/tarbin"
 
 # ---- the tarball: unpacked anywhere, started from its folder ----
@@ -51,7 +52,9 @@ ln -s "$work/outbreak-$version-linux-x64/outbreak" "$work/tarbin/outbreak"
 # The launcher is a shell script: its shell and the two tools it uses come along on this PATH.
 for t in sh readlink dirname; do ln -s "$(command -v $t)" "$work/tarbin/$t"; done
 [ "$(no_dotnet "$work/tarbin" outbreak --version)" = "outbreak $version" ] || die "the tarball's game does not start or is not $version"
-say "tarball: starts without .NET and says outbreak $version"
+no_dotnet "$work/tarbin" outbreak --headless --level 1 --autoplay --frames 3000 --data-dir "$work/tar-data" >"$work/tar-play.txt" 2>&1 \
+    || { tail -20 "$work/tar-play.txt" >&2; die "the tarball's game did not win level 1"; }
+say "tarball: starts without .NET, says outbreak $version and wins level 1"
 
 # ---- the package: installed, played, removed ----
 [ "$(id -u)" -eq 0 ] || { say "not root: the install check is skipped"; exit 0; }
@@ -64,13 +67,28 @@ fi
 launcher=$(PATH=/usr/local/bin:/usr/bin:/bin:/usr/local/games:/usr/games command -v outbreak) || die "no outbreak on a player's PATH after dpkg -i"
 mkdir -p "$work/bin" && ln -s "$launcher" "$work/bin/outbreak"
 if env -i "PATH=$work/bin" sh -c 'command -v dotnet' >/dev/null 2>&1; then die "dotnet is still on the test's PATH"; fi
-say "installed: $launcher, playing level 1 with the bot (no dotnet on the PATH, no DOTNET_ROOT)"
-start=$(date +%s)
+hidden=$(unshare --mount true 2>/dev/null && echo ", /usr/share/dotnet hidden" || echo "; /usr/share/dotnet NOT hidden, no private mount here")
+say "installed: $launcher, playing level 1 with the bot (no dotnet on the PATH, no DOTNET_ROOT$hidden)"
 no_dotnet "$work/bin" outbreak --headless --level 1 --autoplay --frames 3000 >"$work/play.txt" 2>&1 \
     || { tail -20 "$work/play.txt" >&2; die "the installed game did not win level 1"; }
 data=$work/home/.local/share/outbreak
 [ -f "$data/prefs.db" ] || die "the game kept no progress in $data"
-say "level 1 won in $(( $(date +%s) - start )) s; progress in ~/.local/share/outbreak"
+say "$(grep -m1 '^autoplay:' "$work/play.txt" || echo 'level 1 won'); progress in ~/.local/share/outbreak"
+
+# In a window too, on a virtual X server of its own: the libraries the package depends on are the
+# ones raylib opens at start.
+if command -v Xvfb >/dev/null 2>&1; then
+    Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$work/display" 2>/dev/null &
+    xvfb=$!
+    for _ in $(seq 100); do [ -s "$work/display" ] && break; sleep 0.1; done
+    window_env=("DISPLAY=:$(cat "$work/display")")
+    no_dotnet "$work/bin" outbreak --level 1 --frames 120 --screenshot "$work/window.png" >"$work/window.txt" 2>&1 \
+        || { kill "$xvfb"; tail -20 "$work/window.txt" >&2; die "the installed game did not open its window"; }
+    kill "$xvfb"
+    window_env=()
+    [ -s "$work/window.png" ] || die "the installed game's window left no picture"
+    say "the installed game opened its window and drew level 1"
+fi
 
 DEBIAN_FRONTEND=noninteractive apt-get remove -y -qq outbreak >"$work/remove.txt" 2>&1 || { cat "$work/remove.txt" >&2; die "apt-get remove"; }
 dpkg-query -W -f='${Status}' outbreak 2>/dev/null | grep -q '^install' && die "outbreak is still installed"
