@@ -100,7 +100,7 @@ public static class Program
         string prefix = ScenarioRunner.ShotPrefixOf(screenshot);
         string picture = ScenarioRunner.ShotFile(prefix, ListingScenario.Icon);
         // The zombie's head sits a little below the middle of the frame, its shoulders under it.
-        IReadOnlyList<string> icons = IconSet.Write(picture, $"{prefix}.{ListingScenario.Icon}", ListingScenario.IconSizes, 0.5f, 0.56f);
+        IReadOnlyList<string> icons = IconSet.Write(picture, $"{prefix}.{ListingScenario.Icon}", ListingScenario.IconSizes, 0.5f, 0.58f);
         Console.WriteLine(icons.Count > 0 ? $"icons: {string.Join(", ", icons)}" : $"icons: none, no picture at {picture}");
     }
 

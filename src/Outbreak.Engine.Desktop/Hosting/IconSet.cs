@@ -10,7 +10,7 @@ namespace Outbreak.Engine.Desktop.Hosting;
 public static class IconSet
 {
     /// <summary>The square's side as a share of the picture's height.</summary>
-    public const float Side = 0.625f;
+    public const float Side = 0.5f;
 
     /// <summary>The corner radius as a share of the icon's side.</summary>
     public const float Corner = 0.18f;
