@@ -1,3 +1,4 @@
+using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 
 namespace Outbreak.Game.Gameplay;
@@ -6,8 +7,37 @@ namespace Outbreak.Game.Gameplay;
 // level's objective banner for a few seconds.
 public partial class GameController
 {
+    private bool _handedOver;
+
+    /// <summary>Whether the player has control: the level's intro handler has run.</summary>
+    public bool HandedOver => _handedOver;
+
+    /// <summary>
+    /// Ends the intro now: the level's intro handler runs in this frame instead of when its delay
+    /// is up. Nothing once the player has control.
+    /// </summary>
+    public void SkipIntro()
+    {
+        if (_handedOver || _row is null) return;
+        CancelInvoke(_row.Intro);
+        Invoke(_row.Intro, 0f); // due at once: runs with this frame's delayed calls
+    }
+
+    // Space, Enter, a click or pad A during the intro skips it; not while a panel (pause) is over
+    // it, and not a press a button took.
+    private bool SkipPressed()
+    {
+        Input input = Engine.Input;
+        if (Engine.Ui.ModalShown || Clock.TimeScale == 0f) return false;
+        return (input.GetKeyDown(Key.Space) && !Engine.Ui.KeyTaken(Key.Space))
+            || (input.GetKeyDown(Key.Enter) && !Engine.Ui.KeyTaken(Key.Enter))
+            || (input.GetMouseButtonDown(MouseButton.Left) && !Engine.Ui.PointerOverUi)
+            || input.GetGamepadButtonDown(GamepadButton.A);
+    }
+
     public void lvl1_Cam()
     {
+        _handedOver = true;
         SwitchOffCamera(0);
         fadeOut?.SetActive(false);
         PlayerControll?.SetActive(true);
@@ -17,6 +47,7 @@ public partial class GameController
 
     public void lvl2_Cam()
     {
+        _handedOver = true;
         crosshair?.SetActive(true);
         PlayerControll?.SetActive(true);
         PlayLetsGo();
@@ -43,6 +74,7 @@ public partial class GameController
 
     private void Intro(int? camera, SceneObject? banner, float bannerSeconds)
     {
+        _handedOver = true;
         crosshair?.SetActive(true);
         if (camera is int c) SwitchOffCamera(c);
         fadeOut?.SetActive(false);

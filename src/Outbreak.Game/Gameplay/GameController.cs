@@ -186,6 +186,7 @@ public partial class GameController : Component
     protected override void Update()
     {
         if (complete.iscomplete) complete.iscomplete = false;
+        if (!_handedOver && _row is not null && SkipPressed()) SkipIntro();
         if (_row is { TargetBar: true }) ShowTarget();
         if (_row is { FastZombies: true }) fastZombies();
 
@@ -211,6 +212,7 @@ public partial class GameController : Component
 
         if (_row is not { Timed: true }) return;
         ShowTime();
+        if (!_handedOver) return; // the clock starts when the player gets control, not in the intro
         if (LevelTime > 0f) LevelTime -= Clock.DeltaTime;
         if (LevelTime <= 0f) isLevelFail = true;
     }

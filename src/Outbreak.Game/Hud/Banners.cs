@@ -43,6 +43,8 @@ public static class Banners
         return chip.Object;
     }
 
+    public const string SkipHint = "SPACE · ENTER · CLICK · PAD A   SKIP";
+
     /// <summary>
     /// The intro overlay: cinema bars with the level's name and objective, which go as soon as the
     /// player has control (whatever the level's intro handler does with the fade), and over them
@@ -52,7 +54,8 @@ public static class Banners
     {
         UiElement bars = UiBuild.Add<UiElement>(overlay, "intro bars", e => { e.Stretch(); e.RaycastTarget = false; });
         bars.AddComponent<IntroBars>(b => b.controls = controls);
-        UiBuild.Add<UiImage>(bars, "bar top", e => { e.Place(TopLeft, TopRight, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 86f)); e.Color = Color.Black; e.RaycastTarget = false; });
+        UiImage top = UiBuild.Add<UiImage>(bars, "bar top", e => { e.Place(TopLeft, TopRight, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 86f)); e.Color = Color.Black; e.RaycastTarget = false; });
+        Text(top, "skip", SkipHint, 22f, e => { e.Place(Right, Right, Right, new Vector2(-40f, 0f), new Vector2(600f, 30f)); e.Align = TextAlign.Right; e.Color = UiPalette.TextMuted; e.LetterSpacing = 2f; });
         UiImage bottom = UiBuild.Add<UiImage>(bars, "bar bottom", e => { e.Place(BottomLeft, BottomRight, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 120f)); e.Color = Color.Black; e.RaycastTarget = false; });
         Text(bottom, "level", $"LEVEL {level}  ·  {name.ToUpperInvariant()}", 34f, e => { e.Place(Top, Top, Middle, new Vector2(0f, -34f), new Vector2(900f, 44f)); e.Color = UiPalette.Accent; e.LetterSpacing = 3f; });
         Text(bottom, "objective", objective, 26f, e => { e.Place(Top, Top, Middle, new Vector2(0f, -80f), new Vector2(1000f, 36f)); e.Color = UiPalette.Text; });

@@ -19,6 +19,7 @@ public class ReviveTests
     private static LevelFixture TimedLevel(AdSimulation? sim = null, int enemies = 5)
     {
         var f = new LevelFixture(5, enemies: enemies, time: 2f, simulation: sim ?? AdsFixture.Simulation());
+        f.Gc.SkipIntro(); // the clock runs from the moment the player has control
         f.Frames(); // set-up
         f.RealAds!.InitSecundoadd("game"); // the bootstrap's part
         Assert.True(f.Host.RunUntil(() => f.Gc.main_[1].ActiveSelf, 3f));

@@ -96,6 +96,7 @@ public class LevelControllerTests
     public void Timer_counts_down_from_level_five_and_fails_when_spent_but_never_below_five()
     {
         var timed = new LevelFixture(5, time: 0.5f);
+        timed.Gc.SkipIntro(); // the clock runs from the moment the player has control
         timed.RunFor(0.45f);
         Assert.False(timed.Gc.main_[1].ActiveSelf);
         timed.RunFor(0.1f);

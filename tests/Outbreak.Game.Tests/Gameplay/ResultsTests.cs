@@ -218,6 +218,7 @@ public class ResultsTests
     public void The_fail_panel_says_why_the_run_was_lost_from_the_start_and_after_the_revive_is_turned_down(int level, bool dead, float time, string line)
     {
         var f = new LevelFixture(level, enemies: 1000, time: time);
+        f.Gc.SkipIntro(); // the clock runs from the moment the player has control
         UiText reason = f.Obj("reason", false).AddComponent<UiText>();
         f.Gc.failReason = reason;
         if (level == 14)
@@ -291,6 +292,7 @@ public class EndOfRunTests
     public void A_target_reached_with_under_two_seconds_left_ends_on_the_fail_panel()
     {
         var f = new LevelFixture(5, enemies: 0, time: 1f);
+        f.Gc.SkipIntro(); // the clock runs from the moment the player has control
         f.RunFor(1.1f);
         Assert.True(f.Gc.main_[1].ActiveSelf); // the timer ran out before the pending win
         f.RunFor(1.5f);

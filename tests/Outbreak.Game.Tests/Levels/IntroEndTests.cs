@@ -1,5 +1,6 @@
 using System.Numerics;
 using Outbreak.Engine.Hosting;
+using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
 using Outbreak.Game.Core;
@@ -24,6 +25,53 @@ public class IntroEndTests
         Assert.True(host.RunUntil(() => gc.PlayerControll!.ActiveSelf, maxSeconds: 10f), $"level {level}: the intro never handed over");
         host.RunFor(afterSeconds);
         return host;
+    }
+
+    /// <summary>
+    /// In every real level the clock stands through the intro and runs once the player has control;
+    /// and a press of Space, Enter, a click or pad A (taken in turn) ends the intro in that frame.
+    /// </summary>
+    [Fact]
+    public void The_clock_starts_at_control_and_one_press_skips_the_intro()
+    {
+        var problems = new List<string>();
+        for (int level = 1; level <= 20; level++)
+        {
+            HeadlessHost host = Start(level);
+            GameController gc = GameController.ins!;
+            float start = gc.RemainingTime;
+            while (!gc.HandedOver && host.Engine.Clock.TimeSinceSceneLoad < 10f) host.Step();
+            if (!gc.HandedOver) { problems.Add($"level {level}: no hand-over"); continue; }
+            if (gc.RemainingTime != start) problems.Add($"level {level}: the clock ran {start - gc.RemainingTime:0.00} s in the intro");
+            host.RunFor(1f);
+            bool timed = level >= 5;
+            if (timed && gc.RemainingTime > start - 0.9f) problems.Add($"level {level}: the clock stands in play");
+
+            host = Start(level);
+            gc = GameController.ins!;
+            host.StepFrames(2);
+            Input input = host.Engine.Input;
+            switch (level % 4)
+            {
+                case 0: input.SetKey(Key.Space, true); break;
+                case 1: input.SetKey(Key.Enter, true); break;
+                case 2: input.SetMouseButton(MouseButton.Left, true); break;
+                default: input.SetGamepadConnected(true); input.SetGamepadButton(GamepadButton.A, true); break;
+            }
+            host.Step();
+            if (!gc.HandedOver || !gc.PlayerControll!.ActiveSelf) problems.Add($"level {level}: the press (way {level % 4}) did not skip the intro in its frame");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+
+        static HeadlessHost Start(int level)
+        {
+            GameStatics.Reset();
+            var host = new HeadlessHost { FrameTime = 1f / 30f };
+            OutbreakGame.Install(host.Engine, new LaunchSettings { Headless = true, Level = level });
+            LevelRequest.Select(host.Engine, level);
+            host.Engine.Scenes.LoadNow(SceneNames.Gameplay);
+            return host;
+        }
     }
 
     [Fact]
