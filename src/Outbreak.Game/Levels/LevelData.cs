@@ -10,6 +10,10 @@ public sealed class LevelData
     public required string Name { get; init; }
     /// <summary>Kind of place (street, yard, warehouse, forest, rooftop, ...), which picks the palette and ambience.</summary>
     public required string Place { get; init; }
+    /// <summary>The place's bed of sound ("ambience": street, wind, night, rain, hum, sea).</summary>
+    public string Ambience { get; init; } = LevelWords.AmbienceKind.Street;
+    /// <summary>The ground underfoot where no prop is ("surface": tarmac, grass, metal, wood).</summary>
+    public string Surface { get; init; } = LevelWords.SurfaceKind.Tarmac;
     /// <summary>Briefing text shown in the menu and the objective banner.</summary>
     public required string Objective { get; init; }
     /// <summary>Kill target the briefing passes to the level.</summary>

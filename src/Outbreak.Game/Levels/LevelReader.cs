@@ -33,6 +33,8 @@ internal sealed class LevelReader(string file, int? fileLevel)
             Level = level,
             Name = Text(root, W.Name),
             Place = Text(root, W.Place),
+            Ambience = Has(root, W.Ambience) ? OneOf(root, W.Ambience, W.AmbienceKind.All, "") : W.AmbienceKind.Street,
+            Surface = Has(root, W.Surface) ? OneOf(root, W.Surface, W.SurfaceKind.All, "") : W.SurfaceKind.Tarmac,
             Objective = Text(root, W.Objective),
             Enemies = Int(root, W.Enemies, L.MinEnemies, L.MaxEnemies),
             Time = Float(root, W.Time, L.MinTime, L.MaxTime),

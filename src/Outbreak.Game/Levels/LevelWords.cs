@@ -11,6 +11,8 @@ public static class LevelWords
     public const string Level = "level";
     public const string Name = "name";
     public const string Place = "place";
+    public const string Ambience = "ambience";
+    public const string Surface = "surface";
     public const string Objective = "objective";
     public const string Enemies = "enemies";
     public const string Time = "time";
@@ -101,6 +103,28 @@ public static class LevelWords
     }
 
     /// <summary>What an actor's <c>"kind"</c> may be.</summary>
+    /// <summary>Values of <c>"ambience"</c>: the bed of sound of the place.</summary>
+    public static class AmbienceKind
+    {
+        public const string Street = "street";
+        public const string Wind = "wind";
+        public const string Night = "night";
+        public const string Rain = "rain";
+        public const string Hum = "hum";
+        public const string Sea = "sea";
+        public static readonly string[] All = { Street, Wind, Night, Rain, Hum, Sea };
+    }
+
+    /// <summary>Values of <c>"surface"</c>: what the ground is underfoot, which the footsteps follow.</summary>
+    public static class SurfaceKind
+    {
+        public const string Tarmac = "tarmac";
+        public const string Grass = "grass";
+        public const string Metal = "metal";
+        public const string Wood = "wood";
+        public static readonly string[] All = { Tarmac, Grass, Metal, Wood };
+    }
+
     public static class ActorKind
     {
         public const string Zombie = "zombie";

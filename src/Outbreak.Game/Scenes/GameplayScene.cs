@@ -305,7 +305,7 @@ public sealed class GameplayScene
             e.RaycastTarget = false;
         });
         hud.Canvas.Object.AddComponent<HurtDirection>(h => { h.arc = hurtArc; h.vitals = player.Vitals; h.view = player.Camera.Node; });
-        LevelSoundBuilder.Build(scene, _content, gc, levels[level - 1], data);
+        LevelSoundBuilder.Build(scene, _content, gc, levels[level - 1], data, player.Motor);
         // Guns bought in the store are in the player's hands; a shotgun on the ground goes once it is owned.
         SceneObject? shotgunOnTheGround = levels[level - 1].GetComponentsInChildren<Pickup>(includeInactive: true)
             .FirstOrDefault(p => p.kind == PickupKind.Weapon && p.weaponSlot == WeaponCatalog.Shotgun)?.Object;

@@ -75,6 +75,11 @@ public sealed class PlayerMotor : Component
 
     public List<AudioClip> footSteps = new();
     public float footStepVol = 0.5f;
+    /// <summary>
+    /// The steps to take at a point, when the scene knows what the ground is there (tarmac, grass,
+    /// boards...); null or an empty answer falls back to <see cref="footSteps"/>.
+    /// </summary>
+    public Func<Vector3, IReadOnlyList<AudioClip>?>? footStepsAt;
     public float walkStepLength = 2.2f;
     public float sprintStepLength = 3f;
 
@@ -203,7 +208,13 @@ public sealed class PlayerMotor : Component
         float stepLength = sprintActive ? sprintStepLength : walkStepLength;
         if (_stepDistance < stepLength) return;
         _stepDistance = 0f;
-        KitSounds.PlayAny(this, footSteps, crouched || prone ? footStepVol * 0.4f : footStepVol);
+        IReadOnlyList<AudioClip>? steps = footStepsAt?.Invoke(Node.Position);
+        if (steps is null || steps.Count == 0) steps = footSteps;
+        if (steps.Count == 0) return;
+        // The pace is heard: a run lands harder and a little higher, a crouch barely.
+        float volume = crouched || prone ? footStepVol * 0.4f : sprintActive ? footStepVol * 1.3f : footStepVol;
+        float pitch = (sprintActive ? 1.06f : 1f) * Rng.Range(0.95f, 1.05f);
+        KitSounds.Play(this, steps[Rng.Range(0, steps.Count)], volume, pitch);
     }
 
     private void Lean(float dt, bool left, bool right)

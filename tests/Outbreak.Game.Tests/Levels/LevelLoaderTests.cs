@@ -40,6 +40,8 @@ public class LevelLoaderTests
     [InlineData(", \"introCamera\": { \"pos\": [0, 1, 2] }", "level03.json: introCamera.lookAt: missing")]
     [InlineData(", \"props\": [ { \"kind\": \"fan\", \"pos\": [1, 2, 3], \"script\": \"spin\" } ]", "level03.json: props[0].script: 'spin' is not one of rotate, lookAt, body, moneyForce, follow")]
     [InlineData(", \"hazards\": [ { \"size\": [2, 2, 2] } ]", "level03.json: hazards[0].pos: missing")]
+    [InlineData(", \"ambience\": \"jungle\"", "level03.json: ambience: 'jungle' is not one of street, wind, night, rain, hum, sea")]
+    [InlineData(", \"surface\": \"ice\"", "level03.json: surface: 'ice' is not one of tarmac, grass, metal, wood")]
     public void Errors_name_the_file_and_the_field(string extra, string expected)
     {
         if (expected.Length == 0)

@@ -47,6 +47,24 @@ public sealed class SoundLibrary
         ("footstep3", () => CreatureSounds.Footstep(2), 0.6f, false),
         ("footstep4", () => CreatureSounds.Footstep(3), 0.6f, false),
 
+        // The player's steps, by surface
+        ("step_tarmac1", () => FootstepSounds.Tarmac(0), 0.6f, false),
+        ("step_tarmac2", () => FootstepSounds.Tarmac(1), 0.6f, false),
+        ("step_tarmac3", () => FootstepSounds.Tarmac(2), 0.6f, false),
+        ("step_tarmac4", () => FootstepSounds.Tarmac(3), 0.6f, false),
+        ("step_grass1", () => FootstepSounds.Grass(0), 0.5f, false),
+        ("step_grass2", () => FootstepSounds.Grass(1), 0.5f, false),
+        ("step_grass3", () => FootstepSounds.Grass(2), 0.5f, false),
+        ("step_grass4", () => FootstepSounds.Grass(3), 0.5f, false),
+        ("step_metal1", () => FootstepSounds.Metal(0), 0.6f, false),
+        ("step_metal2", () => FootstepSounds.Metal(1), 0.6f, false),
+        ("step_metal3", () => FootstepSounds.Metal(2), 0.6f, false),
+        ("step_metal4", () => FootstepSounds.Metal(3), 0.6f, false),
+        ("step_wood1", () => FootstepSounds.Wood(0), 0.6f, false),
+        ("step_wood2", () => FootstepSounds.Wood(1), 0.6f, false),
+        ("step_wood3", () => FootstepSounds.Wood(2), 0.6f, false),
+        ("step_wood4", () => FootstepSounds.Wood(3), 0.6f, false),
+
         // Armed characters' voice lines
         ("stayFx1", VoiceSounds.Stay1, 0.7f, false),
         ("stayFx2", VoiceSounds.Stay2, 0.7f, false),
@@ -85,6 +103,22 @@ public sealed class SoundLibrary
         ("ambience", AmbientSounds.Ambience, 0.6f, true),
         ("witch_sound", AmbientSounds.WitchCackle, 0.8f, false),
     ];
+
+    /// <summary>
+    /// The places' beds, one per value of a level file's "ambience", brought to one loudness (RMS) rather
+    /// than one peak: a hiss of rain and a hum with a far siren then sit equally under the play.
+    /// </summary>
+    private static readonly (string Kind, Func<float[]> Recipe)[] PlaceBeds =
+    [
+        ("street", PlaceAmbience.Street), ("wind", PlaceAmbience.Wind), ("night", PlaceAmbience.Night),
+        ("rain", PlaceAmbience.Rain), ("hum", PlaceAmbience.Hum), ("sea", PlaceAmbience.Sea),
+    ];
+
+    /// <summary>RMS every place's bed is brought to.</summary>
+    public const float PlaceBedRms = 0.12f;
+
+    /// <summary>Name of the clip of a place's bed.</summary>
+    public static string PlaceBedName(string kind) => "ambience_" + kind;
 
     /// <summary>Clips heard at the music volume of the settings.</summary>
     private static readonly string[] MusicNames =
@@ -131,9 +165,15 @@ public sealed class SoundLibrary
     public static SoundLibrary Build()
     {
         var watch = Stopwatch.StartNew();
-        var built = new AudioClip[Recipes.Length];
-        Parallel.For(0, Recipes.Length, i =>
+        var built = new AudioClip[Recipes.Length + PlaceBeds.Length];
+        Parallel.For(0, built.Length, i =>
         {
+            if (i >= Recipes.Length)
+            {
+                var (kind, bed) = PlaceBeds[i - Recipes.Length];
+                built[i] = new AudioClip(PlaceBedName(kind), ToLoudness(bed(), PlaceBedRms), loop: true);
+                return;
+            }
             var (name, recipe, peak, loop) = Recipes[i];
             built[i] = recipe().ToClip(name, peak, loop);
         });
@@ -151,6 +191,31 @@ public sealed class SoundLibrary
         foreach (var (alias, name) in Aliases) clips.Add(alias, clips[name]);
         return new SoundLibrary(clips, watch.Elapsed);
     }
+
+    /// <summary>
+    /// Scales a loop to an RMS, as far as its peak allows. Its offset is taken off as a whole (a filter
+    /// would start cold and leave a step at the seam).
+    /// </summary>
+    private static float[] ToLoudness(float[] buffer, float rms)
+    {
+        double mean = 0;
+        foreach (float s in buffer) mean += s;
+        mean /= buffer.Length;
+        for (int i = 0; i < buffer.Length; i++) buffer[i] -= (float)mean;
+        double sum = 0;
+        float peak = 0f;
+        foreach (float s in buffer)
+        {
+            sum += s * s;
+            peak = MathF.Max(peak, MathF.Abs(s));
+        }
+        float now = (float)Math.Sqrt(sum / buffer.Length);
+        if (now <= 0f || peak <= 0f) return buffer;
+        return buffer.Gain(MathF.Min(rms / now, 0.95f / peak));
+    }
+
+    /// <summary>The bed of a place named in a level file (the town's for an unknown one).</summary>
+    public AudioClip PlaceBed(string kind) => TryGet(PlaceBedName(kind), out AudioClip bed) ? bed : Get(PlaceBedName("street"));
 
     /// <summary>Wall time that <see cref="Build"/> took, for the start-up log.</summary>
     public TimeSpan BuildTime { get; }
@@ -215,6 +280,10 @@ public sealed class SoundLibrary
     public AudioClip DogDie => Get("dog_die");
     public AudioClip CivilianScream => Get("civilian_scream");
     public AudioClip PlayerHurt => Get("player_hurt");
+
+    /// <summary>The four steps on a surface ("tarmac", "grass", "metal", "wood").</summary>
+    public IReadOnlyList<AudioClip> StepsOn(string surface) =>
+        [Get($"step_{surface}1"), Get($"step_{surface}2"), Get($"step_{surface}3"), Get($"step_{surface}4")];
 
     // Armed characters
     public IReadOnlyList<AudioClip> Footsteps { get; }
