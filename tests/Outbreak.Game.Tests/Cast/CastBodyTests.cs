@@ -7,7 +7,6 @@ using Outbreak.Game.Content;
 namespace Outbreak.Game.Tests.Cast;
 
 /// <summary>The cast as the window draws it: one skinned mesh per body kind, coarser stand-ins far away.</summary>
-[Collection(GameStatics.Name)]
 public class CastBodyTests
 {
     [Fact]
