@@ -16,7 +16,7 @@ public static class DifficultyRules
     public static float HitScale(Difficulty d) => d switch
     {
         Difficulty.Easy => 0.5f,
-        Difficulty.Hard => 1.4f,
+        Difficulty.Hard => 1.8f,
         _ => 1f,
     };
 
@@ -24,7 +24,7 @@ public static class DifficultyRules
     public static float ChaserSpeedScale(Difficulty d) => d switch
     {
         Difficulty.Easy => 0.85f,
-        Difficulty.Hard => 1.1f,
+        Difficulty.Hard => 1.15f,
         _ => 1f,
     };
 

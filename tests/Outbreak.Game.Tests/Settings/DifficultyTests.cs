@@ -75,7 +75,7 @@ public class DifficultyTests
     [Theory]
     [InlineData(Difficulty.Easy, 0.5f)]
     [InlineData(Difficulty.Normal, 1f)]
-    [InlineData(Difficulty.Hard, 1.4f)]
+    [InlineData(Difficulty.Hard, 1.8f)]
     public void A_bite_takes_the_difficultys_share_and_a_blast_or_fall_its_full_amount(Difficulty difficulty, float share)
     {
         (HeadlessHost host, _) = StartLevel(2, difficulty);
