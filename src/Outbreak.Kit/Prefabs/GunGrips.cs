@@ -9,16 +9,23 @@ namespace Outbreak.Kit.Prefabs;
 /// </summary>
 public readonly record struct GunGrips(Vector3 Foregrip, Vector3 Magazine, bool TwoHanded = true)
 {
+    /// <summary>The off hand's palm sits this far under the model's foregrip point, so the fingers close round the gun.</summary>
+    private static readonly Vector3 UnderForegrip = new(0f, -0.025f, 0f);
+
     public static GunGrips Of(string weaponName) => weaponName switch
     {
         "Machete" => new GunGrips(Vector3.Zero, Vector3.Zero, TwoHanded: false),
         // The pistol's off hand cups the trigger hand from below and to the left.
         "Pistol" => new GunGrips(new Vector3(-0.03f, -0.06f, 0.015f), new Vector3(0f, -0.09f, 0f)),
-        "Sniper" => new GunGrips(new Vector3(0f, -0.025f, 0.34f), new Vector3(0f, -0.07f, 0.1f)),
-        "Shotgun" => new GunGrips(new Vector3(0f, -0.03f, 0.35f), new Vector3(0f, -0.04f, 0.14f)),
-        "MP5" => new GunGrips(new Vector3(0f, -0.025f, 0.27f), new Vector3(0f, -0.14f, 0.1f)),
-        "M4" => new GunGrips(new Vector3(0f, -0.025f, 0.33f), new Vector3(0f, -0.16f, 0.12f)),
-        "AK-47" => new GunGrips(new Vector3(0f, -0.03f, 0.38f), new Vector3(0f, -0.18f, 0.14f)),
-        _ => new GunGrips(new Vector3(0f, -0.03f, 0.3f), new Vector3(0f, -0.1f, 0.1f)),
+        "Sniper" => OnForegrip(weaponName, new Vector3(0f, -0.06f, 0.05f)),
+        "Shotgun" => OnForegrip(weaponName, new Vector3(0f, -0.035f, 0.2f)), // shells go into the tube under the barrel
+        "MP5" => OnForegrip(weaponName, new Vector3(0f, -0.1f, 0.1f)),
+        "M4" => OnForegrip(weaponName, new Vector3(0f, -0.1f, 0.09f)),
+        "AK-47" => OnForegrip(weaponName, new Vector3(0f, -0.1f, 0.1f)),
+        _ => OnForegrip(weaponName, new Vector3(0f, -0.1f, 0.1f)),
     };
+
+    // The off hand where the model says its foregrip is.
+    private static GunGrips OnForegrip(string weaponName, Vector3 magazine) =>
+        new(WeaponModels.HandsOf(weaponName).Foregrip + UnderForegrip, magazine);
 }
