@@ -25,6 +25,9 @@ var engine = new GameEngine(new EngineOptions { Seed = 1, CatchComponentExceptio
 OutbreakGame.Install(engine, new LaunchSettings());
 engine.Prefs.SetInt(PrefKeys.Coins, 1500);
 engine.Prefs.SetInt(PrefKeys.Levels, 4);
+engine.Prefs.SetInt(PrefKeys.UpgradePoints, 700); // one step's worth: the card shows it, then the note when it is spent
+// A player who has played before: the first start's difficulty question is answered.
+engine.Prefs.SetInt(Outbreak.Game.Settings.GameSettings.DifficultyChoice.Key, 1);
 engine.Scenes.LoadNow(SceneNames.Menu);
 engine.Ui.SetScreenSize(width, height);
 
@@ -78,6 +81,7 @@ screen.Store.Authenticate4();
 screen.Store.Gun5();
 Shot("5-not-enough");
 screen.Store.NotEnough_();
+engine.Prefs.SetInt(PrefKeys.UpgradePoints, 200);
 screen.Showcase.Pluse("speed");
 Shot("6-not-enough-points");
 Run(1.2f);

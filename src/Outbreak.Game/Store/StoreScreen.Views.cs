@@ -162,7 +162,7 @@ public sealed partial class StoreScreen
         });
         UiSlider slider = UiBuild.Add<UiSlider>(row, "level", e =>
         {
-            e.PlaceAt(Middle, new Vector2(-62f, 0f), new Vector2(100f, 12f));
+            e.PlaceAt(Middle, new Vector2(-72f, 0f), new Vector2(80f, 12f));
             e.MaxValue = 100f;
             e.WholeNumbers = true;
             e.RaycastTarget = false;
@@ -173,7 +173,7 @@ public sealed partial class StoreScreen
         // The stat now and after this row's next step.
         UiText preview = Text(row, "preview", "", 15f, e =>
         {
-            e.PlaceAt(Middle, new Vector2(66f, 0f), new Vector2(144f, 30f));
+            e.PlaceAt(Middle, new Vector2(48f, 0f), new Vector2(150f, 30f));
             e.Color = UiPalette.Text;
         });
         row.Object.AddComponent<UpgradePreview>(p => { p.label = preview; p.slot = slot; p.stat = stat; });
