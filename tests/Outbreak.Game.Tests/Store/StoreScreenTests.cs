@@ -117,6 +117,32 @@ public class StoreScreenTests
     }
 
     [Fact]
+    public void Each_upgrade_row_shows_its_stat_now_and_after_the_next_step_and_follows_a_purchase()
+    {
+        (HeadlessHost host, StoreScreen screen) = Build(coins: 0);
+        host.Engine.Prefs.SetInt("score", 1000);
+        Click(host, screen.GunTabs[2]);
+        UiButton Row(string label) => screen.GunViews[2].GetComponentsInChildren<UiButton>().First(b => b.Object.Name == label + " upgrade");
+        string Preview(string label) => Row(label).Object.GetComponentsInChildren<UiText>().First(t => t.Object.Name == "preview").Text;
+        host.StepFrames(1);
+        Assert.Equal("24 \u2192 30", Preview("POWER"));
+        Assert.Equal("10.0/s \u2192 10.5/s", Preview("SPEED"));
+        Assert.Equal("2.10s \u2192 1.91s", Preview("RELOAD"));
+
+        host.Tap(Key.X);
+        host.StepFrames(2);
+        Assert.Equal("10.5/s \u2192 11.0/s", Preview("SPEED"));
+
+        // One step from the top (as a save would build it), the last step reads MAX.
+        Row("SPEED").Object.GetComponentInChildren<UiSlider>()!.Value = 95f;
+        host.Engine.Prefs.SetInt("speed2", 95);
+        host.Tap(Key.X);
+        host.StepFrames(2);
+        Assert.Equal(100, host.Engine.Prefs.GetInt("speed2"));
+        Assert.Equal("20.0/s  MAX", Preview("SPEED"));
+    }
+
+    [Fact]
     public void Esc_closes_the_stores_panels_first_then_steps_back_to_the_selection_and_the_main_screen()
     {
         GameStatics.Reset();
