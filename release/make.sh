@@ -23,7 +23,7 @@ command -v dotnet >/dev/null 2>&1 || die "the .NET 10 SDK (dotnet) is needed to 
 version=${1:-$(dotnet msbuild src/Outbreak/Outbreak.csproj -nologo -getProperty:Version)}
 # MAJOR.MINOR.PATCH: what .NET stamps on the assemblies and a native Debian version both take.
 [[ $version =~ ^[0-9]+\.[0-9]+\.[0-9]+$ ]] || die "VERSION must look like 1.2.3, not '$version'"
-# One date for every file and stamp, so two builds of one commit give the same archives.
+# One date for every file and stamp in the packs: the last commit's, not the hour of the build.
 export SOURCE_DATE_EPOCH=${SOURCE_DATE_EPOCH:-$(git log -1 --format=%ct 2>/dev/null || date +%s)}
 day=$(date -u -d "@$SOURCE_DATE_EPOCH" +%Y-%m-%d)
 
