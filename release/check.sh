@@ -55,6 +55,15 @@ for t in sh readlink dirname; do ln -s "$(command -v $t)" "$work/tarbin/$t"; don
 no_dotnet "$work/tarbin" outbreak --headless --level 1 --autoplay --frames 3000 --data-dir "$work/tar-data" >"$work/tar-play.txt" 2>&1 \
     || { tail -20 "$work/tar-play.txt" >&2; die "the tarball's game did not win level 1"; }
 say "tarball: starts without .NET, says outbreak $version and wins level 1"
+# Every scenario the game knows (its --help lists them), headless on the packed build: ReadyToRun
+# and the culture-free runtime must play the same game the tests play.
+scenarios=$(no_dotnet "$work/tarbin" outbreak --help | tr -d '\n' | sed -n 's/.*0 if it passed (\([^)]*\)).*/\1/p' | tr -d ' ' | tr ',' ' ')
+[ -n "$scenarios" ] || die "the packed game's --help names no scenario"
+for sc in $scenarios; do
+    no_dotnet "$work/tarbin" outbreak --headless --scenario "$sc" --data-dir "$work/scenario-$sc" >"$work/scenario.txt" 2>&1 \
+        || { tail -5 "$work/scenario.txt" >&2; die "scenario $sc failed on the packed build"; }
+done
+say "packed build: every scenario passed headless ($scenarios)"
 
 # ---- the package: installed, played, removed ----
 [ "$(id -u)" -eq 0 ] || { say "not root: the install check is skipped"; exit 0; }
