@@ -14,6 +14,7 @@ public static class PrefKeys
     public const string VideoPressesLeft = "ss";      // presses of the video button still needed
     public const int VideoPressesDefault = 3;
     public const string VideoUnlocked = "videobtn";   // all levels opened by the video button
+    public const string LevelsWon = "lvls.won";        // highest level won by play ("lvls" also counts the video unlock's 19)
     public const string Rated = "btn";                // the player has rated the game
 
     // Coins and counters
@@ -86,9 +87,26 @@ public static class PrefKeys
     public const string ExperienceStage = "one";
     public const string ProgressCaption = "pro";
 
-    /// <summary>Raises "lvls" to a won level, never lowering it.</summary>
+    /// <summary>Raises "lvls" and the levels won by play to a won level, never lowering them.</summary>
     public static void RecordLevelWon(Prefs prefs, int level)
     {
-        if (level >= prefs.GetInt(Levels)) prefs.SetInt(Levels, level);
+        using (prefs.BeginEvent())
+        {
+            if (level >= prefs.GetInt(Levels)) prefs.SetInt(Levels, level);
+            if (level > WonByPlay(prefs)) prefs.SetInt(LevelsWon, level);
+        }
+    }
+
+    /// <summary>
+    /// The highest level won by play, 0 to 20: "lvls" without what the video unlock opened. A save
+    /// from before this was kept has only "lvls" to go by.
+    /// </summary>
+    public static int WonByPlay(Prefs prefs) =>
+        Math.Clamp(prefs.HasKey(LevelsWon) ? prefs.GetInt(LevelsWon) : prefs.GetInt(Levels), 0, 20);
+
+    /// <summary>The video unlock is about to raise "lvls": what was won by play is kept apart first.</summary>
+    public static void KeepWonByPlay(Prefs prefs)
+    {
+        if (!prefs.HasKey(LevelsWon)) prefs.SetInt(LevelsWon, WonByPlay(prefs));
     }
 }

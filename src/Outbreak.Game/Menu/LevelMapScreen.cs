@@ -205,6 +205,20 @@ internal static class LevelMapScreen
         mark.Object.SetActive(false);
         menu.Duplicates[i] = mark.Object;
 
+        // Opened by the video, not won: a video badge where the completion mark would be.
+        UiImage videoMark = UiBuild.Add<UiImage>(node, "video mark", e =>
+        {
+            e.PlaceAt(TopRight, new Vector2(10f, 10f), new Vector2(34f, 34f));
+            e.Color = new Color(0.16f, 0.18f, 0.24f, 1f);
+            e.CornerRadius = 17f;
+            e.OutlineWidth = 2f;
+            e.OutlineColor = UiPalette.Accent;
+            e.RaycastTarget = false;
+        });
+        Icon(videoMark, "video", UiSprites.Video, Middle, Vector2.Zero, 20f, UiPalette.Accent);
+        videoMark.Object.SetActive(false);
+        menu.videoMarks[i] = videoMark.Object;
+
         return node.Object;
     }
 

@@ -88,7 +88,7 @@ internal static class MainScreen
     /// <summary>Under PLAY, the level the campaign goes on with (read when the menu is built).</summary>
     private static void NextLevelCaption(Scene scene, UiButton play, LevelBrief[] briefs)
     {
-        int won = Math.Clamp(scene.Engine.Prefs.GetInt(Core.PrefKeys.Levels), 0, 20);
+        int won = Core.PrefKeys.WonByPlay(scene.Engine.Prefs);
         string caption = won >= 20 ? "CAMPAIGN COMPLETE" : $"LEVEL {won + 1}  \u2022  {(briefs[won].Data?.Name ?? "").ToUpperInvariant()}";
         if (play.Object.Node.Children.FirstOrDefault(c => c.Object.Name == "label")?.Object.GetComponent<UiText>() is { } label)
             label.AnchoredPosition += new Vector2(0f, 9f);
@@ -128,7 +128,8 @@ internal static class MainScreen
     /// </summary>
     private static void BuildRank(Scene scene, UiElement root, main_menu menu)
     {
-        int won = Math.Clamp(scene.Engine.Prefs.GetInt(Core.PrefKeys.Levels), 0, 20);
+        // Levels won by play: the ones the video opened are open, not won.
+        int won = Core.PrefKeys.WonByPlay(scene.Engine.Prefs);
         UiImage card = UiBuild.Add<UiImage>(root, "rank", e =>
         {
             e.PlaceAt(BottomLeft, new Vector2(60f, 40f), new Vector2(420f, 92f));
@@ -195,7 +196,8 @@ internal static class MainScreen
         video.Pivot = BottomRight;
         video.OnClick(() =>
         {
-            Ads.AdsManager.Instance?.ShowSecundoADS();
+            // The player asked for this video: the rewarded placement, which the frequency cap never holds.
+            Ads.AdsManager.Instance?.ShowRewardedSecundoADS();
             menu.check();
         });
         UiImage badge = UiBuild.Add<UiImage>(video, "badge", e =>

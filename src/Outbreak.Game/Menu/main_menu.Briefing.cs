@@ -35,6 +35,12 @@ public partial class main_menu
     public void objective(int n)
     {
         Click();
+        ShowBriefing(n);
+    }
+
+    /// <summary>Shows level n's briefing and hides the others, without the click.</summary>
+    private void ShowBriefing(int n)
+    {
         for (int i = 0; i < objectives.Length; i++) At(objectives, i)?.SetActive(i == n - 1);
     }
 

@@ -76,6 +76,7 @@ public partial class main_menu
         if (x <= 0)
         {
             Hide(videoBtn);
+            PrefKeys.KeepWonByPlay(Engine.Prefs);
             Engine.Prefs.SetInt(PrefKeys.VideoUnlocked, 1);
         }
     }

@@ -135,26 +135,7 @@ public partial class main_menu : Component
         ShowExperience();
         if (progress is not null) progress.Text = Engine.Prefs.GetString(PrefKeys.ProgressCaption);
 
-        // Level map rows: every completed level opens the next one and shows its briefing.
-        for (int k = 1; k <= 19; k++)
-        {
-            if (Engine.Prefs.GetInt(PrefKeys.Levels) < k) continue;
-            Hide(At(effect, k - 1));
-            Show(At(effect, k));
-            Hide(At(locksimg, k - 1));
-            Show(At(Duplicates, k - 1));
-            Show(At(unlockBtns, k - 1));
-            Hide(At(lock_text, k - 1));
-            Show(At(playbtns, k));
-            objective(k + 1);
-        }
-        if (Engine.Prefs.GetInt(PrefKeys.Levels) >= 20)
-        {
-            Hide(At(locksimg, 19));
-            Show(At(Duplicates, 19));
-            Show(At(unlockBtns, 19));
-            Hide(At(lock_text, 19));
-        }
+        OpenMapRows(withSound: true);
 
         if (Engine.Prefs.GetInt(PrefKeys.LevelsMenu) == 1)
         {
@@ -169,6 +150,49 @@ public partial class main_menu : Component
 
         Invoke(nameof(delayFb), 1.5f);
     }
+
+    /// <summary>
+    /// Level map rows: every completed level opens the next one and shows its briefing. Then the
+    /// levels the video opened (beyond those won by play) lose the completion mark and button they
+    /// got from "lvls" and show as open, with the video's badge.
+    /// </summary>
+    private void OpenMapRows(bool withSound)
+    {
+        for (int k = 1; k <= 19; k++)
+        {
+            if (Engine.Prefs.GetInt(PrefKeys.Levels) < k) continue;
+            Hide(At(effect, k - 1));
+            Show(At(effect, k));
+            Hide(At(locksimg, k - 1));
+            Show(At(Duplicates, k - 1));
+            Show(At(unlockBtns, k - 1));
+            Hide(At(lock_text, k - 1));
+            Show(At(playbtns, k));
+            if (withSound) objective(k + 1);
+            else ShowBriefing(k + 1);
+        }
+        if (Engine.Prefs.GetInt(PrefKeys.Levels) >= 20)
+        {
+            Hide(At(locksimg, 19));
+            Show(At(Duplicates, 19));
+            Show(At(unlockBtns, 19));
+            Hide(At(lock_text, 19));
+        }
+        if (Engine.Prefs.GetInt(PrefKeys.VideoUnlocked) != 1) return;
+        int won = PrefKeys.WonByPlay(Engine.Prefs);
+        for (int n = won + 1; n <= 20; n++)
+        {
+            Hide(At(Duplicates, n - 1));
+            Hide(At(unlockBtns, n - 1));
+            Hide(At(locksimg, n - 1));
+            Hide(At(lock_text, n - 1));
+            Show(At(playbtns, n - 1));
+            Show(At(videoMarks, n - 1));
+        }
+    }
+
+    /// <summary>Badges of the levels the video opened (not won), entry n-1 for level n.</summary>
+    public SceneObject?[] videoMarks = new SceneObject?[20];
 
     /// <summary>The four experience bars take their saved fills; the stage picks the one shown.</summary>
     private void ShowExperience()
@@ -194,8 +218,13 @@ public partial class main_menu : Component
 
         if (Engine.Prefs.GetInt(PrefKeys.VideoUnlocked) == 1)
         {
-            // Every level opens, but a won level 20 is never taken back.
-            if (Engine.Prefs.GetInt(PrefKeys.Levels) < 19) Engine.Prefs.SetInt(PrefKeys.Levels, 19);
+            // Every level opens, but a won level 20 is never taken back; the map opens them at once.
+            if (Engine.Prefs.GetInt(PrefKeys.Levels) < 19)
+            {
+                PrefKeys.KeepWonByPlay(Engine.Prefs);
+                Engine.Prefs.SetInt(PrefKeys.Levels, 19);
+                OpenMapRows(withSound: false);
+            }
             Hide(videoBtn);
         }
 

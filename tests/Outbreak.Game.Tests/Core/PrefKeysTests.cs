@@ -11,6 +11,7 @@ public class PrefKeysTests
         { PrefKeys.LevelsMenu, "levelsmenu" },
         { PrefKeys.VideoPressesLeft, "ss" },
         { PrefKeys.VideoUnlocked, "videobtn" },
+        { PrefKeys.LevelsWon, "lvls.won" },
         { PrefKeys.Rated, "btn" },
         { PrefKeys.Coins, "totalscore" },
         { PrefKeys.HeadKills, "head" },

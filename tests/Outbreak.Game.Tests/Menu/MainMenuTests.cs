@@ -171,6 +171,38 @@ public class MainMenuTests
         Assert.False(f.Menu.videoBtn!.ActiveSelf);
     }
 
+    /// <summary>
+    /// The last press opens the map at once, no restart; the levels the video opened show open
+    /// (a play button and the video's badge), not won, and the rank card, its count and the PLAY
+    /// caption go by the levels won by play, in this menu and the next.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void The_video_unlock_opens_the_map_at_once_and_the_rank_counts_only_won_levels(int won)
+    {
+        var f = new MenuFixture(p => { p.SetInt(PrefKeys.Levels, won); p.SetInt(PrefKeys.VideoPressesLeft, 1); });
+        f.Frames();
+        f.Button(f.Menu.videoBtn).Click();
+        f.Frames(2);
+
+        for (int round = 0; round < 2; round++)
+        {
+            Assert.Equal(20, MenuFixture.Shown(f.Menu.playbtns).Length);
+            Assert.Empty(MenuFixture.Shown(f.Menu.locksimg));
+            Assert.Equal(Enumerable.Range(0, won), MenuFixture.Shown(f.Menu.Duplicates));
+            Assert.Equal(Enumerable.Range(0, won), MenuFixture.Shown(f.Menu.unlockBtns));
+            Assert.Equal(Enumerable.Range(won, 20 - won), MenuFixture.Shown(f.Menu.videoMarks));
+            Assert.Equal(won, PrefKeys.WonByPlay(f.Prefs));
+            var texts = f.Host.Engine.Scene.Objects.Select(o => o.GetComponent<UiText>()?.Text).Where(t => t is not null).ToList();
+            Assert.Contains($"{won}/20 LEVELS", texts);
+            Assert.Contains(MainScreen.RankName(won), texts);
+            Assert.Contains(texts, t => t!.StartsWith($"LEVEL {won + 1}  "));
+            f.Reload();
+        }
+        Assert.Equal(19, f.Prefs.GetInt(PrefKeys.Levels)); // the saved key keeps its meaning for older readers
+    }
+
     [Theory]
     [InlineData(null, 2, false)]
     [InlineData(2, 1, false)]
