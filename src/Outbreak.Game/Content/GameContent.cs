@@ -28,6 +28,9 @@ public sealed class GameContent
     /// <summary>The ad units and the simulated networks' behaviour (settings).</summary>
     public AdSettings Ads { get; init; } = AdSettings.Defaults;
 
+    /// <summary>The faults of level files already reported this run (each is one line, whichever screen meets it first).</summary>
+    public SaidOnce LevelFileProblems { get; } = new();
+
     /// <summary>A clip by its library name, or null for an empty name.</summary>
     public AudioClip? Clip(string name) => string.IsNullOrEmpty(name) ? null : Sounds.TryGet(name, out AudioClip c) ? c : null;
 }

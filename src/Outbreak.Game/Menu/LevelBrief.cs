@@ -1,4 +1,5 @@
 using Outbreak.Engine.Diagnostics;
+using Outbreak.Game.Core;
 using Outbreak.Game.Levels;
 
 namespace Outbreak.Game.Menu;
@@ -13,7 +14,7 @@ internal sealed record LevelBrief(int Level, LevelData? Data, string? Problem)
     public bool Timed => LevelTable.For(Level).Timed;
 
     /// <summary>The twenty briefings; a level whose file cannot be read gets a briefing that says so, and one log line.</summary>
-    public static LevelBrief[] LoadAll(LevelFiles files, Log log)
+    public static LevelBrief[] LoadAll(LevelFiles files, Log log, SaidOnce? said = null)
     {
         var all = new LevelBrief[20];
         for (int n = 1; n <= 20; n++)
@@ -24,7 +25,7 @@ internal sealed record LevelBrief(int Level, LevelData? Data, string? Problem)
             }
             catch (LevelFormatException ex)
             {
-                log.Warning($"level {n} cannot be started from the level map: {ex.Message}");
+                if (said?.First(ex.Message) != false) log.Warning($"level {n} cannot be started from the level map: {ex.Message}");
                 all[n - 1] = new LevelBrief(n, null, ex.Message);
             }
         }

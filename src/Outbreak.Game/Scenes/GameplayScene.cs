@@ -81,7 +81,7 @@ public sealed class GameplayScene
         catch (LevelFormatException ex)
         {
             // A broken level file is one clear line, and the player is back on the menu.
-            scene.Engine.Log.Error($"level {level} cannot be played: {ex.Message}");
+            if (_content.LevelFileProblems.First(ex.Message)) scene.Engine.Log.Error($"level {level} cannot be played: {ex.Message}");
             if (Headless) scene.Engine.App.Quit(ExitCodes.BadLevelFile);
             else scene.Engine.Scenes.Load(SceneNames.Menu);
             return;

@@ -61,7 +61,7 @@ public sealed class MenuScene
         soundd sound = menuObject.AddComponent<soundd>();
         menuObject.AddComponent<active>();
 
-        LevelBrief[] briefs = LevelBrief.LoadAll(LevelFiles.Of(scene.Engine), scene.Engine.Log);
+        LevelBrief[] briefs = LevelBrief.LoadAll(LevelFiles.Of(scene.Engine), scene.Engine.Log, _content.LevelFileProblems);
         Canvas screens = UiBuild.Canvas(scene, "Menu");
         SettingsMenu settings = SettingsScreen.Build(scene, _content.Settings, sound);
         SceneObject? question = AskDifficulty && DifficultyQuestion.Due(scene.Engine.Prefs) ? DifficultyQuestion.Build(scene, _content.Settings) : null;

@@ -62,6 +62,9 @@ public class PlayerLevelFileTests
         {
             Assert.False(host.Engine.App.QuitRequested);
             Assert.Equal(SceneNames.Menu, host.Engine.Scenes.ActiveSceneName);
+            host.Step();
+            // The level map reads the same file again: the fault is still said once in the run.
+            Assert.Single(host.LogLines.Entries, e => e.Message.Contains(path));
         }
         GameStatics.Reset();
     }
