@@ -6,6 +6,7 @@ using Outbreak.Engine.Desktop.Ui;
 using Outbreak.Engine.Scenes;
 using Outbreak.Game;
 using Outbreak.Game.Core;
+using Outbreak.Game.Gameplay;
 using Outbreak.Game.Menu;
 
 namespace Outbreak.Bench.Game;
@@ -15,6 +16,9 @@ namespace Outbreak.Bench.Game;
 /// them, pass after pass, for SOAK_MINUTES minutes (10 unless set; at least two passes). After
 /// each pass it prints the process's resident memory, the managed heap and what the window holds
 /// on the card and in the mixer. After the first pass every figure should stay flat.
+/// With SOAK_MIDPLAY=1 each level is left at a random moment of play instead, the way a player
+/// leaves: pause then the main menu, a restart (played again before it moves on), or the next level
+/// straight from play, so scenes are torn down with chasers, waves, bullets and sounds in flight.
 /// </summary>
 public static class SoakWindowBench
 {
@@ -29,6 +33,7 @@ public static class SoakWindowBench
         }
         double minutes = double.TryParse(Environment.GetEnvironmentVariable("SOAK_MINUTES"), NumberStyles.Float, CultureInfo.InvariantCulture, out double m) ? m : 10;
         var engine = new GameEngine(new EngineOptions { Seed = 1 });
+        bool midPlay = Environment.GetEnvironmentVariable("SOAK_MIDPLAY") == "1";
         var settings = new LaunchSettings { Autoplay = true };
         OutbreakGame.Install(engine, settings);
         engine.Scenes.LoadNow(SceneNames.Menu);
@@ -40,8 +45,11 @@ public static class SoakWindowBench
         {
             d.Host = host;
             d.Until = TimeSpan.FromMinutes(minutes);
+            d.MidPlay = midPlay;
         });
-        Console.WriteLine($"soak-window: {minutes:0.#} min, levels 1-20 with the bot ({PlayFrames} frames each) and the menu between them");
+        Console.WriteLine(midPlay
+            ? $"soak-window: {minutes:0.#} min, levels 1-20 with the bot, each left at a random moment (pause and menu, restart, next level)"
+            : $"soak-window: {minutes:0.#} min, levels 1-20 with the bot ({PlayFrames} frames each) and the menu between them");
         host.Run();
     }
 
@@ -50,6 +58,10 @@ public static class SoakWindowBench
     {
         public DesktopHost Host = null!;
         public TimeSpan Until;
+        public bool MidPlay;
+        private readonly Random _random = new(7);
+        private int _leaveAt = PlayFrames;
+        private bool _restarted;
         private readonly Stopwatch _clock = Stopwatch.StartNew();
         private int _level;
         private int _framesInScene;
@@ -63,10 +75,11 @@ public static class SoakWindowBench
             if (scene != _scene) (_scene, _framesInScene) = (scene, 0);
             _framesInScene++;
             if (Engine.Scenes.IsLoadPending) return;
-            if (scene == SceneNames.Gameplay && _framesInScene >= PlayFrames)
+            if (scene == SceneNames.Gameplay && _framesInScene >= _leaveAt)
             {
                 _peak = Math.Max(_peak, ResidentMegabytes());
-                Engine.Scenes.Load(SceneNames.Menu);
+                if (MidPlay && GameController.ins is { } level) LeaveMidPlay(level);
+                else Engine.Scenes.Load(SceneNames.Menu);
             }
             else if (scene != SceneNames.Gameplay && _framesInScene >= MenuFrames)
             {
@@ -83,6 +96,33 @@ public static class SoakWindowBench
                 }
                 LevelRequest.Select(Engine, ++_level);
                 Engine.Scenes.Load(SceneNames.Gameplay);
+                NextLeave();
+            }
+        }
+
+        private void NextLeave() => _leaveAt = MidPlay ? _random.Next(30, 900) : PlayFrames;
+
+        /// <summary>Leaves the level the way a player's button would, chosen at random.</summary>
+        private void LeaveMidPlay(GameController level)
+        {
+            int choice = _restarted ? _random.Next(2) : _random.Next(3);
+            _restarted = false;
+            NextLeave();
+            switch (choice)
+            {
+                case 0: // pause, then the pause panel's main menu
+                    level.pause();
+                    level.home();
+                    break;
+                case 1: // straight to the next level: the menu goes by for a moment
+                    level.nextlevel();
+                    break;
+                default: // the same level again, then on
+                    _restarted = true;
+                    level.restart();
+                    _framesInScene = 0;
+                    _scene = "";
+                    break;
             }
         }
 
