@@ -133,10 +133,54 @@ public static class SoakWindowBench
             // A full collection first, so the heap figure is what is still referenced, not garbage
             // waiting for the next collection. RSS is read before it.
             long heap = GC.GetTotalMemory(forceFullCollection: true);
+            // What the runtime holds from the system for its heap: RSS growing while this stays
+            // flat is native memory (the window, the driver, the mixer), not managed objects.
+            double committed = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
+            // The C library keeps freed memory for reuse; what a trim gives back was free, not leaked.
+            double trimmed = TrimNative() ? ResidentMegabytes() : rss;
             Console.WriteLine(
-                $"soak-window: pass {_pass,3} at {_clock.Elapsed:mm\\:ss}: RSS {rss,6:0.0} MB (level peak {_peak,6:0.0}), live managed heap {heap / 1048576.0,5:0.0} MB, " +
+                $"soak-window: pass {_pass,3} at {_clock.Elapsed:mm\\:ss}: RSS {rss,6:0.0} MB (level peak {_peak,6:0.0}), after a C heap trim {trimmed,6:0.0} MB, live managed heap {heap / 1048576.0,5:0.0} MB of {committed,5:0.0} MB committed, " +
                 $"{Host.Resources}, {Engine.Scene.Objects.Count} objects in the menu");
             _peak = 0;
+            ReportGrowth();
+        }
+
+        private Dictionary<string, int>? _lastCounts;
+
+        /// <summary>From the second pass on, names the roots whose objects the menu holds more of than the pass before (a leak's first clue).</summary>
+        private void ReportGrowth()
+        {
+            var counts = new Dictionary<string, int>(StringComparer.Ordinal);
+            foreach (SceneObject o in Engine.Scene.Objects)
+            {
+                string root = o.Node.Root.Object.Name;
+                counts[root] = counts.GetValueOrDefault(root) + 1;
+            }
+            if (_lastCounts is not null)
+            {
+                foreach ((string root, int n) in counts)
+                {
+                    int before = _lastCounts.GetValueOrDefault(root);
+                    if (n > before) Console.WriteLine($"soak-window:   '{root}' holds {n} objects, {n - before} more than the pass before");
+                }
+            }
+            _lastCounts = counts;
+        }
+
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
+        private static extern int MallocTrim(nuint pad);
+
+        private static bool TrimNative()
+        {
+            try
+            {
+                MallocTrim(0);
+                return true;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return false;
+            }
         }
 
         private static double ResidentMegabytes()
