@@ -48,25 +48,13 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 uRimColor;
         uniform vec3 uCameraPos;
         #ifdef SKINNED
-        // a skinned box shares its corners: each triangle takes its last corner's light
-        flat out vec3 vAmbient; flat out vec3 vSun; flat out vec3 vAlbedo;
+        flat out vec3 vLit;   // a skinned box shares its corners: each triangle takes its last corner's light
         flat out float vAlpha;
         #else
-        out vec3 vAmbient; out vec3 vSun; out vec3 vAlbedo;
+        out vec3 vLit;
         out float vAlpha;
         #endif
         out vec3 vFromEye;
-        #ifdef PATTERNED
-        // A still face's surface rides in its colour's alpha, just under full (see Surface): its
-        // pattern's channel, tiles per metre and strength, laid on by world position along the
-        // face's main axis (exact per corner, as every face is flat).
-        out vec2 vUv;
-        out vec4 vPattern;
-        const vec4 Channels[8] = vec4[8](vec4(0.0), vec4(1, 0, 0, 0), vec4(0, 0, 1, 0), vec4(0, 0, 1, 0),
-                                          vec4(0, 0, 1, 0), vec4(0, 0, 0, 1), vec4(0, 1, 0, 0), vec4(0, 0, 0, 1));
-        const vec2 Looks[8] = vec2[8](vec2(1.0, 0.0), vec2(0.5, 0.42), vec2(0.3, 0.16), vec2(0.35, 0.24),
-                                      vec2(0.8, 0.34), vec2(0.5, 0.26), vec2(0.7, 0.34), vec2(0.7, 0.3));
-        #endif
         void main() {
         #if defined(SKINNED)
             int t = uPaletteBase + (gl_InstanceID * uBones + int(aBone)) * 4;
@@ -88,64 +76,36 @@ internal sealed unsafe class LitShader : IDisposable
             float sun = max(dot(n, -uSunDir), 0.0);
             vec3 ambient = mix(uGroundAmbient, uSkyAmbient, n.y * 0.5 + 0.5);
             vec4 color = aColor * tint;
-            vAmbient = color.rgb * (ambient + uRimColor * max(dot(n, -uRimDir), 0.0));
-            vSun = color.rgb * uSunColor * sun;
-            vAlbedo = color.rgb;
-            vAlpha = color.a >= OPAQUE_FROM ? 1.0 : color.a;
+            vLit = color.rgb * (ambient + uRimColor * max(dot(n, -uRimDir), 0.0) + uSunColor * sun);
+            vAlpha = color.a;
             vFromEye = world.xyz - uCameraPos;
-        #ifdef PATTERNED
-            int surface = clamp(int(floor((1.0 - aColor.a) * 255.0 + 0.5)), 0, 7);
-            vec3 an = abs(n);
-            vec2 plane = an.y > 0.7 ? world.xz : (an.x > an.z ? world.zy : world.xy);
-            vUv = plane * Looks[surface].x;
-            vPattern = Channels[surface] * Looks[surface].y;
-        #endif
             gl_Position = uViewProj * world;
         }
         """;
 
     private const string Fragment = """
         #ifdef SKINNED
-        flat in vec3 vAmbient; flat in vec3 vSun; flat in vec3 vAlbedo;
+        flat in vec3 vLit;
         flat in float vAlpha;
         #else
-        in vec3 vAmbient; in vec3 vSun; in vec3 vAlbedo;
+        in vec3 vLit;
         in float vAlpha;
         #endif
         in vec3 vFromEye;
         uniform vec3 uFogColor;
         uniform vec2 uFog;        // start, 1 / (end - start)
-        uniform vec3 uCameraPos;
-        // The light baked over the ground: sun, sky openness and lamp light, laid flat over the
-        // scene and fading out with height above its floor.
-        uniform sampler2D uGround;
-        uniform vec4 uGroundRect; // x and z of its first corner, 1 / its size along x and z
-        uniform vec2 uGroundFade; // floor height, 1 / fade height
-        uniform vec3 uLamp;
-        #ifdef PATTERNED
-        in vec2 vUv;
-        in vec4 vPattern;
-        uniform sampler2D uPattern;
-        #endif
         out vec4 fragColor;
         void main() {
-            vec3 world = vFromEye + uCameraPos;
-            float near = clamp(1.0 - (world.y - uGroundFade.x) * uGroundFade.y, 0.0, 1.0);
-            vec3 g = mix(vec3(1.0, 1.0, 0.0), texture(uGround, (world.xz - uGroundRect.xy) * uGroundRect.zw).rgb, near);
-            vec3 lit = vAmbient * g.g + vSun * g.r + vAlbedo * uLamp * g.b;
-        #ifdef PATTERNED
-            lit *= 1.0 + dot(texture(uPattern, vUv) - 0.5, vPattern);
-        #endif
             float fog = clamp((length(vFromEye) - uFog.x) * uFog.y, 0.0, 1.0);
-            fragColor = vec4(mix(lit, uFogColor, fog * fog * (3.0 - 2.0 * fog)), vAlpha);
+            fragColor = vec4(mix(vLit, uFogColor, fog * fog * (3.0 - 2.0 * fog)), vAlpha);
         }
         """;
 
-    private static readonly string Header = "#version 330\n" + FormattableString.Invariant($"#define OPAQUE_FROM {Surfaces.OpaqueFrom:0.000000}\n");
+    private const string Header = "#version 330\n";
 
     public LitShader()
     {
-        Plain = new Program(Raylib.LoadShaderFromMemory(Header + "#define PATTERNED\n" + Vertex, Header + "#define PATTERNED\n" + Fragment), instanced: false);
+        Plain = new Program(Raylib.LoadShaderFromMemory(Header + Vertex, Header + Fragment), instanced: false);
         Instanced = new Program(Raylib.LoadShaderFromMemory(Header + "#define INSTANCED\n" + Vertex, Header + Fragment), instanced: true);
         Skinned = new Program(Raylib.LoadShaderFromMemory(Header + $"#define SKINNED\n#define PALETTE_WIDTH {PaletteWidth}\n" + Vertex, Header + "#define SKINNED\n" + Fragment), instanced: true);
     }
@@ -168,7 +128,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         private readonly int _viewProj, _model, _tint, _sunDir, _sunColor, _sky, _ground, _fogColor, _fog, _camera;
         private readonly int _palette, _paletteBase, _bones;
-        private readonly int _groundLight, _groundRect, _groundFade, _lamp, _rimDir, _rimColor, _pattern;
+        private readonly int _rimDir, _rimColor;
 
         public Program(Shader shader, bool instanced)
         {
@@ -186,13 +146,8 @@ internal sealed unsafe class LitShader : IDisposable
             _palette = Raylib.GetShaderLocation(shader, "uPalette");
             _paletteBase = Raylib.GetShaderLocation(shader, "uPaletteBase");
             _bones = Raylib.GetShaderLocation(shader, "uBones");
-            _groundLight = Raylib.GetShaderLocation(shader, "uGround");
-            _groundRect = Raylib.GetShaderLocation(shader, "uGroundRect");
-            _groundFade = Raylib.GetShaderLocation(shader, "uGroundFade");
-            _lamp = Raylib.GetShaderLocation(shader, "uLamp");
             _rimDir = Raylib.GetShaderLocation(shader, "uRimDir");
             _rimColor = Raylib.GetShaderLocation(shader, "uRimColor");
-            _pattern = Raylib.GetShaderLocation(shader, "uPattern");
         }
 
         public Shader Shader { get; }
@@ -211,23 +166,6 @@ internal sealed unsafe class LitShader : IDisposable
             var fog = new Vector2(env.FogStart, 1f / MathF.Max(env.FogEnd - env.FogStart, 0.001f));
             Rlgl.SetUniform(_fog, &fog, (int)ShaderUniformDataType.Vec2, 1);
             Vec3(_camera, cameraPos);
-            int slot = GroundLightTexture.Slot;
-            Rlgl.SetUniform(_groundLight, &slot, (int)ShaderUniformDataType.Int, 1);
-            if (_pattern >= 0)
-            {
-                int patterns = PatternTexture.Slot;
-                Rlgl.SetUniform(_pattern, &patterns, (int)ShaderUniformDataType.Int, 1);
-            }
-            Vector4 rect = new(0f, 0f, 1f, 1f);
-            Vector2 fade = new(-1e6f, 1f); // nothing baked: no point is near the ground
-            if (env.GroundLight is GroundLight g)
-            {
-                rect = new Vector4(g.Origin.X, g.Origin.Y, 1f / (g.Width * g.CellSize), 1f / (g.Depth * g.CellSize));
-                fade = new Vector2(g.Floor, 1f / g.FadeHeight);
-            }
-            Rlgl.SetUniform(_groundRect, &rect, (int)ShaderUniformDataType.Vec4, 1);
-            Rlgl.SetUniform(_groundFade, &fade, (int)ShaderUniformDataType.Vec2, 1);
-            Vec3(_lamp, Rgb(env.LampColor) * env.LampIntensity);
             Vec3(_rimDir, env.RimDirection.LengthSquared() > 0 ? Vector3.Normalize(env.RimDirection) : -Vector3.UnitY);
             Vec3(_rimColor, Rgb(env.RimColor));
         }

@@ -28,9 +28,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly BodyBatches _bodies = new();
     private readonly EffectsDrawer _effects = new();
     private readonly SkyPass _sky = new();
-    private readonly GroundLightTexture _groundLight = new();
     private readonly ContactShadows _contactShadows = new();
-    private readonly PatternTexture _patterns = new();
     private readonly FrozenView _frozen = new();
     private long _frame;
 
@@ -93,13 +91,11 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront); // our front faces wind clockwise on screen: GL calls them back faces
-        _groundLight.Bind(env.GroundLight);
 
         // Opaque geometry roughly front to back, so hidden pixels fail the depth test before they are
         // shaded: moving things (characters, near the camera) first, then the scenery's squares by distance.
         DrawMoving(world, frustum, eye, viewProj, proj, height, env, ref stats);
         DrawStatics(world, frustum, eye, height * 0.5f * proj.M22, viewProj, env, ref stats);
-        _groundLight.Unbind();
         _contactShadows.Draw(world, _frame, frustum, _shader.Instanced, _meshes, viewProj, eye, env, ref stats);
         _sky.Draw(env, camera, aspect);
         if (++_frame % 300 == 0 || _frame == _dropBatchesAt)
@@ -257,10 +253,8 @@ public sealed class SceneRenderer : IDisposable
         Array.Sort(_chunkDistance, _chunkOrder, 0, visible);
         _shader.Plain.Begin(viewProj, eye, env);
         _shader.Plain.SetModel(Matrix4x4.Identity, Mathx.Color.White);
-        _patterns.Bind();
         for (int k = 0; k < visible; k++)
             stats.Triangles += _statics.Draw(chunks[_chunkOrder[k]], eye, frustum, pixelsPerUnit, ref stats.DrawCalls);
-        _patterns.Unbind();
         Rlgl.DisableShader();
     }
 
@@ -274,8 +268,6 @@ public sealed class SceneRenderer : IDisposable
         _bodies.Dispose();
         _shader.Dispose();
         _sky.Dispose();
-        _groundLight.Dispose();
-        _patterns.Dispose();
         _frozen.Dispose();
         _effects.Dispose();
     }

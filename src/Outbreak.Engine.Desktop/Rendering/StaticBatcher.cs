@@ -16,6 +16,7 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<StaticMerge.Part> _parts = new();
     private ushort[] _scratch = Array.Empty<ushort>();
     private int _builtVersion = -1;
+    private GroundLight? _builtLight;
 
     public int ChunkCount => _chunks.Count;
 
@@ -23,12 +24,14 @@ internal sealed class StaticBatcher : IDisposable
 
     public bool Refresh(RenderWorld world)
     {
-        if (world.StaticVersion == _builtVersion) return false;
+        GroundLight? light = world.Environment.GroundLight;
+        if (world.StaticVersion == _builtVersion && ReferenceEquals(light, _builtLight)) return false;
         _builtVersion = world.StaticVersion;
+        _builtLight = light;
         Dispose();
         foreach (MeshRenderer r in world.Renderers)
             if (r.IsStatic && r.Mesh is Mesh mesh) _parts.Add(new StaticMerge.Part(mesh, r.Node.LocalToWorld, r.Tint));
-        foreach (StaticMerge.Square sq in StaticMerge.Build(_parts, CellSize, GpuMesh.MaxIndexedVertices))
+        foreach (StaticMerge.Square sq in StaticMerge.Build(_parts, CellSize, GpuMesh.MaxIndexedVertices, world.Environment))
         {
             _chunks.Add(new Chunk(new GpuMesh(sq.Mesh, dynamicIndices: true), sq.Clusters, sq.Mesh.BoundsMin, sq.Mesh.BoundsMax));
             if (sq.Clusters.Indices.Length > _scratch.Length) _scratch = new ushort[sq.Clusters.Indices.Length];

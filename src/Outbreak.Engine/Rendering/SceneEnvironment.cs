@@ -36,7 +36,7 @@ public sealed class SceneEnvironment
     /// <summary>Angular radius of the sun's (or the moon's) disc in the sky, degrees; 0 for none.</summary>
     public float SunDiscDegrees = 2.2f;
 
-    /// <summary>Shadows, sky openness and lamp pools baked over the ground (null: none, everything in full light).</summary>
+    /// <summary>Shadows, sky openness and lamp pools baked over the ground, put into the still geometry's colours when it is merged (null: none).</summary>
     public GroundLight? GroundLight;
     /// <summary>Colour and strength of the lamp light in <see cref="GroundLight"/>.</summary>
     public Color LampColor = Color.FromHex(0xffc878);

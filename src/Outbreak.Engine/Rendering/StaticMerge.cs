@@ -10,6 +10,8 @@ namespace Outbreak.Engine.Rendering;
 /// half a square (the ground, a long wall): then each of its triangles goes to the square of its
 /// own centre, so the squares out of view leave their part of it out too. Faces pressed against
 /// another solid are dropped (<see cref="HiddenFaces"/>); each square's triangles come in <see cref="FaceClusters"/>.
+/// With a scene's environment, the light baked over its ground (<see cref="GroundLight"/>) goes
+/// into the colours of the vertices near the ground.
 /// </summary>
 public static class StaticMerge
 {
@@ -19,7 +21,7 @@ public static class StaticMerge
     /// <summary>A static renderer's mesh where it stands, with its tint.</summary>
     public readonly record struct Part(Mesh Mesh, Matrix4x4 World, Color Tint);
 
-    public static List<Square> Build(IEnumerable<Part> parts, float cellSize, int maxVertices)
+    public static List<Square> Build(IEnumerable<Part> parts, float cellSize, int maxVertices, SceneEnvironment? lit = null)
     {
         var cells = new Dictionary<(int, int), MeshBuilder>();
         var squares = new List<Square>();
@@ -64,8 +66,20 @@ public static class StaticMerge
         void Add((int X, int Z) key, MeshBuilder b)
         {
             Mesh built = HiddenFaces.Remove(b.Build($"static {key.X},{key.Z}"));
+            if (lit?.GroundLight is GroundLight light) Bake(built, light, lit);
             FaceClusters clusters = FaceClusters.Build(built);
             squares.Add(new Square(key.X, key.Z, new Mesh(built.Name, built.Positions, built.Normals, built.Colors, clusters.Indices), clusters));
+        }
+    }
+
+    private static void Bake(Mesh mesh, GroundLight light, SceneEnvironment env)
+    {
+        Color[] colors = mesh.Colors;
+        for (int i = 0; i < colors.Length; i++)
+        {
+            Vector3 k = light.Shade(mesh.Positions[i], mesh.Normals[i], env);
+            Color c = colors[i];
+            colors[i] = new Color(c.R * k.X, c.G * k.Y, c.B * k.Z, c.A);
         }
     }
 

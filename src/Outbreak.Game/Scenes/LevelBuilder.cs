@@ -44,14 +44,13 @@ public sealed class LevelBuilder
     public BuiltLevel Build(Scene scene, LevelData data, SceneObject root, Node playerTarget)
     {
         ApplyLook(scene, data.Look);
-        Ground(scene, root, data.Look);
         foreach (PropData p in data.Props)
         {
             if (p.Script.Length == 0) Prop(scene, root, p);
             else ScriptedProp(scene, root, p, playerTarget.Object);
         }
 
-        BakeLight(scene, root, data);
+        Ground(scene, root, data.Look, BakeLight(scene, root, data));
 
         SceneObject start = scene.CreateObject("start point", root.Node);
         start.Node.Position = data.PlayerStart.Position;
@@ -226,7 +225,7 @@ public sealed class LevelBuilder
     /// Shadows, the dark of corners and the lamps' pools, baked over the ground from the level's
     /// still geometry once it stands (nothing of it is worked out per frame).
     /// </summary>
-    private static void BakeLight(Scene scene, SceneObject root, LevelData data)
+    private static GroundLight BakeLight(Scene scene, SceneObject root, LevelData data)
     {
         var parts = new List<StaticMerge.Part>();
         foreach (MeshRenderer r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
@@ -236,10 +235,15 @@ public sealed class LevelBuilder
             foreach (PropData p in data.Props)
                 if (p.Kind == "lamp") lamps.Add(new GroundLightBake.Lamp(p.Position, LampReach));
         Vector2 half = data.Look.GroundSize * 0.5f;
-        scene.Engine.Render.Environment.GroundLight = GroundLightBake.Bake(parts, -half, half, data.Look.SunDirection, new GroundLightBake.Settings { Lamps = lamps });
+        GroundLight light = GroundLightBake.Bake(parts, -half, half, data.Look.SunDirection, new GroundLightBake.Settings { Lamps = lamps });
+        scene.Engine.Render.Environment.GroundLight = light;
+        return light;
     }
 
-    private void Ground(Scene scene, SceneObject root, LevelLook look)
+    /// <summary>Ground tiles where the baked light changes across them (a shadow's edge, a lamp's pool) are split into metre squares, so their corners carry it.</summary>
+    private const float LightSpreadToSplit = 0.05f;
+
+    private static void Ground(Scene scene, SceneObject root, LevelLook look, GroundLight light)
     {
         SceneObject ground = scene.CreateObject("ground", root.Node);
         ground.Layer = KitLayers.World;
@@ -247,8 +251,6 @@ public sealed class LevelBuilder
         // A checker of slightly different tiles keeps a large floor from reading as one flat colour.
         var b = new MeshBuilder();
         const float tile = 4f;
-        // Green ground is grass; anything else is a hard surface.
-        Surface surface = look.Ground.G > look.Ground.R * 1.1f && look.Ground.G > look.Ground.B ? Surface.Grass : Surface.Asphalt;
         int nx = (int)MathF.Ceiling(size.X / tile), nz = (int)MathF.Ceiling(size.Z / tile);
         for (int i = 0; i < nx; i++)
         for (int j = 0; j < nz; j++)
@@ -256,8 +258,15 @@ public sealed class LevelBuilder
             float x0 = -size.X / 2 + i * tile, z0 = -size.Z / 2 + j * tile;
             float x1 = MathF.Min(x0 + tile, size.X / 2), z1 = MathF.Min(z0 + tile, size.Z / 2);
             float shade = ((i * 7 + j * 13) % 5) * 0.015f + ((i + j) % 2 == 0 ? 0.97f : 1f);
-            var c = new Color(look.Ground.R * shade, look.Ground.G * shade, look.Ground.B * shade).With(surface);
-            b.Quad(new(x0, 0, z0), new(x0, 0, z1), new(x1, 0, z1), new(x1, 0, z0), c);
+            var c = new Color(look.Ground.R * shade, look.Ground.G * shade, look.Ground.B * shade);
+            int split = light.Spread(x0, z0, x1, z1, light.Floor) > LightSpreadToSplit ? 4 : 1;
+            for (int u = 0; u < split; u++)
+            for (int v = 0; v < split; v++)
+            {
+                float ax = x0 + (x1 - x0) * u / split, bx = x0 + (x1 - x0) * (u + 1) / split;
+                float az = z0 + (z1 - z0) * v / split, bz = z0 + (z1 - z0) * (v + 1) / split;
+                b.Quad(new(ax, 0, az), new(ax, 0, bz), new(bx, 0, bz), new(bx, 0, az), c);
+            }
         }
         ground.AddComponent<MeshRenderer>(r => { r.Mesh = b.Build("ground"); r.IsStatic = true; });
         ground.AddComponent<BoxCollider>(c => { c.Size = size; c.Center = new Vector3(0f, -0.5f, 0f); });

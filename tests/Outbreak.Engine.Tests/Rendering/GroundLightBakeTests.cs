@@ -54,4 +54,19 @@ public class GroundLightBakeTests
     {
         Assert.Equal(expected, Yard().GroundBelow(new Vector3(x, y, z)), 2);
     }
+
+    [Theory]
+    [InlineData(3.5f, 0f, true)]    // in the block's shadow, on the ground: only the ambient share is left
+    [InlineData(3.5f, 2f, false)]   // the same spot above the fade height: lit as it is
+    [InlineData(-4f, 0f, false)]    // in the sun on open ground: lit as it is
+    public void A_vertex_colour_carries_the_baked_shadow_near_the_ground_only(float x, float y, bool shaded)
+    {
+        var env = new SceneEnvironment { SunDirection = Vector3.Normalize(new Vector3(1, -1, 0)) };
+        Vector3 k = Yard().Shade(new Vector3(x, y, 0f), Vector3.UnitY, env);
+        Vector3 ambient = new(env.SkyAmbient.R, env.SkyAmbient.G, env.SkyAmbient.B);
+        float sun = env.SunIntensity * Vector3.Dot(Vector3.UnitY, -env.SunDirection);
+        Vector3 full = ambient + new Vector3(env.SunColor.R, env.SunColor.G, env.SunColor.B) * sun;
+        if (shaded) Assert.InRange(k.X, ambient.X / full.X * 0.9f, ambient.X / full.X + 0.01f); // (a little less: the block also closes off some sky)
+        else Assert.True(k.X > 0.97f && k.X < 1.03f, $"{k}");
+    }
 }

@@ -33,7 +33,6 @@ public sealed class PropMeshes
     public static Mesh Build(string kind, Vector3 s, Color c)
     {
         var b = new MeshBuilder();
-        c = c.With(SurfaceOf(kind, c));
         switch (kind)
         {
             case "building": Building(b, s, c); break;
@@ -72,19 +71,6 @@ public sealed class PropMeshes
         }
         return b.Build(kind);
     }
-
-    /// <summary>The pattern a kind of prop is drawn with; a building is brick when its colour is a brick's, plaster otherwise.</summary>
-    public static Surface SurfaceOf(string kind, Color c) => kind switch
-    {
-        "building" or "school" => c.R > c.G * 1.2f && c.R > c.B * 1.3f ? Surface.Brick : Surface.Plaster,
-        "house" or "shop" => Surface.Plaster,
-        "wall" or "parapet" or "pillar" => Surface.Brick,
-        "warehouse_wall" or "container" or "ac_unit" or "water_tower" => Surface.MetalSheet,
-        "barn" or "shed" or "cabin" or "crate" or "fence" or "shelf" or "log" or "bench" or "barricade" => Surface.Wood,
-        "pavement" => Surface.Slabs,
-        "roof" or "road" => Surface.Asphalt,
-        _ => Surface.None,
-    };
 
     private static Color Shade(Color c, float f) => new(MathF.Min(1f, c.R * f), MathF.Min(1f, c.G * f), MathF.Min(1f, c.B * f), c.A);
 
