@@ -15,6 +15,7 @@ namespace Outbreak.Kit.Prefabs;
 public static class ViewModelHandsBuilder
 {
     private static readonly Color MagazineColor = Color.FromHex(0x2b2e33);
+    private static readonly Mesh GrenadeMesh = Meshes.Sphere(0.03f, Color.FromHex(0x4f5a32), 8, 5);
 
     /// <summary>Where the trigger arm's elbow and the off arm's shoulder side lie, out of view, in model space.</summary>
     private static readonly Vector3 TriggerElbow = new(0.17f, -0.34f, -0.56f);
@@ -46,12 +47,19 @@ public static class ViewModelHandsBuilder
         mag.Node.LocalPosition = new Vector3(0f, 0.04f, 0.01f);
         mag.AddComponent<MeshRenderer>(r => r.Mesh = Meshes.Box(new Vector3(0.026f, 0.1f, 0.05f), MagazineColor));
         mag.SetActive(false);
+
+        SceneObject grenade = model.Scene.CreateObject(unit.weaponName + " Grenade In Hand", off.Node);
+        grenade.Layer = model.Layer;
+        grenade.Node.LocalPosition = new Vector3(0f, 0.035f, 0.02f);
+        grenade.AddComponent<MeshRenderer>(r => r.Mesh = GrenadeMesh);
+        grenade.SetActive(false);
         unit.AddComponent<ViewModelHands>(h =>
         {
             h.offHand = off.Node;
             h.foregrip = grips.Foregrip;
             h.magazineWell = grips.Magazine + new Vector3(0f, -0.05f, 0f);
             h.magazine = mag;
+            h.grenade = grenade;
         });
     }
 

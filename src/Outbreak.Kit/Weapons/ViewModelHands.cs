@@ -16,6 +16,8 @@ public sealed class ViewModelHands : Component
     public Vector3 magazineWell;
     /// <summary>The magazine the off hand carries during a reload; hidden otherwise.</summary>
     public SceneObject? magazine;
+    /// <summary>The grenade the off hand holds until a throw lets it go; hidden otherwise.</summary>
+    public SceneObject? grenade;
 
     /// <summary>Puts the off hand where the pose says.</summary>
     public void Pose(in WeaponPose pose)
@@ -23,5 +25,6 @@ public sealed class ViewModelHands : Component
         if (offHand is not null)
             offHand.LocalPosition = Vector3.Lerp(foregrip, magazineWell, pose.AtMagazine) + pose.OffHand;
         if (magazine is not null && magazine.ActiveSelf != pose.MagazineInHand) magazine.SetActive(pose.MagazineInHand);
+        if (grenade is not null && grenade.ActiveSelf != pose.GrenadeInHand) grenade.SetActive(pose.GrenadeInHand);
     }
 }

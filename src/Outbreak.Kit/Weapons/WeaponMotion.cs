@@ -8,14 +8,15 @@ namespace Outbreak.Kit.Weapons;
 /// goes from the foregrip toward the magazine well by <see cref="AtMagazine"/> (0 to 1) and is moved
 /// by <see cref="OffHand"/> from there.
 /// </summary>
-public readonly record struct WeaponPose(Vector3 Position, Vector3 Angles, Vector3 OffHand, bool MagazineInHand, float AtMagazine = 0f)
+public readonly record struct WeaponPose(Vector3 Position, Vector3 Angles, Vector3 OffHand, bool MagazineInHand, float AtMagazine = 0f, bool GrenadeInHand = false)
 {
     public static readonly WeaponPose Rest = default;
 
-    public bool IsRest => Position == Vector3.Zero && Angles == Vector3.Zero && OffHand == Vector3.Zero && !MagazineInHand && AtMagazine == 0f;
+    public bool IsRest => Position == Vector3.Zero && Angles == Vector3.Zero && OffHand == Vector3.Zero && !MagazineInHand && AtMagazine == 0f && !GrenadeInHand;
 
     public static WeaponPose operator +(WeaponPose a, WeaponPose b) =>
-        new(a.Position + b.Position, a.Angles + b.Angles, a.OffHand + b.OffHand, a.MagazineInHand || b.MagazineInHand, MathF.Max(a.AtMagazine, b.AtMagazine));
+        new(a.Position + b.Position, a.Angles + b.Angles, a.OffHand + b.OffHand, a.MagazineInHand || b.MagazineInHand,
+            MathF.Max(a.AtMagazine, b.AtMagazine), a.GrenadeInHand || b.GrenadeInHand);
 }
 
 /// <summary>
@@ -113,7 +114,8 @@ public static class WeaponMotion
         float lowered = elapsed < throwDelay * 0.6f ? EaseOut(elapsed / MathF.Max(throwDelay * 0.6f, 1e-4f))
             : elapsed < throwDelay + recovery * 0.4f ? 1f
             : 1f - EaseInOut((elapsed - throwDelay - recovery * 0.4f) / (recovery * 0.6f));
-        Vector3 drawn = new(-0.05f, 0.04f, -0.12f), thrown = new(-0.02f, 0.08f, 0.22f);
+        // The gun drops out of the way, so the off hand rises well above its grip to be seen throwing.
+        Vector3 drawn = new(-0.06f, 0.26f, -0.1f), thrown = new(-0.04f, 0.3f, 0.25f);
         Vector3 hand;
         if (elapsed < throwDelay) hand = drawn * EaseOut(elapsed / MathF.Max(throwDelay, 1e-4f));
         else
@@ -121,7 +123,7 @@ public static class WeaponMotion
             float k = (elapsed - throwDelay) / MathF.Max(recovery, 1e-4f);
             hand = k < 0.35f ? Vector3.Lerp(drawn, thrown, EaseOut(k / 0.35f)) : thrown * (1f - EaseInOut((k - 0.35f) / 0.65f));
         }
-        return new WeaponPose(new Vector3(0.05f, -0.12f, 0f) * lowered, new Vector3(25f, -10f, 15f) * lowered, hand, false);
+        return new WeaponPose(new Vector3(0.05f, -0.12f, 0f) * lowered, new Vector3(25f, -10f, 15f) * lowered, hand, false, GrenadeInHand: elapsed < throwDelay);
     }
 
     private static float EaseOut(float t)

@@ -73,7 +73,7 @@ public class WeaponMotionTests
     }
 
     [Fact]
-    public void A_reload_takes_the_magazine_out_in_the_off_hand_and_a_butt_strike_does_not_flash_as_a_shot()
+    public void The_off_hand_carries_the_magazine_out_and_the_grenade_until_thrown_and_a_butt_strike_does_not_flash_as_a_shot()
     {
         (KitScene t, PlayerRig p, WeaponUnit ak) = Holding(WeaponCatalog.Ak47);
         ViewModelHands hands = ak.GetComponent<ViewModelHands>()!;
@@ -89,6 +89,13 @@ public class WeaponMotionTests
         Assert.True(ak.TrySwing(ak.bashDamage, 0.15f));
         Assert.Equal(0, kick.flash!.LiveCount);
         Assert.Equal(0f, kick.Amount);
+
+        t.RunFor(1f);
+        Assert.True(p.Inventory.ThrowGrenade());
+        t.RunFor(p.Inventory.throwDelay * 0.5f);
+        Assert.True(hands.grenade!.ActiveSelf); // in the off hand until it is let go
+        t.RunFor(p.Inventory.throwDelay * 0.5f + 0.05f);
+        Assert.False(hands.grenade.ActiveSelf);
     }
 
     [Fact]
