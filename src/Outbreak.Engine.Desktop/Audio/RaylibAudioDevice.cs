@@ -60,6 +60,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>The mixer, for its limiter figures.</summary>
     public Mixer Mixer => _mixer;
 
+    Mixer? IAudioDevice.Mixer => _mixer;
+
     /// <summary>Times the card found nothing mixed for it (a frame longer than the cushion).</summary>
     public long Underruns => Interlocked.Read(ref _ring.Underruns);
 

@@ -12,6 +12,9 @@ public interface IAudioDevice : IDisposable
     /// <summary>True when sound reaches speakers; false for a device that only keeps time.</summary>
     bool HasOutput { get; }
 
+    /// <summary>The mixer behind the device, for its meter and limiter figures; null for a device without one.</summary>
+    Mixer? Mixer { get; }
+
     /// <summary>Makes a clip playable ahead of time (playing an unknown clip uploads it first).</summary>
     void Upload(AudioClip clip);
 

@@ -32,6 +32,8 @@ public sealed class NullAudioDevice : IAudioDevice
     /// <summary>The mixer, for its meter and limiter figures.</summary>
     public Mixer Mixer => _mixer;
 
+    Mixer? IAudioDevice.Mixer => _mixer;
+
     /// <summary>Number of voices playing now (held ones included).</summary>
     public int PlayingCount => _mixer.PlayingCount;
 

@@ -17,6 +17,7 @@ public static class GameScenarios
             [ImpactsScenario.Name] = ImpactsScenario.Steps,
             [ListingScenario.Name] = ListingScenario.Steps,
             [WeaponsScenario.Name] = WeaponsScenario.Steps,
+            [SoundScenario.Name] = SoundScenario.Steps,
         };
 
     /// <summary>Scenarios whose levels the bot plays (no --autoplay needed, nor allowed, with --scenario).</summary>

@@ -102,6 +102,7 @@ public class SettingsScreenTests
     {
         public bool IsReady => true;
         public bool HasOutput => true;
+        public Mixer? Mixer => null;
         public bool Paused { get; set; }
         public void Upload(AudioClip clip) { }
         public VoiceHandle Play(AudioClip clip, VoiceSettings settings, bool loop) => default;
