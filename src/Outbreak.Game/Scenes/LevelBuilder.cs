@@ -240,8 +240,13 @@ public sealed class LevelBuilder
         return light;
     }
 
-    /// <summary>Ground tiles where the baked light changes across them (a shadow's edge, a lamp's pool) are split into metre squares, so their corners carry it.</summary>
-    private const float LightSpreadToSplit = 0.05f;
+    /// <summary>
+    /// Ground tiles where the baked light changes across them are split so their corners carry the
+    /// change: into metre squares where it changes sharply (a shadow's edge), into 2 m squares where
+    /// it changes gently (a lamp's pool, the dark along a wall), each new triangle costing the
+    /// software rasteriser its set-up every frame it is in view.
+    /// </summary>
+    private const float SharpSpread = 0.3f, SoftSpread = 0.08f;
 
     private static void Ground(Scene scene, SceneObject root, LevelLook look, GroundLight light)
     {
@@ -259,7 +264,8 @@ public sealed class LevelBuilder
             float x1 = MathF.Min(x0 + tile, size.X / 2), z1 = MathF.Min(z0 + tile, size.Z / 2);
             float shade = ((i * 7 + j * 13) % 5) * 0.015f + ((i + j) % 2 == 0 ? 0.97f : 1f);
             var c = new Color(look.Ground.R * shade, look.Ground.G * shade, look.Ground.B * shade);
-            int split = light.Spread(x0, z0, x1, z1, light.Floor) > LightSpreadToSplit ? 4 : 1;
+            float spread = light.Spread(x0, z0, x1, z1, light.Floor);
+            int split = spread > SharpSpread ? 4 : spread > SoftSpread ? 2 : 1;
             for (int u = 0; u < split; u++)
             for (int v = 0; v < split; v++)
             {
