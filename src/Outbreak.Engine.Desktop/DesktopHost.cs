@@ -154,6 +154,7 @@ public sealed class DesktopHost
 
     private void HandleHostKeys(KeyMap keys)
     {
+        if (_engine.Input.ListeningForAnyKey) return; // the press is the new binding's (and told off if kept for the window)
         if (keys.PressedAtLastPoll(Key.F11)) _engine.Display.Fullscreen = !_engine.Display.Fullscreen;
         if (keys.PressedAtLastPoll(Key.F3)) _engine.DebugDrawEnabled = !_engine.DebugDrawEnabled;
         if (keys.PressedAtLastPoll(Key.F12))

@@ -29,7 +29,10 @@ public static class Program
     {
         dataLock = null;
         var engine = new GameEngine(new EngineOptions { Seed = settings.Seed });
-        engine.Log.AddSink(new ConsoleLogSink());
+        // A player's terminal gets warnings and errors; runs made to be read there (headless, the bot,
+        // a scenario) get every line. The log file always has every line.
+        bool readOut = settings.Headless || settings.Autoplay || settings.Scenario is not null;
+        engine.Log.AddSink(new ConsoleLogSink { MinimumLevel = readOut ? LogLevel.Info : LogLevel.Warning });
         string? dataDir = settings.DataDirectory;
         try
         {

@@ -30,7 +30,7 @@ public static class ContactSheet
             Raylib.ImageResize(ref shot, thumbWidth, thumbHeight);
             int x = pad + i % columns * (thumbWidth + pad), y = pad + i / columns * (thumbHeight + label + pad);
             Raylib.ImageDraw(ref sheet, shot, new Rectangle(0, 0, thumbWidth, thumbHeight), new Rectangle(x, y + label, thumbWidth, thumbHeight), Color.White);
-            Raylib.ImageDrawText(ref sheet, present[i].Label, x + 4, y + 5, 20, new Color(230, 232, 236, 255));
+            DrawLabel(ref sheet, present[i].Label, x + 4, y + 5);
             Raylib.UnloadImage(shot);
         }
         string full = Path.GetFullPath(output);
@@ -38,5 +38,18 @@ public static class ContactSheet
         Raylib.ExportImage(sheet, full);
         Raylib.UnloadImage(sheet);
         return missing;
+    }
+
+    /// <summary>
+    /// A label in the built-in font at twice its size. The font is drawn at its own size and then
+    /// doubled pixel for pixel: scaled smoothly, its one-pixel strokes (l, 1, i) faded away.
+    /// </summary>
+    private static void DrawLabel(ref Image sheet, string text, int x, int y)
+    {
+        Image label = Raylib.ImageText(text, 10, new Color(230, 232, 236, 255));
+        if (label.Width <= 0) return;
+        Raylib.ImageResizeNN(ref label, label.Width * 2, label.Height * 2);
+        Raylib.ImageDraw(ref sheet, label, new Rectangle(0, 0, label.Width, label.Height), new Rectangle(x, y, label.Width, label.Height), Color.White);
+        Raylib.UnloadImage(label);
     }
 }

@@ -129,7 +129,8 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
             case UiImage img: DrawImage(img, r, k); break;
             case UiText t: DrawText(t.Text, r, t.FontSize * k, t.Align, t.Color, t.ShrinkToFit, t.LetterSpacing, t.Outline ? t.OutlineColor : null); break;
         }
-        if (e is UiControl ctl && ctl.ShowKeyHint && ctl.Interactable)
+        // A control switched off keeps its cap, dimmed with it: its key is still its key.
+        if (e is UiControl ctl && ctl.ShowKeyHint)
         {
             if (ReferenceEquals(ctl, _focused)) DrawKeyHint(ctl, _promptDevice == InputDevice.Gamepad ? FocusHint : KeyFocusHint, r, k);
             else if (_promptDevice == InputDevice.KeyboardMouse && ctl.KeyHint.Length > 0) DrawKeyHint(ctl, ctl.KeyHint, Binding.Of(Outbreak.Engine.Inputs.Key.Escape), r, k);

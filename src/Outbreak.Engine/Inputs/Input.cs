@@ -75,6 +75,12 @@ public sealed partial class Input
     /// <summary>While set, mouse movement does not drive "Mouse X"/"Mouse Y" (the touch controls' look pad does).</summary>
     public bool MouseLookBlocked { get; set; }
 
+    /// <summary>
+    /// While set, a screen is listening for any key (a control being rebound): the window's own keys
+    /// (the debug view, full screen, screenshot) leave the press to it.
+    /// </summary>
+    public bool ListeningForAnyKey { get; set; }
+
     /// <summary>While set, the movement keys do not drive "Horizontal"/"Vertical" (a hidden joystick blocks them).</summary>
     public bool MovementKeysBlocked { get; set; }
 

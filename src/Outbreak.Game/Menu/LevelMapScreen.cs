@@ -181,7 +181,20 @@ internal static class LevelMapScreen
         caption.Object.SetActive(n != 1);
         menu.lock_text[i] = caption.Object;
 
+        // A locked level answers a click too (it says what opens it): under the level's buttons, shown
+        // while its play button is not.
+        UiButton lockedBtn = UiBuild.Add<UiButton>(node, "locked level", e =>
+        {
+            e.Stretch();
+            e.Color = new Color(1f, 1f, 1f, 0f);
+            e.CornerRadius = 22f;
+            e.KeyHint = number; // its number is typed like an open level's (and opens nothing)
+        });
+        lockedBtn.OnClick(() => menu.LockedLevel(n));
+        lockedBtn.Object.SetActive(n != 1);
+
         UiButton playBtn = LevelButton(node, "play", number, UiPalette.Accent);
+        node.Object.AddComponent<HideWith>(h => { h.source = playBtn.Object; h.targets = new SceneObject?[] { lockedBtn.Object }; });
         playBtn.OnClick(() => Choose(menu, marks, n));
         playBtn.Object.SetActive(n == 1);
         menu.playbtns[i] = playBtn.Object;

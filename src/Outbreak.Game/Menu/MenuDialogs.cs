@@ -72,18 +72,21 @@ internal static class MenuDialogs
         menu.rateus_panal = root;
     }
 
-    /// <summary>The line low on the screen that says a link found no browser (the menu shows it for a few seconds).</summary>
+    /// <summary>
+    /// The menu's short note (a link that found no browser, a locked level), shown for a few seconds
+    /// at the top of the screen: above every dialog's card, so it never covers a button.
+    /// </summary>
     public static void LinkNote(Canvas canvas, main_menu menu)
     {
         UiImage note = UiBuild.Add<UiImage>(canvas, "link note", e =>
         {
-            e.PlaceAt(Bottom, new Vector2(330f, 200f), new Vector2(500f, 56f)); // over the street, clear of the buttons
+            e.PlaceAt(Top, new Vector2(0f, -34f), new Vector2(640f, 56f));
             e.Color = UiPalette.Danger.WithAlpha(0.92f);
             e.CornerRadius = 28f;
             e.Shadow = true;
             e.RaycastTarget = false;
         });
-        Text(note, "text", main_menu.LinkNoteText, 22f, e => e.Stretch(10f));
+        menu.noteText = Text(note, "text", main_menu.LinkNoteText, 22f, e => e.Stretch(10f));
         note.Object.SetActive(false);
         menu.linkNote = note.Object;
     }

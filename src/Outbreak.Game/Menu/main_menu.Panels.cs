@@ -50,10 +50,8 @@ public partial class main_menu
     /// </summary>
     public void Url_(string link)
     {
-        if (Engine.Links.Open(link) || linkNote is null) return;
-        linkNote.SetActive(true);
-        CancelInvoke(nameof(HideLinkNote));
-        Invoke(nameof(HideLinkNote), LinkNoteSeconds);
+        if (Engine.Links.Open(link)) return;
+        ShowNote(LinkNoteText);
     }
 
     /// <summary>The line that says a link could not be opened; hidden until one fails.</summary>
@@ -62,6 +60,29 @@ public partial class main_menu
     public const string LinkNoteText = "NO WEB BROWSER TO OPEN THE LINK";
 
     public void HideLinkNote() => linkNote?.SetActive(false);
+
+    /// <summary>The note's text.</summary>
+    public Outbreak.Engine.Ui.UiText? noteText;
+
+    /// <summary>Shows the menu's note with a text for a few seconds.</summary>
+    public void ShowNote(string text)
+    {
+        if (linkNote is null) return;
+        if (noteText is not null) noteText.Text = text;
+        linkNote.SetActive(true);
+        CancelInvoke(nameof(HideLinkNote));
+        Invoke(nameof(HideLinkNote), LinkNoteSeconds);
+    }
+
+    /// <summary>A locked level was clicked on the map: a click, and the note says what opens it.</summary>
+    public void LockedLevel(int n)
+    {
+        Click();
+        ShowNote(LockedText(n));
+    }
+
+    public static string LockedText(int n) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"LEVEL {n} IS LOCKED: WIN LEVEL {n - 1} TO OPEN IT");
 
     // ---- the video button that opens every level ----
 

@@ -19,4 +19,17 @@ public sealed class CaptureCover : UiControl
     }
 
     protected override bool Selectable => false; // no focus ring around the whole card
+
+    // Shown while a new binding is awaited: the window's own keys wait.
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        Engine.Input.ListeningForAnyKey = true;
+    }
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        Engine.Input.ListeningForAnyKey = false;
+    }
 }

@@ -204,10 +204,15 @@ public sealed partial class StoreScreen
     {
         close = WithClick(shop, close);
         (SceneObject panel, UiImage card) = Dialog(parent, name, "NOT ENOUGH COINS", new Vector2(680f, 400f), UiPalette.Danger);
-        Icon(card, "coin", UiSprites.Coin, Top, new Vector2(0f, -112f), 74f, UiPalette.Gold);
-        Text(card, "how", "Kill zombies in the levels to earn coins:\n+10 a kill, +20 a head shot", 24f, e =>
+        Icon(card, "coin", UiSprites.Coin, Top, new Vector2(0f, -104f), 56f, UiPalette.Gold);
+        Text(card, store.ShortfallName, "", 28f, e =>
         {
-            e.PlaceAt(Top, new Vector2(0f, -200f), new Vector2(520f, 70f));
+            e.PlaceAt(Top, new Vector2(0f, -162f), new Vector2(620f, 40f));
+            e.Color = UiPalette.Gold;
+        });
+        Text(card, "how", "Kill zombies in the levels to earn coins:\n+10 a kill, +20 a head shot", 22f, e =>
+        {
+            e.PlaceAt(Top, new Vector2(0f, -226f), new Vector2(520f, 64f));
             e.Color = UiPalette.TextMuted;
         });
         TwoButtons(card, -322f, ("OK", UiPalette.Secondary, UiSprites.Check, Key.Enter, close),

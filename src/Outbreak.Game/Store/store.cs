@@ -1,6 +1,8 @@
+using System.Globalization;
 using Outbreak.Engine.Audio;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Storage;
+using Outbreak.Engine.Ui;
 using Outbreak.Game.Core;
 
 namespace Outbreak.Game.Store;
@@ -100,6 +102,21 @@ public class store : Component
 
     public void NotEnough_2() => Show(notenough2, false);
 
+    /// <summary>The name of the not-enough panel's line with the balance and the shortfall.</summary>
+    public const string ShortfallName = "shortfall";
+
+    public static string ShortfallText(int balance, int price) => string.Create(CultureInfo.InvariantCulture,
+        $"You have {CoinCounter.Grouped(balance)}: {CoinCounter.Grouped(price - balance)} more needed");
+
+    /// <summary>Opens a not-enough panel saying what the player has and how much is missing.</summary>
+    private void ShowShort(SceneObject? panel, int price)
+    {
+        if (panel is not null)
+            foreach (UiText t in panel.GetComponentsInChildren<UiText>(includeInactive: true))
+                if (t.Name == ShortfallName) t.Text = ShortfallText(Prefs.GetInt(PrefKeys.Coins), price);
+        Show(panel, true);
+    }
+
     public void close_offer_panals() => CloseAll(offerpanals);
 
     public void close_Authentication_panal() => CloseAll(offer_Authentication_panals);
@@ -143,7 +160,7 @@ public class store : Component
     private void OpenFullPrice(int slot)
     {
         StoreGun gun = StoreGun.All[slot];
-        if (Prefs.GetInt(PrefKeys.Coins) < gun.Price) Show(NotEnough, true);
+        if (Prefs.GetInt(PrefKeys.Coins) < gun.Price) ShowShort(NotEnough, gun.Price);
         else Show(At(GunAuthenticate, slot), true);
         Show(store_, false);
     }
@@ -162,7 +179,7 @@ public class store : Component
         {
             // The balance fell below the price while the confirmation was up (another purchase).
             Show(At(GunAuthenticate, slot), false);
-            Show(NotEnough, true);
+            ShowShort(NotEnough, gun.Price);
             return;
         }
         au?.PlayOneShot(reloadGun, 1f);
@@ -180,7 +197,7 @@ public class store : Component
     private void ConfirmOffer(int slot, int percent)
     {
         GunOffer offer = GunOffer.Of(slot, percent);
-        if (Prefs.GetInt(PrefKeys.Coins) < offer.Price) Show(notenough2, true);
+        if (Prefs.GetInt(PrefKeys.Coins) < offer.Price) ShowShort(notenough2, offer.Price);
         else Show(At(offer_Authentication_panals, offer.Confirmation), true);
     }
 
@@ -191,7 +208,7 @@ public class store : Component
         if (Prefs.GetInt(PrefKeys.Coins) < offer.Price)
         {
             Show(At(offer_Authentication_panals, offer.Confirmation), false);
-            Show(notenough2, true);
+            ShowShort(notenough2, offer.Price);
             return;
         }
         au?.PlayOneShot(reloadGun, 1f);

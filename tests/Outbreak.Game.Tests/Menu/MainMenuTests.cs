@@ -488,6 +488,49 @@ public class MainMenuTests
         Assert.False(m.linkNote.ActiveSelf);
     }
 
+    /// <summary>A five-star rating with no browser: the note says so, clear of the rate-us card and its CLOSE.</summary>
+    [Fact]
+    public void The_no_browser_note_leaves_the_rate_us_close_button_free()
+    {
+        var f = new MenuFixture();
+        f.Host.Engine.Links.Opener = new NoBrowser();
+        main_menu m = f.Menu;
+        f.Frames();
+        m.ratepanal();
+        f.Frames();
+        m.start5();
+        f.Frames(2);
+        Assert.True(m.linkNote!.ActiveSelf);
+        UiElement note = m.linkNote.GetComponent<UiElement>()!;
+        UiButton close = m.rateus_panal!.GetComponentsInChildren<UiButton>().Single(b => b.Object.Name == "close");
+        UiElement card = m.rateus_panal.GetComponentsInChildren<UiElement>().First(e => e.Object.Name == "card");
+        Assert.False(note.Rect.Overlaps(close.Rect), $"note {note.Rect} over CLOSE {close.Rect}");
+        Assert.False(note.Rect.Overlaps(card.Rect), "the note covers the rate-us card");
+    }
+
+    /// <summary>A click on a locked level answers: a click sound and a note that says which win opens it.</summary>
+    [Fact]
+    public void A_click_on_a_locked_level_says_what_opens_it()
+    {
+        var f = new MenuFixture(p => p.SetInt(PrefKeys.Levels, 2));
+        main_menu m = f.Menu;
+        f.Frames();
+        m.play();
+        f.Frames(2);
+        // padlock -> tile -> the level's node, which holds its buttons
+        UiButton LockedButton(int level) => m.locksimg[level - 1]!.Node.Parent!.Parent!.Object
+            .GetComponentsInChildren<UiButton>(includeInactive: true).Single(b => b.Object.Name == "locked level");
+        UiButton locked = LockedButton(5);
+        Assert.True(locked.IsInteractable);
+        Assert.False(LockedButton(3).IsActiveAndEnabled, "an open level still takes the locked click");
+        locked.Click();
+        f.Frames();
+        Assert.True(m.linkNote!.ActiveSelf);
+        Assert.Equal(main_menu.LockedText(5), m.noteText!.Text);
+        Assert.Contains("WIN LEVEL 4", m.noteText.Text);
+        Assert.NotEqual(5, m.ShownBriefing); // nothing opened
+    }
+
     [Fact]
     public void Links_panels_gun_views_and_achievements_do_what_their_buttons_say()
     {

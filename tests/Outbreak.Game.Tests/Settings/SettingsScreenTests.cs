@@ -49,9 +49,11 @@ public class SettingsScreenTests
         Assert.True(t.Engine.Ui.KeyTaken(Key.Escape), "the menu behind must not take that Esc as its back key");
 
         menu.BeginCapture(a.Player.Jump, gamepad: false);
+        Assert.True(t.Input.ListeningForAnyKey, "the window's own keys (F3, F11, F12) must wait while a key is awaited");
         Tap(t, Key.F11); // the window's key: refused, with the reason
         Assert.Equal(Binding.Of(Key.Space), a.Player.Jump.Key);
         Assert.Contains("F11", UiTextOf(menu));
+        Assert.False(t.Input.ListeningForAnyKey);
     }
 
     [Fact]

@@ -30,8 +30,11 @@ public class StoreTests
         Assert.True(f.Store.store_.ActiveSelf);
 
         var poor = new StoreFixture(coins: price - 1);
+        var shortfall = poor.Scene.CreateObject(store.ShortfallName, poor.Store.NotEnough!.Node).AddComponent<Outbreak.Engine.Ui.UiText>();
         Call(poor.Store, open);
         Assert.True(poor.Store.NotEnough!.ActiveSelf);
+        // It says what the player has and what is missing: here one coin.
+        Assert.Equal($"You have {CoinCounter.Grouped(price - 1)}: 1 more needed", shortfall.Text);
         Assert.False(poor.Store.GunAuthenticate[slot]!.ActiveSelf);
         Assert.False(poor.Store.store_!.ActiveSelf);
         poor.Store.NotEnough_();
