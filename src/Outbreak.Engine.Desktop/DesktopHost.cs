@@ -52,6 +52,17 @@ public sealed class DesktopHost
         DisplayProbe.CanOpen(System.Environment.GetEnvironmentVariable("DISPLAY"), System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), out reason);
 
     /// <summary>Opens the window and runs until the game quits, the window closes or the frame limit is reached. Returns the exit code.</summary>
+    /// <summary>The window's icon from a PNG; the window keeps the system's default when there is none.</summary>
+    private static void SetIcon(string? path)
+    {
+        if (path is null || !File.Exists(path)) return;
+        Image icon = Raylib.LoadImage(path);
+        if (icon.Width <= 0) return;
+        Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8); // the only format the window takes
+        Raylib.SetWindowIcon(icon); // copied by the window: ours to free
+        Raylib.UnloadImage(icon);
+    }
+
     public int Run()
     {
         if (!HasDisplay(out string reason))
@@ -70,6 +81,7 @@ public sealed class DesktopHost
             return NoDisplayExitCode;
         }
         Raylib.SetWindowMinSize(640, 360);
+        SetIcon(_options.IconPath);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not "close the window"
         var keys = new KeyMap(X11ClickWatch.TryOpen());
         _engine.Links.Opener ??= new RaylibLinkOpener();

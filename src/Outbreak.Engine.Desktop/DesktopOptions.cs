@@ -6,6 +6,8 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public string Title { get; init; } = "Outbreak";
+    /// <summary>A PNG shown as the window's icon (task bar, window switcher); the system's default when null or unreadable.</summary>
+    public string? IconPath { get; init; }
     public bool VSync { get; init; } = true;
     /// <summary>Stop after this many frames (smoke runs, benchmarks); null runs until the window closes or the game quits.</summary>
     public long? FrameLimit { get; init; }

@@ -78,6 +78,7 @@ public static class Program
             Height = settings.WindowSize?.Height ?? 720,
             ScreenshotPath = settings.Screenshot,
             ScreenshotDirectory = settings.DataDirectory ?? Prefs.DefaultDataDirectory(),
+            IconPath = ReleaseIcon(),
         });
         host.Layers.Add(new UiRenderer());
         int code = host.Run();
@@ -86,6 +87,21 @@ public static class Program
         if (settings.Scenario == ContactSheetScenario.Name && settings.Screenshot is { } sheet) ComposeSheet(engine, sheet);
         if (settings.Scenario == ListingScenario.Name && settings.Screenshot is { } listing) WriteIcons(listing);
         return code != 0 ? code : engine.App.ExitCode;
+    }
+
+    /// <summary>
+    /// The icon a release put beside the game (see release/make.sh): the tarball's outbreak.png next to
+    /// its game folder, or the package's theme icon under /usr/share; null in a build from source.
+    /// </summary>
+    private static string? ReleaseIcon()
+    {
+        string game = AppContext.BaseDirectory;
+        string[] places =
+        [
+            Path.Combine(game, "..", "outbreak.png"),
+            Path.Combine(game, "..", "..", "share", "icons", "hicolor", "256x256", "apps", "org.example.outbreak.png"),
+        ];
+        return places.Select(Path.GetFullPath).FirstOrDefault(File.Exists);
     }
 
     /// <summary>The contact sheet's pictures on one page, written to the --screenshot file.</summary>
