@@ -36,6 +36,7 @@ public class EconomyCampaignTests(ITestOutputHelper output)
         var offersSeen = new Dictionary<int, int>(); // offer panel entry -> menu visits it opened in
         int stepsBought = 0, stockShots = 0, upgradedShots = 0;
         bool upgradedSinceLastLevel = false;
+        float shownRank = -1f;
 
         for (int level = 1; level <= 10; level++)
         {
@@ -64,6 +65,9 @@ public class EconomyCampaignTests(ITestOutputHelper output)
             HeadlessHost host = Launch(prefs);
             host.Engine.Scenes.LoadNow(SceneNames.Menu);
             host.StepFrames(3);
+            float shown = ShownRank(main_menu.ins!);
+            Assert.True(shown > shownRank, $"the rank card showed {shown} after level {level}, {shownRank} before");
+            shownRank = shown;
             NoteOffers(host, offersSeen);
             CloseOffers(host);
 
@@ -185,6 +189,15 @@ public class EconomyCampaignTests(ITestOutputHelper output)
         }
         Assert.NotNull(zombie.Cause);
         return shots;
+    }
+
+    /// <summary>The main screen's rank as the player reads it: the experience bar on show (its index is the stage) plus its fill.</summary>
+    private static float ShownRank(main_menu menu)
+    {
+        SceneObject?[] bars = { menu.experiencebar, menu.experiencebar1, menu.experiencebar2, menu.experiencebar3 };
+        int stage = Array.FindIndex(bars, b => b is { ActiveSelf: true });
+        Assert.True(stage >= 0, "no experience bar on show");
+        return stage + bars[stage]!.GetComponent<Outbreak.Engine.Ui.UiImage>()!.FillAmount;
     }
 
     /// <summary>Counts the offers open now (each note is followed by closing them all).</summary>
