@@ -11,6 +11,7 @@ public static class Program
         ["core"] = Core.CoreFrameBench.Run,
         ["sounds"] = Audio.SoundLibraryBench.Run,
         ["audio"] = Audio.AudioFrameBench.Run,
+        ["sound-levels"] = Audio.SoundLevelsBench.Run,
         ["render"] = Rendering.RenderBench.Run,
         ["render-vs-bare"] = Rendering.BareLoopBench.Run,
         ["render-scale"] = Rendering.RenderScaleBench.Run,
@@ -30,8 +31,8 @@ public static class Program
         ["difficulty"] = Game.DifficultyBench.Run,
     };
 
-    /// <summary>Left out of a run of everything: the table repeats the others, the shots are pictures to compare, the soak takes ten minutes, difficulty grades levels rather than timing anything.</summary>
-    private static readonly string[] NotInAll = ["frame-cost", "level-shots", "soak-window", "difficulty"];
+    /// <summary>Left out of a run of everything: the table repeats the others, the shots are pictures to compare, the soak takes ten minutes, difficulty grades levels and sound-levels measures loudness rather than timing anything.</summary>
+    private static readonly string[] NotInAll = ["frame-cost", "level-shots", "soak-window", "difficulty", "sound-levels"];
 
     public static int Main(string[] args)
     {

@@ -8,7 +8,8 @@ namespace Outbreak.Bench.Audio;
 
 /// <summary>
 /// The audio system's per-frame work with a full device: 48 moving 3D sources each holding a looping
-/// voice, plus a listener on a turning camera. Prints µs per frame and bytes allocated per frame.
+/// voice, plus a listener on a turning camera; once keeping time only, once mixing every sample through
+/// the limiter as the desktop does. Prints µs per frame and bytes allocated per frame.
 /// </summary>
 public static class AudioFrameBench
 {
@@ -24,7 +25,14 @@ public static class AudioFrameBench
 
     public static void Run()
     {
+        Run(mixing: false);
+        Run(mixing: true);
+    }
+
+    private static void Run(bool mixing)
+    {
         var host = new HeadlessHost();
+        ((NullAudioDevice)host.Engine.Audio.Device).Rendering = mixing;
         var clip = new AudioClip("hum", Synth.Tone(Waveform.Sine, 1f, 220f), loop: true);
         host.Engine.Scene.CreateObject("camera").AddComponent<AudioListener>();
         for (int i = 0; i < 48; i++)
@@ -41,6 +49,6 @@ public static class AudioFrameBench
         host.StepFrames(frames);
         watch.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Console.WriteLine($"audio: 48 moving 3D voices, {watch.Elapsed.TotalMicroseconds / frames:0.0} µs per whole frame, {bytes / frames} bytes allocated per frame");
+        Console.WriteLine($"audio: 48 moving 3D voices{(mixing ? ", mixed and limited" : "")}, {watch.Elapsed.TotalMicroseconds / frames:0.0} µs per whole frame, {bytes / frames} bytes allocated per frame");
     }
 }

@@ -4,8 +4,9 @@ namespace Outbreak.Engine.Audio;
 /// The software mixer behind every device: a fixed table of voices summed into one stereo master bus.
 /// Each voice is resampled from the clips' rate to <see cref="OutputRate"/>, low-passed when its settings
 /// ask (a wall between it and the listener), panned with a constant-power law, and its gains are eased
-/// over a few milliseconds so a change never clicks. The sum goes through a <see cref="Limiter"/>, so the
-/// output stays under full scale however many voices play at once.
+/// over a few milliseconds so a change never clicks. The sum is eased down by a slow <see cref="Compressor"/>
+/// while it stays loud and then goes through a <see cref="Limiter"/>, so the output stays under full scale
+/// however many voices play at once.
 /// <para>
 /// When the table is full a new voice takes the place of the quietest one, and only when it is at least
 /// as loud: a footstep never cuts off a gunshot's tail to make room for itself. Nothing allocates after construction; one thread drives it.
@@ -35,10 +36,12 @@ public sealed class Mixer
     public int Capacity => _voices.Length;
 
     /// <summary>Gain of the sum before the limiter: room for several loud sounds to meet before it has to act.</summary>
-    public float Headroom { get; set; } = 0.7f;
+    public float Headroom { get; set; } = 1.25f;
 
     /// <summary>Holds every voice where it is; rendering gives silence meanwhile.</summary>
     public bool Paused { get; set; }
+
+    public Compressor Compressor { get; } = new(OutputRate);
 
     public Limiter Limiter { get; } = new(OutputRate);
 
@@ -141,6 +144,7 @@ public sealed class Mixer
                     if (_voices[i].Clip is not null) MixVoice(ref _voices[i], block);
                 float headroom = Headroom;
                 for (int i = 0; i < block.Length; i++) block[i] *= headroom;
+                Compressor.Process(block);
             }
             Limiter.Process(block);
             Meter?.Add(block);

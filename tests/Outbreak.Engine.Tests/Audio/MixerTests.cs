@@ -30,6 +30,23 @@ public class MixerTests
         Assert.Equal(1f, quiet.Limiter.LowestGain, 0.001f);
     }
 
+    [Fact]
+    public void A_long_loud_stretch_is_eased_down_and_a_quiet_one_is_left_alone()
+    {
+        (float Db, float Gain) Heard(float volume)
+        {
+            var mixer = new Mixer();
+            mixer.Play(FullScaleNoise(4), new VoiceSettings(volume), loop: true);
+            Render(mixer, 0.5f);
+            MixMeter m = Render(mixer, 0.5f); // after the compressor has settled
+            return (MixMeter.Db(m.RmsLeft) - MixMeter.Db(volume), mixer.Compressor.Gain);
+        }
+        var quiet = Heard(0.05f);
+        var loud = Heard(0.6f);
+        Assert.Equal(1f, quiet.Gain);
+        Assert.InRange(loud.Db - quiet.Db, -8f, -2f); // 1 dB out for each 2 dB in above the threshold
+    }
+
     [Theory]
     [InlineData(-1f, true)]
     [InlineData(1f, false)]
@@ -83,7 +100,7 @@ public class MixerTests
         mixer.Render(buffer);
         float largestStep = 0f;
         for (int i = 2; i < buffer.Length; i += 2) largestStep = MathF.Max(largestStep, MathF.Abs(buffer[i] - buffer[i - 2]));
-        float expected = 0.5f * 0.707f * 0.7f * 2f * MathF.PI * 220f / Mixer.OutputRate; // the sine's own steepest step
+        float expected = 0.5f * 0.707f * mixer.Headroom * 2f * MathF.PI * 220f / Mixer.OutputRate; // the sine's own steepest step
         Assert.True(largestStep < expected * 1.2f, $"{largestStep} against {expected}");
     }
 }
