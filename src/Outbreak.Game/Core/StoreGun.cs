@@ -29,13 +29,13 @@ public sealed record StoreGun(
 
     public static readonly IReadOnlyList<StoreGun> All =
     [
-        new(0, "Shotgun", 220, "Shotgun", UiSprites.Shotgun, "Pump action, nine pellets a shot. Nothing stops it up close.",
+        new(0, "Shotgun", 220, "Shotgun", GameIcons.Shotgun, "Pump action, nine pellets a shot. Nothing stops it up close.",
             WeaponCatalog.Weapons[WeaponCatalog.Shotgun], "Gun2", "Authenticate2", "BuyGun2", "exit_Shotgun_Conformation"),
-        new(1, "MP5", 700, "MP5", UiSprites.Mp5, "Light and fast. Empties a magazine before they reach you.",
+        new(1, "MP5", 700, "MP5", GameIcons.Mp5, "Light and fast. Empties a magazine before they reach you.",
             WeaponCatalog.Weapons[WeaponCatalog.Mp5], "Gun3", "Authenticate3", "BuyGun3", "exit_mp5_Conformation"),
-        new(2, "M4", 1350, "M4", UiSprites.M4, "Steady on full auto, accurate at range. The soldier's choice.",
+        new(2, "M4", 1350, "M4", GameIcons.M4, "Steady on full auto, accurate at range. The soldier's choice.",
             WeaponCatalog.Weapons[WeaponCatalog.M4], "Gun4", "Authenticate4", "BuyGun4", "exit_m4_Conformation"),
-        new(3, "AK-47", 1800, "AK-47", UiSprites.Ak47, "Hits the hardest of the automatics. Heavy kick, heavy damage.",
+        new(3, "AK-47", 1800, "AK-47", GameIcons.Ak47, "Hits the hardest of the automatics. Heavy kick, heavy damage.",
             WeaponCatalog.Weapons[WeaponCatalog.Ak47], "Gun5", "Authenticate5", "BuyGun5", "exit_ak47_Conformation"),
     ];
 

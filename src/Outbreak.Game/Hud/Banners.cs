@@ -1,6 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
+using Outbreak.Game.Core;
 using Outbreak.Game.Ui;
 using static Outbreak.Game.Ui.UiKit;
 using Color = Outbreak.Engine.Mathx.Color;
@@ -22,7 +23,7 @@ public static class Banners
             e.OutlineColor = UiPalette.Accent;
             e.RaycastTarget = false;
         });
-        Icon(chip, "icon", UiSprites.Skull, Left, new Vector2(28f, 0f), 46f, UiPalette.Accent); // its right edge 14 short of the text
+        Icon(chip, "icon", GameIcons.Skull, Left, new Vector2(28f, 0f), 46f, UiPalette.Accent); // its right edge 14 short of the text
         Text(chip, "text", text.ToUpperInvariant(), 36f, e => { e.Place(Left, Right, Left, new Vector2(88f, 0f), new Vector2(-110f, 60f)); e.Align = TextAlign.Left; });
         chip.Object.SetActive(false);
         return chip.Object;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
+using Outbreak.Game.Core;
 using Outbreak.Game.Ui;
 using static Outbreak.Game.Ui.UiKit;
 using Color = Outbreak.Engine.Mathx.Color;
@@ -52,10 +53,10 @@ public sealed class EndPanels
         // The rows add up to the total cash; the line under them is what reached the coin balance
         // (blast kills count for the level's cash only).
         (SceneObject win, UiImage winCard) = Panel(canvas, "win panel", "LEVEL COMPLETE", new Vector2(560f, 660f), UiPalette.Go);
-        UiText body = CashRow(winCard, "body row", "Body shots", UiSprites.Skull, -130f, out _);
-        UiText head = CashRow(winCard, "headBar", "Head shots", UiSprites.Crosshair, -196f, out SceneObject headRow);
-        UiText blast = CashRow(winCard, "blast row", "Blast kills", UiSprites.Grenade, -262f, out SceneObject blastRow, coins: false);
-        UiText total = CashRow(winCard, "totalcashBar", "Total cash", UiSprites.Coin, -328f, out SceneObject totalRow);
+        UiText body = CashRow(winCard, "body row", "Body shots", GameIcons.Skull, -130f, out _);
+        UiText head = CashRow(winCard, "headBar", "Head shots", GameIcons.Crosshair, -196f, out SceneObject headRow);
+        UiText blast = CashRow(winCard, "blast row", "Blast kills", GameIcons.Grenade, -262f, out SceneObject blastRow, coins: false);
+        UiText total = CashRow(winCard, "totalcashBar", "Total cash", GameIcons.Coin, -328f, out SceneObject totalRow);
         UiText coinsEarned = Text(totalRow.GetComponent<UiImage>()!, "coins earned", "", 22f, e =>
         {
             e.Place(Bottom, Bottom, Top, new Vector2(0f, -8f), new Vector2(460f, 30f));
@@ -72,10 +73,10 @@ public sealed class EndPanels
         totalRow.SetActive(false);
         SceneObject winButtons = scene.CreateObject("buttons", winCard.Node);
         UiElement wb = winButtons.AddComponent<UiElement>(e => { e.Stretch(); e.RaycastTarget = false; });
-        UiButton next = Wide(wb, "next", "NEXT LEVEL", -476f, UiPalette.Go, UiSprites.Next, Key.Enter);
-        UiButton winRestart = Wide(wb, "restart", "RESTART", -556f, UiPalette.Secondary, UiSprites.Restart, Key.R, 230f);
+        UiButton next = Wide(wb, "next", "NEXT LEVEL", -476f, UiPalette.Go, GameIcons.Next, Key.Enter);
+        UiButton winRestart = Wide(wb, "restart", "RESTART", -556f, UiPalette.Secondary, GameIcons.Restart, Key.R, 230f);
         winRestart.AnchoredPosition = new Vector2(-122f, -556f);
-        UiButton winHome = Wide(wb, "home", "MENU", -556f, UiPalette.Accent, UiSprites.Home, Key.H, 230f);
+        UiButton winHome = Wide(wb, "home", "MENU", -556f, UiPalette.Accent, GameIcons.Home, Key.H, 230f);
         winHome.AnchoredPosition = new Vector2(122f, -556f);
         winButtons.SetActive(false);
         win.SetActive(false);
@@ -96,20 +97,20 @@ public sealed class EndPanels
             e.Place(Top, Top, Middle, new Vector2(0f, -214f), new Vector2(480f, 70f));
             e.Color = UiPalette.TextMuted;
         });
-        UiButton revive = Wide(of, "revive", "REVIVE", -292f, UiPalette.Go, UiSprites.Video, Key.V);
-        UiButton decline = Wide(of, "decline", "NO THANKS", -368f, UiPalette.PanelLight, UiSprites.Close, Key.N, 260f);
+        UiButton revive = Wide(of, "revive", "REVIVE", -292f, UiPalette.Go, GameIcons.Video, Key.V);
+        UiButton decline = Wide(of, "decline", "NO THANKS", -368f, UiPalette.PanelLight, GameIcons.Close, Key.N, 260f);
         if (!withRevive) offer.SetActive(false);
-        UiButton failRestart = Wide(failCard, "restart", "RESTART", failButtons, UiPalette.Secondary, UiSprites.Restart, Key.R, 230f);
+        UiButton failRestart = Wide(failCard, "restart", "RESTART", failButtons, UiPalette.Secondary, GameIcons.Restart, Key.R, 230f);
         failRestart.AnchoredPosition = new Vector2(-122f, failButtons);
-        UiButton failHome = Wide(failCard, "home", "MENU", failButtons, UiPalette.Accent, UiSprites.Home, Key.H, 230f);
+        UiButton failHome = Wide(failCard, "home", "MENU", failButtons, UiPalette.Accent, GameIcons.Home, Key.H, 230f);
         failHome.AnchoredPosition = new Vector2(122f, failButtons);
         fail.SetActive(false);
 
         (SceneObject pause, UiImage pauseCard) = Panel(canvas, "pause panel", "PAUSED", new Vector2(520f, 500f), UiPalette.PanelLight);
-        UiButton resume = Wide(pauseCard, "resume", "RESUME", -140f, UiPalette.Go, UiSprites.Play, Key.Escape);
-        UiButton pauseRestart = Wide(pauseCard, "restart", "RESTART", -220f, UiPalette.Secondary, UiSprites.Restart, Key.R);
-        UiButton pauseSettings = Wide(pauseCard, "settings", "SETTINGS", -300f, UiPalette.PanelLight, UiSprites.Gear, Key.O);
-        UiButton pauseHome = Wide(pauseCard, "home", "MAIN MENU", -380f, UiPalette.Accent, UiSprites.Home, Key.H);
+        UiButton resume = Wide(pauseCard, "resume", "RESUME", -140f, UiPalette.Go, GameIcons.Play, Key.Escape);
+        UiButton pauseRestart = Wide(pauseCard, "restart", "RESTART", -220f, UiPalette.Secondary, GameIcons.Restart, Key.R);
+        UiButton pauseSettings = Wide(pauseCard, "settings", "SETTINGS", -300f, UiPalette.PanelLight, GameIcons.Gear, Key.O);
+        UiButton pauseHome = Wide(pauseCard, "home", "MAIN MENU", -380f, UiPalette.Accent, GameIcons.Home, Key.H);
         UiText pauseDifficulty = Text(pauseCard, "difficulty", "", 20f, e =>
         {
             e.Place(Top, Top, Middle, new Vector2(0f, -446f), new Vector2(440f, 30f));
@@ -141,7 +142,7 @@ public sealed class EndPanels
         });
         Icon(chip, "icon", icon, Left, new Vector2(34f, 0f), 34f, UiPalette.Text);
         Text(chip, "label", label, 26f, e => { e.Place(Left, Left, Left, new Vector2(74f, 0f), new Vector2(212f, 40f)); e.Align = TextAlign.Left; e.Color = UiPalette.TextMuted; });
-        if (coins) Icon(chip, "coin", UiSprites.Coin, Right, new Vector2(-150f, 0f), 30f, UiPalette.Gold);
+        if (coins) Icon(chip, "coin", GameIcons.Coin, Right, new Vector2(-150f, 0f), 30f, UiPalette.Gold);
         else Text(chip, "no coins", "NO COINS", 18f, e => { e.Place(Right, Right, Right, new Vector2(-150f, 0f), new Vector2(110f, 30f)); e.Align = TextAlign.Right; e.Color = UiPalette.TextMuted; });
         row = chip.Object;
         return Text(chip, "value", "0", 32f, e =>

@@ -66,7 +66,7 @@ public sealed class GameHud
         SceneObject scope = ScopeSight.Build(hud);
 
         UiImage healthChip = Glass(hud, "health", TopLeft, new Vector2(24f, -22f), new Vector2(340f, 58f));
-        Icon(healthChip, "heart icon", UiSprites.Heart, Left, new Vector2(14f, 0f), 34f, UiPalette.Danger);
+        Icon(healthChip, "heart icon", GameIcons.Heart, Left, new Vector2(14f, 0f), 34f, UiPalette.Danger);
         UiImage health = UiBuild.Add<UiImage>(healthChip, "playerPower", e =>
         {
             e.Place(Left, Left, Left, new Vector2(60f, 0f), new Vector2(262f, 24f));
@@ -81,19 +81,19 @@ public sealed class GameHud
         UiText coins = CoinChip(hud, "coins", TopRight, new Vector2(-104f, -24f), new Vector2(176f, 58f), 30f).Label;
 
         UiImage timer = Glass(hud, "timer", Top, new Vector2(0f, -18f), new Vector2(196f, 62f));
-        Icon(timer, "clock icon", UiSprites.Clock, Left, new Vector2(16f, 0f), 34f, UiPalette.Text);
+        Icon(timer, "clock icon", GameIcons.Clock, Left, new Vector2(16f, 0f), 34f, UiPalette.Text);
         UiText time = Text(timer, "crntTime", "", 38f, e => e.Place(Left, Left, Left, new Vector2(58f, 0f), new Vector2(124f, 50f)));
         timer.Object.SetActive(false);
 
         UiImage target = Glass(hud, "target_bar", Top, new Vector2(0f, -88f), new Vector2(190f, 42f));
-        Icon(target, "skull icon", UiSprites.Skull, Left, new Vector2(14f, 0f), 28f, UiPalette.Text);
+        Icon(target, "skull icon", GameIcons.Skull, Left, new Vector2(14f, 0f), 28f, UiPalette.Text);
         UiText targetText = Text(target, "total_zombies", "", 26f, e => e.Place(Left, Left, Left, new Vector2(48f, 0f), new Vector2(128f, 36f)));
         target.Object.SetActive(false);
 
         UiImage crosshair = UiBuild.Add<UiImage>(hud, "crosshair", e =>
         {
             e.PlaceAt(Middle, Vector2.Zero, new Vector2(40f, 40f));
-            e.Sprite = UiSprites.Crosshair;
+            e.Sprite = GameIcons.Crosshair;
             e.Color = new Color(1f, 1f, 1f, 0.9f);
             e.RaycastTarget = false;
         });
@@ -106,14 +106,14 @@ public sealed class GameHud
             e.CornerRadius = 16f;
             e.Key = Key.Escape;
         });
-        Icon(pause, "pause icon", UiSprites.Pause, Middle, Vector2.Zero, 30f, UiPalette.Text);
+        Icon(pause, "pause icon", GameIcons.Pause, Middle, Vector2.Zero, 30f, UiPalette.Text);
 
         // ---- what play shows: power, weapons, ammunition ----
         SceneObject play = scene.CreateObject("play view", hud.Node);
         UiElement playArea = play.AddComponent<UiElement>(e => { e.Stretch(); e.RaycastTarget = false; });
 
         UiImage killsChip = Glass(playArea, "kills", TopLeft, new Vector2(24f, -88f), new Vector2(168f, 44f));
-        Icon(killsChip, "skull icon", UiSprites.Skull, Left, new Vector2(12f, 0f), 28f, UiPalette.Text);
+        Icon(killsChip, "skull icon", GameIcons.Skull, Left, new Vector2(12f, 0f), 28f, UiPalette.Text);
         UiText kills = Text(killsChip, "kill count", "0 / 0", 24f, e => { e.Place(Left, Left, Left, new Vector2(48f, 0f), new Vector2(108f, 34f)); e.Align = TextAlign.Left; });
         UiText goal = Text(playArea, "objective", objective, 20f, e =>
         {
@@ -124,7 +124,7 @@ public sealed class GameHud
         });
 
         UiImage powerChip = Glass(playArea, "freeze power", BottomLeft, new Vector2(24f, 22f), new Vector2(250f, 58f));
-        Icon(powerChip, "snowflake", UiSprites.Snowflake, Left, new Vector2(14f, 0f), 32f, UiPalette.Secondary);
+        Icon(powerChip, "snowflake", GameIcons.Snowflake, Left, new Vector2(14f, 0f), 32f, UiPalette.Secondary);
         UiText powerState = Text(powerChip, "state", "FREEZE", 15f, e => { e.Place(Left, Left, Left, new Vector2(56f, 11f), new Vector2(140f, 20f)); e.Align = TextAlign.Left; e.Color = UiPalette.TextMuted; });
         UiImage meter = UiBuild.Add<UiImage>(powerChip, "meter", e =>
         {
@@ -141,11 +141,11 @@ public sealed class GameHud
         UiImage ammoChip = Glass(playArea, "ammo panel", BottomRight, new Vector2(-24f, 22f), new Vector2(250f, 84f));
         ammoChip.CornerRadius = 24f;
         UiText weaponName = Text(ammoChip, "weapon name", "", 17f, e => { e.Place(TopLeft, TopRight, TopLeft, new Vector2(22f, -8f), new Vector2(-44f, 24f)); e.Align = TextAlign.Left; e.Color = UiPalette.TextMuted; e.LetterSpacing = 2f; });
-        Icon(ammoChip, "bullet", UiSprites.Bullet, BottomLeft, new Vector2(30f, 27f), 28f, UiPalette.Gold);
+        Icon(ammoChip, "bullet", GameIcons.Bullet, BottomLeft, new Vector2(30f, 27f), 28f, UiPalette.Gold);
         UiText ammo = Text(ammoChip, "ammo", "", 36f, e => { e.Place(BottomLeft, BottomRight, BottomLeft, new Vector2(52f, 8f), new Vector2(-64f, 44f)); e.Align = TextAlign.Left; });
 
         UiImage grenadeChip = Glass(playArea, "grenades", BottomRight, new Vector2(-24f, 118f), new Vector2(142f, 44f));
-        Icon(grenadeChip, "grenade", UiSprites.Grenade, Left, new Vector2(12f, 0f), 28f, new Color(0.45f, 0.55f, 0.3f));
+        Icon(grenadeChip, "grenade", GameIcons.Grenade, Left, new Vector2(12f, 0f), 28f, new Color(0.45f, 0.55f, 0.3f));
         UiText grenades = Text(grenadeChip, "count", "3", 24f, e => { e.Place(Left, Left, Left, new Vector2(44f, 0f), new Vector2(50f, 34f)); e.Align = TextAlign.Left; });
         Cap(grenadeChip, "key", actions.Player.Grenade, Right, new Vector2(-14f, 0f));
 
@@ -178,16 +178,16 @@ public sealed class GameHud
             e.Place(BottomLeft, BottomLeft, Middle, new Vector2(190f, 215f), new Vector2(230f, 230f));
             e.Color = UiPalette.Glass;
         });
-        UiButton power = Round<UiButton>(area, "power", BottomLeft, new Vector2(390f, 140f), 80f, UiPalette.Secondary, UiSprites.Snowflake, Key.Z);
+        UiButton power = Round<UiButton>(area, "power", BottomLeft, new Vector2(390f, 140f), 80f, UiPalette.Secondary, GameIcons.Snowflake, Key.Z);
         power.Fill = FillMethod.Radial;
         power.FillAmount = 1f;
         power.BackColor = UiPalette.Track;
-        UiHoldButton fire = Round<UiHoldButton>(area, "fire", BottomRight, new Vector2(-150f, 262f), 140f, UiPalette.Danger, UiSprites.Crosshair, Key.None);
-        UiHoldButton aim = Round<UiHoldButton>(area, "aim", BottomRight, new Vector2(-112f, 430f), 80f, UiPalette.PanelLight, UiSprites.Crosshair, Key.None);
-        UiButton reload = Round<UiButton>(area, "reload", BottomRight, new Vector2(-330f, 200f), 76f, UiPalette.PanelLight, UiSprites.Restart, Key.R);
-        UiHoldButton run = Round<UiHoldButton>(area, "runBtn", BottomRight, new Vector2(-345f, 330f), 84f, UiPalette.Secondary, UiSprites.Run, Key.LeftShift);
-        UiButton jump = Round<UiButton>(area, "jump", BottomRight, new Vector2(-262f, 440f), 80f, UiPalette.PanelLight, UiSprites.Jump, Key.Space);
-        UiButton use = Round<UiButton>(area, "usebutton", BottomRight, new Vector2(-262f, 545f), 80f, UiPalette.Go, UiSprites.Hand, Key.F);
+        UiHoldButton fire = Round<UiHoldButton>(area, "fire", BottomRight, new Vector2(-150f, 262f), 140f, UiPalette.Danger, GameIcons.Crosshair, Key.None);
+        UiHoldButton aim = Round<UiHoldButton>(area, "aim", BottomRight, new Vector2(-112f, 430f), 80f, UiPalette.PanelLight, GameIcons.Crosshair, Key.None);
+        UiButton reload = Round<UiButton>(area, "reload", BottomRight, new Vector2(-330f, 200f), 76f, UiPalette.PanelLight, GameIcons.Restart, Key.R);
+        UiHoldButton run = Round<UiHoldButton>(area, "runBtn", BottomRight, new Vector2(-345f, 330f), 84f, UiPalette.Secondary, GameIcons.Run, Key.LeftShift);
+        UiButton jump = Round<UiButton>(area, "jump", BottomRight, new Vector2(-262f, 440f), 80f, UiPalette.PanelLight, GameIcons.Jump, Key.Space);
+        UiButton use = Round<UiButton>(area, "usebutton", BottomRight, new Vector2(-262f, 545f), 80f, UiPalette.Go, GameIcons.Hand, Key.F);
         use.Object.SetActive(false);
         controls.SetActive(false);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
+using Outbreak.Game.Core;
 using Outbreak.Kit.Player;
 
 namespace Outbreak.Game.Hud;
@@ -35,7 +36,7 @@ public class HurtDirection : Component
         {
             Sector = sector;
             arc.Object.SetActive(sector >= 0);
-            if (sector >= 0) arc.Sprite = UiSprites.Threat(sector);
+            if (sector >= 0) arc.Sprite = GameIcons.Threat(sector);
         }
         if (sector >= 0) arc.Color = arc.Color.WithAlpha(peakAlpha * (1f - since / fadeSeconds));
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
+using Outbreak.Game.Core;
 using Color = Outbreak.Engine.Mathx.Color;
 
 namespace Outbreak.Game.Hud;
@@ -22,9 +23,9 @@ public static class ScopeSight
         Add(root, "right", new(0.5f, 0f), new(1f, 1f), new(1f, 0.5f), new Vector2(-half, 0f), dark);
         Add(root, "top", new(0.5f, 0.5f), new(0.5f, 1f), new(0.5f, 1f), new Vector2(Lens, -half), dark);
         Add(root, "bottom", new(0.5f, 0f), new(0.5f, 0.5f), new(0.5f, 0f), new Vector2(Lens, -half), dark);
-        UiBuild.Add<UiImage>(lens, "tint", e => { e.Stretch(); e.Sprite = UiSprites.Circle; e.Color = new Color(0.55f, 0.75f, 0.85f, 0.06f); e.RaycastTarget = false; });
-        UiBuild.Add<UiImage>(lens, "mask", e => { e.PlaceAt(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Lens * 1.5f, Lens * 1.5f)); e.Sprite = UiSprites.ScopeMask; e.Color = dark; e.RaycastTarget = false; });
-        UiBuild.Add<UiImage>(lens, "reticle", e => { e.Stretch(); e.Sprite = UiSprites.ScopeReticle; e.Color = new Color(0.02f, 0.02f, 0.02f, 0.92f); e.RaycastTarget = false; });
+        UiBuild.Add<UiImage>(lens, "tint", e => { e.Stretch(); e.Sprite = GameIcons.Circle; e.Color = new Color(0.55f, 0.75f, 0.85f, 0.06f); e.RaycastTarget = false; });
+        UiBuild.Add<UiImage>(lens, "mask", e => { e.PlaceAt(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Lens * 1.5f, Lens * 1.5f)); e.Sprite = GameIcons.ScopeMask; e.Color = dark; e.RaycastTarget = false; });
+        UiBuild.Add<UiImage>(lens, "reticle", e => { e.Stretch(); e.Sprite = GameIcons.ScopeReticle; e.Color = new Color(0.02f, 0.02f, 0.02f, 0.92f); e.RaycastTarget = false; });
         root.Object.SetActive(false);
         return root.Object;
     }

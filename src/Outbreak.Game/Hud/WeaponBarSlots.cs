@@ -1,6 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
+using Outbreak.Game.Core;
 using Outbreak.Game.Ui;
 using Outbreak.Kit.Player;
 using static Outbreak.Game.Ui.UiKit;
@@ -35,7 +36,7 @@ public sealed class WeaponBarSlots
                 e.OutlineColor = new Engine.Mathx.Color(1f, 1f, 1f, 0.12f);
                 e.RaycastTarget = false;
             });
-            icons[i] = Icon(chip, "icon", UiSprites.Pistol, Middle, new Vector2(4f, -2f), 30f, UiPalette.Text, new Vector2(62f, 28f));
+            icons[i] = Icon(chip, "icon", GameIcons.Pistol, Middle, new Vector2(4f, -2f), 30f, UiPalette.Text, new Vector2(62f, 28f));
             GameHud.Cap(chip, "key", actions.Weapons[i], TopLeft, new Vector2(4f, -4f));
             chip.Object.SetActive(false);
             chips[i] = chip;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
+using Outbreak.Game.Core;
 using Outbreak.Game.Levels;
 using Outbreak.Game.Ui;
 using static Outbreak.Game.Menu.MenuWidgets;
@@ -65,12 +66,12 @@ internal static class BriefingPanel
         if (data is not null)
         {
             Threats(card, data);
-            Stat(card, "kill target", UiSprites.Skull, data.Enemies.ToString(CultureInfo.InvariantCulture), "KILLS", new Vector2(26f, -384f));
+            Stat(card, "kill target", GameIcons.Skull, data.Enemies.ToString(CultureInfo.InvariantCulture), "KILLS", new Vector2(26f, -384f));
             string time = brief.Timed ? Clock(data.Time) : "\u2014";
-            Stat(card, "time", UiSprites.Clock, time, brief.Timed ? "TIME" : "NO LIMIT", new Vector2(226f, -384f));
+            Stat(card, "time", GameIcons.Clock, time, brief.Timed ? "TIME" : "NO LIMIT", new Vector2(226f, -384f));
         }
 
-        UiButton start = Wide(card, "start", "START MISSION", -508f, UiPalette.Go, UiSprites.Play, Key.Enter, 388f);
+        UiButton start = Wide(card, "start", "START MISSION", -508f, UiPalette.Go, GameIcons.Play, Key.Enter, 388f);
         if (data is null) start.Interactable = false;
         else
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
+using Outbreak.Game.Core;
 using Outbreak.Game.Settings;
 using Outbreak.Game.Ui;
 using static Outbreak.Game.Ui.UiKit;
@@ -39,7 +40,7 @@ public static class DifficultyQuestion
         {
             var d = (Difficulty)i;
             float y = -196f - i * 100f;
-            UiButton b = Wide(card, choices[i].Label.ToLowerInvariant(), choices[i].Label, y, choices[i].Color, UiSprites.Play, choices[i].Key);
+            UiButton b = Wide(card, choices[i].Label.ToLowerInvariant(), choices[i].Label, y, choices[i].Color, GameIcons.Play, choices[i].Key);
             Text(card, choices[i].Label.ToLowerInvariant() + " line", choices[i].Line, 17f, e =>
             {
                 e.Place(Top, Top, Middle, new Vector2(0f, y - 44f), new Vector2(560f, 24f));

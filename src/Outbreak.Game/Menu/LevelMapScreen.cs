@@ -3,6 +3,7 @@ using System.Numerics;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
+using Outbreak.Game.Core;
 using Outbreak.Game.Settings;
 using Outbreak.Game.Ui;
 using static Outbreak.Game.Menu.MenuWidgets;
@@ -32,7 +33,7 @@ internal static class LevelMapScreen
     public static SceneObject Build(Scene scene, Canvas canvas, main_menu menu, activeLevels marks, LevelBrief[] briefs, SceneObject menuObject)
     {
         SceneObject screen = Screen(canvas, "level map");
-        UiButton back = HeaderBar(screen, scene, "CAMPAIGN", UiSprites.Flag);
+        UiButton back = HeaderBar(screen, scene, "CAMPAIGN", GameIcons.Flag);
         back.OnClick(menu.back);
         UiElement root = screen.GetComponent<UiElement>()!;
 
@@ -168,7 +169,7 @@ internal static class LevelMapScreen
             e.RaycastTarget = false;
         });
         Text(tile, "number", number, 17f, e => { e.PlaceAt(TopLeft, new Vector2(10f, -6f), new Vector2(30f, 22f)); e.Align = TextAlign.Left; e.Color = UiPalette.TextMuted; });
-        UiImage padlock = Icon(tile, "lock", UiSprites.Lock, Middle, new Vector2(0f, 6f), 34f, UiPalette.TextMuted);
+        UiImage padlock = Icon(tile, "lock", GameIcons.Lock, Middle, new Vector2(0f, 6f), 34f, UiPalette.TextMuted);
         padlock.Object.SetActive(n != 1);
         menu.locksimg[i] = padlock.Object;
 
@@ -214,7 +215,7 @@ internal static class LevelMapScreen
             e.Shadow = true;
             e.RaycastTarget = false;
         });
-        Icon(mark, "check", UiSprites.Check, Middle, Vector2.Zero, 22f, UiPalette.Go);
+        Icon(mark, "check", GameIcons.Check, Middle, Vector2.Zero, 22f, UiPalette.Go);
         mark.Object.SetActive(false);
         menu.Duplicates[i] = mark.Object;
 
@@ -228,7 +229,7 @@ internal static class LevelMapScreen
             e.OutlineColor = UiPalette.Accent;
             e.RaycastTarget = false;
         });
-        Icon(videoMark, "video", UiSprites.Video, Middle, Vector2.Zero, 20f, UiPalette.Accent);
+        Icon(videoMark, "video", GameIcons.Video, Middle, Vector2.Zero, 20f, UiPalette.Accent);
         videoMark.Object.SetActive(false);
         menu.videoMarks[i] = videoMark.Object;
 
@@ -267,7 +268,7 @@ internal static class LevelMapScreen
     private static void BuildFirstVisit(UiImage map, SceneObject menuObject)
     {
         Vector2 at = NodeAt(1);
-        UiImage pointer = Icon(map, "start here", UiSprites.Play, TopLeft, at + new Vector2(-72f, 0f), 26f, UiPalette.Accent);
+        UiImage pointer = Icon(map, "start here", GameIcons.Play, TopLeft, at + new Vector2(-72f, 0f), 26f, UiPalette.Accent);
         pointer.Pivot = Middle;
         UiImage underline = UiBuild.Add<UiImage>(map, "visited line", e =>
         {
@@ -276,7 +277,7 @@ internal static class LevelMapScreen
             e.CornerRadius = 2.5f;
             e.RaycastTarget = false;
         });
-        UiImage flag = Icon(map, "visited flag", UiSprites.Flag, TopLeft, at + new Vector2(-NodeSize * 0.5f, NodeSize * 0.5f), 28f, UiPalette.Go);
+        UiImage flag = Icon(map, "visited flag", GameIcons.Flag, TopLeft, at + new Vector2(-NodeSize * 0.5f, NodeSize * 0.5f), 28f, UiPalette.Go);
         flag.Pivot = Middle;
         UiElement spare = UiBuild.Add<UiElement>(map, "visited spare", e => e.RaycastTarget = false);
         underline.Object.SetActive(false);
@@ -294,9 +295,9 @@ internal static class LevelMapScreen
     {
         (string Label, Color Color, string Icon)[] items =
         {
-            ("COMPLETED", UiPalette.Go, UiSprites.Check),
-            ("OPEN", UiPalette.Accent, UiSprites.Play),
-            ("LOCKED", new Color(0.3f, 0.33f, 0.4f, 1f), UiSprites.Lock),
+            ("COMPLETED", UiPalette.Go, GameIcons.Check),
+            ("OPEN", UiPalette.Accent, GameIcons.Play),
+            ("LOCKED", new Color(0.3f, 0.33f, 0.4f, 1f), GameIcons.Lock),
         };
         for (int i = 0; i < items.Length; i++)
         {

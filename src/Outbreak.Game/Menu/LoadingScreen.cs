@@ -1,6 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
+using Outbreak.Game.Core;
 using Outbreak.Game.Ui;
 using static Outbreak.Game.Menu.MenuWidgets;
 using static Outbreak.Game.Ui.UiKit;
@@ -67,7 +68,7 @@ internal static class LoadingScreen
             e.CornerRadius = 46f;
             e.RaycastTarget = false;
         });
-        Icon(core, "bullet", UiSprites.Bullet, Middle, Vector2.Zero, 54f, UiPalette.Gold);
+        Icon(core, "bullet", GameIcons.Bullet, Middle, Vector2.Zero, 54f, UiPalette.Gold);
 
         Text(root, "loading", "LOADING", 30f, e =>
         {
@@ -129,7 +130,7 @@ internal static class LoadingScreen
 
     private static SceneObject Hole(UiImage root, string name, Vector2 anchor, Vector2 pos, float size)
     {
-        UiImage hole = Icon(root, name, UiSprites.BulletHole, anchor, pos, size, new Color(0.85f, 0.87f, 0.9f, 0.9f));
+        UiImage hole = Icon(root, name, GameIcons.BulletHole, anchor, pos, size, new Color(0.85f, 0.87f, 0.9f, 0.9f));
         hole.Pivot = Middle;
         hole.Object.SetActive(false);
         return hole.Object;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
+using Outbreak.Game.Core;
 using Outbreak.Game.Settings;
 using Outbreak.Game.Ui;
 using static Outbreak.Game.Menu.MenuWidgets;
@@ -52,21 +53,21 @@ internal static class MainScreen
         });
 
         var size = new Vector2(420f, 72f);
-        UiButton play = Button(root, "play", "PLAY", TopLeft, new Vector2(60f, -254f), size, UiPalette.Accent, UiSprites.Play, Key.Enter, 34f);
+        UiButton play = Button(root, "play", "PLAY", TopLeft, new Vector2(60f, -254f), size, UiPalette.Accent, GameIcons.Play, Key.Enter, 34f);
         play.Pivot = TopLeft;
         play.OnClick(menu.play);
         NextLevelCaption(scene, play, briefs);
-        UiButton store = Button(root, "store", "GUN STORE", TopLeft, new Vector2(60f, -338f), size, UiPalette.Secondary, UiSprites.Cart, Key.S);
+        UiButton store = Button(root, "store", "GUN STORE", TopLeft, new Vector2(60f, -338f), size, UiPalette.Secondary, GameIcons.Cart, Key.S);
         store.Pivot = TopLeft;
         store.OnClick(menu.mYStore);
         var half = new Vector2(205f, 62f);
-        UiButton rate = Button(root, "rate us", "RATE US", TopLeft, new Vector2(60f, -422f), half, UiPalette.PanelLight, UiSprites.Star, Key.R, 24f);
+        UiButton rate = Button(root, "rate us", "RATE US", TopLeft, new Vector2(60f, -422f), half, UiPalette.PanelLight, GameIcons.Star, Key.R, 24f);
         rate.Pivot = TopLeft;
         rate.OnClick(menu.ratepanal);
-        UiButton more = Button(root, "more games", "MORE GAMES", TopLeft, new Vector2(275f, -422f), half, UiPalette.PanelLight, UiSprites.Flag, Key.M, 24f);
+        UiButton more = Button(root, "more games", "MORE GAMES", TopLeft, new Vector2(275f, -422f), half, UiPalette.PanelLight, GameIcons.Flag, Key.M, 24f);
         more.Pivot = TopLeft;
         more.OnClick(menu.More_Games);
-        UiButton quit = Button(root, "quit", "QUIT", TopLeft, new Vector2(60f, -496f), new Vector2(205f, 56f), new Color(0.35f, 0.1f, 0.1f, 0.92f), UiSprites.Power, Key.Q, 24f);
+        UiButton quit = Button(root, "quit", "QUIT", TopLeft, new Vector2(60f, -496f), new Vector2(205f, 56f), new Color(0.35f, 0.1f, 0.1f, 0.92f), GameIcons.Power, Key.Q, 24f);
         quit.Pivot = TopLeft;
         quit.OnClick(() =>
         {
@@ -105,9 +106,9 @@ internal static class MainScreen
     {
         CoinChip(root, scene, TopRight, new Vector2(-24f, -24f));
         // Sound switch: two buttons in one place, the one shown says what is on now.
-        UiButton on = RoundButton(root, "sound on", TopRight, new Vector2(-220f, -22f), 58f, UiPalette.PanelLight, UiSprites.SoundOn, Key.N);
+        UiButton on = RoundButton(root, "sound on", TopRight, new Vector2(-220f, -22f), 58f, UiPalette.PanelLight, GameIcons.SoundOn, Key.N);
         on.OnClick(sound.audiolistenerMUTe);
-        UiButton off = RoundButton(root, "sound off", TopRight, new Vector2(-220f, -22f), 58f, new Color(0.4f, 0.16f, 0.14f, 0.95f), UiSprites.SoundOff, Key.N);
+        UiButton off = RoundButton(root, "sound off", TopRight, new Vector2(-220f, -22f), 58f, new Color(0.4f, 0.16f, 0.14f, 0.95f), GameIcons.SoundOff, Key.N);
         off.OnClick(sound.audiolistenerON);
         off.Object.SetActive(false);
         sound.soundON = on.Object;
@@ -115,7 +116,7 @@ internal static class MainScreen
         // The settings button takes the free place left of the sound switch.
         if (settings is not null)
         {
-            UiButton gear = RoundButton(root, "settings", TopRight, new Vector2(-292f, -22f), 58f, UiPalette.PanelLight, UiSprites.Gear, Key.O);
+            UiButton gear = RoundButton(root, "settings", TopRight, new Vector2(-292f, -22f), 58f, UiPalette.PanelLight, GameIcons.Gear, Key.O);
             gear.OnClick(settings.Open);
         }
     }
@@ -139,7 +140,7 @@ internal static class MainScreen
             e.OutlineColor = new Color(1f, 1f, 1f, 0.1f);
             e.RaycastTarget = false;
         });
-        Icon(card, "rank icon", UiSprites.Skull, Left, new Vector2(18f, 4f), 46f, UiPalette.Gold);
+        Icon(card, "rank icon", GameIcons.Skull, Left, new Vector2(18f, 4f), 46f, UiPalette.Gold);
         UiImage campaign = RankBar(card, "campaign bar", UiPalette.Gold, new Color(1f, 1f, 1f, 0.12f), won / 20f);
         Text(campaign, "rank name", RankName(won), 24f, e =>
         {
@@ -192,7 +193,7 @@ internal static class MainScreen
     /// <summary>The video button with its counter: each press counts one of the views that open every level.</summary>
     private static void BuildVideoUnlock(UiElement root, main_menu menu)
     {
-        UiButton video = Button(root, "video button", "UNLOCK ALL LEVELS", BottomRight, new Vector2(-40f, 40f), new Vector2(380f, 80f), UiPalette.Go, UiSprites.Video, Key.V, 25f);
+        UiButton video = Button(root, "video button", "UNLOCK ALL LEVELS", BottomRight, new Vector2(-40f, 40f), new Vector2(380f, 80f), UiPalette.Go, GameIcons.Video, Key.V, 25f);
         video.Pivot = BottomRight;
         video.OnClick(() =>
         {
@@ -223,7 +224,7 @@ internal static class MainScreen
     /// <summary>Left of the unlock: coins for a rewarded video, with today's count under the label.</summary>
     private static void BuildVideoCoins(UiElement root, main_menu menu)
     {
-        UiButton coins = Button(root, "video coins button", "+" + VideoCoins.Coins + " COINS", BottomRight, new Vector2(-436f, 40f), new Vector2(300f, 80f), UiPalette.Secondary, UiSprites.Coin, Key.C, 25f);
+        UiButton coins = Button(root, "video coins button", "+" + VideoCoins.Coins + " COINS", BottomRight, new Vector2(-436f, 40f), new Vector2(300f, 80f), UiPalette.Secondary, GameIcons.Coin, Key.C, 25f);
         coins.Pivot = BottomRight;
         UiText caption = Text(coins, "caption", "", 15f, e =>
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
+using Outbreak.Game.Core;
 using Outbreak.Game.Ui;
 using static Outbreak.Game.Menu.MenuWidgets;
 using static Outbreak.Game.Ui.UiKit;
@@ -17,10 +18,10 @@ internal static class MenuDialogs
     {
         (SceneObject root, UiImage card) = Dialog(canvas, "exit question", "QUIT GAME?", new Vector2(560f, 330f), UiPalette.Danger);
         Body(card, "Leave the city to the dead? Your progress is saved.", -116f, 440f);
-        UiButton yes = Wide(card, "yes", "QUIT", -250f, UiPalette.Danger, UiSprites.Power, Key.Y, 230f);
+        UiButton yes = Wide(card, "yes", "QUIT", -250f, UiPalette.Danger, GameIcons.Power, Key.Y, 230f);
         yes.AnchoredPosition = new Vector2(-122f, -250f);
         yes.OnClick(menu.yes);
-        UiButton no = Wide(card, "no", "STAY", -250f, UiPalette.Go, UiSprites.Back, Key.N, 230f);
+        UiButton no = Wide(card, "no", "STAY", -250f, UiPalette.Go, GameIcons.Back, Key.N, 230f);
         no.DefaultFocus = true; // a pad's A pressed twice stays in the game
         no.AnchoredPosition = new Vector2(122f, -250f);
         no.OnClick(menu.back);
@@ -45,8 +46,8 @@ internal static class MenuDialogs
                 e.Key = Key.Alpha1 + i;
             });
             star.OnClick(handlers[i]);
-            Icon(star, "empty", UiSprites.Star, Middle, Vector2.Zero, 60f, new Color(0.36f, 0.39f, 0.46f, 1f));
-            UiImage full = Icon(star, "full", UiSprites.Star, Middle, Vector2.Zero, 60f, UiPalette.Gold);
+            Icon(star, "empty", GameIcons.Star, Middle, Vector2.Zero, 60f, new Color(0.36f, 0.39f, 0.46f, 1f));
+            UiImage full = Icon(star, "full", GameIcons.Star, Middle, Vector2.Zero, 60f, UiPalette.Gold);
             full.Object.SetActive(false);
             menu.full_starts[i] = full.Object;
         }
@@ -58,11 +59,11 @@ internal static class MenuDialogs
         });
         thanks.Object.SetActive(false);
         menu.thankYou = thanks.Object;
-        UiButton later = Wide(card, "not now", "NOT NOW", -374f, UiPalette.PanelLight, UiSprites.Close, Key.None, 240f);
+        UiButton later = Wide(card, "not now", "NOT NOW", -374f, UiPalette.PanelLight, GameIcons.Close, Key.None, 240f);
         later.KeyHint = "Esc";
         later.OnClick(menu.no_ratepanal);
         // Once rated, the way out reads CLOSE (the panel also closes itself after two seconds).
-        UiButton close = Wide(card, "close", "CLOSE", -374f, UiPalette.PanelLight, UiSprites.Close, Key.None, 240f);
+        UiButton close = Wide(card, "close", "CLOSE", -374f, UiPalette.PanelLight, GameIcons.Close, Key.None, 240f);
         close.KeyHint = "Esc";
         close.OnClick(menu.no_ratepanal);
         close.Object.SetActive(false);
@@ -112,7 +113,7 @@ internal static class MenuDialogs
     {
         (SceneObject root, UiImage card) = Dialog(canvas, name, title, new Vector2(600f, 350f), UiPalette.Secondary);
         Body(card, text, -112f, 530f, 22f);
-        UiButton ok = Wide(card, "ok", "GOT IT", -290f, UiPalette.Go, UiSprites.Check, Key.Enter, 240f);
+        UiButton ok = Wide(card, "ok", "GOT IT", -290f, UiPalette.Go, GameIcons.Check, Key.Enter, 240f);
         ok.OnClick(close);
         root.SetActive(false);
         return root;

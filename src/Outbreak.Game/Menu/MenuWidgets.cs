@@ -98,7 +98,7 @@ internal static class MenuWidgets
             e.Color = TitleRed.WithAlpha(0.85f);
             e.RaycastTarget = false;
         });
-        UiButton back = Button(root, "back", "BACK", BottomLeft, new Vector2(28f, 10f), new Vector2(150f, 46f), UiPalette.PanelLight, UiSprites.Back, Key.None, 22f);
+        UiButton back = Button(root, "back", "BACK", BottomLeft, new Vector2(28f, 10f), new Vector2(150f, 46f), UiPalette.PanelLight, GameIcons.Back, Key.None, 22f);
         back.KeyHint = "Esc";
         Icon(bar, "title icon", icon, Middle, new Vector2(-TitleWidth(title) * 0.5f - 30f, 0f), 34f, TitleRed);
         Text(bar, "title", title, 40f, e => { e.PlaceAt(Middle, Vector2.Zero, new Vector2(620f, 60f)); e.LetterSpacing = 6f; });

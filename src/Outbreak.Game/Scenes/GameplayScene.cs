@@ -289,7 +289,7 @@ public sealed class GameplayScene
         UiImage hitCross = UiBuild.Add<UiImage>(hud.Canvas, "hit marker", e =>
         {
             e.PlaceAt(UiKit.Middle, Vector2.Zero, new Vector2(34f, 34f));
-            e.Sprite = UiSprites.HitMarker;
+            e.Sprite = GameIcons.HitMarker;
             e.RaycastTarget = false;
         });
         HitMarker hitMarker = hud.Canvas.Object.AddComponent<HitMarker>(m => { m.marker = hitCross; m.inventory = player.Inventory; });
@@ -300,7 +300,7 @@ public sealed class GameplayScene
         UiImage hurtArc = UiBuild.Add<UiImage>(hud.Canvas, "hurt direction", e =>
         {
             e.PlaceAt(UiKit.Middle, Vector2.Zero, new Vector2(300f, 300f));
-            e.Sprite = UiSprites.Threat(0);
+            e.Sprite = GameIcons.Threat(0);
             e.Color = UiPalette.Danger;
             e.RaycastTarget = false;
         });

@@ -3,6 +3,7 @@ using Outbreak.Engine.Audio;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
+using Outbreak.Game.Core;
 using Outbreak.Game.Ui;
 using static Outbreak.Game.Ui.UiKit;
 using Color = Outbreak.Engine.Mathx.Color;
@@ -37,7 +38,7 @@ public static class SettingsScreen
             m.sound = sound;
             m.root = root;
         });
-        Icon(card, "gear", UiSprites.Gear, Top, new Vector2(-180f, -34f), 40f, UiPalette.Text); // beside the title, on its line
+        Icon(card, "gear", GameIcons.Gear, Top, new Vector2(-180f, -34f), 40f, UiPalette.Text); // beside the title, on its line
 
         string[] names = { "GAME", "VIDEO", "AUDIO", "CONTROLS" };
         menu.tabs = new UiButton[names.Length];

@@ -56,16 +56,16 @@ public sealed partial class StoreScreen
             e.LetterSpacing = 3f;
         });
         OldPrice(card, offer.FullPrice, new Vector2(-120f, -290f));
-        Icon(card, "to", UiSprites.Forward, Top, new Vector2(-10f, -290f), 28f, UiPalette.TextMuted);
+        Icon(card, "to", GameIcons.Forward, Top, new Vector2(-10f, -290f), 28f, UiPalette.TextMuted);
         PriceTag(card, "offer price", offer.Price, 46f, Top, new Vector2(110f, -286f));
-        TwoButtons(card, -380f, ("BUY NOW", UiPalette.Go, UiSprites.Coin, Key.Enter, WithClick(shop, shop.Handler(offer.ConfirmHandler))),
-            ("NO THANKS", UiPalette.PanelLight, UiSprites.Close, Key.Escape, shop.close_offer_panals));
+        TwoButtons(card, -380f, ("BUY NOW", UiPalette.Go, GameIcons.Coin, Key.Enter, WithClick(shop, shop.Handler(offer.ConfirmHandler))),
+            ("NO THANKS", UiPalette.PanelLight, GameIcons.Close, Key.Escape, shop.close_offer_panals));
 
         // The discount on a gold seal over the card's corner.
         UiImage seal = UiBuild.Add<UiImage>(card, "discount", e =>
         {
             e.Place(TopRight, TopRight, Middle, new Vector2(-30f, -10f), new Vector2(120f, 120f));
-            e.Sprite = UiSprites.Circle;
+            e.Sprite = GameIcons.Circle;
             e.Color = UiPalette.Gold;
             e.Shadow = true;
             e.RaycastTarget = false;
@@ -101,8 +101,8 @@ public sealed partial class StoreScreen
             e.PlaceAt(Top, new Vector2(0f, -134f), new Vector2(520f, 44f)));
         OldPrice(card, offer.FullPrice, new Vector2(-110f, -206f));
         PriceTag(card, "offer price", offer.Price, 46f, Top, new Vector2(100f, -202f));
-        TwoButtons(card, -300f, ("BUY", UiPalette.Go, UiSprites.Check, Key.Enter, shop.Handler(offer.BuyHandler)),
-            ("CANCEL", UiPalette.PanelLight, UiSprites.Close, Key.Escape, shop.close_Authentication_panal));
+        TwoButtons(card, -300f, ("BUY", UiPalette.Go, GameIcons.Check, Key.Enter, shop.Handler(offer.BuyHandler)),
+            ("CANCEL", UiPalette.PanelLight, GameIcons.Close, Key.Escape, shop.close_Authentication_panal));
         panel.SetActive(false);
         return panel;
     }
@@ -117,7 +117,7 @@ public sealed partial class StoreScreen
             rings.Add(UiBuild.Add<UiImage>(dim, $"ring {k}", e =>
             {
                 e.PlaceAt(Middle, new Vector2(0f, 10f), new Vector2(320f, 320f));
-                e.Sprite = UiSprites.Ring;
+                e.Sprite = GameIcons.Ring;
                 e.Color = UiPalette.Gold.WithAlpha(0.55f);
                 e.RaycastTarget = false;
             }));
@@ -130,7 +130,7 @@ public sealed partial class StoreScreen
             stars.Add(UiBuild.Add<UiImage>(dim, $"star {k}", e =>
             {
                 e.PlaceAt(Middle, Vector2.Zero, new Vector2(size, size));
-                e.Sprite = UiSprites.Star;
+                e.Sprite = GameIcons.Star;
                 e.Color = tint;
                 e.RaycastTarget = false;
             }));

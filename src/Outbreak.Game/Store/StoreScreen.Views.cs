@@ -18,7 +18,7 @@ public sealed partial class StoreScreen
         StoreGun gun = StoreGun.All[slot];
         WeaponSpec weapon = gun.Stats;
         UiImage view = UiBuild.Add<UiImage>(parent, $"{gun.Name} view", e => { e.Stretch(); e.Color = Color.Clear; e.RaycastTarget = false; });
-        UiButton back = TopButton(view, "back", "BACK", UiSprites.Back, UiPalette.PanelLight);
+        UiButton back = TopButton(view, "back", "BACK", GameIcons.Back, UiPalette.PanelLight);
 
         UiImage card = UiBuild.Add<UiImage>(view, "card", e =>
         {
@@ -64,7 +64,7 @@ public sealed partial class StoreScreen
             e.CornerRadius = 17f;
             e.RaycastTarget = false;
         });
-        Icon(points, "star", UiSprites.Star, Left, new Vector2(10f, 0f), 22f, UiPalette.Accent);
+        Icon(points, "star", GameIcons.Star, Left, new Vector2(10f, 0f), 22f, UiPalette.Accent);
         UiText pointsText = Text(points, "count", "0", 20f, e => { e.Place(Left, Left, Left, new Vector2(38f, 0f), new Vector2(60f, 30f)); e.Align = TextAlign.Left; });
         Text(points, "unit", "PTS", 16f, e => { e.Place(Right, Right, Right, new Vector2(-12f, 0f), new Vector2(40f, 30f)); e.Color = UiPalette.TextMuted; });
         points.Object.AddComponent<CoinCounter>(c => { c.label = pointsText; c.followKey = PrefKeys.UpgradePoints; });
@@ -115,7 +115,7 @@ public sealed partial class StoreScreen
             e.LabelSize = 24f;
             e.Key = Key.T;
         });
-        Icon(sight, "icon", UiSprites.Crosshair, Left, new Vector2(18f, 0f), 28f, UiPalette.Danger);
+        Icon(sight, "icon", GameIcons.Crosshair, Left, new Vector2(18f, 0f), 28f, UiPalette.Danger);
         sight.OnClick(WithClick(shop, showcase.Armor));
         return (view.Object, back, buy.Object);
     }
@@ -177,7 +177,7 @@ public sealed partial class StoreScreen
             e.Color = UiPalette.Text;
         });
         row.Object.AddComponent<UpgradePreview>(p => { p.label = preview; p.slot = slot; p.stat = stat; });
-        Icon(row, "plus", UiSprites.Star, Right, new Vector2(-74f, 0f), 18f, UiPalette.Accent);
+        Icon(row, "plus", GameIcons.Star, Right, new Vector2(-74f, 0f), 18f, UiPalette.Accent);
         Text(row, "cost", "+500", 18f, e =>
         {
             e.Place(Right, Right, Right, new Vector2(-12f, 0f), new Vector2(60f, 30f));
@@ -193,8 +193,8 @@ public sealed partial class StoreScreen
         (SceneObject panel, UiImage card) = Dialog(parent, $"buy {gun.Name}?", $"BUY {gun.Name.ToUpperInvariant()}?", new Vector2(580f, 400f), UiPalette.Accent);
         Icon(card, "gun", gun.Icon, Top, new Vector2(0f, -116f), 0f, Color.White, new Vector2(280f, 92f));
         PriceTag(card, "price", gun.Price, 46f, Top, new Vector2(0f, -226f));
-        TwoButtons(card, -320f, ("BUY", UiPalette.Go, UiSprites.Check, Key.Enter, shop.Handler(gun.BuyHandler)),
-            ("CANCEL", UiPalette.PanelLight, UiSprites.Close, Key.Escape, WithClick(shop, shop.Handler(gun.CancelHandler))));
+        TwoButtons(card, -320f, ("BUY", UiPalette.Go, GameIcons.Check, Key.Enter, shop.Handler(gun.BuyHandler)),
+            ("CANCEL", UiPalette.PanelLight, GameIcons.Close, Key.Escape, WithClick(shop, shop.Handler(gun.CancelHandler))));
         panel.SetActive(false);
         return panel;
     }
@@ -204,7 +204,7 @@ public sealed partial class StoreScreen
     {
         close = WithClick(shop, close);
         (SceneObject panel, UiImage card) = Dialog(parent, name, "NOT ENOUGH COINS", new Vector2(680f, 400f), UiPalette.Danger);
-        Icon(card, "coin", UiSprites.Coin, Top, new Vector2(0f, -104f), 56f, UiPalette.Gold);
+        Icon(card, "coin", GameIcons.Coin, Top, new Vector2(0f, -104f), 56f, UiPalette.Gold);
         Text(card, store.ShortfallName, "", 28f, e =>
         {
             e.PlaceAt(Top, new Vector2(0f, -162f), new Vector2(620f, 40f));
@@ -215,8 +215,8 @@ public sealed partial class StoreScreen
             e.PlaceAt(Top, new Vector2(0f, -226f), new Vector2(520f, 64f));
             e.Color = UiPalette.TextMuted;
         });
-        TwoButtons(card, -322f, ("OK", UiPalette.Secondary, UiSprites.Check, Key.Enter, close),
-            ("CLOSE", UiPalette.PanelLight, UiSprites.Close, Key.Escape, close));
+        TwoButtons(card, -322f, ("OK", UiPalette.Secondary, GameIcons.Check, Key.Enter, close),
+            ("CLOSE", UiPalette.PanelLight, GameIcons.Close, Key.Escape, close));
         panel.SetActive(false);
         return panel;
     }

@@ -76,7 +76,7 @@ public sealed partial class StoreScreen
         });
         shop.score = ExactCoinChip(screen);
 
-        UiButton back = TopButton(screen, "back", "BACK", UiSprites.Back, UiPalette.PanelLight);
+        UiButton back = TopButton(screen, "back", "BACK", GameIcons.Back, UiPalette.PanelLight);
         UiButton play = UiBuild.Add<UiButton>(screen, "play", e =>
         {
             e.PlaceAt(TopRight, new Vector2(-30f, -104f), new Vector2(220f, 62f));
@@ -87,7 +87,7 @@ public sealed partial class StoreScreen
             e.LabelSize = 28f;
             e.Key = Key.P;
         });
-        Icon(play, "play icon", UiSprites.Play, Left, new Vector2(22f, 0f), 28f, Color.White);
+        Icon(play, "play icon", GameIcons.Play, Left, new Vector2(22f, 0f), 28f, Color.White);
         shop.back_store = back.Object;
         shop.play_store = play.Object;
 
@@ -298,8 +298,8 @@ public sealed partial class StoreScreen
             e.Key = Key.Enter;
         });
 
-        UiButton previous = Round<UiButton>(bar, "previous gun", Left, new Vector2(70f, 20f), 86f, UiPalette.PanelLight, UiSprites.Back, Key.Left);
-        UiButton next = Round<UiButton>(bar, "next gun", Right, new Vector2(-70f, 20f), 86f, UiPalette.PanelLight, UiSprites.Forward, Key.Right);
+        UiButton previous = Round<UiButton>(bar, "previous gun", Left, new Vector2(70f, 20f), 86f, UiPalette.PanelLight, GameIcons.Back, Key.Left);
+        UiButton next = Round<UiButton>(bar, "next gun", Right, new Vector2(-70f, 20f), 86f, UiPalette.PanelLight, GameIcons.Forward, Key.Right);
         previous.OnClick(WithClick(shop, showcase.LerpPreviouse));
         next.OnClick(WithClick(shop, showcase.LerpNext));
 
@@ -338,7 +338,7 @@ public sealed partial class StoreScreen
         string digits = amount.ToString(CultureInfo.InvariantCulture); // plain digits, like the balance beside them
         float width = size * (1.1f + 0.62f * digits.Length);
         UiImage tag = UiBuild.Add<UiImage>(parent, name, e => { e.PlaceAt(anchor, pos, new Vector2(width, size * 1.3f)); e.Color = Color.Clear; e.RaycastTarget = false; });
-        Icon(tag, "coin", UiSprites.Coin, Left, Vector2.Zero, size, UiPalette.Gold);
+        Icon(tag, "coin", GameIcons.Coin, Left, Vector2.Zero, size, UiPalette.Gold);
         Text(tag, "amount", digits, size, e =>
         {
             e.Place(Left, Left, Left, new Vector2(size * 1.1f, 0f), new Vector2(width - size * 1.1f, size * 1.3f));
@@ -351,7 +351,7 @@ public sealed partial class StoreScreen
     private static UiImage OwnedBadge(Component parent, string name, Vector2 anchor, Vector2 pos, float size)
     {
         UiImage badge = UiBuild.Add<UiImage>(parent, name, e => { e.PlaceAt(anchor, pos, new Vector2(size * 5.2f, size * 1.3f)); e.Color = Color.Clear; e.RaycastTarget = false; });
-        Icon(badge, "tick", UiSprites.Check, Left, Vector2.Zero, size, UiPalette.Go);
+        Icon(badge, "tick", GameIcons.Check, Left, Vector2.Zero, size, UiPalette.Go);
         Text(badge, "label", "OWNED", size, e =>
         {
             e.Place(Left, Left, Left, new Vector2(size * 1.2f, 0f), new Vector2(size * 4f, size * 1.3f));

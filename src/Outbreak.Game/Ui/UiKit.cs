@@ -2,6 +2,7 @@ using System.Numerics;
 using Outbreak.Engine.Inputs;
 using Outbreak.Engine.Scenes;
 using Outbreak.Engine.Ui;
+using Outbreak.Game.Core;
 using Color = Outbreak.Engine.Mathx.Color;
 
 namespace Outbreak.Game.Ui;
@@ -35,7 +36,7 @@ public static class UiKit
         const float margin = 12f, gap = 8f;
         float icon = fontSize + 6f, textX = margin + icon + gap;
         UiImage chip = Glass(parent, name, anchor, pos, size);
-        Icon(chip, "coin icon", UiSprites.Coin, Left, new Vector2(margin, 0f), icon, UiPalette.Gold);
+        Icon(chip, "coin icon", GameIcons.Coin, Left, new Vector2(margin, 0f), icon, UiPalette.Gold);
         UiText label = Text(chip, labelName, text, fontSize, e =>
         {
             e.Place(Left, Left, Left, new Vector2(textX, 0f), new Vector2(size.X - textX - margin, fontSize + 12f));

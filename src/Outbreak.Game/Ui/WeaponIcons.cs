@@ -8,9 +8,9 @@ public static class WeaponIcons
 {
     public static string For(string weaponName) => weaponName switch
     {
-        "Machete" => UiSprites.Machete,
-        "Pistol" => UiSprites.Pistol,
-        "Sniper" => UiSprites.Sniper,
-        _ => StoreGun.Named(weaponName)?.Icon ?? UiSprites.Bullet,
+        "Machete" => GameIcons.Machete,
+        "Pistol" => GameIcons.Pistol,
+        "Sniper" => GameIcons.Sniper,
+        _ => StoreGun.Named(weaponName)?.Icon ?? GameIcons.Bullet,
     };
 }

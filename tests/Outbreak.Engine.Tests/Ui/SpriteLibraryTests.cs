@@ -6,10 +6,10 @@ namespace Outbreak.Engine.Tests.Ui;
 public class SpriteLibraryTests
 {
     [Fact]
-    public void Every_named_sprite_exists_and_stays_inside_its_box()
+    public void Every_stock_sprite_exists_and_stays_inside_its_box()
     {
         var names = typeof(UiSprites).GetFields(BindingFlags.Public | BindingFlags.Static).Select(f => (string)f.GetValue(null)!).ToList();
-        Assert.Contains("ak47", names);
+        Assert.Contains("play", names);
         foreach (string name in names)
         {
             Sprite? s = SpriteLibrary.Get(name);
@@ -23,5 +23,18 @@ public class SpriteLibraryTests
             }
         }
         Assert.Null(SpriteLibrary.Get("no such icon"));
+    }
+
+    [Fact]
+    public void Added_pictures_are_found_by_name_and_a_taken_name_keeps_its_picture()
+    {
+        Sprite tile = new SpriteBuilder("test_tile").Rect(0f, 0f, 1f, 1f).Build();
+        SpriteLibrary.Add([tile]);
+        SpriteLibrary.Add([tile]); // the same picture again changes nothing
+        Assert.Same(tile, SpriteLibrary.Get("test_tile"));
+
+        Sprite other = new SpriteBuilder(UiSprites.Play).Circle(0.5f, 0.5f, 0.5f).Build();
+        Assert.Throws<InvalidOperationException>(() => SpriteLibrary.Add([other]));
+        Assert.NotSame(other, SpriteLibrary.Get(UiSprites.Play));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Outbreak.Engine.Ui;
+using Outbreak.Game.Core;
 using Outbreak.Game.Hud;
 using Outbreak.Kit.Prefabs;
 
@@ -33,7 +34,7 @@ public class HurtDirectionTests
         t.Frames();
         Assert.Equal(4, hurt.Sector);
         Assert.True(arc.Object.ActiveSelf);
-        Assert.Equal(UiSprites.Threat(4), arc.Sprite);
+        Assert.Equal(GameIcons.Threat(4), arc.Sprite);
 
         t.RunFor(hurt.fadeSeconds + 0.1f);
         Assert.False(arc.Object.ActiveSelf);

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Outbreak.Engine.Ui;
 
-/// <summary>Collects shapes for one sprite; used once per sprite when the library is built.</summary>
-internal sealed class SpriteBuilder(string name, float width = 1f, float height = 1f)
+/// <summary>Collects shapes for one sprite; used once per picture when a set of sprites is drawn.</summary>
+public sealed class SpriteBuilder(string name, float width = 1f, float height = 1f)
 {
     private readonly List<SpriteShape> _shapes = new();
 
