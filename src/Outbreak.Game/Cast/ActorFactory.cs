@@ -62,6 +62,8 @@ public sealed partial class ActorFactory
             e.other = rig.Joint("root");
         });
         z.AddComponent<HitFlinch>(f => f.joint = rig.Joint("spine"));
+        AudioSource voice = z.AddComponent<AudioSource>(a => { a.SpatialBlend = 1f; a.MinDistance = 2f; a.MaxDistance = ZombieVoice.Earshot + 7f; a.PlayOnEnable = false; });
+        z.AddComponent<ZombieVoice>(v => { v.voice = voice; v.groans = _content.Sounds.ZombieGroans; v.snarl = _content.Sounds.ZombieAttack; });
         return z;
     }
 

@@ -26,6 +26,25 @@ public class SoundLibraryTests
         Assert.Empty(problems);
     }
 
+    [Fact]
+    public void Every_loop_meets_itself_at_the_seam()
+    {
+        // Across the seam the wave must move no more than it does between its own neighbouring samples:
+        // a jump there is a click on every pass.
+        var clicks = new List<string>();
+        foreach (AudioClip clip in Library.Value.Clips.Where(c => c.Loop))
+        {
+            var s = clip.Samples.Span;
+            var steps = new float[s.Length - 1];
+            for (int i = 1; i < s.Length; i++) steps[i - 1] = MathF.Abs(s[i] - s[i - 1]);
+            Array.Sort(steps);
+            float usual = steps[(int)(steps.Length * 0.999)];
+            float seam = MathF.Abs(s[0] - s[^1]);
+            if (seam > usual) clicks.Add($"{clip.Name}: {seam:0.0000} across the seam, {usual:0.0000} at most inside");
+        }
+        Assert.Empty(clicks);
+    }
+
     // Names that scene builders wire into components' clip fields.
     [Theory]
     [InlineData("letsgo")]
