@@ -112,8 +112,8 @@ internal sealed class DisplayState : IDisposable
             fps.TryFormat(_fpsText, out int n, provider: CultureInfo.InvariantCulture);
             _fpsLabel = new string(_fpsText, 0, n) + " FPS";
         }
-        // Small, on the bottom edge in the middle: every screen keeps that strip free (the weapon bar
-        // and the menus' hint lines stand above it); mid-right it sat on menus, tables and arrows.
+        // Small, on the bottom edge in the middle: every screen keeps that strip free (the bars
+        // and hint lines along the bottom stand above it); mid-right it sat on menus, tables and arrows.
         int x = width / 2 - 38, y = height - 20;
         Raylib.DrawRectangleRounded(new Rectangle(x, y, 76, 19), 0.4f, 6, new Color(0, 0, 0, 150));
         Raylib.DrawText(_fpsLabel, x + 7, y + 2, 16, fps >= 50 ? new Color(120, 230, 120, 255) : fps >= 30 ? new Color(250, 210, 80, 255) : new Color(240, 90, 80, 255));

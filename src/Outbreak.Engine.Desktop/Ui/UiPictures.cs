@@ -26,7 +26,7 @@ internal sealed class UiPictures<TKey> : IDisposable where TKey : struct, IEquat
 
     /// <summary>
     /// Pieces larger than this (pixels, either side) are drawn directly: they are large flat areas
-    /// (the scope's dark sides and mask, a screen dim), where reading a picture's texels costs the
+    /// (a full-screen mask or side panel, a screen dim), where reading a picture's texels costs the
     /// software rasteriser more than filling the area with a colour.
     /// </summary>
     public const int MaxSide = 640;
