@@ -21,6 +21,13 @@ public sealed class SplashScene
     {
         AdObjects.Build(scene, _content.Ads);
         Backdrop.Build(scene, _content);
+        // The street's wind under the title card, as under the menu that follows: the game never starts in silence.
+        scene.CreateObject("title ambience").AddComponent<Engine.Audio.AudioSource>(a =>
+        {
+            a.Clip = _content.Sounds.Ambience;
+            a.Loop = true;
+            a.Volume = 0.45f;
+        });
         Canvas canvas = UiBuild.Canvas(scene, "Title");
         UiImage shade = UiBuild.Add<UiImage>(canvas, "shade", e => { e.Stretch(); e.Color = new Color(0f, 0f, 0f, 0.25f); e.RaycastTarget = false; });
         UiText title = Text(shade, "title", "OUTBREAK", 150f, e =>
