@@ -17,11 +17,11 @@ namespace Outbreak.Engine.Desktop.Rendering;
 internal sealed unsafe class SkyPass : IDisposable
 {
     private const int Float = 0x1406, UnsignedByte = 0x1401;
-    private const int Segments = 48;
+    private const int Segments = 32;
     private const int DiscSides = 16;
 
     /// <summary>Elevations of the dome's rings, degrees: a skirt below the horizon, rings close together low down where the colour changes most.</summary>
-    private static readonly float[] Rings = [-12f, 0f, 2.5f, 6f, 10f, 15f, 22f, 31f, 43f, 58f, 74f];
+    private static readonly float[] Rings = [-12f, 0f, 3f, 7f, 13f, 21f, 32f, 47f, 66f];
 
     private const string Vertex = """
         #version 330

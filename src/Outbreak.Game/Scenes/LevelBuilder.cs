@@ -241,12 +241,12 @@ public sealed class LevelBuilder
     }
 
     /// <summary>
-    /// Ground tiles where the baked light changes across them are split so their corners carry the
-    /// change: into metre squares where it changes sharply (a shadow's edge), into 2 m squares where
-    /// it changes gently (a lamp's pool, the dark along a wall), each new triangle costing the
-    /// software rasteriser its set-up every frame it is in view.
+    /// Ground tiles across which the baked light changes (a shadow's edge, a lamp's pool, the dark
+    /// along a wall) are split into 2 m squares so their corners carry the change; finer squares
+    /// drew sharper shadows but each new triangle costs the software rasteriser its set-up every
+    /// frame it is in view (metre squares made level 1's frame 15 % dearer).
     /// </summary>
-    private const float SharpSpread = 0.3f, SoftSpread = 0.08f;
+    private const float SoftSpread = 0.1f;
 
     private static void Ground(Scene scene, SceneObject root, LevelLook look, GroundLight light)
     {
@@ -265,7 +265,7 @@ public sealed class LevelBuilder
             float shade = ((i * 7 + j * 13) % 5) * 0.015f + ((i + j) % 2 == 0 ? 0.97f : 1f);
             var c = new Color(look.Ground.R * shade, look.Ground.G * shade, look.Ground.B * shade);
             float spread = light.Spread(x0, z0, x1, z1, light.Floor);
-            int split = spread > SharpSpread ? 4 : spread > SoftSpread ? 2 : 1;
+            int split = spread > SoftSpread ? 2 : 1;
             for (int u = 0; u < split; u++)
             for (int v = 0; v < split; v++)
             {
