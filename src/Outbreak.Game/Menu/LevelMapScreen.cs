@@ -298,6 +298,7 @@ internal static class LevelMapScreen
             ("COMPLETED", UiPalette.Go, GameIcons.Check),
             ("OPEN", UiPalette.Accent, GameIcons.Play),
             ("LOCKED", new Color(0.3f, 0.33f, 0.4f, 1f), GameIcons.Lock),
+            ("BY VIDEO", new Color(0.16f, 0.18f, 0.24f, 1f), GameIcons.Video), // opened by the video, not won
         };
         for (int i = 0; i < items.Length; i++)
         {

@@ -189,6 +189,11 @@ public partial class main_menu : Component
             Show(At(playbtns, n - 1));
             Show(At(videoMarks, n - 1));
         }
+        // The campaign goes on with the first level not won: that one says NEXT.
+        if (won < 20)
+            for (int i = 0; i < effect.Length; i++)
+                if (i == won) Show(At(effect, i));
+                else Hide(At(effect, i));
     }
 
     /// <summary>Badges of the levels the video opened (not won), entry n-1 for level n.</summary>

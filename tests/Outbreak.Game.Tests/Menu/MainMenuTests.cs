@@ -193,6 +193,7 @@ public class MainMenuTests
             Assert.Equal(Enumerable.Range(0, won), MenuFixture.Shown(f.Menu.Duplicates));
             Assert.Equal(Enumerable.Range(0, won), MenuFixture.Shown(f.Menu.unlockBtns));
             Assert.Equal(Enumerable.Range(won, 20 - won), MenuFixture.Shown(f.Menu.videoMarks));
+            Assert.Equal(new[] { won }, MenuFixture.Shown(f.Menu.effect)); // NEXT on the first level not won
             Assert.Equal(won, PrefKeys.WonByPlay(f.Prefs));
             var texts = f.Host.Engine.Scene.Objects.Select(o => o.GetComponent<UiText>()?.Text).Where(t => t is not null).ToList();
             Assert.Contains($"{won}/20 LEVELS", texts);
