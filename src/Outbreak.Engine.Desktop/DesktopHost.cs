@@ -157,7 +157,14 @@ public sealed class DesktopHost
             renderer.Dispose();
             _renderer = null;
             keys.Dispose();
-            Raylib.CloseWindow();
+            try
+            {
+                _options.BeforeClose?.Invoke();
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
         }
         return 0;
     }

@@ -6,6 +6,11 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public string Title { get; init; } = "Outbreak";
+    /// <summary>
+    /// Run after the last frame while the window is still open: raylib's built-in font lives only as
+    /// long as the window, so work that draws text into pictures (the contact sheet) goes here.
+    /// </summary>
+    public Action? BeforeClose { get; init; }
     /// <summary>A PNG shown as the window's icon (task bar, window switcher); the system's default when null or unreadable.</summary>
     public string? IconPath { get; init; }
     public bool VSync { get; init; } = true;

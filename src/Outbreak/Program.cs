@@ -79,12 +79,14 @@ public static class Program
             ScreenshotPath = settings.Screenshot,
             ScreenshotDirectory = settings.DataDirectory ?? Prefs.DefaultDataDirectory(),
             IconPath = ReleaseIcon(),
+            // The sheet's labels are drawn in the built-in font, which goes with the window.
+            BeforeClose = settings.Scenario == ContactSheetScenario.Name && settings.Screenshot is { } sheet
+                ? () => { if (stop.ExitCode is null) ComposeSheet(engine, sheet); } : null,
         });
         host.Layers.Add(new UiRenderer());
         int code = host.Run();
         engine.Prefs.Dispose();
         if (stop.ExitCode is { } stopped) return stopped;
-        if (settings.Scenario == ContactSheetScenario.Name && settings.Screenshot is { } sheet) ComposeSheet(engine, sheet);
         if (settings.Scenario == ListingScenario.Name && settings.Screenshot is { } listing) WriteIcons(listing);
         return code != 0 ? code : engine.App.ExitCode;
     }

@@ -41,8 +41,9 @@ public static class ContactSheet
     }
 
     /// <summary>
-    /// A label in the built-in font at twice its size. The font is drawn at its own size and then
-    /// doubled pixel for pixel: scaled smoothly, its one-pixel strokes (l, 1, i) faded away.
+    /// A label in the built-in font at twice its size, drawn at the font's own size and doubled pixel
+    /// for pixel. The font lives only while the window is open: composed after it closed, the thin
+    /// letters (l, i, t, 1) came out blank.
     /// </summary>
     private static void DrawLabel(ref Image sheet, string text, int x, int y)
     {

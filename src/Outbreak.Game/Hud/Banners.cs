@@ -24,7 +24,9 @@ public static class Banners
             e.RaycastTarget = false;
         });
         Icon(chip, "icon", GameIcons.Skull, Left, new Vector2(28f, 0f), 46f, UiPalette.Accent); // its right edge 14 short of the text
-        Text(chip, "text", text.ToUpperInvariant(), 36f, e => { e.Place(Left, Right, Left, new Vector2(88f, 0f), new Vector2(-110f, 60f)); e.Align = TextAlign.Left; });
+        // Centred on the chip with the icon's room kept on both sides: left-aligned, a short objective
+        // sat in the left half of the wide chip and read as off-centre.
+        Text(chip, "text", text.ToUpperInvariant(), 36f, e => { e.Place(Left, Right, Middle, Vector2.Zero, new Vector2(-176f, 60f)); e.Align = TextAlign.Center; });
         chip.Object.SetActive(false);
         return chip.Object;
     }
