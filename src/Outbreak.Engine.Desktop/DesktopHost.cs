@@ -21,6 +21,9 @@ public sealed class DesktopHost
 {
     public const int NoDisplayExitCode = 2; // like a usage error: the run cannot start as asked
 
+    /// <summary>Frames after a scene load at which the C heap is trimmed: after the renderer's release of the previous scene's meshes (three frames in).</summary>
+    private const int TrimAfterLoadFrames = 5;
+
     private readonly GameEngine _engine;
     private readonly DesktopOptions _options;
     private readonly List<IDesktopLayer> _layers = new();
@@ -70,6 +73,7 @@ public sealed class DesktopHost
             Console.Error.WriteLine($"outbreak: {reason}; run with --headless to play without a window");
             return NoDisplayExitCode;
         }
+        NativeHeap.MapLargeBlocksApart();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -88,8 +92,14 @@ public sealed class DesktopHost
         _engine.Audio.UseDevice(RaylibAudioDevice.OpenOrSilent(_engine.Log.Warning));
         var renderer = _renderer = new SceneRenderer();
         if (!renderer.ShaderReady) _engine.Log.Error("the lit shader did not compile; drawing may be wrong");
-        // What a scene made leaves the card once the next scene is up.
-        void ReleaseSceneResources(string _) => renderer.SceneLoaded();
+        // What a scene made leaves the card once the next scene is up; a few frames later, once the
+        // renderer has let the previous scene's meshes go, the C heap gives back what they held.
+        long frame = 0, trimAt = -1;
+        void ReleaseSceneResources(string _)
+        {
+            renderer.SceneLoaded();
+            trimAt = frame + TrimAfterLoadFrames;
+        }
         _engine.Scenes.SceneLoaded += ReleaseSceneResources;
         bool cursorLocked = false;
         var display = new DisplayState(_options.VSync);
@@ -99,7 +109,6 @@ public sealed class DesktopHost
         Timings.Reset();
         try
         {
-            long frame = 0;
             long limit = _options.FrameLimit ?? long.MaxValue;
             while (frame < limit && !Raylib.WindowShouldClose() && !_engine.App.QuitRequested)
             {
@@ -143,6 +152,7 @@ public sealed class DesktopHost
                 }
                 if (_engine.App.TakeScreenshotRequest() is string asked) SaveScreenshot(asked);
                 Raylib.EndDrawing();
+                if (frame == trimAt) NativeHeap.Trim();
                 long end = clock.ElapsedTicks;
                 double ms = (end - start) * 1000.0 / Stopwatch.Frequency;
                 _overlay.Record((float)ms);

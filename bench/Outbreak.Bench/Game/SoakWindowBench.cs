@@ -89,6 +89,8 @@ public static class SoakWindowBench
                     Sample();
                     if (_clock.Elapsed >= Until && _pass >= 2)
                     {
+                        Summarise("RSS on the menu", _menuRss);
+                        Summarise("RSS after a C heap trim", _menuTrimmed);
                         Engine.App.Quit();
                         return;
                     }
@@ -142,10 +144,26 @@ public static class SoakWindowBench
                 $"soak-window: pass {_pass,3} at {_clock.Elapsed:mm\\:ss}: RSS {rss,6:0.0} MB (level peak {_peak,6:0.0}), after a C heap trim {trimmed,6:0.0} MB, live managed heap {heap / 1048576.0,5:0.0} MB of {committed,5:0.0} MB committed, " +
                 $"{Host.Resources}, {Engine.Scene.Objects.Count} objects in the menu");
             _peak = 0;
+            if (_pass >= 2)
+            {
+                _menuRss.Add(rss);
+                _menuTrimmed.Add(trimmed);
+            }
             ReportGrowth();
+            ReportMappings();
         }
 
         private Dictionary<string, int>? _lastCounts;
+        private readonly List<double> _menuRss = new(), _menuTrimmed = new();
+
+        /// <summary>The range of a menu figure from pass 2 on and its widest distance from their mean (the soak's goal is within 3 %).</summary>
+        private static void Summarise(string what, List<double> values)
+        {
+            if (values.Count == 0) return;
+            double mean = values.Average(), min = values.Min(), max = values.Max();
+            double spread = Math.Max(max - mean, mean - min) / mean * 100;
+            Console.WriteLine($"soak-window: {what} from pass 2 on: {min:0.0}-{max:0.0} MB, mean {mean:0.0} MB, within {spread:0.0} % of it; pass 2 to the last {values[^1] - values[0]:+0.0;-0.0} MB");
+        }
 
         /// <summary>From the second pass on, names the roots whose objects the menu holds more of than the pass before (a leak's first clue).</summary>
         private void ReportGrowth()
@@ -165,6 +183,43 @@ public static class SoakWindowBench
                 }
             }
             _lastCounts = counts;
+        }
+
+        private Dictionary<string, long>? _lastMappings;
+
+        /// <summary>Resident kilobytes by kind (anonymous, file, shared) and by mapping name, and which of those grew since the pass before.</summary>
+        private void ReportMappings()
+        {
+            var byName = new Dictionary<string, long>(StringComparer.Ordinal);
+            string name = "";
+            foreach (string line in File.ReadLines("/proc/self/smaps"))
+            {
+                if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
+                {
+                    string[] f = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+                    name = f.Length >= 6 ? f[5].Trim() : "[anon]";
+                    if (name.Length == 0) name = "[anon]";
+                }
+                else if (line.StartsWith("Rss:", StringComparison.Ordinal))
+                {
+                    long kb = long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+                    byName[name] = byName.GetValueOrDefault(name) + kb;
+                }
+            }
+            var kinds = new List<string>();
+            foreach (string line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("RssAnon:", StringComparison.Ordinal) || line.StartsWith("RssFile:", StringComparison.Ordinal) || line.StartsWith("RssShmem:", StringComparison.Ordinal))
+                    kinds.Add(string.Join(' ', line.Split(new[] { ' ', '\t' }, StringSplitOptions.RemoveEmptyEntries)));
+            Console.WriteLine($"soak-window:   {string.Join(", ", kinds)}");
+            if (_lastMappings is not null)
+            {
+                foreach ((string n, long kb) in byName.OrderByDescending(p => p.Value - _lastMappings.GetValueOrDefault(p.Key)).Take(6))
+                {
+                    long d = kb - _lastMappings.GetValueOrDefault(n);
+                    if (d > 256) Console.WriteLine($"soak-window:   mapping '{n}' {kb / 1024.0:0.0} MB, {d / 1024.0:+0.0} MB since the pass before");
+                }
+            }
+            _lastMappings = byName;
         }
 
         [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
