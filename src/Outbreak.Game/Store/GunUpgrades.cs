@@ -73,11 +73,11 @@ public static class GunUpgrades
     }
 
     /// <summary>A stat as its row shows it: damage of a shot (all pellets), shots a second, reload seconds.</summary>
-    public static string Shown(string stat, WeaponSpec spec) => stat switch
+    public static string Shown(string stat, WeaponSpec stats) => stat switch
     {
-        Power => (spec.Damage * spec.Pellets).ToString("0", CultureInfo.InvariantCulture),
-        Speed => spec.FireRate.ToString("0.0", CultureInfo.InvariantCulture) + "/s",
-        Reload => spec.ReloadTime.ToString("0.00", CultureInfo.InvariantCulture) + "s",
+        Power => (stats.Damage * stats.Pellets).ToString("0", CultureInfo.InvariantCulture),
+        Speed => stats.FireRate.ToString("0.0", CultureInfo.InvariantCulture) + "/s",
+        Reload => stats.ReloadTime.ToString("0.00", CultureInfo.InvariantCulture) + "s",
         _ => "",
     };
 }

@@ -51,8 +51,8 @@ public class EconomyRulesTests
         SceneObject zombie = new ActorFactory(KillRulesTests.Content).Zombie(f.Scene, new Vector3(0, 0, 10), 180f);
         f.Frames(2);
         f.Host.Engine.Prefs.SetInt(GunUpgrades.Power + "1", steps * 5);
-        WeaponSpec spec = GunUpgrades.WeaponSet(f.Host.Engine.Prefs)[weapon];
-        WeaponUnit gun = f.Obj("gun").AddComponent<WeaponUnit>(spec.ApplyTo);
+        WeaponSpec stats = GunUpgrades.WeaponSet(f.Host.Engine.Prefs)[weapon];
+        WeaponUnit gun = f.Obj("gun").AddComponent<WeaponUnit>(stats.ApplyTo);
         ShotRules rules = f.Obj("rules").AddComponent<ShotRules>();
         EnemyHealth health = zombie.GetComponent<EnemyHealth>()!;
 
