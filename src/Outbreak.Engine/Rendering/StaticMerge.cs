@@ -77,10 +77,26 @@ public static class StaticMerge
         Color[] colors = mesh.Colors;
         for (int i = 0; i < colors.Length; i++)
         {
-            Vector3 k = light.Shade(mesh.Positions[i], mesh.Normals[i], env);
+            Vector3 n = mesh.Normals[i];
+            Vector3 k = light.Shade(mesh.Positions[i], n, env) * FaceTone(n, Vector3.Dot(mesh.Positions[i], n));
             Color c = colors[i];
             colors[i] = new Color(c.R * k.X, c.G * k.Y, c.B * k.Z, c.A);
         }
+    }
+
+    /// <summary>
+    /// A shade within 3 % either side of one, the same for every corner of a flat face (they share
+    /// its plane) and different from face to face: two sides of a building or two crates of one
+    /// colour never read as one flat sheet of paint.
+    /// </summary>
+    private static float FaceTone(Vector3 n, float offset)
+    {
+        int h = (int)MathF.Round(n.X * 7f) * 73856093 ^ (int)MathF.Round(n.Y * 7f) * 19349663 ^ (int)MathF.Round(n.Z * 7f) * 83492791
+            ^ (int)MathF.Round(offset * 4f) * 2654435;
+        uint u = (uint)h;
+        u = (u ^ (u >> 15)) * 2246822519u;
+        u ^= u >> 13;
+        return 0.97f + 0.06f * ((u & 0xffff) / 65535f);
     }
 
     private static (int, int) Cell(Vector3 p, float size) => ((int)MathF.Floor(p.X / size), (int)MathF.Floor(p.Z / size));
