@@ -38,12 +38,14 @@ public static class SoakWindowBench
         OutbreakGame.Install(engine, settings);
         engine.Scenes.LoadNow(SceneNames.Menu);
         var host = new DesktopHost(engine, new DesktopOptions { VSync = false, FixedFrameTime = 1f / 60f });
-        host.Layers.Add(new UiRenderer());
+        var ui = new UiRenderer();
+        host.Layers.Add(ui);
         SceneObject driverObject = engine.Scene.CreateObject("soak driver");
         engine.Scenes.KeepAcrossScenes(driverObject);
         driverObject.AddComponent<Driver>(d =>
         {
             d.Host = host;
+            d.Ui = ui;
             d.Until = TimeSpan.FromMinutes(minutes);
             d.MidPlay = midPlay;
         });
@@ -57,6 +59,7 @@ public static class SoakWindowBench
     private sealed class Driver : Component
     {
         public DesktopHost Host = null!;
+        public UiRenderer Ui = null!;
         public TimeSpan Until;
         public bool MidPlay;
         private readonly Random _random = new(7);
@@ -142,7 +145,7 @@ public static class SoakWindowBench
             double trimmed = TrimNative() ? ResidentMegabytes() : rss;
             Console.WriteLine(
                 $"soak-window: pass {_pass,3} at {_clock.Elapsed:mm\\:ss}: RSS {rss,6:0.0} MB (level peak {_peak,6:0.0}), after a C heap trim {trimmed,6:0.0} MB, live managed heap {heap / 1048576.0,5:0.0} MB of {committed,5:0.0} MB committed, " +
-                $"{Host.Resources}, {Engine.Scene.Objects.Count} objects in the menu");
+                $"{Host.Resources}, {Ui.Pictures}, {Engine.Scene.Objects.Count} objects in the menu");
             _peak = 0;
             if (_pass >= 2)
             {

@@ -20,6 +20,10 @@ internal sealed unsafe class PictureAtlas : IDisposable
 
     private readonly ShelfPacker _packer = new(Size);
     private Texture2D _texture;
+    private int _shared, _own;
+
+    /// <summary>Pictures held now: in the atlas, in textures of their own; and the atlas's rows taken by shelves.</summary>
+    public PictureCounts Counts => new(_shared, _own, _packer.ShelvedRows, _packer.UsedPixels);
 
     /// <summary>The atlas texture (made on first use, as it needs the window's context).</summary>
     public Texture2D Texture
@@ -45,6 +49,7 @@ internal sealed unsafe class PictureAtlas : IDisposable
         if (w <= MaxShared && h <= MaxShared && TryShare(w, h, out Rectangle shared))
         {
             place = new PicturePlace(shared, default);
+            _shared++;
             return true;
         }
         if (w > 4096 || h > 4096) return false;
@@ -54,13 +59,30 @@ internal sealed unsafe class PictureAtlas : IDisposable
         if (own.Id == 0) return false;
         SetTextureFilter(own, TextureFilter.Point);
         place = new PicturePlace(new Rectangle(0, 0, w, h), own);
+        _own++;
         return true;
     }
+
+    /// <summary>
+    /// Every holder should let its pictures go at its next frame, so the shelves start afresh: set
+    /// when a new screen comes up (<see cref="Renew"/>), or when a picture finds no room although
+    /// most of the atlas is free (shelves of heights no longer shown). Cleared once nothing is left.
+    /// Without it the shelves silt up over a few dozen scenes and every later picture needs a
+    /// texture of its own: more memory, and a draw of its own each.
+    /// </summary>
+    public bool Renewing { get; private set; }
+
+    /// <summary>A new screen is up: the pictures of the last one are let go and the shelves start afresh.</summary>
+    public void Renew() => Renewing = _packer.UsedPixels > 0;
 
     private bool TryShare(int w, int h, out Rectangle place)
     {
         place = default;
-        if (!_packer.TryPlace(w, h, out PackedRect p)) return false;
+        if (!_packer.TryPlace(w, h, out PackedRect p))
+        {
+            if (_packer.UsedPixels < Size * Size / 2) Renewing = true;
+            return false;
+        }
         place = new Rectangle(p.X, p.Y, p.Width, p.Height);
         return true;
     }
@@ -71,12 +93,18 @@ internal sealed unsafe class PictureAtlas : IDisposable
         if (place.Own.Id != 0)
         {
             UnloadTexture(place.Own);
+            _own--;
             return;
         }
         Unshare(place.Rect);
+        _shared--;
     }
 
-    private void Unshare(Rectangle place) => _packer.Free(new PackedRect((int)place.X, (int)place.Y, (int)place.Width, (int)place.Height));
+    private void Unshare(Rectangle place)
+    {
+        _packer.Free(new PackedRect((int)place.X, (int)place.Y, (int)place.Width, (int)place.Height));
+        if (_packer.UsedPixels == 0) Renewing = false; // the packer starts afresh when empty
+    }
 
     /// <summary>Writes straight-colour RGBA pixels (rows top to bottom) into a place.</summary>
     public void Write(PicturePlace place, byte* rgba) => UpdateTextureRec(place.Own.Id != 0 ? place.Own : Texture, place.Rect, rgba);
@@ -90,6 +118,12 @@ internal sealed unsafe class PictureAtlas : IDisposable
         if (_texture.Id != 0) UnloadTexture(_texture);
         _texture = default;
     }
+}
+
+/// <summary>UI pictures held in the atlas and in textures of their own, the atlas rows its shelves take and the texels in use.</summary>
+public readonly record struct PictureCounts(int Shared, int Own, int ShelvedRows, int UsedTexels)
+{
+    public override string ToString() => $"UI pictures {Shared} in the atlas ({ShelvedRows} of {PictureAtlas.Size} rows shelved, {UsedTexels / (double)(PictureAtlas.Size * PictureAtlas.Size):P0} of it in use), {Own} on their own";
 }
 
 /// <summary>Where a picture is kept: a rectangle of the shared atlas, or all of a texture of its own.</summary>

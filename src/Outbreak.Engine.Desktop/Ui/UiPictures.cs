@@ -57,10 +57,11 @@ internal sealed class UiPictures<TKey> : IDisposable where TKey : struct, IEquat
     /// <summary>Pictures currently held.</summary>
     public int PictureCount => _pictures;
 
-    /// <summary>Starts a frame: every 16th, releases pictures (and sightings) not used for a while.</summary>
+    /// <summary>Starts a frame: lets everything go when the atlas is renewing; else every 16th, releases pictures (and sightings) not used for a while.</summary>
     public void BeginFrame()
     {
         _frame++;
+        if (_atlas.Renewing) Clear();
         if (_entries.Count == 0 || ((_frame & 15) != 0 && _entries.Count < Capacity * 2)) return;
         _stale.Clear();
         foreach (KeyValuePair<TKey, Entry> kv in _entries)
@@ -177,7 +178,10 @@ internal sealed class UiPictures<TKey> : IDisposable where TKey : struct, IEquat
         _pictures--;
     }
 
-    public void Dispose()
+    public void Dispose() => Clear();
+
+    /// <summary>Lets every picture and sighting go; pieces still shown are pictured again two frames on.</summary>
+    private void Clear()
     {
         _stale.Clear();
         foreach (TKey key in _entries.Keys) _stale.Add(key);

@@ -36,6 +36,11 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
     public void Draw(GameEngine engine, int width, int height)
     {
         _font ??= new UiFont(_fontPath, _atlas); // needs the window's GL context, so not in the constructor
+        if (!ReferenceEquals(engine.Scene, _scene))
+        {
+            _scene = engine.Scene;
+            _atlas.Renew(); // the last scene's pictures would keep their shelves for another two seconds
+        }
         _font.BeginFrame();
         _images.BeginFrame();
         _caps.BeginFrame();
@@ -80,6 +85,11 @@ public sealed class UiRenderer : IDesktopLayer, IDisposable
     private WorldOverlay? _world;
 
     private readonly PictureAtlas _atlas = new();
+
+    /// <summary>What the UI's pictures hold now (soak runs watch it stay flat).</summary>
+    public PictureCounts Pictures => _atlas.Counts;
+
+    private Scene? _scene;
     private readonly UiPictures<ImageKey> _images;
     private readonly UiPictures<CapKey> _caps;
     private bool _keepPictures;

@@ -38,6 +38,9 @@ public sealed class ShelfPacker
     /// <summary>Texels in places given out and not yet given back.</summary>
     public int UsedPixels { get; private set; }
 
+    /// <summary>Rows from the top taken by shelves (what is left for new shelves is below them).</summary>
+    public int ShelvedRows => _bottom;
+
     /// <summary>A place of w x h texels, or false when there is no room for it now.</summary>
     public bool TryPlace(int w, int h, out PackedRect place)
     {
