@@ -364,7 +364,7 @@ public sealed class LevelBuilder
             gun.Node.SetParent(parent);
             string name = WeaponCatalog.Weapons[weaponSlot].Name;
             string modelName = StoreGun.Named(name)?.Model ?? name;
-            if (WeaponModels.MeshFor(modelName, withArm: false) is { } model)
+            if (WeaponModels.MeshFor(modelName) is { } model)
             {
                 SceneObject m = scene.CreateObject(name + " on the ground", gun.Node);
                 m.Node.LocalRotation = Euler.ToRotation(0f, 90f, 90f);

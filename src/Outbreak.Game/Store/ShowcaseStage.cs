@@ -140,7 +140,7 @@ public static class ShowcaseStage
         turntable.Node.LocalRotation = Euler.ToRotation(0f, 60f + gun.Slot * 25f, 0f);
         turntable.AddComponent<Turntable>();
 
-        Mesh mesh = WeaponModels.MeshFor(gun.Model, withArm: false)!;
+        Mesh mesh = WeaponModels.MeshFor(gun.Model)!;
         SceneObject model = scene.CreateObject($"{gun.Name} model", turntable.Node);
         float scale = MathF.Min(GunScale, MaxShownLength / (mesh.BoundsMax.Z - mesh.BoundsMin.Z));
         model.Node.LocalScale = new Vector3(scale);

@@ -33,7 +33,7 @@ public static class WeaponModels
 
     private static void Build(WeaponUnit unit, SceneObject weaponObj, Color sleeve, Color skin)
     {
-        Mesh? mesh = MeshFor(unit.weaponName, withArm: false);
+        Mesh? mesh = MeshFor(unit.weaponName);
         if (mesh is null) return;
         SceneObject model = weaponObj.Scene.CreateObject(unit.weaponName + " Model", weaponObj.Node);
         model.Layer = weaponObj.Layer;
@@ -82,8 +82,8 @@ public static class WeaponModels
         _ => (new Vector3(0f, -0.03f, 0f), new Vector3(0f, -0.03f, 0f)),
     };
 
-    /// <summary>The weapon's model; with the hand and sleeve for the first-person view, without for one lying on the ground.</summary>
-    public static Mesh? MeshFor(string weaponName, bool withArm = true)
+    /// <summary>The weapon's model alone: the first-person hands are built apart, around its grips.</summary>
+    public static Mesh? MeshFor(string weaponName)
     {
         var b = new MeshBuilder();
         switch (weaponName)
@@ -105,7 +105,6 @@ public static class WeaponModels
             default:
                 return null;
         }
-        if (withArm) Arm(b);
         return b.Build(weaponName + " view model");
     }
 
@@ -235,12 +234,5 @@ public static class WeaponModels
     {
         Bar(b, DarkSteel, z + 0.005f, z + 0.06f, -0.03f, 0.008f, 0.012f);
         Bar(b, DarkSteel, z + 0.055f, z + 0.063f, -0.015f, 0.03f, 0.012f);
-    }
-
-    // The hand on the grip and the forearm reaching back to the camera: a gun floating alone reads as a toy.
-    private static void Arm(MeshBuilder b)
-    {
-        b.Box(new Vector3(0.005f, -0.055f, -0.005f), new Vector3(0.05f, 0.075f, 0.085f), Skin);
-        b.Box(new Vector3(0.03f, -0.1f, -0.2f), new Vector3(0.075f, 0.075f, 0.32f), Sleeve);
     }
 }
