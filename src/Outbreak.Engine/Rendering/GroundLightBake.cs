@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Outbreak.Engine.Rendering;
 
@@ -25,6 +26,7 @@ public static class GroundLightBake
         public IReadOnlyList<Lamp> Lamps { get; init; } = Array.Empty<Lamp>();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, hot: straight to optimised code
     public static GroundLight Bake(IEnumerable<StaticMerge.Part> parts, Vector2 min, Vector2 max, Vector3 sunDirection, Settings settings)
     {
         float cell = settings.CellSize;
@@ -51,6 +53,7 @@ public static class GroundLightBake
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     /// <summary>The highest surface over each cell's centre (the floor where nothing stands).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, hot: straight to optimised code
     private static float[] Heights(IEnumerable<StaticMerge.Part> parts, Vector2 min, float cell, int w, int d, float floor, out float top)
     {
         var h = new float[w * d];
@@ -88,6 +91,7 @@ public static class GroundLightBake
     }
 
     /// <summary>1 where the sun reaches a cell's surface, 0 where something higher stands between them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, hot: straight to optimised code
     private static void Shadows(float[] h, float[] sun, int w, int d, float cell, Vector3 sunDirection, float top, Settings s)
     {
         Vector3 toSun = -Vector3.Normalize(sunDirection);
@@ -116,6 +120,7 @@ public static class GroundLightBake
     private static readonly float[] Reach = [0.5f, 1.2f, 2.5f];
 
     /// <summary>How open each cell is to the sky: surfaces rising close around it darken it, the nearer and higher the more.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, hot: straight to optimised code
     private static void Openness(float[] h, float[] sky, int w, int d, float cell, Settings s, float fade)
     {
         for (int z = 0; z < d; z++)
@@ -147,6 +152,7 @@ public static class GroundLightBake
     }
 
     /// <summary>Box blur of the given radius in cells, along x then z (edges clamp).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, hot: straight to optimised code
     private static void Blur(float[] v, int w, int d, int radius)
     {
         var tmp = new float[v.Length];

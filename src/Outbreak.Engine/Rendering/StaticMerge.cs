@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Outbreak.Engine.Mathx;
 
 namespace Outbreak.Engine.Rendering;
@@ -72,6 +73,7 @@ public static class StaticMerge
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // once per merge, over every vertex
     private static void Bake(Mesh mesh, GroundLight light, SceneEnvironment env)
     {
         Color[] colors = mesh.Colors;
