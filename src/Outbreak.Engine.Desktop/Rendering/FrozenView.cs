@@ -66,7 +66,8 @@ internal sealed class FrozenView : IDisposable
     /// <summary>The world moves again: the next freeze draws a new picture.</summary>
     public void Thaw() => _valid = _keptInTarget = false;
 
-    private void Release()
+    /// <summary>Lets the picture's texture go (two window-sized buffers, colour and depth); the next freeze makes one again.</summary>
+    public void Release()
     {
         if (_hasTarget) Raylib.UnloadRenderTexture(_target);
         _hasTarget = _valid = false;

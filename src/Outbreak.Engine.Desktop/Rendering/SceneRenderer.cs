@@ -39,12 +39,13 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// A new scene is up: the previous scene's meshes leave the card once the new one has drawn a
-    /// few frames (the merged static squares are rebuilt for the new scene anyway), and the
-    /// instance buffers of meshes it no longer draws are dropped.
+    /// few frames (the merged static squares are rebuilt for the new scene anyway), the instance
+    /// buffers of meshes it no longer draws are dropped, and the picture kept behind a panel goes.
     /// </summary>
     public void SceneLoaded()
     {
         _meshes.SceneLoaded();
+        _frozen.Release(); // a level's pause picture is no use to the menu, and holds a window's worth of colour and depth
         _dropBatchesAt = _frame + 3;
     }
 
