@@ -70,7 +70,7 @@ public sealed class DesktopHost
     {
         if (!HasDisplay(out string reason))
         {
-            Console.Error.WriteLine($"outbreak: {reason}; run with --headless to play without a window");
+            SayNoWindow(reason);
             return NoDisplayExitCode;
         }
         NativeHeap.MapLargeBlocksApart();
@@ -81,7 +81,7 @@ public sealed class DesktopHost
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("outbreak: the window could not be opened (no OpenGL 3.3?); run with --headless to play without a window");
+            SayNoWindow("the window could not be opened (no OpenGL 3.3?)");
             return NoDisplayExitCode;
         }
         Raylib.SetWindowMinSize(640, 360);
@@ -179,6 +179,11 @@ public sealed class DesktopHost
         return 0;
     }
 
+    private void SayNoWindow(string reason) =>
+        Console.Error.WriteLine(_options.NoWindowAdvice is { } advice
+            ? $"{_options.ProgramName}: {reason}; {advice}"
+            : $"{_options.ProgramName}: {reason}");
+
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     private void HandleHostKeys(KeyMap keys)
@@ -189,7 +194,7 @@ public sealed class DesktopHost
         if (keys.PressedAtLastPoll(Key.F12))
         {
             string dir = _options.ScreenshotDirectory ?? System.Environment.CurrentDirectory;
-            _pendingShot = Path.Combine(dir, $"outbreak-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+            _pendingShot = Path.Combine(dir, $"{_options.ProgramName}-{DateTime.Now:yyyyMMdd-HHmmss}.png");
         }
     }
 

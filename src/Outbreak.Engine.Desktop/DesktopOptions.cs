@@ -5,7 +5,11 @@ public sealed record DesktopOptions
 {
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    public string Title { get; init; } = "Outbreak";
+    public string Title { get; init; } = "Game";
+    /// <summary>The program's name: it starts the host's one-line messages and names F12's screenshots (NAME-yyyyMMdd-HHmmss.png).</summary>
+    public string ProgramName { get; init; } = "game";
+    /// <summary>What the no-window line adds after its reason (e.g. the switch that plays without one); nothing when null.</summary>
+    public string? NoWindowAdvice { get; init; }
     /// <summary>
     /// Run after the last frame while the window is still open: raylib's built-in font lives only as
     /// long as the window, so work that draws text into pictures (the contact sheet) goes here.

@@ -57,12 +57,14 @@ public static class Program
         return engine;
     }
 
+    private const string NoWindowAdvice = "run with --headless to play without a window";
+
     /// <summary>The game in a window; without a display, one line that names --headless and a non-zero exit.</summary>
     private static int RunDesktop(LaunchSettings settings)
     {
         if (!DesktopHost.HasDisplay(out string reason))
         {
-            Console.Error.WriteLine($"outbreak: {reason}; run with --headless to play without a window");
+            Console.Error.WriteLine($"outbreak: {reason}; {NoWindowAdvice}");
             return ExitCodes.CannotStart;
         }
         GameEngine? engine = CreateEngine(settings, out DataDirectoryLock? dataLock);
@@ -73,6 +75,9 @@ public static class Program
         engine.DebugDrawEnabled = settings.DebugView;
         var host = new DesktopHost(engine, new DesktopOptions
         {
+            Title = "Outbreak",
+            ProgramName = "outbreak",
+            NoWindowAdvice = NoWindowAdvice,
             FrameLimit = settings.Frames,
             Width = settings.WindowSize?.Width ?? 1280,
             Height = settings.WindowSize?.Height ?? 720,
