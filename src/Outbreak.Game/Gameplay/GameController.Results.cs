@@ -44,16 +44,16 @@ public partial class GameController
                 crosshair?.SetActive(false);
                 panel.SetActive(true);
                 // Blast kills are booked with the body cash but pay no coins: they get a row of their own.
-                int blastCash = Math.Min(Ledger.BlastCash, totalBodyCount);
-                StartRoutine(Tally(totalBodyCount - blastCash, total_body, () =>
+                int blastCash = Math.Min(Ledger.BlastCash, bodyshots);
+                StartRoutine(Tally(bodyshots - blastCash, total_body, () =>
                 {
                     headBar?.SetActive(true);
                     blastBar?.SetActive(true);
                 }));
                 StartRoutine(Tally(blastCash, total_blast, static () => { }));
                 if (coinsEarned is not null) coinsEarned.Text = CoinsLine(Ledger.Coins);
-                StartRoutine(Tally(totalHeadCount, total_headShots, () => Invoke(nameof(total_bar), 0.6f)));
-                StartRoutine(Tally(total, total_cash, () => Invoke(nameof(finish_btns), 1f)));
+                StartRoutine(Tally(headshots, total_headShots, () => Invoke(nameof(total_bar), 0.6f)));
+                StartRoutine(Tally(headshots + bodyshots, total_cash, () => Invoke(nameof(finish_btns), 1f)));
                 level_complete();
                 if (paused) Clock.TimeScale = 1f;
             }

@@ -25,9 +25,6 @@ public partial class GameController : Component
     public static GameController? ins;
     public static int headshots;
     public static int bodyshots;
-    public static int totalHeadCount;
-    public static int totalBodyCount;
-    public static int total;
 
     public List<SceneObject> Fps = new();
     public SceneObject? money;
@@ -105,7 +102,7 @@ public partial class GameController : Component
     public static void ResetStatics()
     {
         ins = null;
-        headshots = bodyshots = totalHeadCount = totalBodyCount = total = 0;
+        headshots = bodyshots = 0;
     }
 
     /// <summary>A watched rewarded video revives the running level, if it asked for one.</summary>
@@ -189,10 +186,6 @@ public partial class GameController : Component
         if (!_handedOver && _row is not null && SkipPressed()) SkipIntro();
         if (_row is { TargetBar: true }) ShowTarget();
         if (_row is { FastZombies: true }) fastZombies();
-
-        total = headshots + bodyshots;
-        totalBodyCount = bodyshots;
-        totalHeadCount = headshots;
 
         if (playerPower is not null && PlayerVitals.Current(Engine) is { } vitals) playerPower.FillAmount = vitals.hitPoints / 100f;
 
