@@ -90,7 +90,7 @@ internal sealed class EnemyScan
         for (Node? n = collider.Node; n is not null; n = n.Parent)
         {
             SceneObject o = n.Object;
-            if (o.Tag is Tags.Zombie or Tags.Dog or Tags.Soldier) return IsAlive(o);
+            if (Tags.IsBody(o.Tag)) return IsAlive(o);
         }
         return false;
     }
@@ -108,7 +108,7 @@ internal sealed class EnemyScan
     }
 
     /// <summary>Whether a collider is the head of an enemy.</summary>
-    public static bool IsHead(Collider collider) => collider.Object.Tag is Tags.Head or Tags.DogHead or Tags.SoldierHead;
+    public static bool IsHead(Collider collider) => Tags.IsHead(collider.Object.Tag);
 
     private void Gather(Scene scene, string tag, Vector3 eye)
     {

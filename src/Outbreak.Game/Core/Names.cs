@@ -33,4 +33,10 @@ public static class Tags
     public const string Flesh = KitTags.Flesh;
     public const string Usable = KitTags.Usable;
     public const string NoHitMark = KitTags.NoHitMark;
+
+    /// <summary>Whether a tag marks an enemy's head box (zombie, dog or armed character): a hit there is a head shot.</summary>
+    public static bool IsHead(string tag) => tag is Head or DogHead or SoldierHead;
+
+    /// <summary>Whether a tag marks the body of a zombie, a dog or an armed character.</summary>
+    public static bool IsBody(string tag) => tag is Zombie or Dog or Soldier;
 }

@@ -34,13 +34,11 @@ public static class KillRules
     {
         if (secondCast) return Outcome.NotScored;
         Collider collider = hit.Collider;
-        switch (collider.Object.Tag)
-        {
-            case Tags.Flesh: return Outcome.Flesh;
-            case Tags.Zombie or Tags.Dog or Tags.Soldier: return BodyHit(engine, collider.Object, bodyHitCost);
-            case Tags.Head or Tags.DogHead or Tags.SoldierHead: return HeadHit(engine, collider.Object);
-            default: return Outcome.Other;
-        }
+        string tag = collider.Object.Tag;
+        if (tag == Tags.Flesh) return Outcome.Flesh;
+        if (Tags.IsBody(tag)) return BodyHit(engine, collider.Object, bodyHitCost);
+        if (Tags.IsHead(tag)) return HeadHit(engine, collider.Object);
+        return Outcome.Other;
     }
 
     /// <summary>
@@ -49,7 +47,7 @@ public static class KillRules
     /// </summary>
     /// <param name="tagBefore">The hit object's tag before the rules ran (a kill retags it).</param>
     public static bool ShowedBlood(string tagBefore, Outcome outcome) =>
-        outcome is Outcome.Wounded or Outcome.Killed && tagBefore is Tags.Zombie or Tags.Dog or Tags.Soldier
+        outcome is Outcome.Wounded or Outcome.Killed && Tags.IsBody(tagBefore)
         && GameController.ins?.blood is not null;
 
     private static Outcome BodyHit(GameEngine engine, SceneObject obj, float cost)

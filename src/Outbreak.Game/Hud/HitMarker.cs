@@ -52,8 +52,8 @@ public class HitMarker : Component
     private void OnHit(ShotHit hit)
     {
         SceneObject o = hit.Object;
-        bool head = o.CompareTag(Tags.Head) || o.CompareTag(Tags.DogHead) || o.CompareTag(Tags.SoldierHead);
-        bool body = o.CompareTag(Tags.Zombie) || o.CompareTag(Tags.Dog) || o.CompareTag(Tags.Soldier);
+        bool head = Tags.IsHead(o.Tag);
+        bool body = Tags.IsBody(o.Tag);
         if (!head && !body) return;
         // A friendly soldier is not an enemy: the shot books nothing for him, so it flicks nothing up.
         if ((o.CompareTag(Tags.Soldier) || o.CompareTag(Tags.SoldierHead))
