@@ -35,7 +35,10 @@ public static class GunUpgrades
     };
 
     /// <summary>A gun's saved level of a stat, 0 to 100 (a value set outside the game is held to that range).</summary>
-    public static int LevelOf(Prefs prefs, string stat, int slot) => Math.Clamp(prefs.GetInt(PrefKeys.Upgrade(stat, slot)), 0, MaxLevel);
+    public static int LevelOf(Prefs prefs, string stat, int slot) => LevelAt(prefs, PrefKeys.Upgrade(stat, slot));
+
+    /// <summary>The same read under a key already built, for a row that asks every frame.</summary>
+    public static int LevelAt(Prefs prefs, string key) => Math.Clamp(prefs.GetInt(key), 0, MaxLevel);
 
     /// <summary>The gun's stats with its saved upgrades.</summary>
     public static WeaponSpec Upgraded(StoreGun gun, Prefs prefs) =>

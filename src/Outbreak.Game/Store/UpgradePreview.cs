@@ -16,11 +16,12 @@ public class UpgradePreview : Component
     public string stat = GunUpgrades.Power;
 
     private int _shown = -1;
+    private string? _key; // built once: the row asks every frame
 
     protected override void Update()
     {
         if (label is null) return;
-        int level = GunUpgrades.LevelOf(Engine.Prefs, stat, slot);
+        int level = GunUpgrades.LevelAt(Engine.Prefs, _key ??= PrefKeys.Upgrade(stat, slot));
         if (level == _shown) return;
         _shown = level;
         StoreGun gun = StoreGun.All[slot];
