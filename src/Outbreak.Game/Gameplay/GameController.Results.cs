@@ -37,7 +37,7 @@ public partial class GameController
             {
                 if (iswinner)
                 {
-                    Invoke(nameof(Showads), 0.5f);
+                    Invoke(nameof(Showads), AdsDelaySeconds);
                     iswinner = false;
                 }
                 au?.PlayOneShot(btnclicked, 0.7f);
@@ -128,7 +128,7 @@ public partial class GameController
             if (i != 1) panel.SetActive(false);
             else if (!panel.ActiveSelf)
             {
-                Invoke(nameof(Showads), 0.5f);
+                Invoke(nameof(Showads), AdsDelaySeconds);
                 crosshair?.SetActive(false);
                 au?.PlayOneShot(btnclicked, 0.7f);
                 ShowFailCause();
@@ -138,6 +138,9 @@ public partial class GameController
         }
         isLevelFail = false;
     }
+
+    /// <summary>Seconds of play after a win, fail or pause before its ads are asked for.</summary>
+    public const float AdsDelaySeconds = 0.5f;
 
     public void Showads()
     {
@@ -160,7 +163,7 @@ public partial class GameController
         au?.PlayOneShot(btnclicked, 0.7f);
         if (ispause)
         {
-            Invoke(nameof(Showads), 0.5f);
+            Invoke(nameof(Showads), AdsDelaySeconds);
             ispause = false;
         }
         crosshair?.SetActive(false);

@@ -44,7 +44,11 @@ public static class ReviveScenario
         yield return s.Until(() => ads.VisibleBanners == 0, 1f, "no banner in play");
         yield return s.Until(() => gc.main_[1].ActiveSelf, 20f, "the fail panel when the time runs out");
 
-        yield return s.Until(() => ads.VisibleBanners == 1, 2f, "the rectangle banner by the fail panel");
+        // The rectangle banner is made on its first showing, so it comes after the panel's ads delay
+        // and a whole load; each of the two waits ends on a frame boundary, which in a window puts
+        // it a frame or two past their sum. A second of slack covers a loaded machine.
+        float bannerDue = GameController.AdsDelaySeconds + ads.Simulation.LoadSeconds;
+        yield return s.Until(() => ads.VisibleBanners == 1, bannerDue + 1f, "the rectangle banner by the fail panel");
         s.Expect(!ads.ShowingFullScreen, "no video over the fail panel in the level's first minute");
         yield return s.Wait(0.1f);
         s.Shot("fail-panel");

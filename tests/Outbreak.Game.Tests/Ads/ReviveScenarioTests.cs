@@ -6,12 +6,17 @@ namespace Outbreak.Game.Tests.Ads;
 [Collection(GameStatics.Name)]
 public class ReviveScenarioTests
 {
-    /// <summary>The same scenario plays in the window with <c>outbreak --scenario revive</c>.</summary>
-    [Fact]
-    public void Lose_level_5_on_time_watch_the_rewarded_video_and_win_through_the_real_scenes()
+    /// <summary>
+    /// The same scenario plays in the window with <c>outbreak --scenario revive</c>, where frames
+    /// do not divide its waits evenly: at 53 frames a second each wait ends a frame late.
+    /// </summary>
+    [Theory]
+    [InlineData(30)]
+    [InlineData(53)]
+    public void Lose_level_5_on_time_watch_the_rewarded_video_and_win_through_the_real_scenes(int framesPerSecond)
     {
         GameStatics.Reset();
-        var host = new HeadlessHost { FrameTime = 1f / 30f };
+        var host = new HeadlessHost { FrameTime = 1f / framesPerSecond };
         var settings = new LaunchSettings { Headless = true };
         OutbreakGame.Install(host.Engine, settings);
         ScenarioRunner run = ScenarioRunner.Start(host.Engine, ReviveScenario.Name, watched: false, quitWhenDone: false);
