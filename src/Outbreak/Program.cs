@@ -36,10 +36,10 @@ public static class Program
         string? dataDir = settings.DataDirectory;
         try
         {
-            dataDir ??= Prefs.DefaultDataDirectory(); // no home directory: one line, like any other unusable directory
-            dataLock = DataDirectoryLock.Take(dataDir);
+            dataDir ??= Prefs.DefaultDataDirectory(ProgramName.Command); // no home directory: one line, like any other unusable directory
+            dataLock = DataDirectoryLock.Take(dataDir, ProgramName.Command, ProgramName.Title);
             engine.Prefs = Prefs.Open(dataDir, engine.Log.Warning);
-            engine.Log.AddSink(new FileLogSink(Path.Combine(dataDir, "outbreak.log")));
+            engine.Log.AddSink(new FileLogSink(Path.Combine(dataDir, ProgramName.Command + ".log")) { ProgramName = ProgramName.Command });
         }
         catch (PrefsUnavailableException ex)
         {
@@ -75,14 +75,14 @@ public static class Program
         engine.DebugDrawEnabled = settings.DebugView;
         var host = new DesktopHost(engine, new DesktopOptions
         {
-            Title = "Outbreak",
-            ProgramName = "outbreak",
+            Title = ProgramName.Title,
+            ProgramName = ProgramName.Command,
             NoWindowAdvice = NoWindowAdvice,
             FrameLimit = settings.Frames,
             Width = settings.WindowSize?.Width ?? 1280,
             Height = settings.WindowSize?.Height ?? 720,
             ScreenshotPath = settings.Screenshot,
-            ScreenshotDirectory = settings.DataDirectory ?? Prefs.DefaultDataDirectory(),
+            ScreenshotDirectory = settings.DataDirectory ?? Prefs.DefaultDataDirectory(ProgramName.Command),
             IconPath = ReleaseIcon(),
             // The sheet's labels are drawn in the built-in font, which goes with the window.
             BeforeClose = settings.Scenario == ContactSheetScenario.Name && settings.Screenshot is { } sheet

@@ -11,6 +11,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly string _path;
     private bool _failing;
 
+    /// <summary>The program's name, starting the one line said when the file stops taking lines.</summary>
+    public string ProgramName { get; init; } = "log";
+
     public FileLogSink(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -37,7 +40,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
         catch (IOException e)
         {
-            if (!_failing) Say(LogText.OneLine($"outbreak: cannot write the log file {_path}: {e.Message}"));
+            if (!_failing) Say(LogText.OneLine($"{ProgramName}: cannot write the log file {_path}: {e.Message}"));
             _failing = true;
         }
     }

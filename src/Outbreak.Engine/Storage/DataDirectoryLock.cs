@@ -3,13 +3,11 @@ namespace Outbreak.Engine.Storage;
 /// <summary>
 /// One game at a time per data directory. Each game keeps its preferences in memory and writes
 /// its own view back, so two games on one directory undo each other's saves (the
-/// last to write a key wins). The lock is an advisory lock on "outbreak.lock", which the system
+/// last to write a key wins). The lock is an advisory lock on "NAME.lock", which the system
 /// lets go when the process ends however it ends, so a killed game never leaves it stuck.
 /// </summary>
 public sealed class DataDirectoryLock : IDisposable
 {
-    public const string FileName = "outbreak.lock";
-
     // What .NET reports for a lock held elsewhere: the system's EWOULDBLOCK on Linux, a sharing violation elsewhere.
     const int WouldBlock = 11, SharingViolation = unchecked((int)0x80070020);
 
@@ -22,9 +20,11 @@ public sealed class DataDirectoryLock : IDisposable
     /// <see cref="PrefsUnavailableException"/> naming what is in the way. Taken before the
     /// preferences are read, so the second game stops before it has a view of its own.
     /// </summary>
-    public static DataDirectoryLock Take(string dataDirectory)
+    /// <param name="name">The program's command name: the lock file is NAME.lock.</param>
+    /// <param name="title">The program as a player names it, in the line said when another one holds the lock.</param>
+    public static DataDirectoryLock Take(string dataDirectory, string name, string title)
     {
-        string path = Path.Combine(Prefs.PrepareDirectory(dataDirectory), FileName);
+        string path = Path.Combine(Prefs.PrepareDirectory(dataDirectory), name + ".lock");
         if (FileKind.NotRegular(path) is { } kind)
             throw new PrefsUnavailableException($"{path} is {kind}, not a lock file; move it out of the way or pick another --data-dir");
         try
@@ -35,7 +35,7 @@ public sealed class DataDirectoryLock : IDisposable
         }
         catch (IOException e) when (e.HResult is WouldBlock or SharingViolation)
         {
-            throw new PrefsUnavailableException($"Another Outbreak is already running with the data directory {dataDirectory}; close it first or pick another --data-dir", e);
+            throw new PrefsUnavailableException($"Another {title} is already running with the data directory {dataDirectory}; close it first or pick another --data-dir", e);
         }
     }
 

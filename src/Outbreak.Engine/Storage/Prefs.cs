@@ -74,22 +74,24 @@ public sealed class Prefs : IDisposable
     /// <summary>A store with the same behaviour that keeps nothing after it is gone (tests, headless runs).</summary>
     public static Prefs InMemory() => new(null, new Dictionary<string, PrefValue>(StringComparer.Ordinal), null);
 
-    /// <summary>$XDG_DATA_HOME/outbreak, or ~/.local/share/outbreak when that is not set.</summary>
-    public static string DefaultDataDirectory() =>
+    /// <summary>$XDG_DATA_HOME/FOLDER, or ~/.local/share/FOLDER when that is not set.</summary>
+    /// <param name="folder">The program's own folder under the data home (its command name).</param>
+    public static string DefaultDataDirectory(string folder) =>
         DefaultDataDirectory(
+            folder,
             Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
             Environment.GetEnvironmentVariable("HOME"));
 
     /// <param name="home">The home directory as .NET finds it (empty when HOME names no directory).</param>
     /// <param name="homeVariable">HOME as set, to name it when it leads nowhere.</param>
-    internal static string DefaultDataDirectory(string? xdgDataHome, string? home, string? homeVariable = null)
+    internal static string DefaultDataDirectory(string folder, string? xdgDataHome, string? home, string? homeVariable = null)
     {
         // The XDG rules say a relative XDG_DATA_HOME is invalid and must be ignored.
         if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
-            return Path.Combine(xdgDataHome, "outbreak");
+            return Path.Combine(xdgDataHome, folder);
         if (!string.IsNullOrEmpty(home))
-            return Path.Combine(home, ".local", "share", "outbreak");
+            return Path.Combine(home, ".local", "share", folder);
         if (!string.IsNullOrEmpty(homeVariable))
             throw new PrefsUnavailableException(
                 $"HOME is '{LogText.Clip(homeVariable, 80)}', which is no existing directory: fix HOME, set XDG_DATA_HOME, or pass --data-dir.");

@@ -8,7 +8,7 @@ public static class GameVersion
     public static string Text { get; } = Read();
 
     /// <summary>What <c>--version</c> prints: the program's name and its version, the form man-page tools read.</summary>
-    public static string Line => $"outbreak {Text}";
+    public static string Line => $"{ProgramName.Command} {Text}";
 
     private static string Read()
     {

@@ -244,7 +244,7 @@ public class PrefsTests
     [InlineData("relative", "HOME is 'relative', which is no existing directory")]
     public void Without_a_home_directory_the_line_says_what_home_was(string? homeVariable, string expected)
     {
-        var e = Assert.Throws<PrefsUnavailableException>(() => Prefs.DefaultDataDirectory(null, "", homeVariable));
+        var e = Assert.Throws<PrefsUnavailableException>(() => Prefs.DefaultDataDirectory("outbreak", null, "", homeVariable));
         Assert.StartsWith(expected, e.Message);
     }
 
@@ -255,6 +255,6 @@ public class PrefsTests
     [InlineData("relative/data", "/home/ann", "/home/ann/.local/share/outbreak")]
     public void The_default_data_directory_follows_the_xdg_rules(string? xdgDataHome, string home, string expected)
     {
-        Assert.Equal(expected, Prefs.DefaultDataDirectory(xdgDataHome, home));
+        Assert.Equal(expected, Prefs.DefaultDataDirectory("outbreak", xdgDataHome, home));
     }
 }

@@ -36,7 +36,7 @@ public class ProgramTests
                 File.WriteAllText(data.File("levels/level04.json"), "{ \"level\": 5 }");
                 break;
             case "another game runs on the directory":
-                otherGame = Outbreak.Engine.Storage.DataDirectoryLock.Take(dir);
+                otherGame = Outbreak.Engine.Storage.DataDirectoryLock.Take(dir, Outbreak.Cli.ProgramName.Command, Outbreak.Cli.ProgramName.Title);
                 break;
         }
 

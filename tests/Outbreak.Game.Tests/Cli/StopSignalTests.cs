@@ -48,7 +48,7 @@ public class StopSignalTests
         Assert.Contains($"{name} received: quitting", text);
         Assert.DoesNotContain("   at ", text);
         Assert.Contains($"{name} received: quitting", File.ReadAllText(data.File("outbreak.log")));
-        using (Outbreak.Engine.Storage.DataDirectoryLock.Take(data.Path)) { } // let go for the next game
+        using (Outbreak.Engine.Storage.DataDirectoryLock.Take(data.Path, Outbreak.Cli.ProgramName.Command, Outbreak.Cli.ProgramName.Title)) { } // let go for the next game
     }
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
