@@ -12,7 +12,13 @@ public sealed class Limiter
     public const float Ceiling = 0.891f;
 
     private readonly int _window;
-    private readonly float[] _delayL, _delayR, _need, _held;
+    private readonly float[] _delayL, _delayR, _held;
+    // The window's smallest need as a queue of rising needs (a sliding minimum): each frame adds one
+    // and drops what has left the window, so finding it costs the same however long the window is.
+    private readonly float[] _lowNeed;
+    private readonly long[] _lowAt;
+    private int _lowFirst, _lowCount;
+    private long _frame;
     private readonly float _release;
     private double _heldSum;
     private float _last = 1f;
@@ -23,9 +29,9 @@ public sealed class Limiter
         _window = Math.Max(2, (int)(sampleRate * lookAheadSeconds));
         _delayL = new float[_window];
         _delayR = new float[_window];
-        _need = new float[_window];
         _held = new float[_window];
-        Array.Fill(_need, 1f);
+        _lowNeed = new float[_window];
+        _lowAt = new long[_window];
         Array.Fill(_held, 1f);
         _heldSum = _window;
         _release = 1f - MathF.Exp(-1f / (sampleRate * releaseSeconds));
@@ -45,10 +51,7 @@ public sealed class Limiter
         {
             float l = stereo[2 * f], r = stereo[2 * f + 1];
             float peak = MathF.Max(MathF.Abs(l), MathF.Abs(r));
-            _need[_at] = peak > Ceiling ? Ceiling / peak : 1f;
-
-            float least = 1f;
-            foreach (float n in _need) least = MathF.Min(least, n);
+            float least = LeastNeed(peak > Ceiling ? Ceiling / peak : 1f);
             float eased = MathF.Min(least, _last + (1f - _last) * _release);
             _last = eased;
             _heldSum += eased - _held[_at];
@@ -66,5 +69,24 @@ public sealed class Limiter
             stereo[2 * f] = Math.Clamp(outL, -Ceiling, Ceiling);
             stereo[2 * f + 1] = Math.Clamp(outR, -Ceiling, Ceiling);
         }
+    }
+
+    /// <summary>Takes this frame's need in and returns the least of the last window's needs (1 at most).</summary>
+    private float LeastNeed(float need)
+    {
+        int window = _window;
+        long frame = _frame++;
+        if (_lowCount > 0 && _lowAt[_lowFirst] <= frame - window)
+        {
+            _lowFirst = _lowFirst + 1 == window ? 0 : _lowFirst + 1;
+            _lowCount--;
+        }
+        // A need no lower than this one's can never be the least again while this one is in the window.
+        while (_lowCount > 0 && _lowNeed[(_lowFirst + _lowCount - 1) % window] >= need) _lowCount--;
+        int back = (_lowFirst + _lowCount) % window;
+        _lowNeed[back] = need;
+        _lowAt[back] = frame;
+        _lowCount++;
+        return _lowNeed[_lowFirst];
     }
 }
