@@ -72,7 +72,7 @@ public sealed partial class StoreScreen
         for (int k = 0; k < GunUpgrades.Rows.Length; k++)
         {
             (string stat, string label, Key key) = GunUpgrades.Rows[k];
-            UpgradeRow(card, shop, showcase, slot, stat, label, key, -340f - k * 44f, scene.Engine.Prefs.GetInt(PrefKeys.Upgrade(stat, slot)));
+            UpgradeRow(card, shop, showcase, slot, stat, label, key, -340f - k * 44f, GunUpgrades.LevelOf(scene.Engine.Prefs, stat, slot));
         }
 
         UiImage price = PriceTag(card, "price", gun.Price, 40f, BottomLeft, new Vector2(28f, 36f));
