@@ -263,13 +263,15 @@ public partial class GameController
         PutBack(Tags.Zombie, at, vitals.Node.Forward, ReviveClearance);
         PutBack(Tags.Dog, at, vitals.Node.Forward, ReviveClearance);
 
-        // A civilian the dogs brought down is back on her feet and the dogs at her are put back
-        // further: else the first dog to reach her again ended the run straight after the video.
+        // A civilian the dogs brought down is back on her feet, the dogs at her are put back further
+        // and for the same moment they do her no harm: else the first dog to reach her again ended
+        // the run straight after the video, and a pack of six put back still had her down in 4 s.
         Scene.FindAllWithTag(Tags.Civilian, _civilians);
         foreach (SceneObject civilian in _civilians)
         {
-            if (civilian.GetComponent<civilianAi>()?.image?.GetComponent<UiImage>() is not { FillAmount: <= 0f } bar) continue;
+            if (civilian.GetComponent<civilianAi>() is not { } ai || ai.image?.GetComponent<UiImage>() is not { FillAmount: <= 0f } bar) continue;
             bar.FillAmount = 1f;
+            ai.safeUntil = Clock.Time + ReviveGraceSeconds;
             PutBack(Tags.Dog, civilian.Node.Position, civilian.Node.Forward, CivilianClearance);
         }
     }

@@ -24,9 +24,12 @@ public class civilianAi : Component
     /// </summary>
     public Action? broughtDown;
 
+    /// <summary>Until this game time a dog that reaches her does no harm (the moments after a revive).</summary>
+    public float safeUntil = float.NegativeInfinity;
+
     protected override void TriggerEntered(Collider other)
     {
-        if (!other.CompareTag(Tags.Dog)) return;
+        if (!other.CompareTag(Tags.Dog) || Clock.Time < safeUntil) return;
         GetComponent<ClipPlayer>()?.Play(HitClip);
         if (image?.GetComponent<UiImage>() is not { } bar) return;
         bar.FillAmount = Math.Clamp(bar.FillAmount - 0.2f, 0f, 1f);

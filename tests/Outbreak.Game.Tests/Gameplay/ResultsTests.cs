@@ -210,6 +210,28 @@ public class ResultsTests
         Assert.InRange(Flat(dog.Node.Position - her), GameController.CivilianClearance - 0.5f, GameController.CivilianClearance + 1f);
     }
 
+    /// <summary>
+    /// Level 5 as shipped: its pack of dogs brings a civilian down, and a revive that comes at once
+    /// put them back 12 m only for all six to have her down again about 4 s later.
+    /// </summary>
+    [Fact]
+    public void A_revive_on_level_5_after_the_pack_brought_a_civilian_down_leaves_room_to_play_on()
+    {
+        GameStatics.Reset();
+        var host = new Outbreak.Engine.Hosting.HeadlessHost { FrameTime = 1f / 55f };
+        var settings = new LaunchSettings { Headless = true, Level = 5 };
+        OutbreakGame.Install(host.Engine, settings);
+        host.Engine.Scenes.LoadNow(OutbreakGame.StartScene(host.Engine, settings));
+        GameController gc = GameController.ins!;
+        Assert.True(host.RunUntil(() => gc.main_[1].ActiveSelf, maxSeconds: 120f), "the level was never lost");
+        Assert.Equal(GameController.CivilianDownText, gc.failReason!.Text);
+
+        host.RunFor(0.2f);
+        gc.isreward = true;
+        Outbreak.Game.Ads.AdsManager.RewardEarned!();
+        Assert.False(host.RunUntil(() => gc.main_[1].ActiveSelf, maxSeconds: 10f), "lost again straight after the revive");
+    }
+
     [Theory]
     [InlineData(1, true, 120f, GameController.OverrunText)]
     [InlineData(5, false, 0.05f, GameController.TimeUpText)]
